@@ -1,0 +1,134 @@
+using System.Numerics;
+
+namespace Golazo.Engine;
+
+/// <summary>A named, tagged node of a scene: a transform and its components.</summary>
+public sealed class GameObject
+{
+    public string Name;
+    public string Tag = "Untagged";
+    public readonly Transform transform;
+    public readonly World World;
+    internal readonly List<Component> components = new();
+    private bool activeSelf = true;
+    internal bool activeInHierarchy = true;
+    internal bool awoken;
+    internal bool pendingDestroy;
+    private bool destroyed;
+
+    /// <summary>Marked objects are kept when another scene loads.</summary>
+    public bool SurvivesSceneLoads { get; private set; }
+
+    public GameObject(string name = "GameObject") : this(World.Current, name) { }
+
+    public GameObject(World world, string name)
+    {
+        World = world;
+        Name = name;
+        transform = new Transform(this);
+        world.Register(this);
+    }
+
+    public bool ActiveSelf => activeSelf;
+    public bool ActiveInHierarchy => activeInHierarchy && !destroyed;
+
+    /// <summary>True once destroyed; a live object is one that is not destroyed.</summary>
+    public bool IsDestroyed => destroyed;
+
+    /// <summary>True from the Destroy call on; such an object gets no more calls and is not found.</summary>
+    public bool IsDestroying => pendingDestroy || destroyed;
+
+    public IReadOnlyList<Component> Components => components;
+
+    public void SetActive(bool value)
+    {
+        if (activeSelf == value || destroyed) return;
+        activeSelf = value;
+        World.RefreshActive(this);
+    }
+
+    internal void OnParentChanged() => World.RefreshActive(this);
+
+    internal void MarkDestroyed() => destroyed = true;
+
+    public void DontDestroyOnLoad()
+    {
+        // Only a root survives on its own; a child goes with its parent.
+        if (transform.Parent != null) transform.SetParent(null, true);
+        SurvivesSceneLoads = true;
+    }
+
+    public T AddComponent<T>() where T : Component, new()
+    {
+        var c = new T();
+        World.Attach(this, c);
+        return c;
+    }
+
+    public T AddComponent<T>(T component) where T : Component
+    {
+        World.Attach(this, component);
+        return component;
+    }
+
+    public T? GetComponent<T>() where T : class
+    {
+        foreach (var c in components) if (c is T t && !c.IsDestroying) return t;
+        return null;
+    }
+
+    public bool TryGetComponent<T>(out T component) where T : class
+    {
+        component = GetComponent<T>()!;
+        return component != null;
+    }
+
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
+    {
+        if (!includeInactive && !ActiveInHierarchy) return null;
+        var own = GetComponent<T>();
+        if (own != null) return own;
+        foreach (var child in transform.children)
+        {
+            var found = child.gameObject.GetComponentInChildren<T>(includeInactive);
+            if (found != null) return found;
+        }
+        return null;
+    }
+
+    public T? GetComponentInParent<T>() where T : class
+    {
+        for (var t = transform; t != null; t = t.Parent)
+        {
+            var c = t.gameObject.GetComponent<T>();
+            if (c != null) return c;
+        }
+        return null;
+    }
+
+    public List<T> GetComponentsInChildren<T>(bool includeInactive = false) where T : class
+    {
+        var list = new List<T>();
+        GetComponentsInChildren(list, includeInactive);
+        return list;
+    }
+
+    public void GetComponentsInChildren<T>(List<T> into, bool includeInactive = false) where T : class
+    {
+        if (!includeInactive && !ActiveInHierarchy) return;
+        foreach (var c in components) if (c is T t && !c.IsDestroying) into.Add(t);
+        foreach (var child in transform.children) child.gameObject.GetComponentsInChildren(into, includeInactive);
+    }
+
+    public bool CompareTag(string tag) => Tag == tag;
+
+    public override string ToString() => Name;
+
+    // Lookups and life cycle on the current world, as components use them.
+    public static GameObject? Find(string name) => World.Current.Find(name);
+    public static GameObject? FindWithTag(string tag) => World.Current.FindWithTag(tag);
+    public static GameObject[] FindGameObjectsWithTag(string tag) => World.Current.FindAllWithTag(tag);
+    public static void Destroy(GameObject obj, float delay = 0f) => obj.World.Destroy(obj, delay);
+    public static GameObject Instantiate(Template template, Vector3 position, Quaternion rotation) =>
+        World.Current.Instantiate(template, position, rotation);
+}

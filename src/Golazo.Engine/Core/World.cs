@@ -1,0 +1,584 @@
+using System.Numerics;
+
+namespace Golazo.Engine;
+
+public sealed class WorldOptions
+{
+    public int Seed = 1;
+    /// <summary>Where the store keeps its file; null keeps it in memory only.</summary>
+    public string? StorePath;
+    public IPlatform? Platform;
+    public IAudioDevice? AudioDevice;
+    public bool LogToConsole;
+    public string? Language;
+    public Vector2 ScreenSize = new(1280, 720);
+}
+
+/// <summary>
+/// One running game: its objects, its frame loop and the services components reach.
+/// A host calls Tick once per frame; nothing here needs a window.
+/// </summary>
+public sealed class World
+{
+    [ThreadStatic] private static World? current;
+
+    public static World Current => current ?? throw new InvalidOperationException("No world is current on this thread.");
+    public static World? TryCurrent => current;
+
+    public readonly Logger Log = new();
+    public readonly TimeState Time = new();
+    public readonly RandomSource Random;
+    public readonly SceneManager Scenes;
+    public readonly CoroutineRunner Coroutines;
+    public readonly Dictionary<string, Template> Templates = new(StringComparer.Ordinal);
+    public readonly InputState Input = new();
+    public readonly PhysicsWorld Physics;
+    public readonly AnimationSystem Animation;
+    public readonly AudioSystem Audio;
+    public readonly RenderRegistry Rendering = new();
+    public readonly UISystem UI;
+    public readonly Gui Gui;
+    public readonly Store Store;
+    public readonly AppServices App;
+
+    private readonly List<GameObject> objects = new();
+    private readonly List<Behaviour> behaviours = new();
+    private readonly List<Behaviour> updaters = new();
+    private readonly List<Behaviour> fixedUpdaters = new();
+    private readonly List<Behaviour> lateUpdaters = new();
+    private readonly List<Behaviour> guiUsers = new();
+    private readonly List<Behaviour> startPending = new();
+    private readonly List<Behaviour> awakePending = new();
+    private readonly List<GameObject> destroyPending = new();
+    private readonly List<Component> componentDestroyPending = new();
+    private readonly List<(GameObject Obj, float At)> timedDestroys = new();
+    private int buildDepth;
+    private bool anyRemoved;
+
+    public World(WorldOptions? options = null)
+    {
+        options ??= new WorldOptions();
+        current = this;
+        Log.ToConsole = options.LogToConsole;
+        Random = new RandomSource(options.Seed);
+        Scenes = new SceneManager(this);
+        Coroutines = new CoroutineRunner(this);
+        Physics = new PhysicsWorld(this);
+        Animation = new AnimationSystem(this);
+        Audio = new AudioSystem(this, options.AudioDevice ?? new SilentAudioDevice());
+        UI = new UISystem(this);
+        Gui = new Gui(this);
+        Store = new Store(Log, options.StorePath);
+        App = new AppServices(Log, options.Platform ?? new HeadlessPlatform(), options.Language, options.ScreenSize);
+    }
+
+    /// <summary>Makes this the world that static facades (Time, Rand, Log …) talk to on this thread.</summary>
+    public void MakeCurrent() => current = this;
+
+    public IReadOnlyList<GameObject> Objects => objects;
+
+    // ---------------------------------------------------------------- the frame
+
+    public void Tick(float realSeconds) => Tick(realSeconds, null);
+
+    public void Tick(float realSeconds, InputSnapshot? input)
+    {
+        current = this;
+        // 1. Input.
+        Input.BeginFrame(input, MathF.Min(MathF.Max(realSeconds, 0f), TimeState.MaxFrame));
+        // 2. Time.
+        Time.Advance(realSeconds);
+        // 3. Fixed steps.
+        int steps = 0;
+        while (Time.Accumulator >= Time.FixedDeltaTime - 1e-6f && steps < 16)
+        {
+            Time.Accumulator -= Time.FixedDeltaTime;
+            Time.FixedTime += Time.FixedDeltaTime;
+            steps++;
+            Time.InFixedStep = true;
+            try
+            {
+                CallAll(fixedUpdaters, Entry.FixedUpdate);
+                Physics.Step(Time.FixedDeltaTime);
+            }
+            finally { Time.InFixedStep = false; }
+        }
+        if (steps == 16) Time.Accumulator = 0f;
+        // 4. UI pointer events.
+        UI.DispatchPointer();
+        // 5. Start, then Update.
+        RunStarts();
+        CallAll(updaters, Entry.Update);
+        // 6. Coroutines and timed calls.
+        Coroutines.Step();
+        // 7. Animation.
+        Animation.Advance(Time.FrameDeltaTime);
+        // 8. Late update.
+        CallAll(lateUpdaters, Entry.LateUpdate);
+        // 9. UI layout and the overlay's two passes.
+        UI.Layout();
+        Gui.BeginFrame();
+        Gui.Pass = GuiPass.Layout;
+        CallAll(guiUsers, Entry.OnGUI);
+        Gui.Pass = GuiPass.Repaint;
+        CallAll(guiUsers, Entry.OnGUI);
+        Audio.Update(Time.UnscaledDeltaTime);
+        // 10. End of frame.
+        EndOfFrame();
+    }
+
+    private void RunStarts()
+    {
+        if (startPending.Count == 0) return;
+        int n = startPending.Count;
+        for (int i = 0; i < n; i++)
+        {
+            var b = startPending[i];
+            if (b.IsDestroying || b.started) continue;
+            if (!b.IsActiveAndEnabled || !b.awoken) continue;
+            b.started = true;
+            Call(b, Entry.Start);
+        }
+        startPending.RemoveAll(static b => b.started || b.IsDestroying);
+    }
+
+    private void CallAll(List<Behaviour> list, Entry entry)
+    {
+        int n = list.Count;
+        for (int i = 0; i < n && i < list.Count; i++)
+        {
+            var b = list[i];
+            if (!b.started || !b.Enabled || b.IsDestroying || !b.gameObject.activeInHierarchy) continue;
+            Call(b, entry);
+        }
+    }
+
+    internal enum Entry { Awake, OnEnable, Start, Update, FixedUpdate, LateUpdate, OnGUI, OnDisable, OnDestroy }
+
+    internal void Call(Behaviour b, Entry entry)
+    {
+        try
+        {
+            switch (entry)
+            {
+                case Entry.Awake: b.Awake(); break;
+                case Entry.OnEnable: b.OnEnable(); break;
+                case Entry.Start: b.Start(); break;
+                case Entry.Update: b.Update(); break;
+                case Entry.FixedUpdate: b.FixedUpdate(); break;
+                case Entry.LateUpdate: b.LateUpdate(); break;
+                case Entry.OnGUI: b.OnGUI(); break;
+                case Entry.OnDisable: b.OnDisable(); break;
+                case Entry.OnDestroy: b.OnDestroy(); break;
+            }
+        }
+        catch (Exception e)
+        {
+            LogException(b, entry.ToString(), e);
+        }
+    }
+
+    /// <summary>Runs a callback for a behaviour, logging instead of throwing.</summary>
+    public void Guard(Component owner, string what, Action action)
+    {
+        try { action(); }
+        catch (Exception e) { LogException(owner, what, e); }
+    }
+
+    public int ExceptionCount { get; private set; }
+
+    internal void LogException(Component c, string where, Exception e)
+    {
+        ExceptionCount++;
+        string obj = c.IsAttached ? c.gameObject.Name : "?";
+        Log.Write(LogLevel.Error, $"Exception in '{obj}' {c.GetType().Name}.{where}: {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
+    }
+
+    // ------------------------------------------------------- objects and components
+
+    internal void Register(GameObject go)
+    {
+        objects.Add(go);
+        if (buildDepth == 0) go.awoken = true;
+    }
+
+    internal void Attach(GameObject go, Component c)
+    {
+        if (go.IsDestroying) throw new InvalidOperationException($"Cannot add {c.GetType().Name} to '{go.Name}': it is destroyed.");
+        if (c.IsAttached) throw new InvalidOperationException($"{c.GetType().Name} is already attached to '{c.gameObject.Name}'.");
+        c.Bind(go);
+        go.components.Add(c);
+        c.OnAttached();
+        if (c is not Behaviour b) return;
+        b.entryPoints = EntryPointTable.Of(b.GetType());
+        behaviours.Add(b);
+        if ((b.entryPoints & EntryPoints.Update) != 0) updaters.Add(b);
+        if ((b.entryPoints & EntryPoints.FixedUpdate) != 0) fixedUpdaters.Add(b);
+        if ((b.entryPoints & EntryPoints.LateUpdate) != 0) lateUpdaters.Add(b);
+        if ((b.entryPoints & EntryPoints.OnGUI) != 0) guiUsers.Add(b);
+        startPending.Add(b);
+        if (buildDepth > 0) awakePending.Add(b);
+        else if (go.activeInHierarchy) AwakeAndEnable(b);
+    }
+
+    private void AwakeAndEnable(Behaviour b)
+    {
+        if (!b.awoken)
+        {
+            b.awoken = true;
+            Call(b, Entry.Awake);
+        }
+        if (b.Enabled && !b.IsDestroying && b.gameObject.activeInHierarchy && !b.enabledCalled)
+        {
+            b.enabledCalled = true;
+            Call(b, Entry.OnEnable);
+        }
+    }
+
+    /// <summary>Builds objects with awakening held back until the whole tree exists, so builders can set fields first.</summary>
+    public T Build<T>(Func<T> builder)
+    {
+        buildDepth++;
+        try { return builder(); }
+        finally
+        {
+            buildDepth--;
+            if (buildDepth == 0) FlushAwake();
+        }
+    }
+
+    private void FlushAwake()
+    {
+        // Awake for all first, then OnEnable, so references set up in Awake are there when OnEnable runs.
+        var pending = awakePending.ToArray();
+        awakePending.Clear();
+        foreach (var go in objects) go.awoken = true;
+        foreach (var b in pending)
+            if (!b.IsDestroying && b.gameObject.activeInHierarchy && !b.awoken)
+            {
+                b.awoken = true;
+                Call(b, Entry.Awake);
+            }
+        foreach (var b in pending)
+            if (b.awoken) AwakeAndEnable(b);
+            else awakeLater.Add(b);
+    }
+
+    // Behaviours on inactive objects wake when their object first becomes active.
+    private readonly List<Behaviour> awakeLater = new();
+
+    internal void OnBehaviourEnabledChanged(Behaviour b)
+    {
+        if (b.IsDestroying || !b.gameObject.activeInHierarchy || buildDepth > 0 && !b.awoken) return;
+        if (b.Enabled)
+        {
+            AwakeAndEnable(b);
+        }
+        else if (b.enabledCalled)
+        {
+            b.enabledCalled = false;
+            Call(b, Entry.OnDisable);
+        }
+    }
+
+    internal void RefreshActive(GameObject root)
+    {
+        bool parentActive = root.transform.Parent?.gameObject.activeInHierarchy ?? true;
+        Refresh(root, parentActive);
+    }
+
+    private void Refresh(GameObject go, bool parentActive)
+    {
+        bool now = parentActive && go.ActiveSelf && !go.IsDestroyed;
+        bool was = go.activeInHierarchy;
+        go.activeInHierarchy = now;
+        if (now != was && !go.IsDestroying)
+        {
+            if (now)
+            {
+                foreach (var c in go.components)
+                    if (c is Behaviour b && (buildDepth == 0 || b.awoken))
+                    {
+                        awakeLater.Remove(b);
+                        AwakeAndEnable(b);
+                    }
+            }
+            else
+            {
+                foreach (var c in go.components)
+                    if (c is Behaviour b && b.enabledCalled)
+                    {
+                        b.enabledCalled = false;
+                        Call(b, Entry.OnDisable);
+                    }
+                Coroutines.StopAllOf(go);
+            }
+        }
+        foreach (var child in go.transform.children) Refresh(child.gameObject, now);
+    }
+
+    // ------------------------------------------------------------------ destroy
+
+    public void Destroy(GameObject go, float delay = 0f)
+    {
+        if (go.IsDestroying) return;
+        if (delay > 0f)
+        {
+            timedDestroys.Add((go, Time.GameTime + delay));
+            return;
+        }
+        MarkPending(go);
+        destroyPending.Add(go);
+    }
+
+    private static void MarkPending(GameObject go)
+    {
+        go.pendingDestroy = true;
+        foreach (var c in go.transform.children) MarkPending(c.gameObject);
+    }
+
+    public void Destroy(Component c)
+    {
+        if (c.IsDestroying) return;
+        c.destroyed = true;
+        componentDestroyPending.Add(c);
+    }
+
+    private void EndOfFrame()
+    {
+        for (int i = 0; i < timedDestroys.Count; i++)
+        {
+            var (obj, at) = timedDestroys[i];
+            if (at <= Time.GameTime || obj.IsDestroying)
+            {
+                timedDestroys.RemoveAt(i--);
+                Destroy(obj);
+            }
+        }
+        ProcessDestroys();
+        if (Scenes.Pending != null)
+        {
+            string name = Scenes.Pending;
+            Scenes.Pending = null;
+            LoadNow(name);
+        }
+        Store.FlushIfDirty();
+    }
+
+    private void ProcessDestroys()
+    {
+        while (destroyPending.Count > 0 || componentDestroyPending.Count > 0)
+        {
+            var comps = componentDestroyPending.ToArray();
+            componentDestroyPending.Clear();
+            foreach (var c in comps) RemoveComponent(c);
+            var objs = destroyPending.ToArray();
+            destroyPending.Clear();
+            foreach (var go in objs) DestroyNow(go);
+        }
+        if (anyRemoved)
+        {
+            anyRemoved = false;
+            objects.RemoveAll(static o => o.IsDestroyed);
+            behaviours.RemoveAll(static b => b.IsDestroyed);
+            updaters.RemoveAll(static b => b.IsDestroyed);
+            fixedUpdaters.RemoveAll(static b => b.IsDestroyed);
+            lateUpdaters.RemoveAll(static b => b.IsDestroyed);
+            guiUsers.RemoveAll(static b => b.IsDestroyed);
+            startPending.RemoveAll(static b => b.IsDestroyed);
+            awakeLater.RemoveAll(static b => b.IsDestroyed);
+        }
+    }
+
+    private void RemoveComponent(Component c)
+    {
+        if (c is Behaviour b)
+        {
+            if (b.enabledCalled)
+            {
+                b.enabledCalled = false;
+                Call(b, Entry.OnDisable);
+            }
+            if (b.awoken) Call(b, Entry.OnDestroy);
+            Coroutines.StopAll(b);
+        }
+        c.OnRemoved();
+        if (c.IsAttached) c.gameObject.components.Remove(c);
+        c.destroyed = true;
+        anyRemoved = true;
+    }
+
+    private void DestroyNow(GameObject go)
+    {
+        if (go.IsDestroyed) return;
+        foreach (var child in go.transform.children.ToArray()) DestroyNow(child.gameObject);
+        foreach (var c in go.components)
+            if (c is Behaviour b && b.enabledCalled)
+            {
+                b.enabledCalled = false;
+                Call(b, Entry.OnDisable);
+            }
+        foreach (var c in go.components)
+        {
+            if (c is Behaviour b && b.awoken) Call(b, Entry.OnDestroy);
+            if (c is Behaviour bb) Coroutines.StopAll(bb);
+        }
+        foreach (var c in go.components)
+        {
+            c.OnRemoved();
+            c.destroyed = true;
+        }
+        go.pendingDestroy = true;
+        go.MarkDestroyed();
+        go.activeInHierarchy = false;
+        go.transform.Parent?.children.Remove(go.transform);
+        anyRemoved = true;
+    }
+
+    // -------------------------------------------------------------- scene loads
+
+    /// <summary>Replaces the scene at once; hosts use it for the first scene, tests for set-up.</summary>
+    public void LoadNow(string name)
+    {
+        current = this;
+        var builder = Scenes.Builder(name);
+        foreach (var go in objects)
+            if (!go.SurvivesSceneLoads && go.transform.Parent == null && !go.IsDestroying) Destroy(go);
+        ProcessDestroys();
+        Scenes.CurrentScene = name;
+        Scenes.LoadCount++;
+        Build(() => { builder(this); return 0; });
+        int n = behaviours.Count;
+        for (int i = 0; i < n && i < behaviours.Count; i++)
+        {
+            var b = behaviours[i];
+            if ((b.entryPoints & EntryPoints.OnSceneLoaded) == 0 || !b.IsActiveAndEnabled || !b.awoken) continue;
+            try { b.OnSceneLoaded(name); }
+            catch (Exception e) { LogException(b, nameof(Behaviour.OnSceneLoaded), e); }
+        }
+        ProcessDestroys();
+    }
+
+    // ------------------------------------------------------------------ lookups
+
+    public GameObject? Find(string name)
+    {
+        foreach (var o in objects) if (o.Name == name && o.activeInHierarchy && !o.IsDestroying) return o;
+        return null;
+    }
+
+    public GameObject? FindWithTag(string tag)
+    {
+        foreach (var o in objects) if (o.Tag == tag && o.activeInHierarchy && !o.IsDestroying) return o;
+        return null;
+    }
+
+    public GameObject[] FindAllWithTag(string tag)
+    {
+        var list = new List<GameObject>();
+        FindAllWithTag(tag, list);
+        return list.ToArray();
+    }
+
+    public void FindAllWithTag(string tag, List<GameObject> into)
+    {
+        foreach (var o in objects) if (o.Tag == tag && o.activeInHierarchy && !o.IsDestroying) into.Add(o);
+    }
+
+    public T? FindObjectOfType<T>() where T : class
+    {
+        foreach (var o in objects)
+        {
+            if (!o.activeInHierarchy || o.IsDestroying) continue;
+            foreach (var c in o.components) if (c is T t && !c.IsDestroying) return t;
+        }
+        return null;
+    }
+
+    public List<T> FindObjectsOfType<T>() where T : class
+    {
+        var list = new List<T>();
+        foreach (var o in objects)
+        {
+            if (!o.activeInHierarchy || o.IsDestroying) continue;
+            foreach (var c in o.components) if (c is T t && !c.IsDestroying) list.Add(t);
+        }
+        return list;
+    }
+
+    // ---------------------------------------------------------------- templates
+
+    public Template AddTemplate(string name, Func<World, GameObject> build)
+    {
+        var t = new Template(name, build);
+        Templates[name] = t;
+        return t;
+    }
+
+    public GameObject Instantiate(Template template, Vector3 position, Quaternion rotation)
+    {
+        return Build(() =>
+        {
+            var go = template.Build(this);
+            go.transform.Position = position;
+            go.transform.Rotation = rotation;
+            return go;
+        });
+    }
+
+    public GameObject Instantiate(string templateName, Vector3 position, Quaternion rotation)
+    {
+        if (!Templates.TryGetValue(templateName, out var t))
+            throw new KeyNotFoundException($"Unknown template \"{templateName}\". Known: {string.Join(", ", Templates.Keys)}.");
+        return Instantiate(t, position, rotation);
+    }
+
+    // ------------------------------------------------------- physics messages
+
+    internal void SendCollision(GameObject target, ContactPhase phase, Collision collision)
+    {
+        if (target.IsDestroying) return;
+        foreach (var c in target.components)
+        {
+            if (c is not Behaviour b || (b.entryPoints & EntryPoints.Collision) == 0 || !b.IsActiveAndEnabled) continue;
+            try
+            {
+                switch (phase)
+                {
+                    case ContactPhase.Enter: b.OnCollisionEnter(collision); break;
+                    case ContactPhase.Stay: b.OnCollisionStay(collision); break;
+                    case ContactPhase.Exit: b.OnCollisionExit(collision); break;
+                }
+            }
+            catch (Exception e) { LogException(b, "OnCollision" + phase, e); }
+        }
+    }
+
+    internal void SendTrigger(GameObject target, ContactPhase phase, Collider other)
+    {
+        if (target.IsDestroying) return;
+        foreach (var c in target.components)
+        {
+            if (c is not Behaviour b || (b.entryPoints & EntryPoints.Trigger) == 0 || !b.IsActiveAndEnabled) continue;
+            try
+            {
+                switch (phase)
+                {
+                    case ContactPhase.Enter: b.OnTriggerEnter(other); break;
+                    case ContactPhase.Stay: b.OnTriggerStay(other); break;
+                    case ContactPhase.Exit: b.OnTriggerExit(other); break;
+                }
+            }
+            catch (Exception e) { LogException(b, "OnTrigger" + phase, e); }
+        }
+    }
+
+    /// <summary>Flushes pending store writes and closes the log; hosts call it on exit.</summary>
+    public void Shutdown()
+    {
+        Store.Flush();
+        Log.Close();
+    }
+}
+
+public enum ContactPhase { Enter, Stay, Exit }

@@ -1,0 +1,6 @@
+namespace Golazo.Engine;
+
+/// <summary>Everything a renderer draws. (Placeholder.)</summary>
+public sealed class RenderRegistry
+{
+}

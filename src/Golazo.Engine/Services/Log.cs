@@ -1,0 +1,64 @@
+namespace Golazo.Engine;
+
+public enum LogLevel { Info, Warning, Error }
+
+public readonly record struct LogEntry(LogLevel Level, string Message);
+
+/// <summary>One log per world: to standard error, an optional file, and a list tests can read.</summary>
+public sealed class Logger
+{
+    public readonly List<LogEntry> Entries = new();
+    public bool Capture = true;
+    public bool ToConsole;
+    public LogLevel ConsoleLevel = LogLevel.Info;
+    private TextWriter? file;
+
+    public void OpenFile(string path)
+    {
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+            file = new StreamWriter(path, append: false) { AutoFlush = true };
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Write(LogLevel.Warning, $"Cannot open the log file {path}: {e.Message}");
+        }
+    }
+
+    public void Close()
+    {
+        file?.Dispose();
+        file = null;
+    }
+
+    public void Write(LogLevel level, string message)
+    {
+        if (Capture) Entries.Add(new LogEntry(level, message));
+        string line = level switch
+        {
+            LogLevel.Warning => "warning: " + message,
+            LogLevel.Error => "error: " + message,
+            _ => message,
+        };
+        if (ToConsole && level >= ConsoleLevel) Console.Error.WriteLine(line);
+        file?.WriteLine(line);
+    }
+
+    public bool Contains(string message)
+    {
+        foreach (var e in Entries) if (e.Message == message) return true;
+        return false;
+    }
+}
+
+/// <summary>The current world's log, for components.</summary>
+public static class Log
+{
+    public static void Info(string message) => Sink.Write(LogLevel.Info, message);
+    public static void Warning(string message) => Sink.Write(LogLevel.Warning, message);
+    public static void Error(string message) => Sink.Write(LogLevel.Error, message);
+
+    private static readonly Logger Fallback = new() { Capture = false, ToConsole = true };
+    private static Logger Sink => World.TryCurrent?.Log ?? Fallback;
+}

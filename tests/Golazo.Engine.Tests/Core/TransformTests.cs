@@ -1,0 +1,90 @@
+using System.Numerics;
+using Golazo.Engine;
+
+namespace Golazo.Engine.Tests.Core;
+
+public class TransformTests
+{
+    private static void Near(Vector3 expected, Vector3 actual, float eps = 1e-4f) =>
+        Assert.True(Vector3.Distance(expected, actual) < eps, $"expected {expected}, got {actual}");
+
+    public static TheoryData<Vector3, Vector3, Vector3> Axes => new()
+    {
+        // euler degrees, forward, right
+        { new Vector3(0, 0, 0), new Vector3(0, 0, 1), new Vector3(1, 0, 0) },
+        { new Vector3(0, 90, 0), new Vector3(1, 0, 0), new Vector3(0, 0, -1) },
+        { new Vector3(0, -90, 0), new Vector3(-1, 0, 0), new Vector3(0, 0, 1) },
+        { new Vector3(0, 180, 0), new Vector3(0, 0, -1), new Vector3(-1, 0, 0) },
+        { new Vector3(90, 0, 0), new Vector3(0, -1, 0), new Vector3(1, 0, 0) },
+        { new Vector3(-45, 0, 0), new Vector3(0, 0.70711f, 0.70711f), new Vector3(1, 0, 0) },
+        { new Vector3(0, 0, 90), new Vector3(0, 0, 1), new Vector3(0, 1, 0) },
+        { new Vector3(30, 90, 0), new Vector3(0.86603f, -0.5f, 0), new Vector3(0, 0, -1) },
+    };
+
+    [Theory]
+    [MemberData(nameof(Axes))]
+    public void Euler_angles_give_the_left_handed_axes(Vector3 euler, Vector3 forward, Vector3 right)
+    {
+        var w = new World();
+        var go = new GameObject("o");
+        go.transform.EulerAngles = euler;
+        Near(forward, go.transform.Forward);
+        Near(right, go.transform.Right);
+        _ = w;
+    }
+
+    [Theory]
+    [InlineData(0, 0, 0)]
+    [InlineData(10, 20, 30)]
+    [InlineData(350, 270, 5)]
+    [InlineData(45, 135, 300)]
+    [InlineData(80, 10, 0)]
+    public void Euler_angles_read_back_in_0_to_360(float x, float y, float z)
+    {
+        var q = Rotations.Euler(x, y, z);
+        var back = Rotations.ToEuler(q);
+        Near(new Vector3(x, y, z), back, 1e-2f);
+        Assert.InRange(Rotations.ToEuler(Rotations.Euler(-10, -20, -30)).Y, 0f, 360f);
+        Near(new Vector3(350, 340, 330), Rotations.ToEuler(Rotations.Euler(-10, -20, -30)), 1e-2f);
+    }
+
+    [Theory]
+    [InlineData(0, 0, 5)]
+    [InlineData(5, 0, 0)]
+    [InlineData(-3, 2, -4)]
+    [InlineData(0, -5, 0.001f)]
+    public void LookAt_points_forward_at_the_target_with_up_kept(float x, float y, float z)
+    {
+        _ = new World();
+        var go = new GameObject("eye");
+        go.transform.Position = new Vector3(0, 0, 0);
+        var target = new Vector3(x, y, z);
+        go.transform.LookAt(target);
+        Near(Vector3.Normalize(target), go.transform.Forward);
+        // right = cross(up, forward), so right has no y and up leans to +y.
+        Assert.True(MathF.Abs(go.transform.Right.Y) < 1e-3f);
+        Assert.True(go.transform.Up.Y >= -1e-4f);
+    }
+
+    [Fact]
+    public void Parenting_keeps_or_resets_the_world_pose()
+    {
+        _ = new World();
+        var parent = new GameObject("p");
+        parent.transform.Position = new Vector3(10, 0, 0);
+        parent.transform.EulerAngles = new Vector3(0, 90, 0);
+        var child = new GameObject("c");
+        child.transform.Position = new Vector3(10, 0, 5);
+        child.transform.SetParent(parent.transform, keepWorld: true);
+        Near(new Vector3(10, 0, 5), child.transform.Position);
+        Near(new Vector3(-5, 0, 0), child.transform.LocalPosition);
+
+        var other = new GameObject("o");
+        other.transform.Position = new Vector3(0, 0, 1);
+        other.transform.SetParent(parent.transform, keepWorld: false);
+        Near(new Vector3(11, 0, 0), other.transform.Position);
+        Near(new Vector3(11, 0, 0), parent.transform.TransformPoint(new Vector3(0, 0, 1)));
+        Near(new Vector3(0, 0, 1), parent.transform.InverseTransformPoint(new Vector3(11, 0, 0)));
+        Near(new Vector3(1, 0, 0), parent.transform.TransformDirection(Vector3.UnitZ));
+    }
+}
