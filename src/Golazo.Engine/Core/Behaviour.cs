@@ -19,12 +19,12 @@ public abstract class Behaviour : Component
         {
             if (enabled == value) return;
             enabled = value;
-            if (IsAttached) gameObject.World.OnBehaviourEnabledChanged(this);
+            if (IsAttached) GameObject.World.OnBehaviourEnabledChanged(this);
         }
     }
 
     /// <summary>Enabled, on an active object, and not on its way out.</summary>
-    public bool IsActiveAndEnabled => enabled && IsAttached && gameObject.ActiveInHierarchy && !IsDestroying;
+    public bool IsActiveAndEnabled => enabled && IsAttached && GameObject.ActiveInHierarchy && !IsDestroying;
 
     public virtual void Awake() { }
     public virtual void OnEnable() { }
@@ -43,16 +43,16 @@ public abstract class Behaviour : Component
     public virtual void OnTriggerStay(Collider other) { }
     public virtual void OnTriggerExit(Collider other) { }
 
-    public Coroutine StartCoroutine(IEnumerator routine) => gameObject.World.Coroutines.Start(this, routine);
-    public void StopCoroutine(Coroutine? routine) { if (routine != null) gameObject.World.Coroutines.Stop(routine); }
-    public void StopAllCoroutines() => gameObject.World.Coroutines.StopAll(this);
+    public Coroutine StartCoroutine(IEnumerator routine) => GameObject.World.Coroutines.Start(this, routine);
+    public void StopCoroutine(Coroutine? routine) { if (routine != null) GameObject.World.Coroutines.Stop(routine); }
+    public void StopAllCoroutines() => GameObject.World.Coroutines.StopAll(this);
 
     /// <summary>Calls action after delay seconds of game time, unless this behaviour is destroyed first.</summary>
-    public void Invoke(Action action, float delay) => gameObject.World.Coroutines.Invoke(this, action, delay);
-    public void CancelInvoke() => gameObject.World.Coroutines.CancelInvokes(this);
+    public void Invoke(Action action, float delay) => GameObject.World.Coroutines.Invoke(this, action, delay);
+    public void CancelInvoke() => GameObject.World.Coroutines.CancelInvokes(this);
 
     protected static void Destroy(GameObject obj, float delay = 0f) => obj.World.Destroy(obj, delay);
-    protected static void Destroy(Component component) => component.gameObject.World.Destroy(component);
+    protected static void Destroy(Component component) => component.GameObject.World.Destroy(component);
     protected static GameObject Instantiate(Template template, Vector3 position, Quaternion rotation) =>
         World.Current.Instantiate(template, position, rotation);
     protected static T? FindObjectOfType<T>() where T : class => World.Current.FindObjectOfType<T>();

@@ -6,19 +6,19 @@ public abstract class Component
     private GameObject? owner;
     internal bool destroyed;
 
-    public GameObject gameObject => owner ?? throw new InvalidOperationException($"{GetType().Name} is not attached to a game object.");
-    public Transform transform => gameObject.transform;
-    public string name => gameObject.Name;
-    public string tag => gameObject.Tag;
+    public GameObject GameObject => owner ?? throw new InvalidOperationException($"{GetType().Name} is not attached to a game object.");
+    public Transform Transform => GameObject.Transform;
+    public string Name => GameObject.Name;
+    public string Tag => GameObject.Tag;
     public bool IsAttached => owner != null;
     public bool IsDestroyed => destroyed || (owner?.IsDestroyed ?? false);
     public bool IsDestroying => destroyed || (owner?.IsDestroying ?? false);
 
     internal void Bind(GameObject go) => owner = go;
 
-    public T? GetComponent<T>() where T : class => gameObject.GetComponent<T>();
-    public T? GetComponentInChildren<T>() where T : class => gameObject.GetComponentInChildren<T>();
-    public bool CompareTag(string t) => gameObject.Tag == t;
+    public T? GetComponent<T>() where T : class => GameObject.GetComponent<T>();
+    public T? GetComponentInChildren<T>() where T : class => GameObject.GetComponentInChildren<T>();
+    public bool CompareTag(string t) => GameObject.Tag == t;
 
     /// <summary>Called by the world when the component is attached (after Bind).</summary>
     internal protected virtual void OnAttached() { }

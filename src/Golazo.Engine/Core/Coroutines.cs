@@ -56,9 +56,9 @@ public sealed class CoroutineRunner
     internal Coroutine Start(Behaviour owner, IEnumerator routine)
     {
         var co = new Coroutine(owner, routine);
-        if (!owner.IsActiveAndEnabled && !owner.gameObject.ActiveInHierarchy)
+        if (!owner.IsActiveAndEnabled && !owner.GameObject.ActiveInHierarchy)
         {
-            world.Log.Write(LogLevel.Warning, $"Coroutine not started: '{owner.name}' is inactive ({owner.GetType().Name}).");
+            world.Log.Write(LogLevel.Warning, $"Coroutine not started: '{owner.Name}' is inactive ({owner.GetType().Name}).");
             co.IsDone = true;
             return co;
         }
@@ -87,7 +87,7 @@ public sealed class CoroutineRunner
     internal void StopAllOf(GameObject obj)
     {
         for (int i = running.Count - 1; i >= 0; i--)
-            if (running[i].Owner.gameObject == obj)
+            if (running[i].Owner.GameObject == obj)
             {
                 running[i].IsDone = true;
                 running.RemoveAt(i);

@@ -2,12 +2,12 @@ using System.Numerics;
 
 namespace Golazo.Engine;
 
-/// <summary>A named, tagged node of a scene: a transform and its components.</summary>
+/// <summary>A named, tagged node of a scene: a Transform and its components.</summary>
 public sealed class GameObject
 {
     public string Name;
     public string Tag = "Untagged";
-    public readonly Transform transform;
+    public readonly Transform Transform;
     public readonly World World;
     internal readonly List<Component> components = new();
     private bool activeSelf = true;
@@ -25,7 +25,7 @@ public sealed class GameObject
     {
         World = world;
         Name = name;
-        transform = new Transform(this);
+        Transform = new Transform(this);
         world.Register(this);
     }
 
@@ -54,7 +54,7 @@ public sealed class GameObject
     public void DontDestroyOnLoad()
     {
         // Only a root survives on its own; a child goes with its parent.
-        if (transform.Parent != null) transform.SetParent(null, true);
+        if (Transform.Parent != null) Transform.SetParent(null, true);
         SurvivesSceneLoads = true;
     }
 
@@ -88,9 +88,9 @@ public sealed class GameObject
         if (!includeInactive && !ActiveInHierarchy) return null;
         var own = GetComponent<T>();
         if (own != null) return own;
-        foreach (var child in transform.children)
+        foreach (var child in Transform.children)
         {
-            var found = child.gameObject.GetComponentInChildren<T>(includeInactive);
+            var found = child.GameObject.GetComponentInChildren<T>(includeInactive);
             if (found != null) return found;
         }
         return null;
@@ -98,9 +98,9 @@ public sealed class GameObject
 
     public T? GetComponentInParent<T>() where T : class
     {
-        for (var t = transform; t != null; t = t.Parent)
+        for (var t = Transform; t != null; t = t.Parent)
         {
-            var c = t.gameObject.GetComponent<T>();
+            var c = t.GameObject.GetComponent<T>();
             if (c != null) return c;
         }
         return null;
@@ -117,7 +117,7 @@ public sealed class GameObject
     {
         if (!includeInactive && !ActiveInHierarchy) return;
         foreach (var c in components) if (c is T t && !c.IsDestroying) into.Add(t);
-        foreach (var child in transform.children) child.gameObject.GetComponentsInChildren(into, includeInactive);
+        foreach (var child in Transform.children) child.GameObject.GetComponentsInChildren(into, includeInactive);
     }
 
     public bool CompareTag(string tag) => Tag == tag;

@@ -5,17 +5,17 @@ namespace Golazo.Engine;
 /// <summary>Position, rotation and scale of a game object, relative to its parent.</summary>
 public sealed class Transform
 {
-    public readonly GameObject gameObject;
+    public readonly GameObject GameObject;
     private Transform? parent;
     internal readonly List<Transform> children = new();
     private Vector3 localPosition;
     private Quaternion localRotation = Quaternion.Identity;
     private Vector3 localScale = Vector3.One;
 
-    /// <summary>Bumped on every change of this transform or an ancestor's; physics uses it to see teleports.</summary>
+    /// <summary>Bumped on every change of this Transform or an ancestor's; physics uses it to see teleports.</summary>
     internal int Version;
 
-    internal Transform(GameObject owner) { gameObject = owner; }
+    internal Transform(GameObject owner) { GameObject = owner; }
 
     public Transform? Parent => parent;
     public int ChildCount => children.Count;
@@ -127,7 +127,7 @@ public sealed class Transform
     {
         if (newParent == parent) return;
         for (var p = newParent; p != null; p = p.parent)
-            if (p == this) throw new InvalidOperationException($"Cannot parent '{gameObject.Name}' under its own child.");
+            if (p == this) throw new InvalidOperationException($"Cannot parent '{GameObject.Name}' under its own child.");
         var pos = Position;
         var rot = Rotation;
         var scale = LossyScale;
@@ -148,12 +148,12 @@ public sealed class Transform
             }
         }
         Touch();
-        gameObject.OnParentChanged();
+        GameObject.OnParentChanged();
     }
 
     public Transform? Find(string childName)
     {
-        foreach (var c in children) if (c.gameObject.Name == childName) return c;
+        foreach (var c in children) if (c.GameObject.Name == childName) return c;
         return null;
     }
 
@@ -162,7 +162,7 @@ public sealed class Transform
     {
         foreach (var c in children)
         {
-            if (c.gameObject.Name == childName) return c;
+            if (c.GameObject.Name == childName) return c;
             var d = c.FindDeep(childName);
             if (d != null) return d;
         }

@@ -148,7 +148,7 @@ public sealed class World
         for (int i = 0; i < n && i < list.Count; i++)
         {
             var b = list[i];
-            if (!b.started || !b.Enabled || b.IsDestroying || !b.gameObject.activeInHierarchy) continue;
+            if (!b.started || !b.Enabled || b.IsDestroying || !b.GameObject.activeInHierarchy) continue;
             Call(b, entry);
         }
     }
@@ -190,7 +190,7 @@ public sealed class World
     internal void LogException(Component c, string where, Exception e)
     {
         ExceptionCount++;
-        string obj = c.IsAttached ? c.gameObject.Name : "?";
+        string obj = c.IsAttached ? c.GameObject.Name : "?";
         Log.Write(LogLevel.Error, $"Exception in '{obj}' {c.GetType().Name}.{where}: {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
     }
 
@@ -205,7 +205,7 @@ public sealed class World
     internal void Attach(GameObject go, Component c)
     {
         if (go.IsDestroying) throw new InvalidOperationException($"Cannot add {c.GetType().Name} to '{go.Name}': it is destroyed.");
-        if (c.IsAttached) throw new InvalidOperationException($"{c.GetType().Name} is already attached to '{c.gameObject.Name}'.");
+        if (c.IsAttached) throw new InvalidOperationException($"{c.GetType().Name} is already attached to '{c.GameObject.Name}'.");
         c.Bind(go);
         go.components.Add(c);
         c.OnAttached();
@@ -228,7 +228,7 @@ public sealed class World
             b.awoken = true;
             Call(b, Entry.Awake);
         }
-        if (b.Enabled && !b.IsDestroying && b.gameObject.activeInHierarchy && !b.enabledCalled)
+        if (b.Enabled && !b.IsDestroying && b.GameObject.activeInHierarchy && !b.enabledCalled)
         {
             b.enabledCalled = true;
             Call(b, Entry.OnEnable);
@@ -254,7 +254,7 @@ public sealed class World
         awakePending.Clear();
         foreach (var go in objects) go.awoken = true;
         foreach (var b in pending)
-            if (!b.IsDestroying && b.gameObject.activeInHierarchy && !b.awoken)
+            if (!b.IsDestroying && b.GameObject.activeInHierarchy && !b.awoken)
             {
                 b.awoken = true;
                 Call(b, Entry.Awake);
@@ -269,7 +269,7 @@ public sealed class World
 
     internal void OnBehaviourEnabledChanged(Behaviour b)
     {
-        if (b.IsDestroying || !b.gameObject.activeInHierarchy || buildDepth > 0 && !b.awoken) return;
+        if (b.IsDestroying || !b.GameObject.activeInHierarchy || buildDepth > 0 && !b.awoken) return;
         if (b.Enabled)
         {
             AwakeAndEnable(b);
@@ -283,7 +283,7 @@ public sealed class World
 
     internal void RefreshActive(GameObject root)
     {
-        bool parentActive = root.transform.Parent?.gameObject.activeInHierarchy ?? true;
+        bool parentActive = root.Transform.Parent?.GameObject.activeInHierarchy ?? true;
         Refresh(root, parentActive);
     }
 
@@ -314,7 +314,7 @@ public sealed class World
                 Coroutines.StopAllOf(go);
             }
         }
-        foreach (var child in go.transform.children) Refresh(child.gameObject, now);
+        foreach (var child in go.Transform.children) Refresh(child.GameObject, now);
     }
 
     // ------------------------------------------------------------------ destroy
@@ -334,7 +334,7 @@ public sealed class World
     private static void MarkPending(GameObject go)
     {
         go.pendingDestroy = true;
-        foreach (var c in go.transform.children) MarkPending(c.gameObject);
+        foreach (var c in go.Transform.children) MarkPending(c.GameObject);
     }
 
     public void Destroy(Component c)
@@ -403,7 +403,7 @@ public sealed class World
             Coroutines.StopAll(b);
         }
         c.OnRemoved();
-        if (c.IsAttached) c.gameObject.components.Remove(c);
+        if (c.IsAttached) c.GameObject.components.Remove(c);
         c.destroyed = true;
         anyRemoved = true;
     }
@@ -411,7 +411,7 @@ public sealed class World
     private void DestroyNow(GameObject go)
     {
         if (go.IsDestroyed) return;
-        foreach (var child in go.transform.children.ToArray()) DestroyNow(child.gameObject);
+        foreach (var child in go.Transform.children.ToArray()) DestroyNow(child.GameObject);
         foreach (var c in go.components)
             if (c is Behaviour b && b.enabledCalled)
             {
@@ -431,7 +431,7 @@ public sealed class World
         go.pendingDestroy = true;
         go.MarkDestroyed();
         go.activeInHierarchy = false;
-        go.transform.Parent?.children.Remove(go.transform);
+        go.Transform.Parent?.children.Remove(go.Transform);
         anyRemoved = true;
     }
 
@@ -443,7 +443,7 @@ public sealed class World
         current = this;
         var builder = Scenes.Builder(name);
         foreach (var go in objects)
-            if (!go.SurvivesSceneLoads && go.transform.Parent == null && !go.IsDestroying) Destroy(go);
+            if (!go.SurvivesSceneLoads && go.Transform.Parent == null && !go.IsDestroying) Destroy(go);
         ProcessDestroys();
         Scenes.CurrentScene = name;
         Scenes.LoadCount++;
@@ -520,8 +520,8 @@ public sealed class World
         return Build(() =>
         {
             var go = template.Build(this);
-            go.transform.Position = position;
-            go.transform.Rotation = rotation;
+            go.Transform.Position = position;
+            go.Transform.Rotation = rotation;
             return go;
         });
     }

@@ -1,12 +1,111 @@
+using System.Numerics;
+
 namespace Golazo.Engine;
 
-/// <summary>What the host read from the devices this frame.</summary>
-public sealed class InputSnapshot
-{
-}
-
-/// <summary>This frame's input. (Placeholder.)</summary>
+/// <summary>This frame's input, from one snapshot: keys held, down and up this frame, axes, the pointer as touch 0.</summary>
 public sealed class InputState
 {
-    internal void BeginFrame(InputSnapshot? snapshot, float dt) { _ = snapshot; _ = dt; }
+    public const float DeadZone = 0.2f;
+    /// <summary>Keys ramp an axis to full in this many seconds, and back.</summary>
+    public const float RampSeconds = 0.1f;
+
+    private readonly InputSnapshot now = new();
+    private readonly InputSnapshot before = new();
+    private float keyH, keyV;
+    private Vector2 pointerBefore;
+    private bool pointerWasDown;
+
+    public float Horizontal { get; private set; }
+    public float Vertical { get; private set; }
+    public Vector2 PointerPosition => now.Pointer;
+    public bool PadConnected => now.PadConnected;
+    public string Typed => now.Typed;
+    public float Wheel => now.Wheel;
+
+    internal void BeginFrame(InputSnapshot? snapshot, float dt)
+    {
+        before.CopyFrom(now);
+        pointerBefore = before.Pointer;
+        pointerWasDown = before.PointerDown;
+        if (snapshot != null) now.CopyFrom(snapshot);
+        else
+        {
+            var keepPointer = now.Pointer;
+            now.Clear();
+            now.Pointer = keepPointer;
+            now.PadConnected = false;
+        }
+
+        float th = (Held(Key.Right) || Held(Key.D) ? 1f : 0f) - (Held(Key.Left) || Held(Key.A) ? 1f : 0f);
+        float tv = (Held(Key.Up) || Held(Key.W) ? 1f : 0f) - (Held(Key.Down) || Held(Key.S) ? 1f : 0f);
+        float step = dt / RampSeconds;
+        keyH = Ramp(keyH, th, step);
+        keyV = Ramp(keyV, tv, step);
+        var stick = ApplyDeadZone(now.Stick);
+        Horizontal = Math.Clamp(MathF.Abs(stick.X) > MathF.Abs(keyH) ? stick.X : keyH, -1f, 1f);
+        Vertical = Math.Clamp(MathF.Abs(stick.Y) > MathF.Abs(keyV) ? stick.Y : keyV, -1f, 1f);
+    }
+
+    private static float Ramp(float current, float target, float step)
+    {
+        // Reversing snaps through zero, as a player expects.
+        if (target != 0f && MathF.Sign(current) != 0 && MathF.Sign(current) != MathF.Sign(target)) current = 0f;
+        return Mathf.MoveTowards(current, target, step);
+    }
+
+    public static Vector2 ApplyDeadZone(Vector2 v)
+    {
+        float len = v.Length();
+        if (len < DeadZone) return Vector2.Zero;
+        float scaled = Math.Min(1f, (len - DeadZone) / (1f - DeadZone));
+        return v / len * scaled;
+    }
+
+    private bool Held(Key k) => now.Keys[(int)k];
+
+    public float GetAxis(string axis) => axis switch
+    {
+        "Horizontal" => Horizontal,
+        "Vertical" => Vertical,
+        _ => 0f,
+    };
+
+    public bool GetKey(Key k) => now.Keys[(int)k];
+    public bool GetKeyDown(Key k) => now.Keys[(int)k] && !before.Keys[(int)k];
+    public bool GetKeyUp(Key k) => !now.Keys[(int)k] && before.Keys[(int)k];
+
+    public bool GetPad(PadButton b) => now.PadButtons[(int)b];
+    public bool GetPadDown(PadButton b) => now.PadButtons[(int)b] && !before.PadButtons[(int)b];
+    public bool GetPadUp(PadButton b) => !now.PadButtons[(int)b] && before.PadButtons[(int)b];
+
+    public bool PointerHeld => now.PointerDown;
+    public bool PointerPressed => now.PointerDown && !pointerWasDown;
+    public bool PointerReleased => !now.PointerDown && pointerWasDown;
+
+    /// <summary>0 or 1: the pointer counts as one finger while held, and in the frame it lifts.</summary>
+    public int TouchCount => now.PointerDown || pointerWasDown ? 1 : 0;
+
+    public Touch GetTouch(int index)
+    {
+        if (index != 0 || TouchCount == 0) throw new ArgumentOutOfRangeException(nameof(index), $"No touch {index}; {TouchCount} active.");
+        var phase = PointerPressed ? TouchPhase.Began
+            : PointerReleased ? TouchPhase.Ended
+            : now.Pointer != pointerBefore ? TouchPhase.Moved : TouchPhase.Stationary;
+        return new Touch(0, now.Pointer, PointerPressed ? Vector2.Zero : now.Pointer - pointerBefore, phase);
+    }
+}
+
+/// <summary>The current world's input, for components.</summary>
+public static class Input
+{
+    public static float GetAxis(string axis) => World.Current.Input.GetAxis(axis);
+    public static bool GetKey(Key k) => World.Current.Input.GetKey(k);
+    public static bool GetKeyDown(Key k) => World.Current.Input.GetKeyDown(k);
+    public static bool GetKeyUp(Key k) => World.Current.Input.GetKeyUp(k);
+    public static int TouchCount => World.Current.Input.TouchCount;
+    public static Touch GetTouch(int i) => World.Current.Input.GetTouch(i);
+    public static Vector2 MousePosition => World.Current.Input.PointerPosition;
+    public static bool GetMouseButton(int button) => button == 0 && World.Current.Input.PointerHeld;
+    public static bool GetMouseButtonDown(int button) => button == 0 && World.Current.Input.PointerPressed;
+    public static bool GetMouseButtonUp(int button) => button == 0 && World.Current.Input.PointerReleased;
 }

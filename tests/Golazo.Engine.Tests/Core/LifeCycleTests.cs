@@ -184,8 +184,8 @@ public class LifeCycleTests
         var world = new World();
         var w = new GameObject("w").AddComponent<Waiter>();
         world.Tick(0.1f);
-        w.gameObject.SetActive(false);
-        w.gameObject.SetActive(true);
+        w.GameObject.SetActive(false);
+        w.GameObject.SetActive(true);
         for (int i = 0; i < 30; i++) world.Tick(0.1f);
         Assert.Equal(new[] { "begin" }, w.Log);
         Assert.Equal(0, world.Coroutines.Count);

@@ -27,9 +27,9 @@ public class TransformTests
     {
         var w = new World();
         var go = new GameObject("o");
-        go.transform.EulerAngles = euler;
-        Near(forward, go.transform.Forward);
-        Near(right, go.transform.Right);
+        go.Transform.EulerAngles = euler;
+        Near(forward, go.Transform.Forward);
+        Near(right, go.Transform.Right);
         _ = w;
     }
 
@@ -57,13 +57,13 @@ public class TransformTests
     {
         _ = new World();
         var go = new GameObject("eye");
-        go.transform.Position = new Vector3(0, 0, 0);
+        go.Transform.Position = new Vector3(0, 0, 0);
         var target = new Vector3(x, y, z);
-        go.transform.LookAt(target);
-        Near(Vector3.Normalize(target), go.transform.Forward);
+        go.Transform.LookAt(target);
+        Near(Vector3.Normalize(target), go.Transform.Forward);
         // right = cross(up, forward), so right has no y and up leans to +y.
-        Assert.True(MathF.Abs(go.transform.Right.Y) < 1e-3f);
-        Assert.True(go.transform.Up.Y >= -1e-4f);
+        Assert.True(MathF.Abs(go.Transform.Right.Y) < 1e-3f);
+        Assert.True(go.Transform.Up.Y >= -1e-4f);
     }
 
     [Fact]
@@ -71,20 +71,20 @@ public class TransformTests
     {
         _ = new World();
         var parent = new GameObject("p");
-        parent.transform.Position = new Vector3(10, 0, 0);
-        parent.transform.EulerAngles = new Vector3(0, 90, 0);
+        parent.Transform.Position = new Vector3(10, 0, 0);
+        parent.Transform.EulerAngles = new Vector3(0, 90, 0);
         var child = new GameObject("c");
-        child.transform.Position = new Vector3(10, 0, 5);
-        child.transform.SetParent(parent.transform, keepWorld: true);
-        Near(new Vector3(10, 0, 5), child.transform.Position);
-        Near(new Vector3(-5, 0, 0), child.transform.LocalPosition);
+        child.Transform.Position = new Vector3(10, 0, 5);
+        child.Transform.SetParent(parent.Transform, keepWorld: true);
+        Near(new Vector3(10, 0, 5), child.Transform.Position);
+        Near(new Vector3(-5, 0, 0), child.Transform.LocalPosition);
 
         var other = new GameObject("o");
-        other.transform.Position = new Vector3(0, 0, 1);
-        other.transform.SetParent(parent.transform, keepWorld: false);
-        Near(new Vector3(11, 0, 0), other.transform.Position);
-        Near(new Vector3(11, 0, 0), parent.transform.TransformPoint(new Vector3(0, 0, 1)));
-        Near(new Vector3(0, 0, 1), parent.transform.InverseTransformPoint(new Vector3(11, 0, 0)));
-        Near(new Vector3(1, 0, 0), parent.transform.TransformDirection(Vector3.UnitZ));
+        other.Transform.Position = new Vector3(0, 0, 1);
+        other.Transform.SetParent(parent.Transform, keepWorld: false);
+        Near(new Vector3(11, 0, 0), other.Transform.Position);
+        Near(new Vector3(11, 0, 0), parent.Transform.TransformPoint(new Vector3(0, 0, 1)));
+        Near(new Vector3(0, 0, 1), parent.Transform.InverseTransformPoint(new Vector3(11, 0, 0)));
+        Near(new Vector3(1, 0, 0), parent.Transform.TransformDirection(Vector3.UnitZ));
     }
 }

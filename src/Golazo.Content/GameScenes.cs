@@ -1,0 +1,14 @@
+using Golazo.Engine;
+
+namespace Golazo.Content;
+
+/// <summary>Every scene the game can load, by name.</summary>
+public static class GameScenes
+{
+    public const string First = "PanInicio";
+
+    public static void RegisterAll(World world)
+    {
+        _ = world;
+    }
+}

@@ -1,0 +1,69 @@
+using System.Numerics;
+
+namespace Golazo.Engine;
+
+public enum ForceMode
+{
+    /// <summary>v/m over the next fixed step: Δv = v·step/m; several calls add up.</summary>
+    Force,
+    /// <summary>v over the next fixed step, mass ignored: Δv = v·step.</summary>
+    Acceleration,
+    /// <summary>Δv = v/m at once.</summary>
+    Impulse,
+    /// <summary>Δv = v at once.</summary>
+    VelocityChange,
+}
+
+/// <summary>A body the physics moves (dynamic) or that follows its transform and pushes others (kinematic).</summary>
+public sealed class Rigidbody : Component
+{
+    public float Mass = 1f;
+    /// <summary>Linear drag per second: velocity shrinks by a factor (1 − drag·step) each step.</summary>
+    public float Drag;
+    public float AngularDrag = 0.05f;
+    public bool UseGravity = true;
+    public bool IsKinematic;
+    /// <summary>Locks the rotation (players stay upright).</summary>
+    public bool FreezeRotation;
+    public Vector3 Velocity;
+    public Vector3 AngularVelocity;
+
+    internal Vector3 PendingForceDv;
+
+    public Vector3 Position
+    {
+        get => Transform.Position;
+        set => Transform.Position = value;
+    }
+
+    public Quaternion Rotation
+    {
+        get => Transform.Rotation;
+        set => Transform.Rotation = value;
+    }
+
+    public void AddForce(Vector3 v, ForceMode mode = ForceMode.Force)
+    {
+        float m = MathF.Max(Mass, 1e-6f);
+        float step = GameObject.World.Time.FixedDeltaTime;
+        switch (mode)
+        {
+            case ForceMode.Force: PendingForceDv += v * step / m; break;
+            case ForceMode.Acceleration: PendingForceDv += v * step; break;
+            case ForceMode.Impulse: Velocity += v / m; break;
+            case ForceMode.VelocityChange: Velocity += v; break;
+        }
+    }
+
+    public void AddTorque(Vector3 t, ForceMode mode = ForceMode.Force)
+    {
+        float step = GameObject.World.Time.FixedDeltaTime;
+        AngularVelocity += mode switch
+        {
+            ForceMode.Force => t * step / MathF.Max(Mass, 1e-6f),
+            ForceMode.Acceleration => t * step,
+            ForceMode.Impulse => t / MathF.Max(Mass, 1e-6f),
+            _ => t,
+        };
+    }
+}

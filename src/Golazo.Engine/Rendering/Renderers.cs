@@ -1,0 +1,80 @@
+using System.Numerics;
+
+namespace Golazo.Engine;
+
+/// <summary>Draws a mesh with a material at its object's transform.</summary>
+public sealed class MeshRenderer : Component
+{
+    public Mesh? Mesh;
+    public Material? Material;
+    public bool Enabled = true;
+    public bool CastShadows = true;
+    public bool ReceiveShadows = true;
+
+    internal protected override void OnAttached() => GameObject.World.Rendering.MeshRenderers.Add(this);
+    internal protected override void OnRemoved() => GameObject.World.Rendering.MeshRenderers.Remove(this);
+
+    public bool Visible => Enabled && Mesh != null && Material != null && GameObject.ActiveInHierarchy;
+}
+
+/// <summary>A strip of points drawn as a flat band.</summary>
+public sealed class LineRenderer : Component
+{
+    public readonly List<Vector3> Points = new();
+    public float Width = 0.1f;
+    public Color Color = Color.White;
+    public bool Enabled = true;
+    /// <summary>Points in world space, or in the object's local space.</summary>
+    public bool WorldSpace = true;
+
+    internal protected override void OnAttached() => GameObject.World.Rendering.Lines.Add(this);
+    internal protected override void OnRemoved() => GameObject.World.Rendering.Lines.Remove(this);
+
+    public void SetPositions(ReadOnlySpan<Vector3> points)
+    {
+        Points.Clear();
+        foreach (var p in points) Points.Add(p);
+    }
+}
+
+/// <summary>The sun: a directional light along its transform's forward, with shadows.</summary>
+public sealed class DirectionalLight : Component
+{
+    public Color Color = Color.White;
+    public float Intensity = 1f;
+    public bool Enabled = true;
+    public bool Shadows = true;
+
+    internal protected override void OnAttached() => GameObject.World.Rendering.Lights.Add(this);
+    internal protected override void OnRemoved() => GameObject.World.Rendering.Lights.Remove(this);
+
+    public Vector3 Direction => Transform.Forward;
+}
+
+/// <summary>Everything a renderer draws, plus the scene's sky and ambient light.</summary>
+public sealed class RenderRegistry
+{
+    public readonly List<MeshRenderer> MeshRenderers = new();
+    public readonly List<LineRenderer> Lines = new();
+    public readonly List<DirectionalLight> Lights = new();
+    public readonly List<Camera> Cameras = new();
+    public Color Sky = Color.Hex(0x87B7E8);
+    public Color Horizon = Color.Hex(0xCFE3F2);
+    public Color Ambient = new(0.45f, 0.47f, 0.52f);
+
+    /// <summary>The enabled camera tagged "MainCamera", else the first enabled one.</summary>
+    public Camera? Main
+    {
+        get
+        {
+            Camera? first = null;
+            foreach (var c in Cameras)
+            {
+                if (!c.Enabled || !c.GameObject.ActiveInHierarchy) continue;
+                if (c.GameObject.Tag == "MainCamera") return c;
+                first ??= c;
+            }
+            return first;
+        }
+    }
+}
