@@ -9,6 +9,6 @@ public static class GameScenes
 
     public static void RegisterAll(World world)
     {
-        _ = world;
+        Showcase.ShowcaseScene.Register(world);
     }
 }

@@ -17,6 +17,7 @@ public sealed class AppServices
     private readonly Logger log;
     public readonly IPlatform Platform;
     public Vector2 ScreenSize;
+    public readonly WindowFocus Focus = new();
     public string? LanguageOverride;
     public AppServices(Logger log, IPlatform platform, string? language, Vector2 screen)
     {
