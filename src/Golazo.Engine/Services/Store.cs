@@ -22,6 +22,7 @@ public sealed class Store
     private readonly Dictionary<string, Entry> values = new(StringComparer.Ordinal);
     private bool dirty;
     private bool lastWriteFailed;
+    private bool writtenSinceFailure;
 
     /// <summary>The file, or null when the store lives in memory only (also after the file proved unsafe to replace).</summary>
     public string? Path { get; private set; }
@@ -64,7 +65,7 @@ public sealed class Store
         ArgumentNullException.ThrowIfNull(key);
         if (values.TryGetValue(key, out var e) && e.Text == null && e.Int == value) return;
         values[key] = new Entry(value);
-        dirty = true;
+        MarkDirty();
     }
 
     public void SetString(string key, string value)
@@ -73,19 +74,25 @@ public sealed class Store
         ArgumentNullException.ThrowIfNull(value);
         if (values.TryGetValue(key, out var e) && e.Text == value) return;
         values[key] = new Entry(value);
-        dirty = true;
+        MarkDirty();
     }
 
     public void DeleteKey(string key)
     {
-        if (values.Remove(key)) dirty = true;
+        if (values.Remove(key)) MarkDirty();
     }
 
     public void DeleteAll()
     {
         if (values.Count == 0) return;
         values.Clear();
+        MarkDirty();
+    }
+
+    private void MarkDirty()
+    {
         dirty = true;
+        writtenSinceFailure = true;
     }
 
     /// <summary>True while some write has not reached the file yet.</summary>
@@ -96,7 +103,8 @@ public sealed class Store
 
     internal void FlushIfDirty()
     {
-        if (dirty) Flush();
+        // After a failed write, wait for a new change (or the exit flush) instead of retrying every frame.
+        if (dirty && (!lastWriteFailed || writtenSinceFailure)) Flush();
     }
 
     /// <summary>Writes pending changes: a temp file next to the real one, flushed to disk, then renamed over it.</summary>
@@ -104,6 +112,7 @@ public sealed class Store
     {
         if (!dirty || Path == null) return;
         string tmp = TempPath;
+        writtenSinceFailure = false;
         try
         {
             Directory.CreateDirectory(System.IO.Path.GetDirectoryName(Path)!);
@@ -121,7 +130,7 @@ public sealed class Store
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // Keep the values and stay dirty: the next frame's flush (or the one on exit) tries again.
+            // Keep the values and stay dirty: the next change, or the exit, tries again.
             // Say it once per run of failures, not once per frame.
             if (!lastWriteFailed) log.Write(LogLevel.Error, $"Cannot save preferences to {Path}: {e.Message}");
             lastWriteFailed = true;

@@ -193,6 +193,28 @@ public sealed class StoreTests : IDisposable
         Assert.True(world.Store.IsDirty);
         Assert.Equal(5, world.Store.GetInt("level"));
         Assert.Single(world.Log.Entries, e => e.Level == LogLevel.Error); // said once, not every frame
+
+        File.Delete(blocked); // the disk is writable again
+        world.Tick(1 / 60f);
+        Assert.Equal(0, world.Store.FilesWritten); // no retry every frame
+        world.Store.SetInt("score", 1400);
+        world.Tick(1 / 60f); // the next change brings the earlier one along
+        Assert.Equal(1, world.Store.FilesWritten);
+        var reread = new Store(log, Path.Combine(blocked, "prefs.json"));
+        Assert.Equal((5, 1400), (reread.GetInt("level"), reread.GetInt("score")));
+    }
+
+    [Fact]
+    public void The_exit_flush_retries_a_failed_write()
+    {
+        var blocked = Path.Combine(dir, "blocked");
+        File.WriteAllText(blocked, "");
+        var store = new Store(log, Path.Combine(blocked, "prefs.json"));
+        store.SetInt("ContWins", 1);
+        store.Flush();
+        File.Delete(blocked);
+        store.Flush();
+        Assert.Equal(1, new Store(log, Path.Combine(blocked, "prefs.json")).GetInt("ContWins"));
     }
 
     [Fact]
