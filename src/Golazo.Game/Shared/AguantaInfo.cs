@@ -11,11 +11,7 @@ public sealed class AguantaInfo : Behaviour
     private static readonly WorldLocal<AguantaInfo> live = new();
 
     /// <summary>The one live record of the current world.</summary>
-    public static AguantaInfo? Instance
-    {
-        get => live.Value;
-        private set => live.Value = value;
-    }
+    public static AguantaInfo? Instance => live.Value;
 
     public bool IsSounded;
     /// <summary>Game seconds per real second while the ball is in play.</summary>
@@ -59,15 +55,8 @@ public sealed class AguantaInfo : Behaviour
 
     public override void Awake()
     {
-        var first = Instance;
-        if (first != null && first != this && !first.IsDestroying)
-        {
-            // Entering the first scene again: the record that exists keeps every value.
-            Destroy(GameObject);
-            return;
-        }
-        GameObject.DontDestroyOnLoad();
-        Instance = this;
+        // Entering the first scene again: the record that exists keeps every value.
+        if (!SingleInstance.Claim(live, this)) return;
         musica ??= GetComponent<AudioSource>();
     }
 

@@ -11,11 +11,7 @@ public sealed class LocalizationManager : Behaviour
     private static readonly WorldLocal<LocalizationManager> live = new();
 
     /// <summary>The live service of the current world.</summary>
-    public static LocalizationManager? instance
-    {
-        get => live.Value;
-        private set => live.Value = value;
-    }
+    public static LocalizationManager? instance => live.Value;
 
     private LanguageScriptable? actualLanguage;
 
@@ -24,14 +20,7 @@ public sealed class LocalizationManager : Behaviour
 
     public override void Awake()
     {
-        var first = instance;
-        if (first != null && first != this && !first.IsDestroying)
-        {
-            Destroy(GameObject);
-            return;
-        }
-        GameObject.DontDestroyOnLoad();
-        instance = this;
+        if (!SingleInstance.Claim(live, this)) return;
         // Chosen here rather than in Start: Awake of the whole scene runs before any Start,
         // so no screen can ask for a word before the table is there.
         ChooseLanguage();
