@@ -25,32 +25,3 @@ public sealed class ShowcaseSpinner : Behaviour
 
     public override void Update() => Transform.Rotate(new Vector3(0, DegreesPerSecond * Time.DeltaTime, 0), worldSpace: true);
 }
-
-/// <summary>Ripples a cloth grid in place every frame, the way the nets bend.</summary>
-public sealed class FlagWave : Behaviour
-{
-    public Mesh Cloth = null!;
-    public int Cols, Rows;
-    public float Width, Height;
-    public float Amplitude = 0.12f;
-
-    public override void Update()
-    {
-        float t = Time.GameTime;
-        var v = Cloth.Vertices;
-        var n = Cloth.Normals;
-        for (int y = 0; y <= Rows; y++)
-            for (int x = 0; x <= Cols; x++)
-            {
-                int i = y * (Cols + 1) + x;
-                float px = Width * x / Cols;
-                float k = px / Width;
-                float phase = px * 4f - t * 5f + y * 0.15f;
-                float z = MathF.Sin(phase) * Amplitude * k;
-                float slope = MathF.Cos(phase) * Amplitude * k * 4f;
-                v[i] = new Vector3(px, Height * y / Rows, z);
-                n[i] = Vector3.Normalize(new Vector3(slope, 0, -1));
-            }
-        Cloth.MarkChanged();
-    }
-}

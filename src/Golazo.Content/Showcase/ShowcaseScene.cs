@@ -1,4 +1,5 @@
 using System.Numerics;
+using Golazo.Content.Art;
 using Golazo.Engine;
 
 namespace Golazo.Content.Showcase;
@@ -26,7 +27,7 @@ public static class ShowcaseScene
         camera.Near = 0.1f;
         camera.Far = 400f;
         cam.Transform.Position = new Vector3(0.5f, 5.2f, -10.5f);
-        cam.Transform.LookAt(new Vector3(0, 0.4f, 1.8f));
+        cam.Transform.LookAt(new Vector3(0, 1.3f, 2.5f));
 
         var map = new GameObject(world, "MiniMap Camera");
         var mapCam = map.AddComponent<Camera>();
@@ -46,11 +47,11 @@ public static class ShowcaseScene
 
         // The pitch.
         var grass = new Material("Showcase grass", Color.White, PitchTexture());
-        Place(world, "Pitch", ShowcaseMeshes.Plane("Pitch patch", 26, 18), grass, Vector3.Zero);
+        Place(world, "Pitch", new MeshBuilder().Ground(-13, -9, 13, 9, 0).ToMesh("Pitch patch"), grass, Vector3.Zero);
 
         // Ball.
         var ballMat = new Material("Showcase ball", Color.White, BallTexture());
-        var ball = Place(world, "Ball", ShowcaseMeshes.Sphere("Ball", 0.35f), ballMat, new Vector3(1.6f, 0.35f, 0.6f));
+        var ball = Place(world, "Ball", new MeshBuilder().Sphere(Vector3.Zero, 0.35f, 14, 24).ToMesh("Ball"), ballMat, new Vector3(1.6f, 0.35f, 0.6f));
         ball.Tag = "Ball";
         var bounce = ball.AddComponent<ShowcaseBall>();
         bounce.Base = new Vector3(1.6f, 0, 0.6f);
@@ -61,22 +62,22 @@ public static class ShowcaseScene
 
         // Crates, one of them turning.
         var wood = new Material("Showcase crate", Color.Hex(0xC8934E), CrateTexture());
-        Place(world, "Crate", ShowcaseMeshes.Box("Crate", new Vector3(1, 1, 1)), wood, new Vector3(-4.5f, 0.5f, 4.5f), Rotations.Euler(0, 20, 0));
-        var spinning = Place(world, "Spinning crate", ShowcaseMeshes.Box("Crate small", new Vector3(0.7f, 0.7f, 0.7f)), wood, new Vector3(-4.1f, 1.35f, 4.6f), Rotations.Euler(0, 45, 0));
+        Place(world, "Crate", Box("Crate", new Vector3(1, 1, 1)), wood, new Vector3(-4.5f, 0.5f, 4.5f), Rotations.Euler(0, 20, 0));
+        var spinning = Place(world, "Spinning crate", Box("Crate small", new Vector3(0.7f, 0.7f, 0.7f)), wood, new Vector3(-4.1f, 1.35f, 4.6f), Rotations.Euler(0, 45, 0));
         spinning.AddComponent<ShowcaseSpinner>().DegreesPerSecond = 40f;
         var unlit = new Material("Showcase marker", Color.Hex(0xFFD23F), lit: false);
-        Place(world, "Unlit marker", ShowcaseMeshes.Box("Marker", new Vector3(0.4f, 0.05f, 0.4f)), unlit, new Vector3(1.6f, 0.03f, 0.6f)).GetComponent<MeshRenderer>()!.CastShadows = false;
+        Place(world, "Unlit marker", Box("Marker", new Vector3(0.4f, 0.05f, 0.4f)), unlit, new Vector3(1.6f, 0.03f, 0.6f)).GetComponent<MeshRenderer>()!.CastShadows = false;
 
         // Goal frame.
         var white = new Material("Showcase posts", Color.Hex(0xF2F2F2));
-        Place(world, "Post L", ShowcaseMeshes.Box("Post", new Vector3(0.15f, 2.2f, 0.15f)), white, new Vector3(-3, 1.1f, 8));
-        Place(world, "Post R", ShowcaseMeshes.Box("Post", new Vector3(0.15f, 2.2f, 0.15f)), white, new Vector3(3, 1.1f, 8));
-        Place(world, "Bar", ShowcaseMeshes.Box("Bar", new Vector3(6.15f, 0.15f, 0.15f)), white, new Vector3(0, 2.2f, 8));
+        Place(world, "Post L", Box("Post", new Vector3(0.15f, 2.2f, 0.15f)), white, new Vector3(-3, 1.1f, 8));
+        Place(world, "Post R", Box("Post", new Vector3(0.15f, 2.2f, 0.15f)), white, new Vector3(3, 1.1f, 8));
+        Place(world, "Bar", Box("Bar", new Vector3(6.15f, 0.15f, 0.15f)), white, new Vector3(0, 2.2f, 8));
 
         // Waving flag on a pole, drawn from both sides.
-        Place(world, "Flag pole", ShowcaseMeshes.Box("Pole", new Vector3(0.08f, 3f, 0.08f)), white, new Vector3(6, 1.5f, 5));
+        Place(world, "Flag pole", Box("Pole", new Vector3(0.08f, 3f, 0.08f)), white, new Vector3(6, 1.5f, 5));
         const int cols = 16, rows = 8;
-        var cloth = ShowcaseMeshes.Grid("Flag cloth", 1.6f, 1f, cols, rows);
+        var cloth = FlagWave.Grid("Flag cloth", 1.6f, 1f, cols, rows);
         var flagMat = new Material("Showcase flag", Color.White, FlagTexture()) { DoubleSided = true };
         var flag = Place(world, "Flag", cloth, flagMat, new Vector3(6.04f, 2f, 5), Rotations.Euler(0, 30, 0));
         var wave = flag.AddComponent<FlagWave>();
@@ -100,6 +101,8 @@ public static class ShowcaseScene
         }
     }
 
+    private static Mesh Box(string name, Vector3 size) => new MeshBuilder().Box(Vector3.Zero, size).ToMesh(name);
+
     private static GameObject Place(World world, string name, Mesh mesh, Material mat, Vector3 position, Quaternion? rotation = null)
     {
         var go = new GameObject(world, name);
@@ -122,7 +125,7 @@ public static class ShowcaseScene
         var skin = new Material(name + " skin", Color.Hex(0xE0B48C));
         void Part(string part, Vector3 size, Vector3 local, Vector3 euler, Material m)
         {
-            var go = Place(world, name + " " + part, ShowcaseMeshes.Box(part, size), m, Vector3.Zero);
+            var go = Place(world, name + " " + part, Box(part, size), m, Vector3.Zero);
             go.Transform.SetParent(root.Transform, false);
             go.Transform.LocalPosition = local;
             go.Transform.LocalRotation = Rotations.Euler(euler);

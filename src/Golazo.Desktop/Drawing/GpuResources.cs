@@ -146,7 +146,7 @@ internal sealed class GpuResources : IDisposable
 
     private static unsafe RlTexture Load(Engine.Texture2D src)
     {
-        // Rows go up top first, as the engine keeps them; the 3D shader flips v so uv (0,0) is the bottom-left.
+        // Rows go up top first, as the engine keeps them: uv (0,0) is the top-left pixel.
         var image = new Image
         {
             Width = src.Width,

@@ -387,28 +387,44 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     // -------------------------------------------------------------------- sky
 
-    /// <summary>Sky colour at the top fading to the horizon colour where the ground plane meets the sky.</summary>
+    /// <summary>The horizon colour where the ground meets the sky, fading to the sky colour 35 degrees above it.</summary>
     private static void DrawSky(RenderRegistry scene, EngineCamera? cam, int x, int top, int w, int h, in Matrix4x4 viewProj)
     {
         var sky = ToRl(scene.Sky);
         var horizon = ToRl(scene.Horizon);
-        float horizonY = top + h * 0.5f;
+        float horizonY = top + h * 0.5f, skyY = top;
         if (cam != null && cam.OrthographicSize <= 0f)
         {
             var f = cam.Transform.Forward;
             var flat = new Vector3(f.X, 0, f.Z);
-            if (flat.LengthSquared() < 1e-6f) horizonY = f.Y < 0 ? top - 1 : top + h + 1;
+            if (flat.LengthSquared() < 1e-6f) horizonY = skyY = f.Y < 0 ? top - 1 : top + h + 1;
             else
             {
-                var far = cam.Transform.Position + Vector3.Normalize(flat) * MathF.Max(cam.Far * 0.5f, 1f);
-                var clip = Vector4.Transform(new Vector4(far, 1f), viewProj);
-                if (clip.W > 1e-5f) horizonY = top + (0.5f - 0.5f * clip.Y / clip.W) * h;
+                flat = Vector3.Normalize(flat);
+                float reach = MathF.Max(cam.Far * 0.5f, 1f);
+                var eye = cam.Transform.Position;
+                horizonY = ScreenY(eye + flat * reach, viewProj, top, h, top + h + 1);
+                var up = flat * MathF.Cos(35f * Rotations.Deg2Rad) + Vector3.UnitY * MathF.Sin(35f * Rotations.Deg2Rad);
+                skyY = ScreenY(eye + up * reach, viewProj, top, h, top - 1);
             }
         }
         int hy = (int)Math.Clamp(horizonY, top, top + h);
-        if (hy > top) Raylib.DrawRectangleGradientV(x, top, w, hy - top, sky, horizon);
+        int sy = (int)Math.Clamp(skyY, top, hy);
+        if (sy > top) Raylib.DrawRectangle(x, top, w, sy - top, sky);
+        if (hy > sy)
+        {
+            // Only the part of the fade that is on screen: start it at the right mix if the top is cut.
+            float cut = skyY < sy ? (sy - skyY) / MathF.Max(horizonY - skyY, 1f) : 0f;
+            Raylib.DrawRectangleGradientV(x, sy, w, hy - sy, ToRl(EngineColor.Lerp(scene.Sky, scene.Horizon, cut)), horizon);
+        }
         if (hy < top + h) Raylib.DrawRectangle(x, hy, w, top + h - hy, horizon);
         Rlgl.DrawRenderBatchActive();
+    }
+
+    private static float ScreenY(Vector3 world, in Matrix4x4 viewProj, int top, int h, float behind)
+    {
+        var clip = Vector4.Transform(new Vector4(world, 1f), viewProj);
+        return clip.W > 1e-5f ? top + (0.5f - 0.5f * clip.Y / clip.W) * h : behind;
     }
 
     private static void ClearDepth(int px, int py, int pw, int ph)

@@ -20,8 +20,8 @@ internal static class Shaders
         {
             vec4 world = matModel * vec4(vertexPosition, 1.0);
             fragPos = world.xyz;
-            // Texture rows are uploaded top first; uv (0,0) is the bottom-left of the picture.
-            fragUv = vec2(vertexTexCoord.x, 1.0 - vertexTexCoord.y);
+            // Rows go up top first, so v = 0 is the top of the picture, as the engine's meshes map it.
+            fragUv = vertexTexCoord;
             fragNormal = (matNormal * vec4(vertexNormal, 0.0)).xyz;
             fragLight = lightVP * world;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
