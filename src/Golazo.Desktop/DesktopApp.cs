@@ -88,10 +88,7 @@ public static class DesktopApp
             using var renderer = new SceneRenderer();
             var host = new Loop(world, renderer, audio, platform, o, stdout, stderr);
             world.LoadNow(scene);
-            int rc = host.Run();
-            if (rc == 0 && o.Bench)
-                rc = BareBench.Run(world, o.Frames ?? 600, host.Report, stdout);
-            return rc;
+            return host.Run();
         }
         finally
         {
@@ -124,6 +121,7 @@ public static class DesktopApp
         private readonly InputReader input;
         private readonly InputSnapshot snapshot = new();
         public readonly FrameReport Report = new();
+        private BareBench? bare;
 
         public Loop(World world, SceneRenderer renderer, RaylibAudioDevice audio, DesktopPlatform platform, DesktopOptions o, TextWriter stdout, TextWriter stderr)
         {
@@ -157,10 +155,13 @@ public static class DesktopApp
 
                 input.Read(snapshot, screen.Y);
                 float dt = automated ? FixedFrame : Raylib.GetFrameTime();
+                long tickStart = Stopwatch.GetTimestamp();
                 world.Tick(dt, snapshot);
+                long drawStart = Stopwatch.GetTimestamp();
+                Report.TickSeconds += Stopwatch.GetElapsedTime(tickStart, drawStart).TotalSeconds;
                 audio.Update();
 
-                renderer.Prepare(world.Rendering);
+                renderer.Prepare(world.Rendering, screen);
                 Raylib.BeginDrawing();
                 renderer.DrawCameras(world.Rendering, screen);
                 // UI and overlay go here once the engine's UI model lands.
@@ -176,11 +177,13 @@ public static class DesktopApp
                     platform.PendingScreenshots.Clear();
                     Raylib.UnloadImage(image);
                 }
+                long presentStart = Stopwatch.GetTimestamp();
+                Report.DrawSeconds += Stopwatch.GetElapsedTime(drawStart, presentStart).TotalSeconds;
                 Raylib.EndDrawing();
+                Report.PresentSeconds += Stopwatch.GetElapsedTime(presentStart).TotalSeconds;
 
                 long now = Stopwatch.GetTimestamp();
                 Report.Add(Stopwatch.GetElapsedTime(last, now).TotalSeconds);
-                last = now;
                 var s = renderer.Stats;
                 Report.DrawCalls += s.DrawCalls;
                 Report.MeshDraws += s.MeshDraws;
@@ -188,9 +191,21 @@ public static class DesktopApp
                 Report.UiDraws += s.UiDraws;
                 Report.Triangles += s.Triangles;
                 frames++;
+                if (o.Bench)
+                {
+                    // Same triangles, plain raylib, every other frame: both runs share whatever load the machine has.
+                    bare ??= new BareBench(world);
+                    bare.DrawFrame();
+                }
+                last = Stopwatch.GetTimestamp();
                 if (lastFrame) break;
             }
-            if (o.Report) stdout.WriteLine(Report.Summary("engine"));
+            if (o.Report || o.Bench) stdout.WriteLine(Report.Summary("engine"));
+            if (bare != null)
+            {
+                bare.Print(Report, stdout);
+                bare.Dispose();
+            }
             if (world.ExceptionCount > 0) stderr.WriteLine($"warning: {world.ExceptionCount} exception(s) in components; see the log.");
             return failures > 0 ? 1 : 0;
         }

@@ -47,7 +47,9 @@ public static class ShowcaseScene
 
         // The pitch.
         var grass = new Material("Showcase grass", Color.White, PitchTexture());
-        Place(world, "Pitch", new MeshBuilder().Ground(-13, -9, 13, 9, 0).ToMesh("Pitch patch"), grass, Vector3.Zero);
+        // The ground only receives shadows; keeping it out of the casters keeps the shadow map tight.
+        Place(world, "Pitch", new MeshBuilder().Ground(-13, -9, 13, 9, 0).ToMesh("Pitch patch"), grass, Vector3.Zero)
+            .GetComponent<MeshRenderer>()!.CastShadows = false;
 
         // Ball.
         var ballMat = new Material("Showcase ball", Color.White, BallTexture());
