@@ -17,6 +17,7 @@ public sealed unsafe class Font
     public const string JapaneseFile = "fonts/VL-PGothic-Regular.ttf";
 
     private static readonly Dictionary<string, Font> Loaded = new(StringComparer.Ordinal);
+    private static readonly Dictionary<string, Font> ByAsset = new(StringComparer.Ordinal);
     private const int CachedCodepoints = 0x180;
 
     public readonly string Name;
@@ -81,7 +82,14 @@ public sealed unsafe class Font
     }
 
     /// <summary>Loads a font by its path under the assets folder, e.g. "fonts/Roboto-Bold.ttf".</summary>
-    public static Font FromAssets(string relative) => Load(AssetPath.Resolve(relative));
+    public static Font FromAssets(string relative)
+    {
+        lock (ByAsset)
+            if (ByAsset.TryGetValue(relative, out var known)) return known;
+        var font = Load(AssetPath.Resolve(relative));
+        lock (ByAsset) ByAsset[relative] = font;
+        return font;
+    }
 
     /// <summary>The bold Latin display face.</summary>
     public static Font Latin => FromAssets(LatinFile);

@@ -374,7 +374,7 @@ public sealed class UISystem
             if (p is Selectable s)
             {
                 if (s.Navigable && p.laidInteractable && alpha > 0f && canvas!.KeyboardNavigation) navigables.Add(s);
-                if (Focused == s)
+                if (Focused == s && canvas!.KeyboardNavigation)
                 {
                     focusSeen = true;
                     focusRect = down;
