@@ -395,9 +395,15 @@ public sealed class UISystem
                     catches |= label.RaycastTarget;
                     if (label.Font == null) break;
                     label.LayoutFor(rect.Width, rect.Height);
+                    var textClip = label.ClipToRect ? clip.Intersect(down) : clip;
+                    var shadow = label.ShadowColor;
+                    if (shadow.A > 0f)
+                        DrawList.AddText(label.layout, label.Text ?? "", label.Font,
+                            new Vector2(down.X + label.ShadowOffset.X * scale, down.Y - label.ShadowOffset.Y * scale), scale, down,
+                            shadow.WithAlpha(shadow.A * alpha), textClip);
                     var color = label.Color;
                     DrawList.AddText(label.layout, label.Text ?? "", label.Font, new Vector2(down.X, down.Y), scale, down,
-                        color.WithAlpha(color.A * alpha), label.ClipToRect ? clip.Intersect(down) : clip);
+                        color.WithAlpha(color.A * alpha), textClip);
                     break;
             }
         }
