@@ -81,7 +81,7 @@ public sealed unsafe class Font
     }
 
     /// <summary>Loads a font by its path under the assets folder, e.g. "fonts/Roboto-Bold.ttf".</summary>
-    public static Font FromAssets(string relative) => Load(AssetPath.Resolve(relative));
+    public static Font FromAssets(string relative) => Load(Assets.Path(relative));
 
     /// <summary>The bold Latin display face.</summary>
     public static Font Latin => FromAssets(LatinFile);
