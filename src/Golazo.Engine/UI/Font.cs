@@ -17,7 +17,7 @@ public sealed unsafe class Font
     public const string JapaneseFile = "fonts/VL-PGothic-Regular.ttf";
 
     private static readonly Dictionary<string, Font> Loaded = new(StringComparer.Ordinal);
-    private static readonly Dictionary<string, Font> ByAsset = new(StringComparer.Ordinal);
+    private static readonly Dictionary<string, (string Root, Font Font)> ByAsset = new(StringComparer.Ordinal);
     private const int CachedCodepoints = 0x180;
 
     public readonly string Name;
@@ -84,10 +84,12 @@ public sealed unsafe class Font
     /// <summary>Loads a font by its path under the assets folder, e.g. "fonts/Roboto-Bold.ttf".</summary>
     public static Font FromAssets(string relative)
     {
+        // Cached by name so per-frame lookups cost nothing; a new assets root loads afresh.
+        string root = Assets.Root;
         lock (ByAsset)
-            if (ByAsset.TryGetValue(relative, out var known)) return known;
-        var font = Load(AssetPath.Resolve(relative));
-        lock (ByAsset) ByAsset[relative] = font;
+            if (ByAsset.TryGetValue(relative, out var known) && ReferenceEquals(known.Root, root)) return known.Font;
+        var font = Load(Assets.Path(relative));
+        lock (ByAsset) ByAsset[relative] = (root, font);
         return font;
     }
 
