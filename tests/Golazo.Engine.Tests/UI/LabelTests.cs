@@ -64,4 +64,42 @@ public class LabelTests
         ui.Frame();
         Assert.Empty(ui.World.UI.DrawList.Items);
     }
+
+    [Theory]
+    [InlineData("PLAY", TextAnchor.MiddleCenter)]
+    [InlineData("Jugar ya", TextAnchor.UpperLeft)]
+    [InlineData("Quit game", TextAnchor.LowerRight)]
+    [InlineData("試合を始めよう", TextAnchor.MiddleLeft)]
+    public void Best_fit_ink_stays_inside_the_rect(string text, TextAnchor anchor)
+    {
+        var ui = new UiWorld(1280, 720);
+        var label = ui.Add("label", null, new Vector2(100, -50), new Vector2(500, 140)).AddComponent<Label>();
+        label.Font = text[0] > 0x3000 ? Font.Japanese : Font.Latin;
+        label.Text = text;
+        label.Alignment = anchor;
+        label.BestFit = true;
+        label.MinSize = 1;
+        label.MaxSize = 300;
+        ui.Frame();
+
+        var list = ui.World.UI.DrawList;
+        var item = Assert.Single(list.Items);
+        float top = float.MaxValue, bottom = float.MinValue, left = float.MaxValue, right = float.MinValue;
+        for (int g = item.GlyphStart; g < item.GlyphStart + item.GlyphCount; g++)
+        {
+            var glyph = list.Glyphs[g];
+            var ink = label.Font.Rasterize(glyph.Codepoint, item.FontSize);
+            left = MathF.Min(left, glyph.X + ink.OffsetX);
+            right = MathF.Max(right, glyph.X + ink.OffsetX + ink.Width);
+            top = MathF.Min(top, glyph.Y + ink.OffsetY);
+            bottom = MathF.Max(bottom, glyph.Y + ink.OffsetY + ink.Height);
+        }
+        var box = item.Rect;
+        Assert.InRange(left, box.X - 1.5f, box.XMax);
+        Assert.InRange(right, box.X, box.XMax + 1.5f);
+        Assert.InRange(top, box.Y - 1.5f, box.YMax);
+        Assert.InRange(bottom, box.Y, box.YMax + 1.5f);
+        // Tight on at least one axis: the next size up would not have fitted.
+        Assert.True(right - left > box.Width * 0.8f || bottom - top > box.Height * 0.6f, $"ink {right - left} x {bottom - top} in {box}");
+    }
 }
