@@ -329,8 +329,8 @@ public sealed class UISystem
                     interactable &= g.Interactable;
                     blocks &= g.BlocksRaycasts;
                     break;
-                case Canvas nested when !root && nested.Enabled:
-                    return; // drawn as its own root
+                case Canvas when !root:
+                    return; // drawn as its own root, or not at all when disabled
             }
         }
 

@@ -72,6 +72,31 @@ public class PointerTests
     }
 
     [Fact]
+    public void Disabled_canvases_draw_and_catch_nothing_even_when_nested()
+    {
+        var log = new List<string>();
+        var ui = new UiWorld();
+        var nested = ui.Add("popup", null, Vector2.Zero, Vector2.Zero).AddComponent<Canvas>();
+        nested.SortOrder = 1;
+        ui.AddButton("main", Vector2.Zero, new Vector2(300, 300), log);
+        ui.AddButton("popupButton", Vector2.Zero, new Vector2(300, 300), log, nested.GameObject);
+        ui.Frame();
+        ui.Click(ui.ScreenPoint(On));
+        Assert.Equal(2, ui.World.UI.DrawList.Items.Count);
+
+        nested.Enabled = false;
+        ui.Frame();
+        ui.Click(ui.ScreenPoint(On));
+        Assert.Single(ui.World.UI.DrawList.Items);
+
+        ui.Canvas.Enabled = false;
+        ui.Frame();
+        ui.Click(ui.ScreenPoint(On));
+        Assert.Empty(ui.World.UI.DrawList.Items);
+        Assert.Equal(new[] { "popupButton.click", "main.click" }, log.Where(e => e.EndsWith(".click", StringComparison.Ordinal)));
+    }
+
+    [Fact]
     public void A_panel_blocks_what_is_beneath_unless_its_group_lets_the_pointer_through()
     {
         var log = new List<string>();
