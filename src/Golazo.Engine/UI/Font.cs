@@ -22,8 +22,7 @@ public sealed unsafe class Font
 
     public readonly string Name;
     public readonly string Path;
-    /// <summary>The font file's bytes, for renderers that load the face themselves.</summary>
-    public readonly byte[] Data;
+    private readonly byte[] data;
     public readonly int UnitsPerEm;
     /// <summary>Vertical metrics in font units (hhea), the same a renderer using stb_truetype reads.</summary>
     public readonly int AscentUnits, DescentUnits, LineGapUnits;
@@ -36,7 +35,7 @@ public sealed unsafe class Font
     {
         Path = path;
         Name = System.IO.Path.GetFileNameWithoutExtension(path);
-        Data = pinnedData;
+        data = pinnedData;
         int offset = CheckTables(path, pinnedData);
         info = new StbTrueType.stbtt_fontinfo();
         fixed (byte* p = pinnedData)
@@ -98,6 +97,9 @@ public sealed unsafe class Font
 
     /// <summary>The face with kana and kanji.</summary>
     public static Font Japanese => FromAssets(JapaneseFile);
+
+    /// <summary>The font file's bytes, for renderers that load the face themselves (read only: the measurer uses them).</summary>
+    public ReadOnlyMemory<byte> Data => data;
 
     // ------------------------------------------------------------------ metrics
 
