@@ -61,6 +61,20 @@ public static class DesktopApp
             scene = FallbackScene;
         }
 
+        // Both faces must be there before a window opens: say which file is missing or broken.
+        try
+        {
+            _ = Engine.Font.Latin;
+            _ = Engine.Font.Japanese;
+        }
+        catch (Exception e) when (e is AssetException or IOException or InvalidDataException)
+        {
+            stderr.WriteLine("error: " + e.Message);
+            world.Shutdown();
+            audio.Dispose();
+            return 1;
+        }
+
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
         if (o.Frames == null) flags |= ConfigFlags.VSyncHint;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -86,7 +100,8 @@ public static class DesktopApp
             }
 
             using var renderer = new SceneRenderer();
-            var host = new Loop(world, renderer, audio, platform, o, stdout, stderr);
+            using var ui = new UiRenderer(renderer.Gpu, world.Log);
+            var host = new Loop(world, renderer, ui, audio, platform, o, stdout, stderr);
             world.LoadNow(scene);
             return host.Run();
         }
@@ -114,6 +129,7 @@ public static class DesktopApp
     {
         private readonly World world;
         private readonly SceneRenderer renderer;
+        private readonly UiRenderer ui;
         private readonly RaylibAudioDevice audio;
         private readonly DesktopPlatform platform;
         private readonly DesktopOptions o;
@@ -123,10 +139,11 @@ public static class DesktopApp
         public readonly FrameReport Report = new();
         private BareBench? bare;
 
-        public Loop(World world, SceneRenderer renderer, RaylibAudioDevice audio, DesktopPlatform platform, DesktopOptions o, TextWriter stdout, TextWriter stderr)
+        public Loop(World world, SceneRenderer renderer, UiRenderer ui, RaylibAudioDevice audio, DesktopPlatform platform, DesktopOptions o, TextWriter stdout, TextWriter stderr)
         {
             this.world = world;
             this.renderer = renderer;
+            this.ui = ui;
             this.audio = audio;
             this.platform = platform;
             this.o = o;
@@ -164,7 +181,7 @@ public static class DesktopApp
                 renderer.Prepare(world.Rendering, screen);
                 Raylib.BeginDrawing();
                 renderer.DrawCameras(world.Rendering, screen);
-                // UI and overlay go here once the engine's UI model lands.
+                ui.Draw(world, screen);
 
                 if (lastFrame && o.Screenshot != null) platform.PendingScreenshots.Add(o.Screenshot);
                 if (platform.PendingScreenshots.Count > 0)
@@ -188,7 +205,8 @@ public static class DesktopApp
                 Report.DrawCalls += s.DrawCalls;
                 Report.MeshDraws += s.MeshDraws;
                 Report.ShadowDraws += s.ShadowDraws;
-                Report.UiDraws += s.UiDraws;
+                Report.UiDraws += ui.Draws;
+                Report.DrawCalls += ui.Draws;
                 Report.Triangles += s.Triangles;
                 frames++;
                 if (o.Bench)
@@ -210,7 +228,7 @@ public static class DesktopApp
             return failures > 0 ? 1 : 0;
         }
 
-        private bool SaveImage(Image image, string path)
+        private bool SaveImage(Raylib_cs.Image image, string path)
         {
             try
             {

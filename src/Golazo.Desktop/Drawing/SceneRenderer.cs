@@ -16,10 +16,9 @@ internal struct DrawStats
     public int LineStrips;
     public int Cameras;
     public int Triangles;
-    public int UiDraws;
 
-    /// <summary>Draw calls submitted: meshes, shadow casters, one batch of lines per camera, UI items.</summary>
-    public readonly int DrawCalls => MeshDraws + ShadowDraws + LineBatches + UiDraws;
+    /// <summary>Draw calls submitted for the 3D view: meshes, shadow casters, one batch of lines per camera.</summary>
+    public readonly int DrawCalls => MeshDraws + ShadowDraws + LineBatches;
     public int LineBatches;
 }
 
