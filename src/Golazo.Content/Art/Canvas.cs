@@ -15,8 +15,24 @@ public sealed class Canvas
     /// <summary>Samples per pixel along each axis.</summary>
     public readonly int Samples;
 
-    /// <summary>When set, shapes only cover points where it returns true.</summary>
-    public Func<float, float, bool>? Mask;
+    /// <summary>When set, shapes only cover points where it returns true. Evaluated once per sample when set.</summary>
+    public Func<float, float, bool>? Mask
+    {
+        get => maskShape;
+        set
+        {
+            maskShape = value;
+            if (value == null) { mask = null; return; }
+            mask ??= new bool[sw * sh];
+            float inv = 1f / Samples;
+            for (int sy = 0; sy < sh; sy++)
+                for (int sx = 0; sx < sw; sx++)
+                    mask[sy * sw + sx] = value((sx + 0.5f) * inv, (sy + 0.5f) * inv);
+        }
+    }
+
+    private Func<float, float, bool>? maskShape;
+    private bool[]? mask;
 
     private readonly int sw, sh;
     private readonly Vector4[] samples; // premultiplied RGBA
@@ -46,15 +62,15 @@ public sealed class Canvas
         var src = Premultiply(c);
         float keep = 1f - src.W;
         float inv = 1f / Samples;
-        var mask = Mask;
+        var mask = this.mask;
         for (int sy = sy0; sy < sy1; sy++)
         {
             float y = (sy + 0.5f) * inv;
             int row = sy * sw;
             for (int sx = sx0; sx < sx1; sx++)
             {
-                float x = (sx + 0.5f) * inv;
-                if (!inside(x, y) || (mask != null && !mask(x, y))) continue;
+                if (mask != null && !mask[row + sx]) continue;
+                if (!inside((sx + 0.5f) * inv, y)) continue;
                 ref var d = ref samples[row + sx];
                 d = src + d * keep;
             }
@@ -89,16 +105,59 @@ public sealed class Canvas
             (x - cx) * (x - cx) + (y - cy) * (y - cy) <= r * r &&
             (x - cutX) * (x - cutX) + (y - cutY) * (y - cutY) > cutR * cutR);
 
+    /// <summary>Even-odd filled polygon, drawn a sample row at a time.</summary>
     public void Polygon(Color32 c, params Vector2[] points)
     {
-        if (points.Length < 3) throw new ArgumentException("A polygon needs at least three points.", nameof(points));
-        float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
-        foreach (var p in points)
+        var src = Premultiply(c);
+        float keep = 1f - src.W;
+        var m = mask;
+        Spans(points, (row, from, to) =>
         {
-            x0 = MathF.Min(x0, p.X); y0 = MathF.Min(y0, p.Y);
-            x1 = MathF.Max(x1, p.X); y1 = MathF.Max(y1, p.Y);
+            for (int i = row + from; i < row + to; i++)
+            {
+                if (m != null && !m[i]) continue;
+                samples[i] = src + samples[i] * keep;
+            }
+        });
+    }
+
+    /// <summary>Limits drawing to the inside of a polygon (like setting <see cref="Mask"/>, but faster).</summary>
+    public void MaskToPolygon(Vector2[] points)
+    {
+        var inside = new bool[sw * sh];
+        Spans(points, (row, from, to) => Array.Fill(inside, true, row + from, to - from));
+        maskShape = (x, y) => InPolygon(points, x, y);
+        mask = inside;
+    }
+
+    /// <summary>Calls back with [from, to) sample columns inside the polygon for each sample row (row = row start index).</summary>
+    private void Spans(Vector2[] points, Action<int, int, int> span)
+    {
+        if (points.Length < 3) throw new ArgumentException("A polygon needs at least three points.", nameof(points));
+        float y0 = float.MaxValue, y1 = float.MinValue;
+        foreach (var p in points) { y0 = MathF.Min(y0, p.Y); y1 = MathF.Max(y1, p.Y); }
+        int sy0 = Math.Max(0, (int)MathF.Floor(y0 * Samples)), sy1 = Math.Min(sh, (int)MathF.Ceiling(y1 * Samples));
+        var xs = new List<float>();
+        float inv = 1f / Samples;
+        for (int sy = sy0; sy < sy1; sy++)
+        {
+            float y = (sy + 0.5f) * inv;
+            xs.Clear();
+            for (int i = 0, j = points.Length - 1; i < points.Length; j = i++)
+            {
+                var a = points[i];
+                var b = points[j];
+                if ((a.Y > y) != (b.Y > y)) xs.Add(a.X + (b.X - a.X) * (y - a.Y) / (b.Y - a.Y));
+            }
+            xs.Sort();
+            for (int k = 0; k + 1 < xs.Count; k += 2)
+            {
+                // Samples whose centre lies in [xa, xb).
+                int from = Math.Max(0, (int)MathF.Ceiling(xs[k] * Samples - 0.5f));
+                int to = Math.Min(sw, (int)MathF.Ceiling(xs[k + 1] * Samples - 0.5f));
+                if (to > from) span(sy * sw, from, to);
+            }
         }
-        Fill(c, x0, y0, x1, y1, (x, y) => InPolygon(points, x, y));
     }
 
     public void Triangle(Color32 c, Vector2 a, Vector2 b, Vector2 d) => Polygon(c, a, b, d);

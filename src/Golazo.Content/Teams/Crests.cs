@@ -39,7 +39,7 @@ public static class Crests
         c.Polygon(border, outer);
         c.Polygon(d.Rim, rim);
 
-        c.Mask = (x, y) => Canvas.InPolygon(field, x, y);
+        c.MaskToPolygon(field);
         PaintField(c, d);
         var outline = Distance(d.Ribbon, d.EmblemColor) > 35 ? d.Ribbon : (Distance(ink, d.EmblemColor) > 35 ? ink : d.Rim);
         if (d.Emblem != CrestEmblem.None)
@@ -194,14 +194,15 @@ public static class Crests
             case CrestEmblem.Ball:
                 {
                     c.Star(dark, ex, ey, 6.5f, 0, 5, 0.81f);
-                    var inBall = c.Mask;
-                    c.Mask = (x, y) => (inBall == null || inBall(x, y)) && (x - ex) * (x - ex) + (y - ey) * (y - ey) <= 0.9f * s * 0.9f * s;
+                    float r = 0.9f * s;
                     for (int i = 0; i < 5; i++)
                     {
                         float a = (36 + i * 72) * MathF.PI / 180f;
-                        c.Star(dark, ex + MathF.Sin(a) * 16, ey - MathF.Cos(a) * 16, 6f, i * 72 + 36, 5, 0.81f);
+                        float px = ex + MathF.Sin(a) * 16, py = ey - MathF.Cos(a) * 16;
+                        var patch = Canvas.StarPoints(px, py, 6f, i * 72 + 36, 5, 0.81f);
+                        c.Fill(dark, px - 6, py - 6, px + 6, py + 6, (x, y) =>
+                            (x - ex) * (x - ex) + (y - ey) * (y - ey) <= r * r && Canvas.InPolygon(patch, x, y));
                     }
-                    c.Mask = inBall;
                     break;
                 }
             case CrestEmblem.Crown:
@@ -209,6 +210,18 @@ public static class Crests
                     c.Disc(dark, p.X, p.Y, 2.6f);
                 c.Rect(dark, ex - 17, ey + 4, ex + 17, ey + 6);
                 break;
+            case CrestEmblem.Sphere:
+                {
+                    // A small shield on the sphere, with five blue marks.
+                    bool Shield(float x, float y, float inset) =>
+                        x >= ex - 8 + inset && x < ex + 8 - inset && y >= ey - 10 + inset &&
+                        (y <= ey + 2 || (x - ex) * (x - ex) + (y - ey - 2) * (y - ey - 2) <= (8 - inset) * (8 - inset));
+                    c.Fill(Hex(0xD00000), ex - 9, ey - 11, ex + 9, ey + 11, (x, y) => Shield(x, y, 0));
+                    c.Fill(Hex(0xFFFFFF), ex - 9, ey - 11, ex + 9, ey + 11, (x, y) => Shield(x, y, 2.2f));
+                    foreach (var (x, y) in new[] { (0f, -4f), (-3.5f, 0f), (0f, 0f), (3.5f, 0f), (0f, 4f) })
+                        c.Rect(Hex(0x003399), ex + x - 1.3f, ey + y - 1.5f, ex + x + 1.3f, ey + y + 1.5f);
+                    break;
+                }
             case CrestEmblem.Leaf:
                 c.Band(dark, ex, ey - s * 0.7f, ex, ey + s * 0.7f, 1.6f);
                 break;

@@ -264,11 +264,11 @@ public static class Flags
         float h = Height / 3f;
         for (int i = 0; i < 11; i++)
         {
-            float x = 6 + i * 21.2f;
-            c.Rect(green, x, h, x + 11, h + 3);
-            c.Rect(green, x + 3, h + 3, x + 5, h + 5.5f);
-            c.Rect(red, x, 2 * h - 3, x + 11, 2 * h);
-            c.Rect(red, x + 6, 2 * h - 5.5f, x + 8, 2 * h - 3);
+            float x = 7 + i * 21.2f;
+            c.Rect(green, x, h + 1.5f, x + 9, h + 3.2f);
+            c.Rect(green, x + 3, h + 3.2f, x + 4.6f, h + 5);
+            c.Rect(red, x, 2 * h - 3.2f, x + 9, 2 * h - 1.5f);
+            c.Rect(red, x + 5, 2 * h - 5, x + 6.6f, 2 * h - 3.2f);
         }
         // The emblem: two pairs of facing crescents round a central blade.
         c.Crescent(red, 117, 80, 20, 123, 79, 18.5f);
@@ -393,27 +393,38 @@ public static class Flags
         c.Rect(gold, 0, 40, Width, 120);
         c.Rect(red, 0, 120, Width, Height);
         // Coat of arms towards the hoist: two pillars, a crowned quartered shield.
-        const float cx = 78, cy = 82;
-        var stone = Hex(0xCFCFCF);
-        foreach (float px in new[] { cx - 20f, cx + 20f })
+        const float cx = 80, top = 62, half = 15, straight = 86;
+        var stone = Hex(0xD9D9D9);
+        foreach (float px in new[] { cx - 25f, cx + 25f })
         {
-            c.Rect(stone, px - 3, cy - 20, px + 3, cy + 20);
-            c.Rect(gold, px - 5, cy - 23, px + 5, cy - 20);
-            c.Rect(gold, px - 5, cy + 20, px + 5, cy + 23);
-            c.Rect(red, px - 6, cy - 4, px + 6, cy + 1);
+            c.Rect(stone, px - 3.5f, top + 4, px + 3.5f, 106);
+            c.Rect(gold, px - 5.5f, top, px + 5.5f, top + 4);
+            c.Rect(gold, px - 5.5f, 106, px + 5.5f, 110);
+            c.RotatedRect(red, px, 88, 14, 4, px < cx ? 20 : -20);
         }
         bool Shield(float x, float y) =>
-            x >= cx - 12 && x < cx + 12 && y >= cy - 16 &&
-            (y <= cy + 4 || (x - cx) * (x - cx) + (y - cy - 4) * (y - cy - 4) <= 144);
-        c.Fill(Hex(0xC60B1E), cx - 12, cy - 16, cx + 12, cy + 17, Shield);
-        c.Fill(Hex(0xEDE8DC), cx - 12, cy - 16, cx + 12, cy + 17, (x, y) => Shield(x, y) && x >= cx && y < cy);
-        c.Fill(gold, cx - 12, cy - 16, cx + 12, cy + 17, (x, y) => Shield(x, y) && x < cx && y >= cy && ((int)((x - cx + 12) / 3f) & 1) == 0);
-        c.Fill(gold, cx - 12, cy - 16, cx + 12, cy + 17, (x, y) => Shield(x, y) && x < cx && y < cy && x > cx - 8 && x < cx - 4 && y > cy - 12 && y < cy - 3);
-        c.Disc(Hex(0x2B4FA0), cx, cy - 1, 3.5f);
-        c.Rect(gold, cx - 10, cy - 22, cx + 10, cy - 17);
-        c.Disc(gold, cx - 7, cy - 23, 2.5f);
-        c.Disc(gold, cx, cy - 25, 3f);
-        c.Disc(gold, cx + 7, cy - 23, 2.5f);
+            x >= cx - half && x < cx + half && y >= top &&
+            (y <= straight || (x - cx) * (x - cx) + (y - straight) * (y - straight) <= half * half);
+        void Part(Color32 col, Func<float, float, bool> where) =>
+            c.Fill(col, cx - half, top, cx + half, straight + half, (x, y) => Shield(x, y) && where(x, y));
+        const float mid = 80;
+        Part(Hex(0xC60B1E), (x, y) => true);
+        Part(Hex(0xF4F1EA), (x, y) => x >= cx && y < mid);
+        Part(gold, (x, y) => x < cx && y >= mid && ((int)((x - cx + half) / 3f) & 1) == 0);
+        // Castle, lion and chain, as blocks of colour.
+        c.Rect(gold, cx - 11, top + 6, cx - 4, top + 14);
+        c.Rect(gold, cx - 12, top + 4, cx - 10, top + 6);
+        c.Rect(gold, cx - 8.5f, top + 3, cx - 6.5f, top + 6);
+        c.Rect(gold, cx - 5, top + 4, cx - 3, top + 6);
+        c.Ellipse(Hex(0x7B2D8B), cx + 7.5f, top + 10, 3.5f, 5);
+        c.Ring(gold, cx + 7.5f, mid + 7, 4.5f, 2.5f);
+        c.Ellipse(Hex(0x2B4FA0), cx, mid, 4, 5);
+        c.Disc(Hex(0xC60B1E), cx, mid, 2);
+        // Crown.
+        c.Rect(gold, cx - 13, top - 6, cx + 13, top - 1);
+        c.Ellipse(gold, cx, top - 7, 11, 5);
+        c.Disc(gold, cx, top - 13, 2.2f);
+        c.Rect(red, cx - 13, top - 3.5f, cx + 13, top - 2.5f);
     }
 
     public static void Switzerland(Canvas c)

@@ -91,9 +91,9 @@ public static class KitTextures
             for (int x = 0; x < Size; x++)
             {
                 float fold = y < ShirtEnd
-                    ? 0.035f * MathF.Sin(x * MathF.Tau / 37f + y * 0.09f) + 0.02f * MathF.Sin(x * MathF.Tau / 13f - y * 0.21f)
+                    ? 0.03f * MathF.Sin(x * MathF.Tau / 43f + y * 0.05f) + 0.012f * MathF.Sin(x * MathF.Tau / 17f)
                     : 0.02f * MathF.Sin(x * MathF.Tau / 29f);
-                float weave = ((Hash(x, y) & 0xFF) / 255f - 0.5f) * 0.035f;
+                float weave = ((Hash(x, y) & 0xFF) / 255f - 0.5f) * 0.03f;
                 float rib = y >= ShortsEnd + 7 && (x & 3) == 0 ? -0.04f : 0f;
                 float seam = y < ShirtEnd && (x == Cuff || x == Size - Cuff - 1) ? -0.12f : 0f;
                 float k = rowLight * (1f + fold + weave + rib + seam);
@@ -105,8 +105,11 @@ public static class KitTextures
 
     private static uint Hash(int x, int y)
     {
-        uint h = (uint)(x * 374761393 + y * 668265263);
-        h = (h ^ (h >> 13)) * 1274126177u;
-        return h ^ (h >> 16);
+        uint h = (uint)x * 0x9E3779B1u ^ ((uint)y + 0x7F4A7C15u) * 0x85EBCA77u;
+        h ^= h >> 15;
+        h *= 0x2C1B3C6Du;
+        h ^= h >> 12;
+        h *= 0x297A2D39u;
+        return h ^ (h >> 15);
     }
 }

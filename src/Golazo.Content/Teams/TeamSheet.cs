@@ -7,21 +7,25 @@ namespace Golazo.Content;
 public static class TeamSheet
 {
     private const int Gap = 6;
-    private const int FlagW = Flags.Width / 2, FlagH = Flags.Height / 2;
-    private const int CrestS = Crests.Size * 5 / 8;
-    private const int KitS = KitTextures.Size / 2;
-    private const int CellW = FlagW + CrestS + 2 * KitS + 5 * Gap;
-    private const int CellH = FlagH + 2 * Gap;
     private const int Columns = 2;
 
-    public static Texture2D Render()
+    /// <summary>Teams first .. first + count − 1, at half size unless <paramref name="fullSize"/>.</summary>
+    public static Texture2D Render(bool fullSize = false, int first = 0, int count = Teams.Count)
     {
-        int rows = (Teams.Count + Columns - 1) / Columns;
+        int div = fullSize ? 1 : 2;
+        int FlagW = Flags.Width / div, FlagH = Flags.Height / div;
+        int CrestS = fullSize ? Crests.Size : Crests.Size * 5 / 8;
+        int KitS = KitTextures.Size / div;
+        int CellW = FlagW + CrestS + 2 * KitS + 5 * Gap;
+        int CellH = Math.Max(FlagH, CrestS) + 2 * Gap;
+        count = Math.Clamp(count, 1, Teams.Count - first);
+        int rows = (count + Columns - 1) / Columns;
         var sheet = new Texture2D("teams_sheet", CellW * Columns, CellH * rows);
         sheet.Fill(new Color32(96, 100, 108));
-        for (int i = 0; i < Teams.Count; i++)
+        for (int n = 0; n < count; n++)
         {
-            int x = (i % Columns) * CellW + Gap, y = (i / Columns) * CellH + Gap;
+            int i = first + n;
+            int x = (n % Columns) * CellW + Gap, y = (n / Columns) * CellH + Gap;
             Blit(sheet, Teams.Flag(i), x, y, FlagW, FlagH);
             x += FlagW + Gap;
             Blit(sheet, Teams.Crest(i).Texture, x, y, CrestS, CrestS);
@@ -34,7 +38,7 @@ public static class TeamSheet
         return sheet;
     }
 
-    public static void Save(string path) => Png.Save(Render(), path);
+    public static void Save(string path, bool fullSize = false) => Png.Save(Render(fullSize), path);
 
     /// <summary>Area-averaged resize of src into a w×h box, alpha-blended over what is there.</summary>
     private static void Blit(Texture2D dst, Texture2D src, int x0, int y0, int w, int h)

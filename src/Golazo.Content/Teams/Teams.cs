@@ -113,7 +113,7 @@ public static class Teams
             Flags.Russia, Crest(Peaked, ThreeHorizontal, 0xFFFFFF, 0x0039A6, 0xD52B1E, Wings, 0xD4AF37, 0xD4AF37, 0xD52B1E, 0xFFFFFF)),
         new(28, "SPAIN", "ESP", "Spain",
             Kit(0xC60B1E, 0xF1BF00, 0x0B1E3F, 0x0B1E3F), Kit(0xF4C430, 0xC60B1E, 0x0B1E3F, 0xF4C430),
-            Flags.Spain, Crest(Shield, ThreeHorizontal, 0xAA151B, 0xF1BF00, 0xAA151B, Crown, 0xF1BF00, 0xF1BF00, 0x0B1E3F, 0xF1BF00)),
+            Flags.Spain, Crest(Rounded, Fess, 0xAA151B, 0xF1BF00, 0, Crown, 0xF1BF00, 0xF1BF00, 0x0B1E3F, 0xF1BF00)),
         new(29, "SWITZERLAND", "SUI", "Switzerland",
             Kit(0xDA291C, 0xFFFFFF, 0xFFFFFF, 0xDA291C), Kit(0xFFFFFF, 0xDA291C, 0xDA291C, 0xFFFFFF),
             Flags.Switzerland, Crest(Rounded, Solid, 0xDA291C, 0, 0, GreekCross, 0xFFFFFF, 0xFFFFFF, 0xFFFFFF, 0xDA291C)),
@@ -176,16 +176,30 @@ public static class Teams
     public static bool KitsClash(int a, int b) => ShirtDistance(all[Check(a)].Home, all[Check(b)].Home) < ClashDistance;
 
     /// <summary>
-    /// The kits for a match: the home side always wears its first kit; the visitors change to their
-    /// second kit on a clash, unless that one is even closer to the home shirt.
+    /// The kits for a match. The visitors change to their second kit on a clash; if that still clashes,
+    /// the home side changes instead, then both; if every choice clashes, the most distinct pair is used.
     /// </summary>
     public static (Texture2D Home, Texture2D Away) MatchKits(int home, int away)
     {
+        var (homeSecond, awaySecond) = ChooseKits(home, away);
+        return (homeSecond ? AwayKit(home) : Kit(home), awaySecond ? AwayKit(away) : Kit(away));
+    }
+
+    /// <summary>Which sides wear their second kit in <see cref="MatchKits"/>.</summary>
+    public static (bool HomeSecond, bool AwaySecond) ChooseKits(int home, int away)
+    {
         var h = all[Check(home)];
         var v = all[Check(away)];
-        float first = ShirtDistance(h.Home, v.Home);
-        bool change = first < ClashDistance && ShirtDistance(h.Home, v.Away) > first;
-        return (Kit(home), change ? AwayKit(away) : Kit(away));
+        (bool, bool)[] order = [(false, false), (false, true), (true, false), (true, true)];
+        var best = order[0];
+        float bestDistance = -1;
+        foreach (var choice in order)
+        {
+            float d = ShirtDistance(choice.Item1 ? h.Away : h.Home, choice.Item2 ? v.Away : v.Home);
+            if (d >= ClashDistance) return choice;
+            if (d > bestDistance) { bestDistance = d; best = choice; }
+        }
+        return best;
     }
 
     private static int Check(int index)
