@@ -29,7 +29,7 @@ public static class Crests
     {
         ArgumentNullException.ThrowIfNull(team);
         var d = team.Crest;
-        var c = new Canvas(Size, Size, 4);
+        var c = new Painter(Size, Size, 4);
         c.Clear(new Color32(0, 0, 0, 0));
 
         var outer = outlines[d.Shape];
@@ -58,7 +58,7 @@ public static class Crests
         return new Sprite(tex);
     }
 
-    private static void PaintField(Canvas c, CrestDesign d)
+    private static void PaintField(Painter c, CrestDesign d)
     {
         const float l = 8, r = 120, t = 4, b = 124, w = r - l, h = b - t;
         switch (d.Field)
@@ -125,7 +125,7 @@ public static class Crests
     }
 
     /// <summary>Draws the emblem's silhouette, every part grown by g (for the outline pass).</summary>
-    private static void Emblem(Canvas c, CrestEmblem e, Color32 col, float g)
+    private static void Emblem(Painter c, CrestEmblem e, Color32 col, float g)
     {
         const float s = es;
         switch (e)
@@ -182,7 +182,7 @@ public static class Crests
     }
 
     /// <summary>Inner markings drawn over the emblem's colour.</summary>
-    private static void EmblemDetail(Canvas c, CrestEmblem e, Color32 dark, Color32 colour)
+    private static void EmblemDetail(Painter c, CrestEmblem e, Color32 dark, Color32 colour)
     {
         const float s = es;
         switch (e)
@@ -199,9 +199,9 @@ public static class Crests
                     {
                         float a = (36 + i * 72) * MathF.PI / 180f;
                         float px = ex + MathF.Sin(a) * 16, py = ey - MathF.Cos(a) * 16;
-                        var patch = Canvas.StarPoints(px, py, 6f, i * 72 + 36, 5, 0.81f);
+                        var patch = Painter.StarPoints(px, py, 6f, i * 72 + 36, 5, 0.81f);
                         c.Fill(dark, px - 6, py - 6, px + 6, py + 6, (x, y) =>
-                            (x - ex) * (x - ex) + (y - ey) * (y - ey) <= r * r && Canvas.InPolygon(patch, x, y));
+                            (x - ex) * (x - ex) + (y - ey) * (y - ey) <= r * r && Painter.InPolygon(patch, x, y));
                     }
                     break;
                 }

@@ -17,7 +17,7 @@ public static class Flags
     public static Texture2D Render(Team team)
     {
         ArgumentNullException.ThrowIfNull(team);
-        var c = new Canvas(Width, Height, 4);
+        var c = new Painter(Width, Height, 4);
         c.Clear(White);
         team.PaintFlag(c);
         c.Mask = null;
@@ -27,21 +27,21 @@ public static class Flags
     }
 
     /// <summary>Equal horizontal bands, top first.</summary>
-    public static void Horizontal(Canvas c, params Color32[] bands)
+    public static void Horizontal(Painter c, params Color32[] bands)
     {
         float h = (float)c.Height / bands.Length;
         for (int i = 0; i < bands.Length; i++) c.Rect(bands[i], 0, i * h, c.Width, (i + 1) * h);
     }
 
     /// <summary>Equal vertical bands, hoist first.</summary>
-    public static void Vertical(Canvas c, params Color32[] bands)
+    public static void Vertical(Painter c, params Color32[] bands)
     {
         float w = (float)c.Width / bands.Length;
         for (int i = 0; i < bands.Length; i++) c.Rect(bands[i], i * w, 0, (i + 1) * w, c.Height);
     }
 
     /// <summary>A sun of May: wavy-looking rays (a many-pointed star), an outline and a face disc.</summary>
-    private static void Sun(Canvas c, float cx, float cy, float r, Color32 gold, Color32 outline)
+    private static void Sun(Painter c, float cx, float cy, float r, Color32 gold, Color32 outline)
     {
         c.Star(outline, cx, cy, r + 1.2f, 0, 16, 0.6f);
         c.Star(gold, cx, cy, r, 0, 16, 0.6f);
@@ -53,7 +53,7 @@ public static class Flags
         c.Ellipse(outline, cx, cy + r * 0.22f, r * 0.14f, r * 0.035f);
     }
 
-    public static void Algeria(Canvas c)
+    public static void Algeria(Painter c)
     {
         c.Rect(Hex(0x006233), 0, 0, Width / 2, Height);
         var red = Hex(0xD21034);
@@ -61,13 +61,13 @@ public static class Flags
         c.Star(red, 148, 80, 19, 270);
     }
 
-    public static void Argentina(Canvas c)
+    public static void Argentina(Painter c)
     {
         Horizontal(c, Hex(0x74ACDF), White, Hex(0x74ACDF));
         Sun(c, 120, 80, 22, Hex(0xF6B40E), Hex(0x85340A));
     }
 
-    public static void Australia(Canvas c)
+    public static void Australia(Painter c)
     {
         var blue = Hex(0x012169);
         c.Fill(blue);
@@ -81,7 +81,7 @@ public static class Flags
     }
 
     /// <summary>A simplified union canton in the top-left w×h corner.</summary>
-    private static void UnionCanton(Canvas c, float w, float h, Color32 blue)
+    private static void UnionCanton(Painter c, float w, float h, Color32 blue)
     {
         var red = Hex(0xC8102E);
         c.Mask = (x, y) => x < w && y < h;
@@ -101,9 +101,9 @@ public static class Flags
         c.Mask = null;
     }
 
-    public static void Belgium(Canvas c) => Vertical(c, Black, Hex(0xFDDA24), Hex(0xEF3340));
+    public static void Belgium(Painter c) => Vertical(c, Black, Hex(0xFDDA24), Hex(0xEF3340));
 
-    public static void Bosnia(Canvas c)
+    public static void Bosnia(Painter c)
     {
         c.Fill(Hex(0x002395));
         var top = new Vector2(62, 0);
@@ -117,7 +117,7 @@ public static class Flags
         }
     }
 
-    public static void Brazil(Canvas c)
+    public static void Brazil(Painter c)
     {
         c.Fill(Hex(0x009C3B));
         c.Polygon(Hex(0xFEDF00), new Vector2(18, 80), new Vector2(120, 13), new Vector2(222, 80), new Vector2(120, 147));
@@ -134,27 +134,27 @@ public static class Flags
         c.Mask = null;
     }
 
-    public static void Cameroon(Canvas c)
+    public static void Cameroon(Painter c)
     {
         Vertical(c, Hex(0x007A5E), Hex(0xCE1126), Hex(0xFCD116));
         c.Star(Hex(0xFCD116), 120, 82, 23);
     }
 
-    public static void Chile(Canvas c)
+    public static void Chile(Painter c)
     {
         c.Rect(Hex(0xD52B1E), 0, 80, Width, Height);
         c.Rect(Hex(0x0039A6), 0, 0, 80, 80);
         c.Star(White, 40, 42, 19);
     }
 
-    public static void Colombia(Canvas c)
+    public static void Colombia(Painter c)
     {
         c.Rect(Hex(0xFCD116), 0, 0, Width, 80);
         c.Rect(Hex(0x003893), 0, 80, Width, 120);
         c.Rect(Hex(0xCE1126), 0, 120, Width, Height);
     }
 
-    public static void CostaRica(Canvas c)
+    public static void CostaRica(Painter c)
     {
         var blue = Hex(0x002B7F);
         float s = Height / 6f;
@@ -173,7 +173,7 @@ public static class Flags
         c.Mask = null;
     }
 
-    public static void Croatia(Canvas c)
+    public static void Croatia(Painter c)
     {
         var red = Hex(0xFF0000);
         var blue = Hex(0x171796);
@@ -200,9 +200,9 @@ public static class Flags
         }
     }
 
-    public static void IvoryCoast(Canvas c) => Vertical(c, Hex(0xF77F00), White, Hex(0x009E60));
+    public static void IvoryCoast(Painter c) => Vertical(c, Hex(0xF77F00), White, Hex(0x009E60));
 
-    public static void Ecuador(Canvas c)
+    public static void Ecuador(Painter c)
     {
         c.Rect(Hex(0xFFDD00), 0, 0, Width, 80);
         c.Rect(Hex(0x034EA2), 0, 80, Width, 120);
@@ -222,19 +222,19 @@ public static class Flags
         c.Mask = null;
     }
 
-    public static void England(Canvas c) => c.Cross(Hex(0xCE1124), Width / 2f, Height / 2f, 30);
+    public static void England(Painter c) => c.Cross(Hex(0xCE1124), Width / 2f, Height / 2f, 30);
 
-    public static void France(Canvas c) => Vertical(c, Hex(0x0055A4), White, Hex(0xEF4135));
+    public static void France(Painter c) => Vertical(c, Hex(0x0055A4), White, Hex(0xEF4135));
 
-    public static void Germany(Canvas c) => Horizontal(c, Black, Hex(0xDD0000), Hex(0xFFCE00));
+    public static void Germany(Painter c) => Horizontal(c, Black, Hex(0xDD0000), Hex(0xFFCE00));
 
-    public static void Ghana(Canvas c)
+    public static void Ghana(Painter c)
     {
         Horizontal(c, Hex(0xCE1126), Hex(0xFCD116), Hex(0x006B3F));
         c.Star(Black, 120, 82, 26);
     }
 
-    public static void Greece(Canvas c)
+    public static void Greece(Painter c)
     {
         var blue = Hex(0x0D5EAF);
         float s = Height / 9f;
@@ -244,7 +244,7 @@ public static class Flags
         c.Rect(White, 2 * s, 0, 3 * s, 5 * s);
     }
 
-    public static void Honduras(Canvas c)
+    public static void Honduras(Painter c)
     {
         var blue = Hex(0x0073CF);
         Horizontal(c, blue, White, blue);
@@ -255,7 +255,7 @@ public static class Flags
         c.Star(blue, 150, 91, 7.5f);
     }
 
-    public static void Iran(Canvas c)
+    public static void Iran(Painter c)
     {
         var green = Hex(0x239F40);
         var red = Hex(0xDA0000);
@@ -279,11 +279,11 @@ public static class Flags
         c.Polygon(red, new Vector2(117, 64), new Vector2(120, 57), new Vector2(123, 64));
     }
 
-    public static void Italy(Canvas c) => Vertical(c, Hex(0x009246), White, Hex(0xCE2B37));
+    public static void Italy(Painter c) => Vertical(c, Hex(0x009246), White, Hex(0xCE2B37));
 
-    public static void Japan(Canvas c) => c.Disc(Hex(0xBC002D), Width / 2f, Height / 2f, 48);
+    public static void Japan(Painter c) => c.Disc(Hex(0xBC002D), Width / 2f, Height / 2f, 48);
 
-    public static void Korea(Canvas c)
+    public static void Korea(Painter c)
     {
         const float cx = 120, cy = 80, r = 40;
         var red = Hex(0xCD2E3A);
@@ -310,7 +310,7 @@ public static class Flags
         Trigram(c, new Vector2(3, -2), [false, true, false]);
         Trigram(c, new Vector2(-3, 2), [true, false, true]);
 
-        static void Trigram(Canvas c, Vector2 towards, bool[] solid)
+        static void Trigram(Painter c, Vector2 towards, bool[] solid)
         {
             var radial = Vector2.Normalize(towards);
             var along = new Vector2(-radial.Y, radial.X);
@@ -334,7 +334,7 @@ public static class Flags
         }
     }
 
-    public static void Mexico(Canvas c)
+    public static void Mexico(Painter c)
     {
         Vertical(c, Hex(0x006847), White, Hex(0xCE1126));
         // Emblem: an eagle on a cactus above a wreath.
@@ -353,11 +353,11 @@ public static class Flags
         c.Polygon(Hex(0xE0A030), new Vector2(125, 59), new Vector2(131, 61), new Vector2(125, 63));
     }
 
-    public static void Netherlands(Canvas c) => Horizontal(c, Hex(0xAE1C28), White, Hex(0x21468B));
+    public static void Netherlands(Painter c) => Horizontal(c, Hex(0xAE1C28), White, Hex(0x21468B));
 
-    public static void Nigeria(Canvas c) => Vertical(c, Hex(0x008751), White, Hex(0x008751));
+    public static void Nigeria(Painter c) => Vertical(c, Hex(0x008751), White, Hex(0x008751));
 
-    public static void Portugal(Canvas c)
+    public static void Portugal(Painter c)
     {
         const float cx = 96, cy = 80;
         c.Rect(Hex(0x006600), 0, 0, cx, Height);
@@ -383,9 +383,9 @@ public static class Flags
         foreach (var (x, y) in quinas) c.Rect(blue, cx + x - 2.3f, cy + y - 2.8f, cx + x + 2.3f, cy + y + 2.8f);
     }
 
-    public static void Russia(Canvas c) => Horizontal(c, White, Hex(0x0039A6), Hex(0xD52B1E));
+    public static void Russia(Painter c) => Horizontal(c, White, Hex(0x0039A6), Hex(0xD52B1E));
 
-    public static void Spain(Canvas c)
+    public static void Spain(Painter c)
     {
         var red = Hex(0xAA151B);
         var gold = Hex(0xF1BF00);
@@ -427,14 +427,14 @@ public static class Flags
         c.Rect(red, cx - 13, top - 3.5f, cx + 13, top - 2.5f);
     }
 
-    public static void Switzerland(Canvas c)
+    public static void Switzerland(Painter c)
     {
         c.Fill(Hex(0xDA291C));
         c.Rect(White, 70, 65, 170, 95);
         c.Rect(White, 105, 30, 135, 130);
     }
 
-    public static void Uruguay(Canvas c)
+    public static void Uruguay(Painter c)
     {
         var blue = Hex(0x0038A8);
         float s = Height / 9f;
@@ -443,7 +443,7 @@ public static class Flags
         Sun(c, 2.5f * s, 2.5f * s, 27, Hex(0xFCD116), Hex(0x7B3F00));
     }
 
-    public static void Usa(Canvas c)
+    public static void Usa(Painter c)
     {
         var red = Hex(0xB22234);
         float s = Height / 13f;

@@ -18,7 +18,7 @@ public static class KitTextures
     public static Texture2D Render(KitDesign kit, string name)
     {
         ArgumentNullException.ThrowIfNull(kit);
-        var c = new Canvas(Size, Size, 3);
+        var c = new Painter(Size, Size, 3);
         c.Clear(kit.Shirt);
         Shirt(c, kit);
         c.Rect(kit.Shorts, 0, ShirtEnd, Size, ShortsEnd);
@@ -31,7 +31,7 @@ public static class KitTextures
         return tex;
     }
 
-    private static void Shirt(Canvas c, KitDesign kit)
+    private static void Shirt(Painter c, KitDesign kit)
     {
         c.Mask = static (_, y) => y < ShirtEnd;
         var s = kit.Second;
@@ -59,7 +59,7 @@ public static class KitTextures
         c.Mask = null;
     }
 
-    private static void Trim(Canvas c, KitDesign kit)
+    private static void Trim(Painter c, KitDesign kit)
     {
         // Collar along the top edge, sleeve cuffs at the u edges of the shirt band.
         c.Rect(kit.Trim, 0, 0, Size, 3.5f);

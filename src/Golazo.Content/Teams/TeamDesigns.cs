@@ -33,7 +33,7 @@ public sealed record CrestDesign(
     CrestEmblem Emblem, Color32 EmblemColor, Color32 Rim, Color32 Ribbon, Color32 Lettering);
 
 /// <summary>One national team: its word key, code and looks.</summary>
-public sealed record Team(int Index, string Key, string Code, string Name, KitDesign Home, KitDesign Away, Action<Canvas> PaintFlag, CrestDesign Crest)
+public sealed record Team(int Index, string Key, string Code, string Name, KitDesign Home, KitDesign Away, Action<Painter> PaintFlag, CrestDesign Crest)
 {
     /// <summary>Its number in a tournament bracket (0 marks an empty slot).</summary>
     public int TournamentNumber => Index + 1;

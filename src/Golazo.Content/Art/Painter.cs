@@ -8,7 +8,7 @@ namespace Golazo.Content.Art;
 /// (floats, y down); every shape is point-sampled on a finer grid and box-filtered down
 /// in <see cref="ToTexture"/>, which keeps shared edges free of seams.
 /// </summary>
-public sealed class Canvas
+public sealed class Painter
 {
     public readonly int Width;
     public readonly int Height;
@@ -37,9 +37,9 @@ public sealed class Canvas
     private readonly int sw, sh;
     private readonly Vector4[] samples; // premultiplied RGBA
 
-    public Canvas(int width, int height, int samples = 4)
+    public Painter(int width, int height, int samples = 4)
     {
-        if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), $"Canvas needs a positive size, not {width}x{height}.");
+        if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), $"Painter needs a positive size, not {width}x{height}.");
         if (samples < 1) throw new ArgumentOutOfRangeException(nameof(samples), "At least one sample per pixel.");
         Width = width;
         Height = height;
