@@ -162,6 +162,18 @@ public static class Teams
 
     public static Sprite Crest(int index) => crests[Check(index)].Value;
 
+    /// <summary>The country word keys in team index order, for a screen's list of names.</summary>
+    public static string[] KeyList() => [.. all.Select(t => t.Key)];
+
+    /// <summary>The crests in team index order, for a screen's crest list.</summary>
+    public static Sprite[] CrestList() => [.. all.Select(t => Crest(t.Index))];
+
+    /// <summary>The home kits in team index order, for a screen's kit list.</summary>
+    public static Texture2D[] KitList() => [.. all.Select(t => Kit(t.Index))];
+
+    /// <summary>The crests by tournament team number: 33 entries, entry 0 (an empty slot) null.</summary>
+    public static Sprite?[] TournamentCrests() => [null, .. CrestList()];
+
     /// <summary>How far apart two shirts look overall, pattern colours mixed in by how much of the shirt they cover.</summary>
     public static float ShirtDistance(KitDesign a, KitDesign b)
     {

@@ -45,6 +45,19 @@ public class TeamTableTests
     }
 
     [Fact]
+    public void Screen_lists_follow_index_order_and_tournament_numbers_leave_slot_zero_empty()
+    {
+        Assert.Equal(keys, Golazo.Content.Teams.KeyList());
+        Assert.Same(Golazo.Content.Teams.Kit(7), Golazo.Content.Teams.KitList()[7]);
+        Assert.Same(Golazo.Content.Teams.Crest(7), Golazo.Content.Teams.CrestList()[7]);
+        var bracket = Golazo.Content.Teams.TournamentCrests();
+        Assert.Equal(33, bracket.Length);
+        Assert.Null(bracket[0]);
+        Assert.Same(Golazo.Content.Teams.Crest(0), bracket[1]);
+        Assert.Same(Golazo.Content.Teams.Crest(31), bracket[32]);
+    }
+
+    [Fact]
     public void ByKey_finds_the_word_key() => Assert.Equal(22, Golazo.Content.Teams.ByKey("KOREA_REPUBLIC").Index);
 
     [Theory]
