@@ -8,6 +8,14 @@ using RlMaterial = Raylib_cs.Material;
 
 namespace Golazo.Desktop.Drawing;
 
+/// <summary>The graphics driver cannot give the renderer what it needs.</summary>
+public sealed class GraphicsException : Exception
+{
+    public GraphicsException() { }
+    public GraphicsException(string message) : base(message) { }
+    public GraphicsException(string message, Exception inner) : base(message, inner) { }
+}
+
 /// <summary>Counts of one frame's GPU work, for --report.</summary>
 internal struct DrawStats
 {
@@ -67,7 +75,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         surface = Raylib.LoadShaderFromMemory(Shaders.SurfaceVertex, Shaders.SurfaceFragment);
         depthShader = Raylib.LoadShaderFromMemory(Shaders.DepthVertex, Shaders.DepthFragment);
         if (!Raylib.IsShaderValid(surface) || !Raylib.IsShaderValid(depthShader))
-            throw new InvalidOperationException("The scene shaders did not compile; see raylib's log above.");
+            throw new GraphicsException("The scene shaders did not compile on this driver; see raylib's log above.");
         locLightVP = Raylib.GetShaderLocation(surface, "lightVP");
         locLightDir = Raylib.GetShaderLocation(surface, "lightDir");
         locLightColor = Raylib.GetShaderLocation(surface, "lightColor");
@@ -85,7 +93,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         shadowFbo = Rlgl.LoadFramebuffer();
         shadowDepth = Rlgl.LoadTextureDepth(ShadowMapSize, ShadowMapSize, false);
         Rlgl.FramebufferAttach(shadowFbo, shadowDepth, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
-        if (!Rlgl.FramebufferComplete(shadowFbo)) throw new InvalidOperationException("The shadow framebuffer is incomplete on this driver.");
+        if (!Rlgl.FramebufferComplete(shadowFbo)) throw new GraphicsException("The shadow framebuffer is incomplete on this driver.");
 
         surfaceMat = Raylib.LoadMaterialDefault();
         surfaceMat.Shader = surface;
