@@ -193,7 +193,7 @@ public static class DesktopApp
                 renderer.Prepare(world.Rendering, screen);
                 Raylib.BeginDrawing();
                 renderer.DrawCameras(world.Rendering, screen);
-                ui.Draw(world, screen);
+                if (Environment.GetEnvironmentVariable("NOUI") != "1") ui.Draw(world, screen);
 
                 if (lastFrame && o.Screenshot != null) platform.PendingScreenshots.Add(o.Screenshot);
                 if (platform.PendingScreenshots.Count > 0)
