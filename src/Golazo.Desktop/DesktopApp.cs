@@ -167,6 +167,7 @@ public static class DesktopApp
         public int Run()
         {
             bool automated = o.Frames != null;
+            bool measuring = o.Report || o.Bench;
             int frames = 0;
             long last = Stopwatch.GetTimestamp();
             int failures = 0;
@@ -212,7 +213,8 @@ public static class DesktopApp
                 Report.PresentSeconds += Stopwatch.GetElapsedTime(presentStart).TotalSeconds;
 
                 long now = Stopwatch.GetTimestamp();
-                Report.Add(Stopwatch.GetElapsedTime(last, now).TotalSeconds);
+                // Only kept when asked for: an evening's play would otherwise pile up frame times.
+                if (measuring) Report.Add(Stopwatch.GetElapsedTime(last, now).TotalSeconds);
                 var s = renderer.Stats;
                 Report.DrawCalls += s.DrawCalls;
                 Report.MeshDraws += s.MeshDraws;
