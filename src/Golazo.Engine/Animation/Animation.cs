@@ -94,6 +94,8 @@ public sealed class AnimationState
     private float speed = 1f;
     internal float time;
     internal bool Playing;
+    // Events at the current time have yet to fire: the clip, or a loop's cycle, begins here.
+    internal bool AtStart;
     // Bumped on every start and stop, so a step can tell that an event took playback elsewhere.
     internal int PlayId;
 
@@ -125,6 +127,7 @@ public sealed class AnimationState
             if (!(value > 0f)) time = 0f;
             else if (WrapMode == WrapMode.Loop) time = value % Clip.Length;
             else time = MathF.Min(value, Clip.Length);
+            AtStart = time == 0f;
         }
     }
 

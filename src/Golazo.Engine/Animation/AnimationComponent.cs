@@ -139,6 +139,11 @@ public sealed class Animation : Behaviour
     // Clips are often added after the component, so an auto-play with no clip yet waits for one.
     private void TryAutoPlay()
     {
+        if (!PlayAutomatically)
+        {
+            autoPlayPending = false;
+            return;
+        }
         if (DefaultClip == null || !states.TryGetValue(DefaultClip, out var s)) return;
         autoPlayPending = false;
         if (current == null) Begin(s);
@@ -148,6 +153,7 @@ public sealed class Animation : Behaviour
     {
         if (current != null && current != s) Halt(current);
         s.time = 0f;
+        s.AtStart = true;
         s.Playing = true;
         s.PlayId++;
         current = s;
@@ -212,12 +218,11 @@ public sealed class Animation : Behaviour
         float end = s.time + d;
         if (end < length)
         {
-            if (!FireEvents(s, s.time, end, inclusiveEnd: false)) return StepEnd.Interrupted;
+            if (!FireEvents(s, s.time, end)) return StepEnd.Interrupted;
             s.time = end;
             return StepEnd.Running;
         }
-        // The end counts as passed, so an event placed at the very end fires.
-        if (!FireEvents(s, s.time, length, inclusiveEnd: true)) return StepEnd.Interrupted;
+        if (!FireEvents(s, s.time, length)) return StepEnd.Interrupted;
         s.time = length;
         left = (end - length) / s.Speed;
         return StepEnd.Ended;
@@ -236,13 +241,14 @@ public sealed class Animation : Behaviour
             float end = s.time + remaining;
             if (end < length)
             {
-                if (!FireEvents(s, s.time, end, inclusiveEnd: false)) return StepEnd.Interrupted;
+                if (!FireEvents(s, s.time, end)) return StepEnd.Interrupted;
                 s.time = end;
                 return StepEnd.Running;
             }
-            if (!FireEvents(s, s.time, length, inclusiveEnd: true)) return StepEnd.Interrupted;
+            if (!FireEvents(s, s.time, length)) return StepEnd.Interrupted;
             remaining = end - length;
             s.time = 0f;
+            s.AtStart = true;
             if (queue.Count > 0)
             {
                 left = remaining / s.Speed;
@@ -251,21 +257,27 @@ public sealed class Animation : Behaviour
         }
     }
 
-    /// <summary>Fires the events in [from, to) (or [from, to]); false when one of them took playback elsewhere.</summary>
-    private bool FireEvents(AnimationState s, float from, float to, bool inclusiveEnd)
+    /// <summary>
+    /// Fires the events that time reaches going from one time to the other: those after from, up to and
+    /// including to, and those at from itself when the clip (or a loop's cycle) has just begun there.
+    /// False when one of them took playback elsewhere.
+    /// </summary>
+    private bool FireEvents(AnimationState s, float from, float to)
     {
+        bool withFrom = s.AtStart;
+        s.AtStart = false;
         var events = s.Clip.Events;
         if (events.Count == 0) return true;
         int id = s.PlayId;
         for (int i = 0; i < events.Count; i++)
         {
             var e = events[i];
-            if (e.Time < from) continue;
-            if (inclusiveEnd ? e.Time > to : e.Time >= to) break;
+            if (e.Time < from || e.Time == from && !withFrom) continue;
+            if (e.Time > to) break;
             // The event sees its own moment as the state's time.
             s.time = e.Time;
             try { e.Fire(GameObject); }
-            catch (Exception ex) { GameObject.World.LogException(this, $"event {e.Name} at {e.Time:0.###} s of clip '{s.Clip.Name}'", ex); }
+            catch (Exception ex) { GameObject.World.LogException(this, $"event {e.Name} at {e.Time:0.####} s of clip '{s.Clip.Name}'", ex); }
             if (s.PlayId != id || !IsActiveAndEnabled) return false;
         }
         return true;
