@@ -118,9 +118,10 @@ public sealed class AudioSource : Behaviour
 
     public override void OnEnable()
     {
-        if (!PlayOnAwake || controlled) return;
-        // Clips are often set after the component is added; then it waits for the end of the frame.
-        if (Clip != null) Begin(GameObject.World.Audio);
+        if (controlled) return;
+        // Builders outside world.Build set the clip and the flag after adding the component;
+        // then the source looks again at the end of the frame.
+        if (PlayOnAwake && Clip != null) Begin(GameObject.World.Audio);
         else PlayOnAwakePending = true;
     }
 
