@@ -4,8 +4,8 @@ namespace Golazo.Engine;
 
 /// <summary>
 /// Plays clips on an object. The engine times playback itself, in real time, so IsPlaying holds with a
-/// silent device too. PlayOnAwake plays the clip whenever the object becomes active; deactivating or
-/// destroying the object stops the source and the one-shots it started.
+/// silent device too. PlayOnAwake plays the clip whenever the source becomes active and enabled;
+/// deactivating, disabling or destroying it stops the clip and the one-shots it started.
 /// </summary>
 public sealed class AudioSource : Behaviour
 {
@@ -129,7 +129,7 @@ public sealed class AudioSource : Behaviour
     {
         controlled = false;
         PlayOnAwakePending = false;
-        if (!GameObject.ActiveInHierarchy || IsDestroying) Silence();
+        Silence();
     }
 
     internal void ResolvePlayOnAwake(AudioSystem audio)

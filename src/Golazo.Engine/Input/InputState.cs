@@ -38,12 +38,6 @@ public sealed class InputState
             now.Pointer = keepPointer;
             now.PadConnected = false;
         }
-        // A pad that is not there reports nothing, whatever the host left in the snapshot.
-        if (!now.PadConnected)
-        {
-            Array.Clear(now.PadButtons);
-            now.Stick = Vector2.Zero;
-        }
 
         float th = KeyAxis(Key.Right, Key.D, Key.Left, Key.A);
         float tv = KeyAxis(Key.Up, Key.W, Key.Down, Key.S);

@@ -127,23 +127,18 @@ public class InputTests
     }
 
     [Fact]
-    public void A_pad_counts_only_once_connected_even_when_plugged_in_later()
+    public void A_pad_plugged_in_later_is_read_from_its_first_frame_and_unplugging_lets_go()
     {
-        var world = new World();
-        var snap = new InputSnapshot { Stick = new Vector2(1, 0) };
-        snap.Press(PadButton.East);
-        world.Tick(1 / 60f, snap);
-        Assert.Equal(0f, world.Input.Horizontal);
-        Assert.False(world.Input.GetPad(PadButton.East));
-        snap.PadConnected = true;
-        world.Tick(1 / 60f, snap);
-        Assert.True(world.Input.PadConnected);
-        Assert.Equal(1f, world.Input.Horizontal);
-        Assert.True(world.Input.GetPadDown(PadButton.East));
-        snap.PadConnected = false;
-        world.Tick(1 / 60f, snap);
-        Assert.True(world.Input.GetPadUp(PadButton.East));
-        Assert.Equal(0f, world.Input.Horizontal);
+        var script = new InputScript().Hold(Key.Left, 0, 1).ConnectPad(2, 3).Stick(new Vector2(1, 0), 2, 3).Tap(PadButton.East, 3);
+        var seen = Record(script, 5, () =>
+            $"{Engine.Input.PadConnected} {Engine.Input.GetAxisRaw("Horizontal")} {Engine.Input.GetButtonDown(PadButton.East)} {Engine.Input.GetButtonUp(PadButton.East)}");
+        Assert.Equal([
+            "False -1 False False",
+            "False -1 False False",
+            "True 1 False False",
+            "True 1 True False",
+            "False 0 False True",
+        ], seen);
     }
 
     [Fact]
