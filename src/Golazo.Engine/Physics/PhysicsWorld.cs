@@ -311,7 +311,8 @@ public sealed partial class PhysicsWorld
             var target = t.Position;
             Vector3 from = body.Position;
             var v = Vector3.Zero;
-            if (rb.WrittenVersion != t.Version)
+            if (rb.WrittenVersion != t.Version && !Finite(target, t.Rotation)) Reject(rb, "position");
+            else if (rb.WrittenVersion != t.Version)
             {
                 var d = target - from;
                 if (d.Length() > KinematicTeleportDistance) body.Position = target;
@@ -338,12 +339,18 @@ public sealed partial class PhysicsWorld
         }
 
         if (rb.MassDirty || rb.Mass != rb.BuiltMass || rb.FreezeRotation != rb.BuiltFreeze) SetMass(rb);
-        if (rb.WrittenVersion != t.Version)
+        if (rb.WrittenVersion != t.Version && !Finite(t.Position, t.Rotation)) Reject(rb, "position");
+        else if (rb.WrittenVersion != t.Version)
         {
             // Moved by game code: teleport, keeping the velocity.
             body.Position = t.Position;
             body.Orientation = t.Rotation;
             rb.WrittenVersion = t.Version;
+        }
+        if (!Finite(rb.Velocity, rb.AngularVelocity, rb.PendingForceDv))
+        {
+            Reject(rb, "velocity or force");
+            rb.Velocity = rb.AngularVelocity = rb.PendingForceDv = Vector3.Zero;
         }
         var vel = rb.Velocity;
         if (rb.UseGravity) vel += Gravity * dt;
@@ -360,10 +367,29 @@ public sealed partial class PhysicsWorld
         if (body.EnableCcd != rb.CcdThisStep) body.EnableCcd = rb.CcdThisStep;
     }
 
+    private static bool Finite(Vector3 a, Quaternion q) =>
+        float.IsFinite(a.X + a.Y + a.Z) && float.IsFinite(q.X + q.Y + q.Z + q.W);
+
+    private static bool Finite(Vector3 a, Vector3 b, Vector3 c) =>
+        float.IsFinite(a.X + a.Y + a.Z) && float.IsFinite(b.X + b.Y + b.Z) && float.IsFinite(c.X + c.Y + c.Z);
+
+    /// <summary>
+    /// A NaN or infinity from game code would poison the body (and its neighbours in the broad phase):
+    /// put the body back where physics last had it and say so.
+    /// </summary>
+    private void Reject(Rigidbody rb, string what)
+    {
+        var body = rb.Body!;
+        world.Log.Write(LogLevel.Error, $"Rigidbody on '{rb.GameObject.Name}' was given a non-finite {what}; it stays at {(Vector3)body.Position}.");
+        rb.Transform.Position = body.Position;
+        rb.Transform.Rotation = body.Orientation;
+        rb.WrittenVersion = rb.Transform.Version;
+    }
+
     private static void SetMass(Rigidbody rb)
     {
         var body = rb.Body!;
-        float m = MathF.Max(rb.Mass, 1e-4f);
+        float m = float.IsFinite(rb.Mass) ? MathF.Max(rb.Mass, 1e-4f) : 1f;
         if (rb.ShapeCount > 0 && !rb.HasMesh) body.SetMassInertia(m);
         else body.SetMassInertia(JSymmetricMatrix.Identity * (0.1f * m), m, false);
         if (rb.FreezeRotation) body.SetMassInertia(JSymmetricMatrix.Zero, 1f / m, true);

@@ -91,4 +91,27 @@ public class BodyTests
         Assert.Equal(3f, ball.Transform.Position.Y, 4);
         Assert.Equal(7f, ball.Transform.Position.Z, 4);
     }
+
+    [Fact]
+    public void A_non_finite_velocity_or_position_from_game_code_is_refused_and_logged_and_the_body_goes_on()
+    {
+        var s = new PhysicsScene();
+        s.Ground();
+        var ball = s.Ball(new Vector3(0, 1, 0));
+        var rb = ball.GetComponent<Rigidbody>()!;
+        s.Run(5);
+        var before = ball.Transform.Position;
+
+        rb.Velocity = new Vector3(float.NaN, 0, 0);
+        s.Run();
+        Assert.True(float.IsFinite(ball.Transform.Position.X));
+        Assert.Equal(before.X, ball.Transform.Position.X, 4);
+        ball.Transform.Position = new Vector3(float.PositiveInfinity, 0, 0);
+        s.Run();
+        Assert.True(float.IsFinite(ball.Transform.Position.X));
+        Assert.Equal(2, s.World.Log.Entries.Count(e => e.Level == LogLevel.Error && e.Message.Contains("non-finite", StringComparison.Ordinal)));
+
+        s.Run(100);
+        Assert.InRange(ball.Transform.Position.Y, 0.14f, 0.17f); // still falls and lands
+    }
 }
