@@ -14,7 +14,9 @@ public static class Program
         var rest = args.Where(a => a != "--trace").ToArray();
         string what = rest.Length > 0 ? rest[0] : "physics";
         int frames = rest.Length > 1 ? int.Parse(rest[1], CultureInfo.InvariantCulture) : 20000;
-        int warmup = rest.Length > 2 ? int.Parse(rest[2], CultureInfo.InvariantCulture) : 5000;
+        // Jitter grows its island pools now and then over the first ~50 000 frames of this scene
+        // (a few hundred bytes each time), so the default warm-up runs past that.
+        int warmup = rest.Length > 2 ? int.Parse(rest[2], CultureInfo.InvariantCulture) : 60000;
         switch (what)
         {
             case "physics":

@@ -98,6 +98,25 @@ public class TunnellingTests
     }
 
     [Fact]
+    public void A_ball_shot_down_into_the_ground_bounces_up_and_keeps_going_forward()
+    {
+        var s = new PhysicsScene();
+        s.Ground();
+        var ball = s.Ball(new Vector3(0, 2f, 0), bounciness: 0.5f);
+        var rb = ball.GetComponent<Rigidbody>()!;
+        rb.Velocity = new Vector3(20, -40, 0);
+        float maxUp = 0f;
+        for (int i = 0; i < 20; i++)
+        {
+            s.Run();
+            maxUp = MathF.Max(maxUp, rb.Velocity.Y);
+            Assert.True(ball.Transform.Position.Y > 0f, "went through the ground");
+        }
+        Assert.InRange(maxUp, 15f, 25f);
+        Assert.True(rb.Velocity.X > 10f);
+    }
+
+    [Fact]
     public void A_ball_dropped_on_the_ground_keeps_bouncing()
     {
         var s = new PhysicsScene();
