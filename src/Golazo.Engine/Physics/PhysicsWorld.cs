@@ -329,7 +329,8 @@ public sealed partial class PhysicsWorld
             body.Velocity = v;
             body.AngularVelocity = JVector.Zero;
             body.EnableCcd = false;
-            rb.Velocity = v;
+            // A held body has no velocity of its own: released, it starts from rest plus whatever is applied then.
+            rb.Velocity = Vector3.Zero;
             rb.AngularVelocity = Vector3.Zero;
             rb.PendingForceDv = Vector3.Zero;
             rb.StepVelocity = v;
