@@ -32,7 +32,7 @@ public sealed partial class PhysicsWorld
     // Jitter keeps its bodies in native memory and has no finalizer of its own.
     ~PhysicsWorld() { jw?.Dispose(); }
 
-    /// <summary>Colliders that currently take part (for tests and debugging).</summary>
+    /// <summary>Colliders registered with this world, enabled or not.</summary>
     public int ColliderCount => colliders.Count;
 
     // The Jitter world costs ~2 MB of native memory, so worlds without physics never make one.
