@@ -33,7 +33,7 @@ public sealed class Animation : Behaviour
     /// <summary>The state that plays now, if any.</summary>
     public AnimationState? CurrentState => current;
 
-    /// <summary>Names waiting for PlayQueued, first to play first.</summary>
+    /// <summary>How many states wait behind the current one (PlayQueued).</summary>
     public int QueuedCount => queue.Count;
 
     public AnimationState AddClip(AnimationClip clip, string? name = null)
