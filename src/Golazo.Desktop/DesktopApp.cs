@@ -109,6 +109,8 @@ public static class DesktopApp
             using var renderer = new SceneRenderer();
             using var ui = new UiRenderer(renderer.Gpu, world.Log);
             var host = new Loop(world, renderer, ui, audio, platform, o, stdout, stderr);
+            // The first scene lays its UI out for the window it will really have (fullscreen may have changed it).
+            world.App.ScreenSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             world.LoadNow(scene);
             return host.Run();
         }
@@ -184,6 +186,8 @@ public static class DesktopApp
                 if (!automated) world.App.Focus.Set(Raylib.IsWindowFocused());
 
                 input.Read(snapshot, screen.Y);
+                // Alt+Enter is the window's: it must not also press the focused menu button.
+                if (snapshot.Keys[(int)Key.LeftAlt] || Raylib.IsKeyDown(KeyboardKey.RightAlt)) snapshot.Keys[(int)Key.Enter] = false;
                 float dt = automated ? FixedFrame : Raylib.GetFrameTime();
                 long tickStart = Stopwatch.GetTimestamp();
                 world.Tick(dt, snapshot);
