@@ -1,3 +1,4 @@
+using Golazo.Content.Menus;
 using Golazo.Engine;
 
 namespace Golazo.Content;
@@ -9,6 +10,8 @@ public static class GameScenes
 
     public static void RegisterAll(World world)
     {
-        _ = world;
+        world.Scenes.Register(PanInicio.Name, PanInicio.Build);
+        world.Scenes.Register(PanOptions.Name, PanOptions.Build);
+        world.Scenes.Register(PanHowToPlay.Name, PanHowToPlay.Build);
     }
 }

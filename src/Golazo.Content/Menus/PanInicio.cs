@@ -1,0 +1,69 @@
+using System.Numerics;
+using Golazo.Content.Sounds;
+using Golazo.Engine;
+using Golazo.Game;
+using Golazo.Game.Shell;
+
+namespace Golazo.Content.Menus;
+
+/// <summary>
+/// The main menu, and the first scene: it also creates what lives for the whole run (the game context
+/// with the menu music, the word lookup, the ads). Entering it again, those copies remove themselves.
+/// </summary>
+public static class PanInicio
+{
+    public const string Name = "PanInicio";
+
+    public static void Build(World world)
+    {
+        var kit = new MenuKit(world);
+
+        // Created first: the word lookup must have chosen its table before any label asks for a word.
+        var info = new GameObject(world, "ObjetoInfo");
+        var music = info.AddComponent<AudioSource>();
+        music.Clip = GameSounds.MenuMusic;
+        music.Loop = true;
+        music.Volume = 0.6f;
+        info.AddComponent<AguantaInfo>();
+
+        new GameObject(world, "LocalizationManager").AddComponent<LocalizationManager>().languages = WordTables.Shipped();
+
+        var ads = new GameObject(world, "Publicidad");
+        var house = ads.AddComponent<HouseAdNetwork>();
+        house.fuente = kit.Latin;
+        house.fuenteJapo = kit.Japanese;
+        house.panelSprite = MenuArt.Rounded;
+        house.ballSprite = MenuArt.Ball;
+        ads.AddComponent<AdMobBanner>();
+        ads.AddComponent<AdMobBannerInterstitial>();
+
+        var rate = new GameObject(world, "RatePrompt").AddComponent<RatePrompt>();
+
+        var canvas = kit.Canvas("Menu");
+        kit.Backdrop(canvas);
+        kit.Logo(canvas, new Vector2(0f, 300f), 1f);
+
+        var menu = canvas.AddComponent<MainMenu>();
+        menu.rate = rate;
+        menu.moreGamesUrl = ShellSettings.MoreGamesUrl;
+        canvas.AddComponent<GameManager>().rateGame = rate;
+
+        var play = kit.Button(canvas, "Play", new Vector2(0f, 75f), new Vector2(680f, 150f), MenuKit.Gold, MenuKit.Ink, menu.buttonPlay, 84);
+        var options = kit.Button(canvas, "Options", new Vector2(0f, -80f), new Vector2(580f, 112f), MenuKit.ButtonGreen, Color.White, menu.buttonOptions);
+        var how = kit.Button(canvas, "How to play", new Vector2(0f, -210f), new Vector2(580f, 112f), MenuKit.ButtonGreen, Color.White, menu.buttonHow);
+        var more = kit.Button(canvas, "More games", new Vector2(0f, -330f), new Vector2(440f, 84f), new Color(0.12f, 0.22f, 0.42f), MenuKit.Soft, menu.buttonMoreGames, 44);
+
+        var textos = canvas.AddComponent<TextosInicio>();
+        textos.play = play.Label;
+        textos.settings = options.Label;
+        textos.howtoplay = how.Label;
+        textos.fuenteJapo = kit.Japanese;
+
+        var extra = canvas.AddComponent<TextosClave>();
+        extra.textos.Add(more.Label);
+        extra.claves.Add("moregames");
+        extra.fuenteJapo = kit.Japanese;
+
+        canvas.AddComponent<FocoInicial>().primero = play.Button;
+    }
+}
