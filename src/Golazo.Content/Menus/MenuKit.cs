@@ -1,5 +1,6 @@
 using System.Numerics;
 using Golazo.Engine;
+using Golazo.Game.Shell;
 
 namespace Golazo.Content.Menus;
 
@@ -115,13 +116,13 @@ internal sealed class MenuKit
     /// <summary>A screen's heading: gold words on a dark ribbon.</summary>
     public Label Title(GameObject parent, float y)
     {
-        Image(parent, "title ribbon", new Vector2(0f, y), new Vector2(1100f, 130f), PanelShade, MenuArt.Rounded);
+        Panel(parent, "title ribbon", new Vector2(0f, y), new Vector2(1100f, 130f), 40f);
         Image(parent, "title line", new Vector2(0f, y - 62f), new Vector2(700f, 6f), Gold);
         return FitText(parent, "title", 96, Gold, new Vector2(0f, y + 2f), new Vector2(1000f, 110f));
     }
 
-    public Image Panel(GameObject parent, string name, Vector2 position, Vector2 size) =>
-        Image(parent, name, position, size, PanelShade, size.X / size.Y > 2f ? MenuArt.Rounded : MenuArt.RoundedSquare);
+    public GameObject Panel(GameObject parent, string name, Vector2 position, Vector2 size, float radius = 36f) =>
+        RoundedPanel.Build(parent, name, Centre, position, size, radius, PanelShade, MenuArt.Disc);
 
     /// <summary>A keyboard key: a light cap with dark text.</summary>
     public Label KeyCap(GameObject parent, string name, string text, Vector2 position, Vector2 size, Font? font = null)

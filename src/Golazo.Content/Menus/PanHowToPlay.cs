@@ -83,8 +83,8 @@ public static class PanHowToPlay
         Word(Caption(kit, pad, -225f), "pause");
 
         // Touch: the match screen in small, with its joystick, buttons and bars, and what each does.
-        kit.Image(touch, "phone frame", new Vector2(0f, 58f), new Vector2(512f, 292f), new Color(0f, 0f, 0f, 0.6f), MenuArt.RoundedSquare);
-        kit.Image(touch, "phone", new Vector2(0f, 58f), new Vector2(500f, 280f), new Color(0.05f, 0.30f, 0.13f), MenuArt.RoundedSquare);
+        RoundedPanel.Build(touch, "phone frame", MenuKit.Centre, new Vector2(0f, 58f), new Vector2(512f, 292f), 34f, new Color(0f, 0f, 0f, 0.6f), MenuArt.Disc);
+        RoundedPanel.Build(touch, "phone", MenuKit.Centre, new Vector2(0f, 58f), new Vector2(500f, 280f), 28f, new Color(0.05f, 0.30f, 0.13f), MenuArt.Disc);
         var joy = new Vector2(-150f, 20f);
         kit.Image(touch, "joystick", joy, new Vector2(116f, 116f), new Color(1f, 1f, 1f, 0.25f), MenuArt.Disc);
         kit.Image(touch, "joystick ring", joy, new Vector2(116f, 116f), new Color(1f, 1f, 1f, 0.7f), MenuArt.Ring);
@@ -113,8 +113,8 @@ public static class PanHowToPlay
 
     private static GameObject Panel(MenuKit kit, GameObject page, float x, out Label heading)
     {
-        var panel = kit.Panel(page, "panel", new Vector2(x, PanelY), new Vector2(PanelWidth, PanelHeight)).GameObject;
-        kit.Image(panel, "heading band", new Vector2(0f, PanelHeight / 2f - 45f), new Vector2(PanelWidth - 30f, 70f), new Color(1f, 1f, 1f, 0.1f), MenuArt.Rounded);
+        var panel = kit.Panel(page, "panel", new Vector2(x, PanelY), new Vector2(PanelWidth, PanelHeight));
+        RoundedPanel.Build(panel, "heading band", MenuKit.Centre, new Vector2(0f, PanelHeight / 2f - 45f), new Vector2(PanelWidth - 30f, 70f), 24f, new Color(1f, 1f, 1f, 0.1f), MenuArt.Disc);
         heading = kit.FitText(panel, "heading", 50, MenuKit.Gold, new Vector2(0f, PanelHeight / 2f - 45f), new Vector2(PanelWidth - 60f, 60f));
         return panel;
     }

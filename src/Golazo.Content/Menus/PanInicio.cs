@@ -33,6 +33,7 @@ public static class PanInicio
         house.fuente = kit.Latin;
         house.fuenteJapo = kit.Japanese;
         house.panelSprite = MenuArt.Rounded;
+        house.discSprite = MenuArt.Disc;
         house.ballSprite = MenuArt.Ball;
         ads.AddComponent<AdMobBanner>();
         ads.AddComponent<AdMobBannerInterstitial>();

@@ -31,7 +31,7 @@ public static class PanOptions
         var longer = kit.Button(canvas, "Longer", new Vector2(430f, 95f), new Vector2(130f, 120f), MenuKit.ButtonGreen, Color.White, gui.MasTiempo);
         Bar(kit, longer.Button.GameObject, vertical: false);
         Bar(kit, longer.Button.GameObject, vertical: true);
-        kit.Image(canvas, "length display", new Vector2(0f, 95f), new Vector2(660f, 120f), new Color(0f, 0f, 0f, 0.5f), MenuArt.Rounded);
+        RoundedPanel.Build(canvas, "length display", MenuKit.Centre, new Vector2(0f, 95f), new Vector2(660f, 120f), 30f, new Color(0f, 0f, 0f, 0.5f), MenuArt.Disc);
         gui.txtTiempo = kit.Text(canvas, "length", "", 60, Color.White, new Vector2(0f, 95f), labelBox);
 
         var sound = kit.Button(canvas, "Sound", new Vector2(0f, -85f), new Vector2(760f, 120f), MenuKit.ButtonGreen, Color.White, gui.cambiaSonido);

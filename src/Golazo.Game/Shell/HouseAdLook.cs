@@ -11,6 +11,8 @@ public sealed partial class HouseAdNetwork
     public Font? fuenteJapo;
     /// <summary>A white rounded rectangle, tinted for panels; plain rectangles without it.</summary>
     public Sprite? panelSprite;
+    /// <summary>A white disc: round corners for the card and its tiles.</summary>
+    public Sprite? discSprite;
     /// <summary>A ball for the single-match tile.</summary>
     public Sprite? ballSprite;
 
@@ -94,19 +96,15 @@ public sealed partial class HouseAdNetwork
         cardCatcher = dim.GameObject.AddComponent<Button>();
         cardCatcher.FocusedColor = cardCatcher.HoverColor = cardCatcher.PressedColor = Color.White;
 
-        var frame = Child(cardRoot, "frame");
-        frame.Anchor(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1460f, 860f));
-        Fill(frame.GameObject, Gold, sprite: true);
-        var panel = Child(frame.GameObject, "panel").Stretch();
-        panel.SizeDelta = new Vector2(-12f, -12f);
-        Fill(panel.GameObject, Grass, sprite: true);
-        AdTag(panel.GameObject, new Vector2(0f, 1f), new Vector2(30f, -30f));
+        var frame = Box(cardRoot, "frame", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1460f, 860f), 48f, Gold);
+        var panel = Box(frame, "panel", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1448f, 848f), 42f, Grass);
+        AdTag(panel, new Vector2(0f, 1f), new Vector2(30f, -30f));
 
-        var shadow = Text(panel.GameObject, "logo shadow", "GOLAZO", 150, new Color(0f, 0f, 0f, 0.45f), TextAnchor.MiddleCenter, latin: true);
-        Place(shadow, new Vector2(0.5f, 1f), new Vector2(8f, -28f), new Vector2(1000f, 170f));
-        var big = Text(panel.GameObject, "logo", "GOLAZO", 150, Gold, TextAnchor.MiddleCenter, latin: true);
-        Place(big, new Vector2(0.5f, 1f), new Vector2(0f, -20f), new Vector2(1000f, 170f));
-        cardTitle = Text(panel.GameObject, "title", "", 50, Color.White, TextAnchor.MiddleCenter);
+        var shadow = Text(panel, "logo shadow", "GOLAZO", 150, new Color(0f, 0f, 0f, 0.45f), TextAnchor.MiddleCenter, latin: true);
+        Place(shadow, new Vector2(0.5f, 1f), new Vector2(8f, -28f), new Vector2(1000f, 180f));
+        var big = Text(panel, "logo", "GOLAZO", 150, Gold, TextAnchor.MiddleCenter, latin: true);
+        Place(big, new Vector2(0.5f, 1f), new Vector2(0f, -20f), new Vector2(1000f, 180f));
+        cardTitle = Text(panel, "title", "", 50, Color.White, TextAnchor.MiddleCenter);
         Place(cardTitle, new Vector2(0.5f, 1f), new Vector2(0f, -195f), new Vector2(1300f, 70f));
         cardTitle.BestFit = true;
         cardTitle.MinSize = 20;
@@ -114,9 +112,8 @@ public sealed partial class HouseAdNetwork
 
         for (int i = 0; i < 3; i++)
         {
-            var tile = Child(panel.GameObject, "tile " + ModeKeys[i]);
-            tile.Anchor(new Vector2(0.5f, 0.5f), new Vector2((i - 1) * 450f, -60f), new Vector2(420f, 390f));
-            Fill(tile.GameObject, DeepGrass, sprite: true);
+            var tileGo = Box(panel, "tile " + ModeKeys[i], new Vector2(0.5f, 0.5f), new Vector2((i - 1) * 450f, -60f), new Vector2(420f, 390f), 30f, DeepGrass);
+            var tile = RectTransform.Of(tileGo);
             var band = Child(tile.GameObject, "band");
             band.AnchorMin = new Vector2(0f, 1f);
             band.AnchorMax = Vector2.One;
@@ -139,9 +136,9 @@ public sealed partial class HouseAdNetwork
             tileTaglines[i].MaxSize = 30;
         }
 
-        cardSkip = Text(panel.GameObject, "skip", "", 34, new Color(1f, 1f, 1f, 0.85f), TextAnchor.MiddleCenter);
+        cardSkip = Text(panel, "skip", "", 34, new Color(1f, 1f, 1f, 0.85f), TextAnchor.MiddleCenter);
         Place(cardSkip, new Vector2(0.5f, 0f), new Vector2(0f, 62f), new Vector2(1200f, 50f));
-        var track = Child(panel.GameObject, "countdown track");
+        var track = Child(panel, "countdown track");
         track.Anchor(new Vector2(0.5f, 0f), new Vector2(0f, 26f), new Vector2(CountdownWidth, 12f));
         Fill(track.GameObject, new Color(0f, 0f, 0f, 0.35f), sprite: false);
         countdown = Child(track.GameObject, "countdown");
@@ -222,6 +219,15 @@ public sealed partial class HouseAdNetwork
         img.Color = colour;
         if (sprite) img.Sprite = panelSprite;
         return img;
+    }
+
+    private GameObject Box(GameObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, float radius, Color colour)
+    {
+        if (discSprite != null) return RoundedPanel.Build(parent, name, anchor, position, size, radius, colour, discSprite);
+        var rt = Child(parent, name);
+        rt.Anchor(anchor, position, size);
+        Fill(rt.GameObject, colour, sprite: false);
+        return rt.GameObject;
     }
 
     private static void Place(Label label, Vector2 anchor, Vector2 position, Vector2 size) =>

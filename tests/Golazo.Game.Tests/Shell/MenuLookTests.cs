@@ -1,5 +1,6 @@
 using Golazo.Content;
 using Golazo.Engine;
+using Golazo.Game.Shell;
 
 namespace Golazo.Game.Tests.Shell;
 
@@ -12,17 +13,24 @@ public class MenuLookTests
     public static TheoryData<string, string> Screens()
     {
         var data = new TheoryData<string, string>();
-        foreach (var scene in new[] { "PanInicio", "PanOptions", "PanHowToPlay" })
+        foreach (var scene in new[] { "PanInicio", "PanOptions", "PanHowToPlay", Card })
             foreach (var lang in new[] { "en", "es", "ja" })
                 data.Add(scene, lang);
         return data;
     }
 
+    public const string Card = "card";
+
     internal static HeadlessHost Show(string scene, string lang, float width = 1280, float height = 720)
     {
         var host = new HeadlessHost(GameScenes.RegisterAll, new WorldOptions { Language = lang, ScreenSize = new(width, height) });
         host.Load(GameScenes.First).Step(3);
-        if (scene != GameScenes.First)
+        if (scene == Card)
+        {
+            AdMobBannerInterstitial.Instance!.ShowBanner();
+            host.Step(2);
+        }
+        else if (scene != GameScenes.First)
         {
             host.World.Scenes.LoadScene(scene);
             host.Step(4);
