@@ -15,14 +15,28 @@ public sealed partial class PhysicsWorld
         public readonly Collision ForA = new(), ForB = new();
     }
 
-    private readonly Dictionary<long, Pair> pairs = new();
-    private readonly List<Pair> pairList = new();
-    private readonly Dictionary<long, Pair> triggerPairs = new();
-    private readonly List<Pair> triggerList = new();
-    private readonly Stack<Pair> pool = new();
-    private readonly List<Collider> participants = new();
-    private readonly List<Collider> triggers = new();
-    private readonly List<(Pair Pair, ContactPhase Phase, bool Trigger)> events = new();
+    // Sized for a match (two dozen bodies) so steady play allocates nothing.
+    private readonly Dictionary<long, Pair> pairs = new(64);
+    private readonly List<Pair> pairList = new(64);
+    private readonly Dictionary<long, Pair> triggerPairs = new(64);
+    private readonly List<Pair> triggerList = new(64);
+    private readonly Stack<Pair> pool = new(64);
+    private readonly List<Collider> participants = new(128);
+    private readonly List<Collider> triggers = new(64);
+    private readonly List<(Pair Pair, ContactPhase Phase, bool Trigger)> events = new(128);
+
+    private void FillPool(int count)
+    {
+        for (int i = 0; i < count; i++) pool.Push(NewPair());
+    }
+
+    private static Pair NewPair()
+    {
+        var p = new Pair();
+        p.ForA.Contacts.Capacity = 4;
+        p.ForB.Contacts.Capacity = 4;
+        return p;
+    }
 
     private static long KeyOf(Collider a, Collider b) =>
         a.PhysId < b.PhysId ? ((long)a.PhysId << 32) | (uint)b.PhysId : ((long)b.PhysId << 32) | (uint)a.PhysId;
@@ -36,7 +50,7 @@ public sealed partial class PhysicsWorld
             p.LastSeen = stepIndex;
             return p;
         }
-        p = pool.Count > 0 ? pool.Pop() : new Pair();
+        p = pool.Count > 0 ? pool.Pop() : NewPair();
         if (a.PhysId > b.PhysId) (a, b) = (b, a);
         p.A = a;
         p.B = b;
@@ -57,7 +71,9 @@ public sealed partial class PhysicsWorld
     {
         foreach (ref var cd in J.RawData.ActiveContacts)
         {
-            uint mask = cd.UsageMask & ContactData.MaskContactAll;
+            // Jitter re-checks contacts after moving the bodies: the low bits are those still touching,
+            // the next four those the solver used in this step (a ball bouncing off counts as a touch).
+            uint mask = (cd.UsageMask | (cd.UsageMask >> 4)) & ContactData.MaskContactAll;
             if (mask == 0) continue;
             if (!byShape.TryGetValue(cd.Key.Key1, out var c1) || !byShape.TryGetValue(cd.Key.Key2, out var c2)) continue;
             if (c1 == c2) continue;
@@ -111,7 +127,7 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>
-    /// Jitter's swept collision stops a fast body dead at the surface. If this contact is what stopped it,
+    /// Jitter's swept collision stops a fast body at the surface and loses the bounce. If this contact is what stopped it,
     /// reflect the velocity it had before the step, scaled by the pair's bounciness.
     /// </summary>
     private static void RestoreBounce(Rigidbody rb, Vector3 normalTowardsBody, Vector3 otherVelocity, float e)
@@ -120,8 +136,10 @@ public sealed partial class PhysicsWorld
         var before = rb.StepVelocity - otherVelocity;
         float vn = Vector3.Dot(before, normalTowardsBody);
         if (vn > -1f) return;
+        // The swept contact lets the ball just reach the surface and keeps only that much speed;
+        // if it took nothing off, the surface is still ahead and this is not the hit yet.
         float after = Vector3.Dot(rb.Velocity - otherVelocity, normalTowardsBody);
-        if (after < 0.5f * vn) return; // still closing: the contact did not act this step
+        if (after - vn < 0.05f * -vn) return;
         rb.Velocity = otherVelocity + before - (1f + e) * vn * normalTowardsBody;
         rb.BouncedThisStep = true;
     }
