@@ -70,10 +70,13 @@ public static class MenuArt
                     float cx = (x - w * 0.5f) / (w * 0.30f);
                     float cy = (y - (horizon + (h - horizon) * 0.55f)) / ((h - horizon) * 0.23f);
                     float r = MathF.Sqrt(cx * cx + cy * cy);
-                    float lineW = 0.018f + 0.01f * t;
-                    bool onCircle = MathF.Abs(r - 1f) < lineW * 1.6f;
-                    bool onHalfway = MathF.Abs(x - w * 0.5f) < 1.2f + 2.2f * t;
-                    if (onCircle || onHalfway) c = Color.Lerp(c, Color.White, 0.55f);
+                    // Soft edges: coverage from the distance to each line, in pixels.
+                    float pixel = 1f / (w * 0.30f);
+                    float lineW = 0.02f + 0.012f * t;
+                    float circle = Math.Clamp((lineW - MathF.Abs(r - 1f)) / (pixel * 1.5f) + 0.5f, 0f, 1f);
+                    float halfWidth = 1.2f + 2.2f * t;
+                    float halfway = Math.Clamp(halfWidth - MathF.Abs(x + 0.5f - w * 0.5f) + 0.5f, 0f, 1f);
+                    c = Color.Lerp(c, Color.White, 0.55f * MathF.Max(circle, halfway));
                 }
                 // Vignette.
                 float vx = (x - w * 0.5f) / (w * 0.5f), vy = (y - h * 0.5f) / (h * 0.5f);

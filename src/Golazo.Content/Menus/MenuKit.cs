@@ -18,15 +18,13 @@ internal sealed class MenuKit
     public static readonly Color Soft = new(1f, 1f, 1f, 0.85f);
     public static readonly Vector2 Centre = new(0.5f, 0.5f);
 
-    /// <summary>Nothing of a menu may reach below this line: the house banner lives there.</summary>
-    public const float Floor = -540f + 120f;
-
     public MenuKit(World world) { World = world; }
 
     public GameObject Canvas(string name)
     {
         var go = new GameObject(World, name);
         go.AddComponent<Canvas>();
+        go.AddComponent<AjustaCanvas>();
         RectTransform.Of(go);
         return go;
     }

@@ -123,7 +123,7 @@ public static class PanHowToPlay
         kit.FitText(panel, "caption", 40, Color.White, new Vector2(135f, y), new Vector2(280f, 52f), TextAnchor.MiddleLeft);
 
     private static Label Hint(MenuKit kit, GameObject panel, float y) =>
-        kit.FitText(panel, "hint", 26, MenuKit.Soft, new Vector2(135f, y), new Vector2(280f, 34f), TextAnchor.MiddleLeft);
+        kit.FitText(panel, "hint", 26, MenuKit.Soft, new Vector2(140f, y - 8f), new Vector2(290f, 50f), TextAnchor.UpperLeft);
 
     private static void Bars(MenuKit kit, GameObject panel, Vector2 at, Color fill, float amount)
     {

@@ -203,6 +203,7 @@ public sealed partial class HouseAdNetwork
         go.Transform.SetParent(Transform, false);
         var canvas = go.AddComponent<Canvas>();
         canvas.SortOrder = order;
+        go.AddComponent<AjustaCanvas>();
         return go;
     }
 

@@ -40,9 +40,28 @@ public class MenuLookTests
 
     [Theory]
     [MemberData(nameof(Screens))]
-    public void Every_text_is_drawable_and_fits_its_box(string scene, string lang)
+    public void Every_text_is_drawable_and_fits_its_box(string scene, string lang) => Check(scene, lang, 1280, 720);
+
+    [Theory]
+    [InlineData("PanInicio", 1024, 768)]
+    [InlineData("PanHowToPlay", 1024, 768)]
+    [InlineData("PanOptions", 2560, 1080)]
+    [InlineData("PanHowToPlay", 2560, 1080)]
+    [InlineData(Card, 800, 600)]
+    public void Other_window_shapes_show_the_whole_screen(string scene, int width, int height)
     {
-        var host = Show(scene, lang);
+        var host = Check(scene, "es", width, height);
+        // Everything drawn lies inside the window.
+        foreach (var item in host.World.UI.DrawList.Items)
+        {
+            var r = item.Kind == UIDrawKind.Text ? new Rect(item.Origin.X, item.Origin.Y - item.Ascent, 0f, item.Ascent) : item.Rect;
+            Assert.True(r.X >= -1f && r.Y >= -1f && r.XMax <= width + 1f && r.YMax <= height + 1f, $"{scene} at {width}x{height}: {item.Kind} at {r}");
+        }
+    }
+
+    private static HeadlessHost Check(string scene, string lang, int width, int height)
+    {
+        var host = Show(scene, lang, width, height);
         var w = host.World;
         Assert.Equal(0, w.ExceptionCount);
 
@@ -63,7 +82,8 @@ public class MenuLookTests
         if (!string.IsNullOrEmpty(dir))
         {
             Directory.CreateDirectory(dir);
-            Snapshot.Of(w).SavePng(Path.Combine(dir, $"{scene}-{lang}.png"));
+            Snapshot.Of(w).SavePng(Path.Combine(dir, $"{scene}-{lang}-{width}x{height}.png"));
         }
+        return host;
     }
 }
