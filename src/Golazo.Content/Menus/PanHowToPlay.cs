@@ -17,6 +17,7 @@ public static class PanHowToPlay
 
     public static void Build(World world)
     {
+        LastingServices.Ensure(world);
         var kit = new MenuKit(world);
         var canvas = kit.Canvas("HowToPlay");
         kit.Backdrop(canvas);

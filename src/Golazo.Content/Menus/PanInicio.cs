@@ -1,5 +1,4 @@
 using System.Numerics;
-using Golazo.Content.Sounds;
 using Golazo.Engine;
 using Golazo.Game;
 using Golazo.Game.Shell;
@@ -18,25 +17,7 @@ public static class PanInicio
     {
         var kit = new MenuKit(world);
 
-        // Created first: the word lookup must have chosen its table before any label asks for a word.
-        var info = new GameObject(world, "ObjetoInfo");
-        var music = info.AddComponent<AudioSource>();
-        music.Clip = GameSounds.MenuMusic;
-        music.Loop = true;
-        music.Volume = 0.6f;
-        info.AddComponent<AguantaInfo>();
-
-        new GameObject(world, "LocalizationManager").AddComponent<LocalizationManager>().languages = WordTables.Shipped();
-
-        var ads = new GameObject(world, "Publicidad");
-        var house = ads.AddComponent<HouseAdNetwork>();
-        house.fuente = kit.Latin;
-        house.fuenteJapo = kit.Japanese;
-        house.panelSprite = MenuArt.Rounded;
-        house.discSprite = MenuArt.Disc;
-        house.ballSprite = MenuArt.Ball;
-        ads.AddComponent<AdMobBanner>();
-        ads.AddComponent<AdMobBannerInterstitial>();
+        LastingServices.Build(world);
 
         var rate = new GameObject(world, "RatePrompt").AddComponent<RatePrompt>();
 

@@ -12,6 +12,7 @@ public static class PanOptions
 
     public static void Build(World world)
     {
+        LastingServices.Ensure(world);
         var kit = new MenuKit(world);
         var canvas = kit.Canvas("Options");
         kit.Backdrop(canvas);

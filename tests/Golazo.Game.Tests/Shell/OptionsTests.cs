@@ -97,6 +97,24 @@ public class OptionsTests
         Assert.All(group, l => Assert.Equal(lang == "ja" ? Font.Japanese : Font.Latin, l.Font));
     }
 
+    [Theory]
+    [InlineData("PanOptions")]
+    [InlineData("PanHowToPlay")]
+    public void A_game_started_straight_into_a_menu_screen_still_has_its_lasting_services(string scene)
+    {
+        var host = new HeadlessHost(Golazo.Content.GameScenes.RegisterAll, new WorldOptions { Language = "es" });
+        host.Load(scene).Step(4);
+        Assert.NotNull(AguantaInfo.Instance);
+        Assert.Equal("ES", LocalizationManager.instance!.lang);
+        Assert.Contains(host.World.FindObjectsOfType<Label>(), l => l.Text == "Volver");
+        Assert.Equal(0, host.World.ExceptionCount);
+
+        host.World.Scenes.LoadScene("PanInicio");
+        host.Step(2);
+        Assert.Single(host.World.FindObjectsOfType<AguantaInfo>());
+        Assert.Single(host.World.FindObjectsOfType<HouseAdNetwork>());
+    }
+
     [Fact]
     public void Back_returns_to_the_main_menu_by_button_and_by_key()
     {
