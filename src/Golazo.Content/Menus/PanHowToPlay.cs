@@ -105,6 +105,7 @@ public static class PanHowToPlay
         kit.Image(touch, "legend pass", new Vector2(-200f, -205f), new Vector2(36f, 36f), PassBlue, MenuArt.Disc);
         gui.txtPass = kit.FitText(touch, "pass", 36, Color.White, new Vector2(30f, -205f), new Vector2(400f, 48f), TextAnchor.MiddleLeft);
 
+        kit.Panel(page, "menu keys band", new Vector2(0f, -330f), new Vector2(1760f, 54f), 22f);
         Word(kit.FitText(page, "menu keys", 34, MenuKit.Soft, new Vector2(0f, -330f), new Vector2(1700f, 46f)), "menusnav");
 
         var back = kit.Button(page, "Back", new Vector2(0f, -388f), new Vector2(440f, 68f), new Color(0.12f, 0.22f, 0.42f), Color.White, gui.Back, 40);
