@@ -107,7 +107,8 @@ internal sealed class MenuKit
         Text(parent, "logo shadow", "GOLAZO", size, new Color(0f, 0f, 0f, 0.55f), position + new Vector2(10f, -10f) * scale, box);
         Text(parent, "logo outline", "GOLAZO", size, new Color(0.55f, 0.32f, 0.02f), position + new Vector2(4f, -4f) * scale, box);
         Text(parent, "logo", "GOLAZO", size, Gold, position, box);
-        Image(parent, "logo ball", position + new Vector2(455f, 62f) * scale, new Vector2(96f, 96f) * scale, Color.White, MenuArt.Ball);
+        Image(parent, "logo ball", position + new Vector2(455f, 52f) * scale, new Vector2(96f, 96f) * scale, Color.White, MenuArt.Ball)
+            .GameObject.AddComponent<Bote>().altura = 22f * scale;
         Image(parent, "logo stripe", position + new Vector2(0f, -118f) * scale, new Vector2(640f, 8f) * scale, Color.White.WithAlpha(0.8f));
     }
 
