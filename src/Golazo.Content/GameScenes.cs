@@ -1,3 +1,4 @@
+using Golazo.Content.Menus;
 using Golazo.Engine;
 
 namespace Golazo.Content;
@@ -10,5 +11,8 @@ public static class GameScenes
     public static void RegisterAll(World world)
     {
         Showcase.ShowcaseScene.Register(world);
+        world.Scenes.Register(PanInicio.Name, PanInicio.Build);
+        world.Scenes.Register(PanOptions.Name, PanOptions.Build);
+        world.Scenes.Register(PanHowToPlay.Name, PanHowToPlay.Build);
     }
 }
