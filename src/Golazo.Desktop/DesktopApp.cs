@@ -36,7 +36,7 @@ public static class DesktopApp
         var world = new World(new WorldOptions
         {
             Seed = o.Seed ?? Environment.TickCount,
-            StorePath = o.PrefsPath ?? DefaultPrefsPath(),
+            StorePath = o.PrefsPath ?? Store.DefaultPath(),
             Platform = platform,
             AudioDevice = audio,
             Language = o.Language,
@@ -127,16 +127,15 @@ public static class DesktopApp
         }
     }
 
-    private static string ConfigHome() =>
-        Environment.GetEnvironmentVariable("XDG_CONFIG_HOME") is { Length: > 0 } x ? x
-        : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".config");
-
-    private static string DataHome() =>
-        Environment.GetEnvironmentVariable("XDG_DATA_HOME") is { Length: > 0 } x ? x
-        : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
-
-    public static string DefaultPrefsPath() => Path.Combine(ConfigHome(), "golazo", "prefs.json");
-    public static string DefaultLogPath() => Path.Combine(DataHome(), "golazo", "golazo.log");
+    /// <summary>$XDG_DATA_HOME/golazo/golazo.log, else ~/.local/share/golazo/golazo.log.</summary>
+    public static string DefaultLogPath()
+    {
+        string? data = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        // Like the store: a relative value is not valid for XDG.
+        if (string.IsNullOrEmpty(data) || !Path.IsPathRooted(data))
+            data = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
+        return Path.Combine(data, "golazo", "golazo.log");
+    }
 
     /// <summary>One run of frames until the window closes, the game quits or --frames is reached.</summary>
     private sealed class Loop
