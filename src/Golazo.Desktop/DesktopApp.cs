@@ -229,7 +229,7 @@ public static class DesktopApp
                 if (o.Bench)
                 {
                     // Same triangles, plain raylib, every other frame: both runs share whatever load the machine has.
-                    bare ??= new BareBench(world);
+                    bare ??= new BareBench(world, renderer.Gpu);
                     bare.DrawFrame();
                 }
                 last = Stopwatch.GetTimestamp();
