@@ -197,7 +197,7 @@ public static class DesktopApp
                 renderer.Prepare(world.Rendering, screen);
                 Raylib.BeginDrawing();
                 renderer.DrawCameras(world.Rendering, screen);
-                if (Environment.GetEnvironmentVariable("NOUI") != "1") ui.Draw(world, screen);
+                ui.Draw(world, screen);
 
                 if (lastFrame && o.Screenshot != null) platform.PendingScreenshots.Add(o.Screenshot);
                 if (platform.PendingScreenshots.Count > 0)
@@ -219,11 +219,10 @@ public static class DesktopApp
                 // Only kept when asked for: an evening's play would otherwise pile up frame times.
                 if (measuring) Report.Add(Stopwatch.GetElapsedTime(last, now).TotalSeconds);
                 var s = renderer.Stats;
-                Report.DrawCalls += s.DrawCalls;
+                Report.DrawCalls += s.DrawCalls + ui.Draws;
                 Report.MeshDraws += s.MeshDraws;
                 Report.ShadowDraws += s.ShadowDraws;
                 Report.UiDraws += ui.Draws;
-                Report.DrawCalls += ui.Draws;
                 Report.Triangles += s.Triangles;
                 frames++;
                 if (o.Bench)
