@@ -150,7 +150,10 @@ public static class DesktopApp
         private readonly InputReader input;
         private readonly InputSnapshot snapshot = new();
         public readonly FrameReport Report = new();
+        /// <summary>The engine's frames that have a bare frame after them.</summary>
+        private readonly FrameReport benchReport = new();
         private BareBench? bare;
+        private double pictureDifference = double.NaN;
 
         public Loop(World world, SceneRenderer renderer, UiRenderer ui, RaylibAudioDevice audio, DesktopPlatform platform, DesktopOptions o, TextWriter stdout, TextWriter stderr)
         {
@@ -172,9 +175,14 @@ public static class DesktopApp
             int frames = 0;
             long last = Stopwatch.GetTimestamp();
             int failures = 0;
+            // The bench starts once the JIT and the first uploads are behind it: that frame is captured for the bare loop.
+            int captureAt = o.Bench ? Math.Min(60, (o.Frames ?? 600) / 5) : -1;
             while (!platform.QuitRequested && !Raylib.WindowShouldClose())
             {
                 bool lastFrame = automated && frames + 1 >= o.Frames;
+                bool paired = bare != null;
+                FrameCapture? capture = frames == captureAt ? new FrameCapture() : null;
+                renderer.Capture = ui.Capture = capture;
                 if (Raylib.IsKeyPressed(KeyboardKey.F11)
                     || Raylib.IsKeyPressed(KeyboardKey.Enter) && (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt)))
                     Raylib.ToggleBorderlessWindowed();
@@ -191,13 +199,20 @@ public static class DesktopApp
                 long tickStart = Stopwatch.GetTimestamp();
                 world.Tick(dt, snapshot);
                 long drawStart = Stopwatch.GetTimestamp();
-                Report.TickSeconds += Stopwatch.GetElapsedTime(tickStart, drawStart).TotalSeconds;
                 audio.Update();
 
+                long allocated = GC.GetAllocatedBytesForCurrentThread();
                 renderer.Prepare(world.Rendering, screen);
                 Raylib.BeginDrawing();
                 renderer.DrawCameras(world.Rendering, screen);
                 ui.Draw(world, screen);
+                allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
+                Raylib_cs.Image enginePicture = default;
+                if (capture != null)
+                {
+                    Rlgl.DrawRenderBatchActive();
+                    enginePicture = Raylib.LoadImageFromScreen();
+                }
 
                 if (lastFrame && o.Screenshot != null) platform.PendingScreenshots.Add(o.Screenshot);
                 if (platform.PendingScreenshots.Count > 0)
@@ -211,37 +226,57 @@ public static class DesktopApp
                     Raylib.UnloadImage(image);
                 }
                 long presentStart = Stopwatch.GetTimestamp();
-                Report.DrawSeconds += Stopwatch.GetElapsedTime(drawStart, presentStart).TotalSeconds;
                 Raylib.EndDrawing();
-                Report.PresentSeconds += Stopwatch.GetElapsedTime(presentStart).TotalSeconds;
 
                 long now = Stopwatch.GetTimestamp();
+                double seconds = Stopwatch.GetElapsedTime(last, now).TotalSeconds;
                 // Only kept when asked for: an evening's play would otherwise pile up frame times.
-                if (measuring) Report.Add(Stopwatch.GetElapsedTime(last, now).TotalSeconds);
-                var s = renderer.Stats;
-                Report.DrawCalls += s.DrawCalls + ui.Draws;
-                Report.MeshDraws += s.MeshDraws;
-                Report.ShadowDraws += s.ShadowDraws;
-                Report.UiDraws += ui.Draws;
-                Report.Triangles += s.Triangles;
+                double tick = Stopwatch.GetElapsedTime(tickStart, drawStart).TotalSeconds;
+                double draw = Stopwatch.GetElapsedTime(drawStart, presentStart).TotalSeconds;
+                double present = Stopwatch.GetElapsedTime(presentStart, now).TotalSeconds;
+                if (measuring) Record(Report, seconds, tick, draw, present, allocated);
+                if (paired) Record(benchReport, seconds, tick, draw, present, allocated);
                 frames++;
-                if (o.Bench)
+                if (capture != null)
                 {
-                    // Same triangles, plain raylib, every other frame: both runs share whatever load the machine has.
-                    bare ??= new BareBench(world, renderer.Gpu);
-                    bare.DrawFrame();
+                    bare = new BareBench(capture);
+                    var barePicture = bare.DrawFrame(grab: true);
+                    pictureDifference = BareBench.Difference(enginePicture, barePicture);
+                    if (o.Screenshot != null) SaveImage(barePicture, Path.ChangeExtension(o.Screenshot, ".bare.png"));
+                    Raylib.UnloadImage(barePicture);
+                    Raylib.UnloadImage(enginePicture);
                 }
+                // The same frame in plain raylib after every engine frame: both share whatever load the machine has.
+                else bare?.DrawFrame();
                 last = Stopwatch.GetTimestamp();
                 if (lastFrame) break;
             }
-            if (o.Report || o.Bench) stdout.WriteLine(Report.Summary("engine"));
+            if (o.Report) stdout.WriteLine(Report.Summary("engine"));
             if (bare != null)
             {
-                bare.Print(Report, stdout);
+                bare.Print(benchReport, pictureDifference, captureAt + 1, stdout);
                 bare.Dispose();
             }
             if (world.ExceptionCount > 0) stderr.WriteLine($"warning: {world.ExceptionCount} exception(s) in components; see the log.");
             return failures > 0 ? 1 : 0;
+        }
+
+        private void Record(FrameReport r, double seconds, double tickSeconds, double drawSeconds, double presentSeconds, long allocated)
+        {
+            r.DrawAllocatedBytes += allocated;
+            r.Add(seconds);
+            r.TickSeconds += tickSeconds;
+            r.DrawSeconds += drawSeconds;
+            r.PresentSeconds += presentSeconds;
+            var s = renderer.Stats;
+            r.DrawCalls += s.DrawCalls + ui.Draws;
+            r.MeshDraws += s.MeshDraws;
+            r.ShadowDraws += s.ShadowDraws;
+            r.LineBatches += s.LineBatches;
+            r.UiDraws += ui.Draws;
+            r.UiQuads += ui.Quads;
+            r.Triangles += s.Triangles + s.LineTriangles;
+            r.ShadowTriangles += s.ShadowTriangles;
         }
 
         private bool SaveImage(Raylib_cs.Image image, string path)

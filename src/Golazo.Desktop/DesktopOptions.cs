@@ -42,7 +42,7 @@ public sealed class DesktopOptions
           --frames N         run N frames at a fixed 1/60 s, then quit
           --screenshot PATH  save the last frame as a PNG
           --report           print frames per second, frame-time percentiles and draw calls at exit
-          --bench            after the run, draw the same triangles in a bare raylib loop and print the ratio
+          --bench            after each frame, redraw a captured frame with plain raylib and print the ratio
           --help             show this text
         """;
 

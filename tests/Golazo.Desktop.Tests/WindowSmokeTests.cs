@@ -201,6 +201,22 @@ public sealed class WindowSmokeTests : IDisposable
         return ve <= 0 || vl <= 0 ? 0 : cov / Math.Sqrt(ve * vl);
     }
 
+    [XvfbFact]
+    public void TheBenchsBareLoopDrawsTheEnginesPicture()
+    {
+        var (code, output, err) = DesktopRun.Run(tmp, 1280, 720, "--scene", "Showcase", "--frames", "40", "--bench",
+            "--prefs", Path.Combine(tmp, "prefs.json"), "--seed", "7");
+        Assert.True(code == 0, $"exit {code}: {err}");
+        var diff = System.Text.RegularExpressions.Regex.Match(output, @"frame it replays: ([\d.]+)% of pixels");
+        Assert.True(diff.Success, "no picture comparison in:\n" + output);
+        Assert.True(double.Parse(diff.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture) < 0.5, "the bare loop drew another picture:\n" + output);
+        // Both sides submit the same triangles, shadow pass and UI quads.
+        string Work(string label) =>
+            System.Text.RegularExpressions.Regex.Match(output, "^" + label + @": .*?(\d+ triangles \+ \d+ in the shadow pass \+ \d+ UI quads)", System.Text.RegularExpressions.RegexOptions.Multiline).Groups[1].Value;
+        Assert.NotEqual("", Work("engine"));
+        Assert.Equal(Work("engine"), Work("bare raylib"));
+        Assert.Contains("overhead: engine/bare frame time", output, StringComparison.Ordinal);
+    }
 
     [XdotoolFact]
     public void TheMousePressesTheButtonUnderIt()

@@ -24,6 +24,8 @@ internal struct DrawStats
     public int LineStrips;
     public int Cameras;
     public int Triangles;
+    public int ShadowTriangles;
+    public int LineTriangles;
 
     /// <summary>Draw calls submitted for the 3D view: meshes, shadow casters, one batch of lines per camera.</summary>
     public readonly int DrawCalls => MeshDraws + ShadowDraws + LineBatches;
@@ -58,6 +60,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     public DrawStats Stats;
     public GpuResources Gpu => gpu;
+    /// <summary>When set, the next frame is also written down here, for the bench to draw again.</summary>
+    public FrameCapture? Capture;
+    private FrameCapture.View? captureView;
 
     private struct Item
     {
@@ -166,10 +171,20 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
         // One full clear; the first full-window camera draws straight onto it.
         Raylib.ClearBackground(ToRl(scene.Horizon));
-        if (cameras.Count == 0) DrawSky(scene, null, 0, 0, (int)screen.X, (int)screen.Y, Matrix4x4.Identity);
+        if (cameras.Count == 0) DrawSky(scene, null, 0, 0, (int)screen.X, (int)screen.Y, Matrix4x4.Identity, null);
         bool fresh = true;
 
         foreach (var sf in surfaces) sf.SetFrame(scene, lightDir, lightColor, lightViewProj);
+        if (Capture is { } cap)
+        {
+            cap.Background = ToRl(scene.Horizon);
+            cap.LightDir = lightDir;
+            cap.LightColor = lightColor;
+            cap.Ambient = new Vector3(scene.Ambient.R, scene.Ambient.G, scene.Ambient.B);
+            cap.FogColor = new Vector3(scene.Horizon.R, scene.Horizon.G, scene.Horizon.B);
+            cap.FogRange = new Vector2(scene.FogStart, scene.FogEnd);
+            cap.LightViewProj = ClipSpace.ToRaylib(lightViewProj);
+        }
 
         foreach (var cam in cameras)
         {
@@ -182,12 +197,25 @@ internal sealed unsafe class SceneRenderer : IDisposable
             Stats.Cameras++;
 
             bool full = px == 0 && py == 0 && pw == fbW && ph == fbH;
+            if (Capture != null)
+            {
+                captureView = new FrameCapture.View
+                {
+                    X = px, Y = py, W = pw, H = ph, ClearDepthOnly = cam.ClearDepthOnly,
+                    ViewMatrix = ClipSpace.ToRaylib(view), Projection = ClipSpace.ToRaylib(proj), Eye = cam.Transform.Position,
+                };
+                Capture.Views.Add(captureView);
+            }
             if (cam.ClearDepthOnly) Clear(px, py, pw, ph, full, null);
             else
             {
-                if (!(fresh && full)) Clear(px, py, pw, ph, full, scene.Horizon);
+                if (!(fresh && full))
+                {
+                    Clear(px, py, pw, ph, full, scene.Horizon);
+                    if (captureView != null) captureView.ClearColor = ToRl(scene.Horizon);
+                }
                 int top = (int)((fbH - py - ph) / sy);
-                DrawSky(scene, cam, (int)(px / sx), top, (int)(pw / sx), (int)(ph / sy), viewProj);
+                DrawSky(scene, cam, (int)(px / sx), top, (int)(pw / sx), (int)(ph / sy), viewProj, captureView);
             }
             fresh = false;
 
@@ -199,12 +227,15 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
             var frustum = new Frustum(viewProj);
             DrawOpaque(frustum);
+            if (captureView != null) captureView.LinesAt = captureView.Draws.Count;
             DrawLines(scene, cam.Transform.Position);
             DrawTransparent(cam.Transform.Position);
 
             Raylib.EndMode3D();
             Rlgl.Viewport(0, 0, fbW, fbH);
         }
+        captureView = null;
+        Capture = null;
         // raylib's 2D drawing relies on ordinary back-face culling.
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(1);
@@ -331,10 +362,17 @@ internal sealed unsafe class SceneRenderer : IDisposable
             if (!it.CastsNow) continue;
             Raylib.DrawMesh(it.Mesh.Mesh, depthMat, ClipSpace.ToRaylib(it.World));
             Stats.ShadowDraws++;
+            Stats.ShadowTriangles += it.Mesh.IndexCount / 3;
+            Capture?.Casters.Add((it.Renderer.Mesh!, ClipSpace.ToRaylib(it.World)));
         }
         Raylib.EndMode3D();
         Raylib.EndTextureMode();
         Rlgl.EnableBackfaceCulling();
+        if (Capture != null)
+        {
+            Capture.LightView = ClipSpace.ToRaylib(lightShadowView);
+            Capture.LightProjection = ClipSpace.ToRaylib(lightShadowProj);
+        }
     }
 
     // ------------------------------------------------------------- surfaces
@@ -379,11 +417,17 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
         int variant = (mat.Lit ? shadowsThisFrame && r.ReceiveShadows ? 2 : 1 : 0) + (mat.DoubleSided ? 3 : 0);
         var sf = surfaces[variant];
-        sf.Material.Maps[(int)MaterialMapIndex.Albedo].Texture = gpu.Get(mat.MainTexture);
+        var texture = gpu.Get(mat.MainTexture);
+        sf.Material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
         sf.Material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRl(mat.Color);
         Raylib.DrawMesh(it.Mesh.Mesh, sf.Material, ClipSpace.ToRaylib(it.World));
         Stats.MeshDraws++;
         Stats.Triangles += it.Mesh.IndexCount / 3;
+        captureView?.Draws.Add(new FrameCapture.MeshDraw
+        {
+            Mesh = r.Mesh!, Transform = ClipSpace.ToRaylib(it.World), Color = ToRl(mat.Color), Texture = texture,
+            Lit = mat.Lit, Shadowed = variant % 3 == 2, DoubleSided = mat.DoubleSided, Transparent = mat.Transparent,
+        });
     }
 
     // ------------------------------------------------------------------ lines
@@ -403,7 +447,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
             ribbon.Clear();
             if (line.WorldSpace) ribbon.AddRange(line.Points);
             else foreach (var p in line.Points) ribbon.Add(line.Transform.TransformPoint(p));
-            DrawRibbon(ribbon, line.Width * 0.5f, line.Color, eye);
+            DrawRibbon(ribbon, line.Width * 0.5f, line.Color, eye, captureView);
+            Stats.LineTriangles += (ribbon.Count - 1) * 2;
             Stats.LineStrips++;
         }
         if (any)
@@ -415,9 +460,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
     }
 
     /// <summary>A flat band along the points, turned to face the eye.</summary>
-    private static void DrawRibbon(List<Vector3> pts, float half, EngineColor color, Vector3 eye)
+    private static void DrawRibbon(List<Vector3> pts, float half, EngineColor color, Vector3 eye, FrameCapture.View? capture)
     {
         var c = color.ToColor32();
+        var rl = new RlColor(c.R, c.G, c.B, c.A);
         Rlgl.CheckRenderBatchLimit((pts.Count - 1) * 6);
         Rlgl.Begin(4); // triangles
         Rlgl.Color4ub(c.R, c.G, c.B, c.A);
@@ -434,6 +480,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
             {
                 Vertex(prevL); Vertex(prevR); Vertex(r);
                 Vertex(prevL); Vertex(r); Vertex(l);
+                capture?.LineTriangles.Add((prevL, prevR, r, rl));
+                capture?.LineTriangles.Add((prevL, r, l, rl));
             }
             prevL = l;
             prevR = r;
@@ -446,7 +494,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     // -------------------------------------------------------------------- sky
 
     /// <summary>The horizon colour where the ground meets the sky, fading to the sky colour 35 degrees above it.</summary>
-    private static void DrawSky(RenderRegistry scene, EngineCamera? cam, int x, int top, int w, int h, in Matrix4x4 viewProj)
+    private static void DrawSky(RenderRegistry scene, EngineCamera? cam, int x, int top, int w, int h, in Matrix4x4 viewProj, FrameCapture.View? capture)
     {
         var sky = ToRl(scene.Sky);
         var horizon = ToRl(scene.Horizon);
@@ -469,11 +517,18 @@ internal sealed unsafe class SceneRenderer : IDisposable
         int hy = (int)Math.Clamp(horizonY, top, top + h);
         int sy = (int)Math.Clamp(skyY, top, hy);
         if (sy > top) Raylib.DrawRectangle(x, top, w, sy - top, sky);
+        var fadeFrom = sky;
         if (hy > sy)
         {
             // Only the part of the fade that is on screen: start it at the right mix if the top is cut.
             float cut = skyY < sy ? (sy - skyY) / MathF.Max(horizonY - skyY, 1f) : 0f;
-            Raylib.DrawRectangleGradientV(x, sy, w, hy - sy, ToRl(EngineColor.Lerp(scene.Sky, scene.Horizon, cut)), horizon);
+            fadeFrom = ToRl(EngineColor.Lerp(scene.Sky, scene.Horizon, cut));
+            Raylib.DrawRectangleGradientV(x, sy, w, hy - sy, fadeFrom, horizon);
+        }
+        if (capture != null)
+        {
+            capture.SkyX = x; capture.SkyW = w; capture.Top = top; capture.GradientTop = sy; capture.GradientBottom = hy;
+            capture.SkyColor = sky; capture.FadeFrom = fadeFrom; capture.FadeTo = horizon;
         }
         // Below the horizon the clear colour already is the horizon colour.
         Rlgl.DrawRenderBatchActive();

@@ -23,6 +23,10 @@ internal sealed class UiRenderer : IDisposable
     private Vector2 screen;
 
     public int Draws { get; private set; }
+    /// <summary>Quads submitted this frame: one per rectangle, image and glyph, four per focus frame.</summary>
+    public int Quads { get; private set; }
+    /// <summary>When set, the next frame's quads are also written down here, for the bench.</summary>
+    public FrameCapture? Capture;
     public int AtlasBuilds { get; private set; }
 
     public UiRenderer(GpuResources gpu, Logger log)
@@ -36,11 +40,13 @@ internal sealed class UiRenderer : IDisposable
     {
         screen = screenSize;
         Draws = 0;
+        Quads = 0;
         Prepare(world.Gui.DrawList);
         Prepare(world.UI.DrawList);
         DrawList(world.Gui.DrawList);
         DrawList(world.UI.DrawList);
         SetClip(null);
+        Capture = null;
     }
 
     private static int StepFor(float size)
@@ -85,14 +91,20 @@ internal sealed class UiRenderer : IDisposable
             {
                 case UIDrawKind.Rect:
                     Raylib.DrawRectangleRec(r, tint);
+                    Quads++;
+                    Record(FrameCapture.QuadKind.Rect, default, default, r, tint, 0f);
                     break;
                 case UIDrawKind.Frame:
                     Raylib.DrawRectangleLinesEx(r, item.Thickness, tint);
+                    Quads += 4;
+                    Record(FrameCapture.QuadKind.Frame, default, default, r, tint, item.Thickness);
                     break;
                 case UIDrawKind.Image when item.Texture != null:
                     var tex = gpu.Get(item.Texture);
                     var src = new Rectangle(item.Source.X, item.Source.Y, item.Source.Width, item.Source.Height);
                     Raylib.DrawTexturePro(tex, src, r, Vector2.Zero, 0f, tint);
+                    Quads++;
+                    Record(FrameCapture.QuadKind.Texture, tex, src, r, tint, 0f);
                     break;
                 case UIDrawKind.Text when item.Font != null:
                     var atlas = AtlasFor(item.Font, item.FontSize);
@@ -104,7 +116,10 @@ internal sealed class UiRenderer : IDisposable
                         var glyph = atlas.Get(gl.Codepoint);
                         if (glyph.Empty) continue;
                         var dst = new Rectangle(gl.X + glyph.OffsetX * k, gl.Y + glyph.OffsetY * k, glyph.Source.Width * k, glyph.Source.Height * k);
-                        Raylib.DrawTexturePro(atlas.Texture(glyph.Page), glyph.Source, dst, Vector2.Zero, 0f, tint);
+                        var page = atlas.Texture(glyph.Page);
+                        Raylib.DrawTexturePro(page, glyph.Source, dst, Vector2.Zero, 0f, tint);
+                        Quads++;
+                        Record(FrameCapture.QuadKind.Texture, page, glyph.Source, dst, tint, 0f);
                     }
                     break;
                 default:
@@ -112,6 +127,16 @@ internal sealed class UiRenderer : IDisposable
             }
             Draws++;
         }
+    }
+
+    private void Record(FrameCapture.QuadKind kind, Raylib_cs.Texture2D texture, Rectangle source, Rectangle dest, Raylib_cs.Color tint, float thickness)
+    {
+        if (Capture == null) return;
+        Capture.Quads.Add(new FrameCapture.Quad
+        {
+            Kind = kind, Texture = texture, Source = source, Dest = dest, Tint = tint, Thickness = thickness,
+            Clip = clipping ? ((int)MathF.Floor(currentClip.X), (int)MathF.Floor(currentClip.Y), (int)MathF.Ceiling(currentClip.Width), (int)MathF.Ceiling(currentClip.Height)) : null,
+        });
     }
 
     /// <summary>Scissors to the item's clip; a clip covering the window needs none.</summary>

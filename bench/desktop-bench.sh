@@ -1,0 +1,32 @@
+#!/usr/bin/env bash
+# Runs the window bench several times under Xvfb and summarises the engine/bare ratio and frame times.
+# usage: bench/desktop-bench.sh SCENE WxH RUNS [FRAMES]   (build first: dotnet build -c Release)
+set -euo pipefail
+cd "$(dirname "$0")/.."
+scene=${1:-Showcase} size=${2:-1280x720} runs=${3:-5} frames=${4:-600}
+out=$(mktemp -d)
+for i in $(seq 1 "$runs"); do
+  xvfb-run -a -s "-screen 0 ${size}x24" dotnet run -c Release --no-build --project src/Golazo.Desktop -- \
+    --scene "$scene" --size "$size" --frames "$frames" --bench --seed 1 >"$out/$i.txt" 2>&1 || { cat "$out/$i.txt"; exit 1; }
+done
+python3 - "$out" "$runs" "$scene" "$size" <<'PY'
+import re, sys, statistics as st
+out, runs, scene, size = sys.argv[1], int(sys.argv[2]), sys.argv[3], sys.argv[4]
+rows = []
+for i in range(1, runs + 1):
+    t = open(f"{out}/{i}.txt").read()
+    eng = re.search(r"^engine: .*?p50 ([\d.]+).*?per frame: ([\d.]+) draw calls.*?(\d+) triangles \+ (\d+) in the shadow pass \+ (\d+) UI quads.*?tick ([\d.]+), draw ([\d.]+), present ([\d.]+); (\d+) bytes", t, re.M)
+    bare = re.search(r"^bare raylib: .*?p50 ([\d.]+)", t, re.M)
+    ratio = re.search(r"([\d.]+)x mean, ([\d.]+)x median", t)
+    diff = re.search(r"against the engine's frame it replays: ([\d.]+)%", t)
+    rows.append(dict(med=float(ratio.group(2)), mean=float(ratio.group(1)), eng=float(eng.group(1)), bare=float(bare.group(1)),
+                     calls=float(eng.group(2)), tris=int(eng.group(3)), shadow=int(eng.group(4)), quads=int(eng.group(5)),
+                     tick=float(eng.group(6)), draw=float(eng.group(7)), present=float(eng.group(8)), alloc=int(eng.group(9)), diff=float(diff.group(1))))
+def s(k): v = [r[k] for r in rows]; return f"median {st.median(v):.2f} (min {min(v):.2f}, max {max(v):.2f})"
+print(f"{scene} {size}, {runs} runs:")
+print(f"  ratio of medians: {s('med')}; ratio of means: {s('mean')}")
+print(f"  engine p50 ms: {s('eng')}; bare p50 ms: {s('bare')}")
+print(f"  engine ms/frame: tick {s('tick')}, draw {s('draw')}, present {s('present')}")
+r = rows[0]
+print(f"  per frame: {r['calls']:.0f} draw calls, {r['tris']} triangles + {r['shadow']} shadow + {r['quads']} UI quads; {s('alloc')} bytes allocated while drawing; picture difference {s('diff')}%")
+PY
