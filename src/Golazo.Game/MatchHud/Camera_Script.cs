@@ -1,0 +1,17 @@
+using System.Numerics;
+using Golazo.Engine;
+using Golazo.Game.Match;
+
+namespace Golazo.Game.MatchHud;
+
+/// <summary>The match camera: follows its target from an offset.</summary>
+public class Camera_Script : Behaviour
+{
+    public Transform? target;
+    public Vector3 targetOffsetPos = new(20f, 14f, 0f);
+    public Vector3 oldPos;
+    public Camera? cam;
+    public Sphere? sphere;
+    public bool viewOK = true;
+    public float speed = 20f;
+}
