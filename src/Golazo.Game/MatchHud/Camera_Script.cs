@@ -4,7 +4,7 @@ using Golazo.Game.Match;
 
 namespace Golazo.Game.MatchHud;
 
-/// <summary>The match camera: follows its target from an offset.</summary>
+/// <summary>The match camera: trails its target from an offset.</summary>
 public class Camera_Script : Behaviour
 {
     public Transform? target;
@@ -14,4 +14,15 @@ public class Camera_Script : Behaviour
     public Sphere? sphere;
     public bool viewOK = true;
     public float speed = 20f;
+
+    public override void Start() => cam = GetComponent<Camera>();
+
+    public override void LateUpdate()
+    {
+        if (target == null) return;
+        oldPos = Transform.Position;
+        float t = Math.Clamp(2f * Time.DeltaTime, 0f, 1f);
+        Transform.Position = oldPos + (target.Position + targetOffsetPos - oldPos) * t;
+        Transform.LookAt(target.Position);
+    }
 }

@@ -1,3 +1,4 @@
+using System.Collections;
 using Golazo.Engine;
 using Golazo.Game.Match;
 
@@ -7,12 +8,48 @@ namespace Golazo.Game.MatchHud;
 public class Cartelones : Behaviour
 {
     public InGameState_Script? juegoScript;
+    public GameObject? botSecond;
+    /// <summary>The word key of the banner on screen, or empty.</summary>
+    public string shown = "";
+    public bool tapShown;
 
-    public void CartelGol() { }
-    public void CartelWin() { }
-    public void CartelLose() { }
-    public void CartelDraw() { }
-    public void CartelSegundoTiempo() { }
-    public void botEmpiezaSegundo() { }
-    public void Apaga2() { }
+    public override void Start() => juegoScript = GetComponent<InGameState_Script>();
+
+    public void CartelGol()
+    {
+        shown = "goal";
+        Apaga2();
+    }
+
+    public void CartelWin() => shown = "youwin";
+    public void CartelLose() => shown = "youlose";
+    public void CartelDraw() => shown = "draw";
+
+    public void CartelSegundoTiempo()
+    {
+        shown = "secondhalf";
+        tapShown = true;
+        botSecond?.SetActive(true);
+    }
+
+    public void botEmpiezaSegundo()
+    {
+        botSecond?.SetActive(false);
+        Hide();
+    }
+
+    public void Apaga2() => StartCoroutine(HideLater());
+
+    private IEnumerator HideLater()
+    {
+        yield return new WaitForSeconds(2.5f);
+        Hide();
+    }
+
+    private void Hide()
+    {
+        shown = "";
+        tapShown = false;
+        Enabled = false;
+    }
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Golazo.Engine;
 
 namespace Golazo.Game.MatchHud;
@@ -6,4 +7,11 @@ namespace Golazo.Game.MatchHud;
 public class Pointers : Behaviour
 {
     public GameObject? jugador;
+
+    public override void Update()
+    {
+        if (jugador == null) return;
+        var p = jugador.Transform.Position;
+        Transform.Position = new Vector3(p.X, Transform.Position.Y, p.Z);
+    }
 }
