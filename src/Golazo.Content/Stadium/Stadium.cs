@@ -1,0 +1,166 @@
+using System.Numerics;
+using Golazo.Content.Art;
+using Golazo.Engine;
+
+namespace Golazo.Content.Stadium;
+
+/// <summary>What the match scene needs to hold on to after the stadium is built.</summary>
+public sealed record StadiumObjects(GameObject Root, GameObject Luz, GameObject Luz2, Material PitchMaterial);
+
+/// <summary>The stadium around the pitch: grass and lines, boards, terraces with a crowd, floodlights, corner flags, sky and the two light set-ups.</summary>
+public static class Stadium
+{
+    private static readonly Lazy<Texture2D> crowd = new(StadiumTextures.Crowd);
+    private static readonly Lazy<Texture2D> boards = new(StadiumTextures.Boards);
+    private static readonly Lazy<Texture2D> lamps = new(StadiumTextures.Lamps);
+    private static readonly Dictionary<PitchDims, Texture2D> pitchTextures = new();
+
+    public static Texture2D PitchTextureFor(PitchDims d)
+    {
+        lock (pitchTextures)
+        {
+            if (!pitchTextures.TryGetValue(d, out var t)) pitchTextures[d] = t = PitchTexture.Make(d);
+            return t;
+        }
+    }
+
+    public static StadiumObjects Build(World world, PitchDims d)
+    {
+        var root = new GameObject(world, "Stadium");
+        root.Transform.Position = new Vector3(d.Centre.X, 0, d.Centre.Y);
+        float y = d.GroundY, hw = d.HalfWidth, hl = d.HalfLength, m = PitchTexture.Margin;
+
+        var pitchMat = new Material("pitch", Color.White, PitchTextureFor(d));
+        Part(world, root, "Pitch", new MeshBuilder().Ground(-hw - m, -hl - m, hw + m, hl + m, y), pitchMat, shadows: false);
+
+        // The apron between the boards and the terraces.
+        float apron = m + 3.5f;
+        var apronMesh = new MeshBuilder();
+        apronMesh.Ground(-hw - apron, -hl - apron, -hw - m, hl + apron, y - 0.005f);
+        apronMesh.Ground(hw + m, -hl - apron, hw + apron, hl + apron, y - 0.005f);
+        apronMesh.Ground(-hw - m, -hl - apron, hw + m, -hl - m, y - 0.005f);
+        apronMesh.Ground(-hw - m, hl + m, hw + m, hl + apron, y - 0.005f);
+        Part(world, root, "Apron", apronMesh, new Material("apron", Color.Hex(0x2F6B2B)), shadows: false);
+
+        BuildBoards(world, root, d, hw + m - 1.2f, hl + m - 1.2f, y);
+        BuildTerraces(world, root, d, hw + apron, hl + apron, y);
+        BuildFloodlights(world, root, hw + apron + 4f, hl + apron + 4f, y);
+        BuildCornerFlags(world, root, hw, hl, y);
+
+        world.Rendering.Sky = Color.Hex(0x6FA8DC);
+        world.Rendering.Horizon = Color.Hex(0xCFE2F3);
+        world.Rendering.Ambient = new Color(0.42f, 0.45f, 0.5f);
+
+        var luz = new GameObject(world, "luz");
+        luz.Transform.SetParent(root.Transform, false);
+        luz.Transform.EulerAngles = new Vector3(52, 35, 0);
+        luz.AddComponent<DirectionalLight>().Color = new Color(1f, 0.97f, 0.9f);
+        var luz2 = new GameObject(world, "luz2");
+        luz2.Transform.SetParent(root.Transform, false);
+        luz2.Transform.EulerAngles = new Vector3(38, -140, 0);
+        var evening = luz2.AddComponent<DirectionalLight>();
+        evening.Color = new Color(1f, 0.86f, 0.7f);
+        evening.Intensity = 0.95f;
+        luz2.SetActive(false);
+        return new StadiumObjects(root, luz, luz2, pitchMat);
+    }
+
+    private static GameObject Part(World world, GameObject root, string name, MeshBuilder mesh, Material mat, bool shadows = true)
+    {
+        var go = new GameObject(world, name);
+        go.Transform.SetParent(root.Transform, false);
+        var r = go.AddComponent<MeshRenderer>();
+        r.Mesh = mesh.ToMesh(name);
+        r.Material = mat;
+        r.CastShadows = shadows;
+        return go;
+    }
+
+    private static void BuildBoards(World world, GameObject root, PitchDims d, float bx, float bz, float y)
+    {
+        const float height = 0.9f, unit = 8f; // one texture repeat every 8 units
+        var mb = new MeshBuilder();
+        void Wall(Vector3 a, Vector3 b)
+        {
+            // Faces the pitch: a → b runs clockwise seen from inside.
+            float len = Vector3.Distance(a, b);
+            var up = new Vector3(0, height, 0);
+            mb.Quad(a, a + up, b + up, b, new Vector4(0, 0, len / unit, 1));
+        }
+        var nw = new Vector3(-bx, y, bz); var ne = new Vector3(bx, y, bz);
+        var sw = new Vector3(-bx, y, -bz); var se = new Vector3(bx, y, -bz);
+        Wall(nw, ne); Wall(ne, se); Wall(se, sw); Wall(sw, nw);
+        var mat = new Material("boards", Color.White, boards.Value, lit: false);
+        Part(world, root, "Boards", mb, mat, shadows: false);
+        _ = d;
+    }
+
+    private static void BuildTerraces(World world, GameObject root, PitchDims d, float sx, float sz, float y)
+    {
+        const float depth = 14f, rise = 8f, wall = 1.2f;
+        var crowdMesh = new MeshBuilder();
+        var concrete = new MeshBuilder();
+        void Side(Vector3 frontLeft, Vector3 frontRight, Vector3 outward)
+        {
+            var up = new Vector3(0, wall, 0);
+            var back = outward * depth + new Vector3(0, rise, 0);
+            float len = Vector3.Distance(frontLeft, frontRight);
+            // Front wall, facing the pitch.
+            concrete.Quad(frontLeft, frontLeft + up, frontRight + up, frontRight, new Vector4(0, 0, 1, 1));
+            // The sloped terrace with the crowd, facing the pitch and the sky.
+            var a = frontLeft + up; var b = frontRight + up;
+            crowdMesh.Quad(a, a + back, b + back, b, new Vector4(0, 0, len / 8f, 3.5f));
+            // Back wall and a roof over the top rows.
+            var topL = a + back; var topR = b + back;
+            concrete.Quad(topL, topL + new Vector3(0, 4, 0), topR + new Vector3(0, 4, 0), topR, new Vector4(0, 0, 1, 1));
+            var roofIn = -outward * 5f + new Vector3(0, 4, 0);
+            concrete.Quad(topL + new Vector3(0, 4, 0) + roofIn, topR + new Vector3(0, 4, 0) + roofIn, topR + new Vector3(0, 4.3f, 0), topL + new Vector3(0, 4.3f, 0), new Vector4(0, 0, 1, 1));
+            concrete.Quad(topL + new Vector3(0, 4, 0) + roofIn, topL + new Vector3(0, 4, 0), topR + new Vector3(0, 4, 0), topR + new Vector3(0, 4, 0) + roofIn, new Vector4(0, 0, 1, 1));
+        }
+        Side(new Vector3(-sx, y, sz), new Vector3(sx, y, sz), Vector3.UnitZ);
+        Side(new Vector3(sx, y, -sz), new Vector3(-sx, y, -sz), -Vector3.UnitZ);
+        Side(new Vector3(sx, y, sz), new Vector3(sx, y, -sz), Vector3.UnitX);
+        Side(new Vector3(-sx, y, -sz), new Vector3(-sx, y, sz), -Vector3.UnitX);
+        var crowdMat = new Material("crowd", Color.White, crowd.Value) { DoubleSided = false };
+        Part(world, root, "Crowd", crowdMesh, crowdMat, shadows: false);
+        var concreteMat = new Material("concrete", Color.Hex(0x9AA0A6)) { DoubleSided = true };
+        Part(world, root, "Terraces", concrete, concreteMat, shadows: false);
+        _ = d;
+    }
+
+    private static void BuildFloodlights(World world, GameObject root, float fx, float fz, float y)
+    {
+        var poles = new MeshBuilder();
+        var panels = new MeshBuilder();
+        foreach (var (sxn, szn) in new[] { (-1, -1), (-1, 1), (1, -1), (1, 1) })
+        {
+            var foot = new Vector3(sxn * fx, y, szn * fz);
+            var top = foot + new Vector3(0, 26f, 0);
+            poles.Tube(foot, top, 0.35f, 8);
+            // The lamp panel leans towards the pitch centre.
+            var toCentre = Vector3.Normalize(new Vector3(-foot.X, 0, -foot.Z));
+            var right = Vector3.Cross(Vector3.UnitY, toCentre);
+            var c = top + toCentre * 0.6f;
+            var hx = right * 2.6f; var hy = new Vector3(0, 1.4f, 0) - toCentre * 0.5f;
+            panels.Quad(c - hx - hy, c - hx + hy, c + hx + hy, c + hx - hy, new Vector4(0, 0, 1, 1));
+        }
+        Part(world, root, "FloodlightPoles", poles, new Material("steel", Color.Hex(0x7D8590)), shadows: false);
+        Part(world, root, "FloodlightLamps", panels, new Material("lamps", Color.White, lamps.Value, lit: false) { DoubleSided = true }, shadows: false);
+    }
+
+    private static void BuildCornerFlags(World world, GameObject root, float hw, float hl, float y)
+    {
+        var poles = new MeshBuilder();
+        var flags = new MeshBuilder();
+        foreach (var (sxn, szn) in new[] { (-1, -1), (-1, 1), (1, -1), (1, 1) })
+        {
+            var foot = new Vector3(sxn * hw, y, szn * hl);
+            poles.Tube(foot, foot + new Vector3(0, 1.5f, 0), 0.03f, 6);
+            var t = foot + new Vector3(0, 1.5f, 0);
+            var outward = new Vector3(-sxn * 0.5f, 0, 0);
+            flags.Quad(t + new Vector3(0, -0.35f, 0), t, t + outward + new Vector3(0, -0.05f, 0), t + outward + new Vector3(0, -0.3f, 0), new Vector4(0, 0, 1, 1));
+        }
+        Part(world, root, "CornerPoles", poles, new Material("pole", Color.Hex(0xF2F2F2)));
+        Part(world, root, "CornerFlags", flags, new Material("cornerflag", Color.Hex(0xFFD000)) { DoubleSided = true });
+    }
+}

@@ -1,0 +1,50 @@
+using Golazo.Content.Stadium;
+using Golazo.Engine;
+
+namespace Golazo.Content.Tests.Stadium;
+
+public class StadiumTests
+{
+    private static readonly PitchDims Dims = new();
+
+    private static Color Sample(float x, float z)
+    {
+        var tex = Golazo.Content.Stadium.Stadium.PitchTextureFor(Dims);
+        float w = 2 * (Dims.HalfWidth + PitchTexture.Margin), l = 2 * (Dims.HalfLength + PitchTexture.Margin);
+        int px = (int)((x + w / 2) / w * tex.Width);
+        int py = (int)((l / 2 - z) / l * tex.Height);
+        return tex.GetPixel(px, py).ToColor();
+    }
+
+    private static bool IsLine(Color c) => c.R > 0.8f && c.G > 0.8f && c.B > 0.8f;
+
+    public static TheoryData<float, float, bool> Marks => new()
+    {
+        { 0f, 0f, true },                                    // centre spot
+        { 10f, 0f, true },                                   // halfway line
+        { 0f, 4.9f, true },                                  // centre circle
+        { 0f, 28f, true },                                   // far goal line
+        { -19f, 10f, true },                                 // touch line
+        { 10.75f, 28f - 4f, true },                          // penalty area side
+        { 0f, 28f - 5.9f, true },                            // penalty spot
+        { 0f, 2.5f, false },                                 // inside the centre circle
+        { 8f, 14f, false },                                  // open grass
+        { -21f, 10f, false },                                // beyond the touch line
+    };
+
+    [Theory]
+    [MemberData(nameof(Marks))]
+    public void The_pitch_texture_has_its_lines_where_the_pitch_has_them(float x, float z, bool line) =>
+        Assert.Equal(line, IsLine(Sample(x, z)));
+
+    [Fact]
+    public void The_first_half_light_is_on_and_the_second_half_light_waits()
+    {
+        var world = new World();
+        var s = world.Build(() => Golazo.Content.Stadium.Stadium.Build(world, Dims));
+        Assert.True(s.Luz.ActiveInHierarchy);
+        Assert.False(s.Luz2.ActiveInHierarchy);
+        Assert.True(world.Rendering.MeshRenderers.Count >= 6);
+        Assert.All(world.Rendering.MeshRenderers, r => Assert.True(r.Mesh!.TriangleCount > 0));
+    }
+}
