@@ -10,5 +10,6 @@ public static class GameScenes
     public static void RegisterAll(World world)
     {
         _ = world;
+        world.Scenes.Register(Match.FootballMatch.SceneName, Match.FootballMatch.Build);
     }
 }
