@@ -143,6 +143,7 @@ public class BallTests
         f.Ball.owner = carrier.GameObject;
         carrier.actualVelocityPlayer = new Vector3(0, 0, 0.1f);
         f.BallBody.AngularVelocity = new Vector3(3, 0, 0);
+        f.Step();
         var spin = f.Ball.Transform.Rotation;
         f.Step();
         var t = carrier.Transform;

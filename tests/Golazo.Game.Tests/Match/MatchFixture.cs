@@ -4,7 +4,6 @@ using Golazo.Content.Match;
 using Golazo.Engine;
 using Golazo.Game.Match;
 using Golazo.Game.MatchHud;
-using Golazo.Game.Shared;
 
 namespace Golazo.Game.Tests.Match;
 

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Golazo.Game.Match;
 
 namespace Golazo.Game.Tests.Match;
@@ -67,12 +68,13 @@ public class MatchFlowTests
     {
         var f = new MatchFixture();
         f.OpenPlay();
-        var ballBefore = f.Ball.Transform.Position;
+        f.PutBall(new Vector3(2f, 0.35f, 27f));
         f.Goal(visitorsGoal: true).OnTriggerEnter(f.BallCollider);
         f.Step(118);
         Assert.Equal(InGameState.GOAL, f.Match.state);
         Assert.True(f.Match.timeToChangeState > 0f);
-        Assert.Equal(ballBefore, f.Ball.Transform.Position);   // no kick-off preparation yet
+        Assert.Equal(2f, f.Ball.Transform.Position.X, 2);     // no kick-off preparation yet
+        Assert.Equal(27f, f.Ball.Transform.Position.Z, 2);
         f.Step(4);
         Assert.Equal(InGameState.PREPARE_TO_KICK_OFF, f.Match.state);
         Assert.Equal(f.Match.center!.Position.X, f.Ball.Transform.Position.X, 3);
@@ -145,6 +147,8 @@ public class MatchFlowTests
         Assert.Equal(ganado, f.Info.hasGanao);
         Assert.Equal(golesUser, f.Info.golesUser);
         Assert.Equal(golesCPU, f.Info.golesCPU);
+        Assert.Equal(ganado ? 1 : 0, f.World.Store.GetInt("ContWins", 0));
+        Assert.Equal(ganado ? 1 : 0, f.World.Store.GetInt("razonRate1", 0));
         f.Step(190);
         Assert.Equal(next, f.World.Scenes.CurrentScene);
     }
