@@ -488,6 +488,8 @@ public class InGameState_Script : Behaviour
         bool corner = next == InGameState.CORNER_DOING;
         if (!corner) t.Position = new Vector3(positionSide.X, t.Position.Y, positionSide.Z);
         FaceHorizontally(t, target_throw_in);
+        var taker = takerObj.GetComponent<Player_Script>();
+        if (taker != null) taker.state = corner ? Player_State.CORNER_KICK : Player_State.THROW_IN;
         if (ballBody != null) ballBody.IsKinematic = true;
 
         if (LocalRestarts)
