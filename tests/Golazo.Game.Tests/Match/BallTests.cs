@@ -6,15 +6,19 @@ namespace Golazo.Game.Tests.Match;
 
 public class BallTests
 {
-    /// <summary>Open play with the ball beside local player <paramref name="near"/> and everybody else far away.</summary>
+    /// <summary>
+    /// Open play with the user's players standing still in a row, the ball beside player <paramref name="near"/>,
+    /// and the visitors far away.
+    /// </summary>
     private static MatchFixture Spread(int near)
     {
         var f = new MatchFixture();
         f.OpenPlay();
         for (int i = 0; i < 10; i++)
         {
-            f.Local(i).Transform.Position = new Vector3(-15f + 3f * i, 0.19f, -20f);
-            f.Visitor(i).Transform.Position = new Vector3(-15f + 3f * i, 0.19f, 20f);
+            f.Local(i).Transform.Position = new Vector3(-18f + 4f * i, 0.19f, -22f);
+            f.Local(i).state = Player_State.THROW_IN;
+            f.Visitor(i).Transform.Position = new Vector3(-18f + 4f * i, 0.19f, 26f);
         }
         f.PutBall(f.Local(near).Transform.Position + new Vector3(0, 0.16f, 1f));
         return f;
@@ -49,8 +53,18 @@ public class BallTests
     {
         var f = Spread(near: 4);
         var p = f.Local(4);
+        string clip = action switch
+        {
+            Player_State.PASSING => "pass",
+            Player_State.SHOOTING => "shoot",
+            Player_State.TACKLE => "tackle",
+            Player_State.CHANGE_DIRECTION => "turn",
+            _ => "fight",
+        };
+        p.GetComponent<Animation>()!.Play(clip);
         p.state = action;
-        Assert.True(f.Host.StepUntil(() => f.Ball.inputPlayer != null, 40));
+        f.Ball.timeToSelectAgain = 0.49f;
+        f.Step();
         Assert.Same(p.GameObject, f.Ball.inputPlayer);
         Assert.Equal(action, p.state);
     }

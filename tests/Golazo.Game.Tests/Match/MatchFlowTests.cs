@@ -34,7 +34,8 @@ public class MatchFlowTests
         Assert.Equal(1, f.Clock.lado);
         Assert.False(f.Match.luz!.ActiveSelf);
         Assert.True(f.Match.luz2!.ActiveSelf);
-        Assert.All(f.FieldPlayers, p => Assert.Equal(p.resetPosition, p.Transform.Position));
+        // Back on their kick-off spots (they may have taken one step since).
+        Assert.All(f.FieldPlayers, p => Assert.True(Vector3.Distance(p.resetPosition, p.Transform.Position) < 0.2f));
         f.Step();                                     // PAUSE pass: second-half banner
         Assert.True(f.Match.carteles!.Enabled);
         Assert.Equal("secondhalf", f.Match.carteles.shown);

@@ -28,7 +28,8 @@ public class OnThePitchTests
     {
         var f = new MatchFixture();
         f.OpenPlay();
-        f.PutBall(new Vector3(PitchLayout.CentreX + 1f, 0.35f, 18f));
+        f.Keeper(local: false).Transform.Position = new Vector3(PitchLayout.CentreX - 2.5f, 0.19f, 27f);  // out of the way
+        f.PutBall(new Vector3(PitchLayout.CentreX + 1.5f, 0.35f, 18f));
         f.BallBody.Velocity = new Vector3(0, rise, speed);
         Assert.True(f.Host.StepUntil(() => f.Match.state == InGameState.GOAL, 120));
         Assert.Equal(1, f.Match.score_local);

@@ -115,6 +115,7 @@ public class RestartTests
         f.OpenPlay();
         f.Match.lastTouched = visitorsCorner ? f.Match.players[0] : f.Match.oponents[0];
         var zone = f.GoalLine(visitorsLine: !visitorsCorner);
+        foreach (var p in f.FieldPlayers) p.state = Player_State.THROW_IN;   // held still through the freeze
         var before = f.FieldPlayers.ToDictionary(p => p, p => p.Transform.Position);
         f.PutBall(new Vector3(zone.upPosition!.Position.X - 2f, 0.4f, zone.Transform.Position.Z));
         zone.OnTriggerEnter(f.BallCollider);
