@@ -4,6 +4,7 @@ using System.Numerics;
 using Golazo.Desktop.Drawing;
 using Golazo.Engine;
 using Raylib_cs;
+using Image = Raylib_cs.Image;
 
 namespace Golazo.Desktop;
 

@@ -5,6 +5,7 @@ using Golazo.Desktop.Drawing;
 using Golazo.Desktop.Platform;
 using Golazo.Engine;
 using Raylib_cs;
+using Image = Raylib_cs.Image;
 
 namespace Golazo.Desktop;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Golazo.Engine;
 using Raylib_cs;
+using Image = Raylib_cs.Image;
 using EngineCamera = Golazo.Engine.Camera;
 using EngineColor = Golazo.Engine.Color;
 using RlColor = Raylib_cs.Color;
