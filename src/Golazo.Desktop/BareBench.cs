@@ -9,15 +9,21 @@ using Image = Raylib_cs.Image;
 namespace Golazo.Desktop;
 
 /// <summary>
-/// The yardstick for the renderer: the same triangles the scene ended with, drawn by plain raylib
-/// (default shader, its own camera, no shadows, no engine tick) in the same window.
+/// The yardstick for the renderer: the triangles and cameras the scene holds, drawn by plain raylib
+/// (default shader, no shadows, no sky, no engine tick) in the same window. The host interleaves its
+/// frames with the engine's so both see the same machine load.
 /// </summary>
-internal static class BareBench
+internal sealed class BareBench : IDisposable
 {
-    public static int Run(World world, int frames, FrameReport engine, TextWriter stdout)
+    private readonly List<(Raylib_cs.Mesh Mesh, Matrix4x4 Transform, Raylib_cs.Color Color)> meshes = new();
+    private readonly Dictionary<Engine.Mesh, Raylib_cs.Mesh> uploaded = new(ReferenceEqualityComparer.Instance);
+    private readonly List<(Camera3D Camera, Vector4 Viewport)> views = new();
+    private Raylib_cs.Material material = Raylib.LoadMaterialDefault();
+    public readonly FrameReport Report = new();
+    public int Triangles { get; }
+
+    public BareBench(World world)
     {
-        var meshes = new List<(Raylib_cs.Mesh Mesh, Matrix4x4 Transform, Raylib_cs.Color Color)>();
-        var uploaded = new Dictionary<Engine.Mesh, Raylib_cs.Mesh>(ReferenceEqualityComparer.Instance);
         foreach (var r in world.Rendering.MeshRenderers)
         {
             if (!r.Visible || r.Mesh!.Indices.Length == 0) continue;
@@ -33,42 +39,59 @@ internal static class BareBench
                 uploaded[r.Mesh] = m;
             }
             meshes.Add((m, Matrix4x4.Transpose(r.Transform.LocalToWorld), SceneRenderer.ToRl(r.Material!.Color)));
+            Triangles += m.TriangleCount;
         }
-        var cam = world.Rendering.Main;
-        var camera = new Camera3D(new Vector3(0, 10, -10), Vector3.Zero, Vector3.UnitY, 45f, CameraProjection.Perspective);
-        if (cam != null)
+        foreach (var c in world.Rendering.Cameras)
         {
-            var p = cam.Transform.Position;
-            camera = new Camera3D(p, p + cam.Transform.Forward, Vector3.UnitY, cam.FieldOfView, CameraProjection.Perspective);
+            if (!c.Enabled || !c.GameObject.ActiveInHierarchy) continue;
+            var p = c.Transform.Position;
+            var cam = c.OrthographicSize > 0
+                ? new Camera3D(p, p + c.Transform.Forward, c.Transform.Up, c.OrthographicSize * 2, CameraProjection.Orthographic)
+                : new Camera3D(p, p + c.Transform.Forward, c.Transform.Up, c.FieldOfView, CameraProjection.Perspective);
+            views.Add((cam, c.Viewport));
         }
-        var material = Raylib.LoadMaterialDefault();
-        var report = new FrameReport();
-        long last = Stopwatch.GetTimestamp();
-        for (int i = 0; i < frames && !Raylib.WindowShouldClose(); i++)
+    }
+
+    public int DrawsPerFrame => meshes.Count * views.Count;
+
+    public unsafe void DrawFrame()
+    {
+        long start = Stopwatch.GetTimestamp();
+        int fbW = Raylib.GetRenderWidth(), fbH = Raylib.GetRenderHeight();
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(new Raylib_cs.Color(135, 183, 232, 255));
+        foreach (var (camera, vp) in views)
         {
-            Raylib.BeginDrawing();
-            Raylib.ClearBackground(new Raylib_cs.Color(135, 183, 232, 255));
             Raylib.BeginMode3D(camera);
+            Rlgl.Viewport((int)(vp.X * fbW), (int)(vp.Y * fbH), (int)(vp.Z * fbW), (int)(vp.W * fbH));
             foreach (var (mesh, transform, color) in meshes)
             {
-                unsafe { material.Maps[(int)MaterialMapIndex.Albedo].Color = color; }
+                material.Maps[(int)MaterialMapIndex.Albedo].Color = color;
                 Raylib.DrawMesh(mesh, material, transform);
             }
             Raylib.EndMode3D();
-            Raylib.EndDrawing();
-            long now = Stopwatch.GetTimestamp();
-            report.Add(Stopwatch.GetElapsedTime(last, now).TotalSeconds);
-            report.MeshDraws += meshes.Count;
-            report.DrawCalls += meshes.Count;
-            last = now;
         }
-        foreach (var m in uploaded.Values) Raylib.UnloadMesh(m);
-        stdout.WriteLine(report.Summary("bare raylib"));
-        double ratio = report.MeanSeconds > 0 ? engine.MeanSeconds / report.MeanSeconds : 0;
-        double ratio50 = report.Percentile(50) > 0 ? engine.Percentile(50) / report.Percentile(50) : 0;
+        Rlgl.Viewport(0, 0, fbW, fbH);
+        Raylib.EndDrawing();
+        Report.Add(Stopwatch.GetElapsedTime(start).TotalSeconds);
+        Report.MeshDraws += DrawsPerFrame;
+        Report.DrawCalls += DrawsPerFrame;
+        Report.Triangles += (long)Triangles * views.Count;
+    }
+
+    public void Print(FrameReport engine, TextWriter stdout)
+    {
+        stdout.WriteLine(Report.Summary("bare raylib"));
+        double mean = Report.MeanSeconds > 0 ? engine.MeanSeconds / Report.MeanSeconds : 0;
+        double median = Report.Percentile(50) > 0 ? engine.Percentile(50) / Report.Percentile(50) : 0;
         stdout.WriteLine(string.Format(CultureInfo.InvariantCulture,
-            "overhead: engine/bare mean frame time {0:F2}x, median {1:F2}x ({2} triangles in {3} meshes)",
-            ratio, ratio50, meshes.Sum(m => m.Mesh.TriangleCount), meshes.Count));
-        return 0;
+            "overhead: engine/bare frame time {0:F2}x mean, {1:F2}x median ({2} triangles in {3} meshes, {4} cameras)",
+            mean, median, Triangles, meshes.Count, views.Count));
+    }
+
+    public void Dispose()
+    {
+        foreach (var m in uploaded.Values) Raylib.UnloadMesh(m);
+        uploaded.Clear();
     }
 }

@@ -62,6 +62,20 @@ public static class DesktopApp
             scene = FallbackScene;
         }
 
+        // Both faces must be there before a window opens: say which file is missing or broken.
+        try
+        {
+            _ = Engine.Font.Latin;
+            _ = Engine.Font.Japanese;
+        }
+        catch (Exception e) when (e is AssetException or IOException or InvalidDataException)
+        {
+            stderr.WriteLine("error: " + e.Message);
+            world.Shutdown();
+            audio.Dispose();
+            return 1;
+        }
+
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
         if (o.Frames == null) flags |= ConfigFlags.VSyncHint;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -87,12 +101,10 @@ public static class DesktopApp
             }
 
             using var renderer = new SceneRenderer();
-            var host = new Loop(world, renderer, audio, platform, o, stdout, stderr);
+            using var ui = new UiRenderer(renderer.Gpu, world.Log);
+            var host = new Loop(world, renderer, ui, audio, platform, o, stdout, stderr);
             world.LoadNow(scene);
-            int rc = host.Run();
-            if (rc == 0 && o.Bench)
-                rc = BareBench.Run(world, o.Frames ?? 600, host.Report, stdout);
-            return rc;
+            return host.Run();
         }
         finally
         {
@@ -118,6 +130,7 @@ public static class DesktopApp
     {
         private readonly World world;
         private readonly SceneRenderer renderer;
+        private readonly UiRenderer ui;
         private readonly RaylibAudioDevice audio;
         private readonly DesktopPlatform platform;
         private readonly DesktopOptions o;
@@ -125,11 +138,13 @@ public static class DesktopApp
         private readonly InputReader input;
         private readonly InputSnapshot snapshot = new();
         public readonly FrameReport Report = new();
+        private BareBench? bare;
 
-        public Loop(World world, SceneRenderer renderer, RaylibAudioDevice audio, DesktopPlatform platform, DesktopOptions o, TextWriter stdout, TextWriter stderr)
+        public Loop(World world, SceneRenderer renderer, UiRenderer ui, RaylibAudioDevice audio, DesktopPlatform platform, DesktopOptions o, TextWriter stdout, TextWriter stderr)
         {
             this.world = world;
             this.renderer = renderer;
+            this.ui = ui;
             this.audio = audio;
             this.platform = platform;
             this.o = o;
@@ -158,13 +173,16 @@ public static class DesktopApp
 
                 input.Read(snapshot, screen.Y);
                 float dt = automated ? FixedFrame : Raylib.GetFrameTime();
+                long tickStart = Stopwatch.GetTimestamp();
                 world.Tick(dt, snapshot);
+                long drawStart = Stopwatch.GetTimestamp();
+                Report.TickSeconds += Stopwatch.GetElapsedTime(tickStart, drawStart).TotalSeconds;
                 audio.Update();
 
-                renderer.Prepare(world.Rendering);
+                renderer.Prepare(world.Rendering, screen);
                 Raylib.BeginDrawing();
                 renderer.DrawCameras(world.Rendering, screen);
-                // UI and overlay go here once the engine's UI model lands.
+                ui.Draw(world, screen);
 
                 if (lastFrame && o.Screenshot != null) platform.PendingScreenshots.Add(o.Screenshot);
                 if (platform.PendingScreenshots.Count > 0)
@@ -177,26 +195,41 @@ public static class DesktopApp
                     platform.PendingScreenshots.Clear();
                     Raylib.UnloadImage(image);
                 }
+                long presentStart = Stopwatch.GetTimestamp();
+                Report.DrawSeconds += Stopwatch.GetElapsedTime(drawStart, presentStart).TotalSeconds;
                 Raylib.EndDrawing();
+                Report.PresentSeconds += Stopwatch.GetElapsedTime(presentStart).TotalSeconds;
 
                 long now = Stopwatch.GetTimestamp();
                 Report.Add(Stopwatch.GetElapsedTime(last, now).TotalSeconds);
-                last = now;
                 var s = renderer.Stats;
                 Report.DrawCalls += s.DrawCalls;
                 Report.MeshDraws += s.MeshDraws;
                 Report.ShadowDraws += s.ShadowDraws;
-                Report.UiDraws += s.UiDraws;
+                Report.UiDraws += ui.Draws;
+                Report.DrawCalls += ui.Draws;
                 Report.Triangles += s.Triangles;
                 frames++;
+                if (o.Bench)
+                {
+                    // Same triangles, plain raylib, every other frame: both runs share whatever load the machine has.
+                    bare ??= new BareBench(world);
+                    bare.DrawFrame();
+                }
+                last = Stopwatch.GetTimestamp();
                 if (lastFrame) break;
             }
-            if (o.Report) stdout.WriteLine(Report.Summary("engine"));
+            if (o.Report || o.Bench) stdout.WriteLine(Report.Summary("engine"));
+            if (bare != null)
+            {
+                bare.Print(Report, stdout);
+                bare.Dispose();
+            }
             if (world.ExceptionCount > 0) stderr.WriteLine($"warning: {world.ExceptionCount} exception(s) in components; see the log.");
             return failures > 0 ? 1 : 0;
         }
 
-        private bool SaveImage(Image image, string path)
+        private bool SaveImage(Raylib_cs.Image image, string path)
         {
             try
             {

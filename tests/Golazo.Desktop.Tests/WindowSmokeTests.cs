@@ -1,4 +1,8 @@
 using System.Diagnostics;
+using System.Numerics;
+using Golazo.Content;
+using Golazo.Content.Showcase;
+using Golazo.Engine;
 using Raylib_cs;
 
 namespace Golazo.Desktop.Tests;
@@ -101,8 +105,63 @@ public sealed class WindowSmokeTests : IDisposable
                 }
             double mean = sum / n, variance = sq / n - mean * mean;
             Assert.True(variance > 200, $"the frame looks blank (luminance variance {variance:F1})");
+
+            double match = JapaneseInkMatch(image);
+            Assert.True(match > 0.6, $"the Japanese label does not look like its glyphs (correlation {match:F2}); boxes or '?' drawn instead?");
         }
         finally { Raylib.UnloadImage(image); }
+    }
+
+    /// <summary>
+    /// Lays the showcase out headless at the window's size, rasterises the Japanese label's glyphs with the
+    /// engine's font, and correlates that ink with the screenshot's brightness over the label. Real glyphs
+    /// match closely; '?' marks or empty boxes in their place do not.
+    /// </summary>
+    private static double JapaneseInkMatch(Raylib_cs.Image shot)
+    {
+        var world = new World(new WorldOptions { ScreenSize = new Vector2(shot.Width, shot.Height) });
+        GameScenes.RegisterAll(world);
+        world.LoadNow(ShowcaseScene.Name);
+        world.Tick(1f / 60f);
+        var list = world.UI.DrawList;
+        var item = list.Items.Single(i => i.Kind == UIDrawKind.Text && i.Text == ShowcaseUi.JapaneseText);
+        var font = item.Font!;
+        Assert.True(font.HasGlyphs(ShowcaseUi.JapaneseText), $"{font.Name} lacks some of the label's characters");
+
+        var expected = new float[shot.Width * shot.Height];
+        int x0 = int.MaxValue, y0 = int.MaxValue, x1 = 0, y1 = 0;
+        for (int g = item.GlyphStart; g < item.GlyphStart + item.GlyphCount; g++)
+        {
+            var glyph = list.Glyphs[g];
+            var bmp = font.Rasterize(glyph.Codepoint, item.FontSize);
+            int gx = (int)MathF.Round(glyph.X) + bmp.OffsetX, gy = (int)MathF.Round(glyph.Y) + bmp.OffsetY;
+            for (int y = 0; y < bmp.Height; y++)
+                for (int x = 0; x < bmp.Width; x++)
+                {
+                    int px = gx + x, py = gy + y;
+                    if ((uint)px >= (uint)shot.Width || (uint)py >= (uint)shot.Height) continue;
+                    expected[py * shot.Width + px] = Math.Max(expected[py * shot.Width + px], bmp.Alpha[y * bmp.Width + x] / 255f);
+                }
+            x0 = Math.Min(x0, gx); y0 = Math.Min(y0, gy);
+            x1 = Math.Max(x1, gx + bmp.Width); y1 = Math.Max(y1, gy + bmp.Height);
+        }
+        x0 = Math.Max(0, x0 - 2); y0 = Math.Max(0, y0 - 2);
+        x1 = Math.Min(shot.Width, x1 + 2); y1 = Math.Min(shot.Height, y1 + 2);
+
+        double se = 0, sl = 0, see = 0, sll = 0, sel = 0;
+        int n = 0;
+        for (int y = y0; y < y1; y++)
+            for (int x = x0; x < x1; x++)
+            {
+                var c = Raylib.GetImageColor(shot, x, y);
+                double l = (0.299 * c.R + 0.587 * c.G + 0.114 * c.B) / 255.0;
+                double e = expected[y * shot.Width + x];
+                se += e; sl += l; see += e * e; sll += l * l; sel += e * l;
+                n++;
+            }
+        double cov = sel / n - se / n * (sl / n);
+        double ve = see / n - se / n * (se / n), vl = sll / n - sl / n * (sl / n);
+        return ve <= 0 || vl <= 0 ? 0 : cov / Math.Sqrt(ve * vl);
     }
 
     [XvfbFact]

@@ -26,8 +26,8 @@ public static class ShowcaseScene
         camera.FieldOfView = 42f;
         camera.Near = 0.1f;
         camera.Far = 400f;
-        cam.Transform.Position = new Vector3(0.5f, 5.2f, -10.5f);
-        cam.Transform.LookAt(new Vector3(0, 1.3f, 2.5f));
+        cam.Transform.Position = new Vector3(-1.5f, 5.2f, -10.5f);
+        cam.Transform.LookAt(new Vector3(-1.2f, 1.3f, 2.5f));
 
         var map = new GameObject(world, "MiniMap Camera");
         var mapCam = map.AddComponent<Camera>();
@@ -47,7 +47,9 @@ public static class ShowcaseScene
 
         // The pitch.
         var grass = new Material("Showcase grass", Color.White, PitchTexture());
-        Place(world, "Pitch", new MeshBuilder().Ground(-13, -9, 13, 9, 0).ToMesh("Pitch patch"), grass, Vector3.Zero);
+        // The ground only receives shadows; keeping it out of the casters keeps the shadow map tight.
+        Place(world, "Pitch", new MeshBuilder().Ground(-13, -9, 13, 9, 0).ToMesh("Pitch patch"), grass, Vector3.Zero)
+            .GetComponent<MeshRenderer>()!.CastShadows = false;
 
         // Ball.
         var ballMat = new Material("Showcase ball", Color.White, BallTexture());
@@ -57,13 +59,13 @@ public static class ShowcaseScene
         bounce.Base = new Vector3(1.6f, 0, 0.6f);
 
         // Two posed figures.
-        Figure(world, "Red runner", new Vector3(-2.2f, 0, 1.2f), 25f, Color.Hex(0xD8262E), Color.Hex(0xF4F4F4), stride: 1f);
+        var runner = Figure(world, "Red runner", new Vector3(0.3f, 0, 2.6f), 25f, Color.Hex(0xD8262E), Color.Hex(0xF4F4F4), stride: 1f);
         Figure(world, "Blue keeper", new Vector3(3.8f, 0, 4.2f), 200f, Color.Hex(0x1F4FB0), Color.Hex(0x15203A), stride: -0.6f);
 
         // Crates, one of them turning.
         var wood = new Material("Showcase crate", Color.Hex(0xC8934E), CrateTexture());
-        Place(world, "Crate", Box("Crate", new Vector3(1, 1, 1)), wood, new Vector3(-4.5f, 0.5f, 4.5f), Rotations.Euler(0, 20, 0));
-        var spinning = Place(world, "Spinning crate", Box("Crate small", new Vector3(0.7f, 0.7f, 0.7f)), wood, new Vector3(-4.1f, 1.35f, 4.6f), Rotations.Euler(0, 45, 0));
+        Place(world, "Crate", Box("Crate", new Vector3(1, 1, 1)), wood, new Vector3(-1.2f, 0.5f, 6.2f), Rotations.Euler(0, 20, 0));
+        var spinning = Place(world, "Spinning crate", Box("Crate small", new Vector3(0.7f, 0.7f, 0.7f)), wood, new Vector3(-0.8f, 1.35f, 6.3f), Rotations.Euler(0, 45, 0));
         spinning.AddComponent<ShowcaseSpinner>().DegreesPerSecond = 40f;
         var unlit = new Material("Showcase marker", Color.Hex(0xFFD23F), lit: false);
         Place(world, "Unlit marker", Box("Marker", new Vector3(0.4f, 0.05f, 0.4f)), unlit, new Vector3(1.6f, 0.03f, 0.6f)).GetComponent<MeshRenderer>()!.CastShadows = false;
@@ -78,7 +80,8 @@ public static class ShowcaseScene
         Place(world, "Flag pole", Box("Pole", new Vector3(0.08f, 3f, 0.08f)), white, new Vector3(6, 1.5f, 5));
         const int cols = 16, rows = 8;
         var cloth = FlagWave.Grid("Flag cloth", 1.6f, 1f, cols, rows);
-        var flagMat = new Material("Showcase flag", Color.White, FlagTexture()) { DoubleSided = true };
+        var flagTexture = FlagTexture();
+        var flagMat = new Material("Showcase flag", Color.White, flagTexture) { DoubleSided = true };
         var flag = Place(world, "Flag", cloth, flagMat, new Vector3(6.04f, 2f, 5), Rotations.Euler(0, 30, 0));
         var wave = flag.AddComponent<FlagWave>();
         wave.Cloth = cloth;
@@ -93,12 +96,17 @@ public static class ShowcaseScene
         line.Width = 0.07f;
         line.Color = Color.Hex(0xFFE14D);
         var from = new Vector3(1.6f, 0.4f, 0.6f);
-        var to = new Vector3(-0.8f, 1.6f, 8f);
+        var to = new Vector3(1.2f, 1.6f, 8f);
         for (int i = 0; i <= 24; i++)
         {
             float t = i / 24f;
             line.Points.Add(Vector3.Lerp(from, to, t) + new Vector3(0, MathF.Sin(t * MathF.PI) * 2.6f, 0));
         }
+
+        ShowcaseUi.Build(world);
+        var overlay = new GameObject(world, "Overlay").AddComponent<ShowcaseOverlay>();
+        overlay.Player = runner.Transform;
+        overlay.Icon = flagTexture;
     }
 
     private static Mesh Box(string name, Vector3 size) => new MeshBuilder().Box(Vector3.Zero, size).ToMesh(name);
@@ -115,7 +123,7 @@ public static class ShowcaseScene
     }
 
     /// <summary>A blocky player mid-stride; stride > 0 swings the right leg forward.</summary>
-    private static void Figure(World world, string name, Vector3 at, float yaw, Color shirt, Color shorts, float stride)
+    private static GameObject Figure(World world, string name, Vector3 at, float yaw, Color shirt, Color shorts, float stride)
     {
         var root = new GameObject(world, name);
         root.Transform.Position = at;
@@ -138,6 +146,7 @@ public static class ShowcaseScene
         Part("leg R", new Vector3(0.18f, 0.75f, 0.2f), new Vector3(0.14f, 0.4f, 0.12f * stride), new Vector3(-s, 0, 0), skin);
         Part("arm L", new Vector3(0.14f, 0.6f, 0.16f), new Vector3(-0.36f, 1.25f, 0.1f * stride), new Vector3(-s, 0, 6), shirtMat);
         Part("arm R", new Vector3(0.14f, 0.6f, 0.16f), new Vector3(0.36f, 1.25f, -0.1f * stride), new Vector3(s, 0, -6), shirtMat);
+        return root;
     }
 
     // ------------------------------------------------------------- textures

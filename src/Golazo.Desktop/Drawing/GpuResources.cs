@@ -148,7 +148,7 @@ internal sealed class GpuResources : IDisposable
     private static unsafe RlTexture Load(Engine.Texture2D src)
     {
         // Rows go up top first, as the engine keeps them: uv (0,0) is the top-left pixel.
-        var image = new Image
+        var image = new Raylib_cs.Image
         {
             Width = src.Width,
             Height = src.Height,

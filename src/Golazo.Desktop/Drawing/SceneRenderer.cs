@@ -17,10 +17,9 @@ internal struct DrawStats
     public int LineStrips;
     public int Cameras;
     public int Triangles;
-    public int UiDraws;
 
-    /// <summary>Draw calls submitted: meshes, shadow casters, one batch of lines per camera, UI items.</summary>
-    public readonly int DrawCalls => MeshDraws + ShadowDraws + LineBatches + UiDraws;
+    /// <summary>Draw calls submitted for the 3D view: meshes, shadow casters, one batch of lines per camera.</summary>
+    public readonly int DrawCalls => MeshDraws + ShadowDraws + LineBatches;
     public int LineBatches;
 }
 
@@ -30,7 +29,7 @@ internal struct DrawStats
 /// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
 {
-    public const int ShadowMapSize = 2048;
+    public const int ShadowMapSize = 1024;
     private const float MaxShadowHalfExtent = 70f;
 
     private readonly GpuResources gpu = new();
@@ -61,6 +60,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         public Vector3 Center;
         public Vector3 Half;
         public float SortKey;
+        public bool CastsNow;
     }
 
     public SceneRenderer()
@@ -100,12 +100,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
     }
 
     /// <summary>Everything before BeginDrawing: GPU uploads and the shadow map.</summary>
-    public void Prepare(RenderRegistry scene)
+    public void Prepare(RenderRegistry scene, Vector2 screen)
     {
         Stats = default;
         gpu.BeginFrame();
         Collect(scene);
-        PrepareLight(scene);
+        PrepareLight(scene, screen);
         if (shadowsThisFrame) DrawShadowMap();
     }
 
@@ -125,8 +125,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
             while (j >= 0 && cameras[j].Depth > c.Depth) { cameras[j + 1] = cameras[j]; j--; }
             cameras[j + 1] = c;
         }
+        // One full clear; the first full-window camera draws straight onto it.
         Raylib.ClearBackground(ToRl(scene.Horizon));
         if (cameras.Count == 0) DrawSky(scene, null, 0, 0, (int)screen.X, (int)screen.Y, Matrix4x4.Identity);
+        bool fresh = true;
 
         SetVec3(locAmbient, new Vector3(scene.Ambient.R, scene.Ambient.G, scene.Ambient.B));
         SetVec3(locLightDir, lightDir);
@@ -145,13 +147,15 @@ internal sealed unsafe class SceneRenderer : IDisposable
             var viewProj = view * proj;
             Stats.Cameras++;
 
-            if (cam.ClearDepthOnly) ClearDepth(px, py, pw, ph);
+            bool full = px == 0 && py == 0 && pw == fbW && ph == fbH;
+            if (cam.ClearDepthOnly) Clear(px, py, pw, ph, full, null);
             else
             {
+                if (!(fresh && full)) Clear(px, py, pw, ph, full, scene.Horizon);
                 int top = (int)((fbH - py - ph) / sy);
                 DrawSky(scene, cam, (int)(px / sx), top, (int)(pw / sx), (int)(ph / sy), viewProj);
-                ClearDepth(px, py, pw, ph);
             }
+            fresh = false;
 
             Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective));
             Rlgl.SetMatrixProjection(ClipSpace.ToRaylib(proj));
@@ -159,7 +163,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
             Rlgl.Viewport(px, py, pw, ph);
             SetVec3(locCamPos, cam.Transform.Position);
 
-            DrawOpaque();
+            var frustum = new Frustum(viewProj);
+            DrawOpaque(frustum);
             DrawLines(scene, cam.Transform.Position);
             DrawTransparent(cam.Transform.Position);
 
@@ -203,7 +208,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private static bool Casts(in Item it) => it.Renderer.CastShadows && it.Renderer.Material!.CastsShadows && !it.Renderer.Material.Transparent;
 
-    private void PrepareLight(RenderRegistry scene)
+    private void PrepareLight(RenderRegistry scene, Vector2 screen)
     {
         shadowsThisFrame = false;
         DirectionalLight? sun = null;
@@ -223,11 +228,27 @@ internal sealed unsafe class SceneRenderer : IDisposable
         // Fit an orthographic box around everything that casts, seen along the light.
         var rot = Rotations.LookRotation(lightDir, MathF.Abs(lightDir.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY);
         var toLight = Matrix4x4.CreateFromQuaternion(Quaternion.Conjugate(rot));
+        // Only casters the main camera can see (within the shadow distance, with a margin for shadows
+        // that reach in from just outside) share the map.
+        Frustum? seen = null;
+        var main = scene.Main;
+        if (main != null)
+        {
+            float w = screen.X * main.Viewport.Z, h = screen.Y * main.Viewport.W;
+            var (camView, camProj) = ClipSpace.Of(main, w, h);
+            if (main.OrthographicSize <= 0f)
+                camProj = ClipSpace.Perspective(Math.Clamp(main.FieldOfView, 1f, 179f), h > 0 ? w / h : 1f, MathF.Max(main.Near, 1e-4f),
+                    MathF.Max(MathF.Min(main.Far, scene.ShadowDistance), main.Near + 1f));
+            seen = new Frustum(camView * camProj);
+        }
         Vector3 min = new(float.MaxValue), max = new(float.MinValue);
         bool any = false;
-        foreach (var it in items)
+        for (int i = 0; i < items.Count; i++)
         {
-            if (!Casts(it)) continue;
+            var it = items[i];
+            it.CastsNow = Casts(it) && (seen == null || seen.Value.Touches(it.Center, it.Half.Length() + 3f));
+            items[i] = it;
+            if (!it.CastsNow) continue;
             any = true;
             for (int c = 0; c < 8; c++)
             {
@@ -271,7 +292,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.DisableBackfaceCulling();
         foreach (var it in items)
         {
-            if (!Casts(it)) continue;
+            if (!it.CastsNow) continue;
             Raylib.DrawMesh(it.Mesh.Mesh, depthMat, ClipSpace.ToRaylib(it.World));
             Stats.ShadowDraws++;
         }
@@ -282,12 +303,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     // ------------------------------------------------------------- surfaces
 
-    private void DrawOpaque()
+    private void DrawOpaque(in Frustum frustum)
     {
         transparent.Clear();
         Rlgl.EnableDepthMask();
         foreach (var it in items)
         {
+            if (!frustum.Touches(it.Center, it.Half.Length())) continue;
             if (it.Renderer.Material!.Transparent) { transparent.Add(it); continue; }
             DrawItem(it);
         }
@@ -418,7 +440,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             float cut = skyY < sy ? (sy - skyY) / MathF.Max(horizonY - skyY, 1f) : 0f;
             Raylib.DrawRectangleGradientV(x, sy, w, hy - sy, ToRl(EngineColor.Lerp(scene.Sky, scene.Horizon, cut)), horizon);
         }
-        if (hy < top + h) Raylib.DrawRectangle(x, hy, w, top + h - hy, horizon);
+        // Below the horizon the clear colour already is the horizon colour.
         Rlgl.DrawRenderBatchActive();
     }
 
@@ -428,15 +450,23 @@ internal sealed unsafe class SceneRenderer : IDisposable
         return clip.W > 1e-5f ? top + (0.5f - 0.5f * clip.Y / clip.W) * h : behind;
     }
 
-    private static void ClearDepth(int px, int py, int pw, int ph)
+    /// <summary>Clears a viewport's depth, and its colour too when one is given.</summary>
+    private static void Clear(int px, int py, int pw, int ph, bool full, EngineColor? color)
     {
         Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableScissorTest();
-        Rlgl.Scissor(px, py, pw, ph);
-        Rlgl.ColorMask(false, false, false, false);
-        Rlgl.ClearScreenBuffers();
-        Rlgl.ColorMask(true, true, true, true);
-        Rlgl.DisableScissorTest();
+        if (!full)
+        {
+            Rlgl.EnableScissorTest();
+            Rlgl.Scissor(px, py, pw, ph);
+        }
+        if (color is { } c) Raylib.ClearBackground(ToRl(c));
+        else
+        {
+            Rlgl.ColorMask(false, false, false, false);
+            Rlgl.ClearScreenBuffers();
+            Rlgl.ColorMask(true, true, true, true);
+        }
+        if (!full) Rlgl.DisableScissorTest();
     }
 
     // ---------------------------------------------------------------- helpers
