@@ -34,6 +34,8 @@ public static class MatchHudBuilder
     /// <summary>Called once by the match scene's builder after the match controller's references are set.</summary>
     public static Hud Build(World world, InGameState_Script inGame)
     {
+        // Entered straight from the command line, the match brings its own services and two default teams.
+        if (AguantaInfo.Instance == null && GameObject.Find("ObjetoInfo") == null) MatchSetup.Prepare(world);
         var camObj = inGame.GameObject;
         var clock = camObj.GetComponent<GUITimeGoals>()!;
         var carteles = camObj.GetComponent<Cartelones>()!;
@@ -55,6 +57,11 @@ public static class MatchHudBuilder
         BuildTopButtons(world, root, clock, hud);
         BuildBanners(world, root, carteles, latin, japo, hud);
         BuildPausePanel(world, clock, latin, japo, hud);
+
+        // Kit textures carry their own colours: the stand-in tints of the kit materials must not darken them.
+        var info = AguantaInfo.Instance;
+        if (info?.uniformePlayer != null && inGame.localMaterial != null) inGame.localMaterial.Color = Color.White;
+        if (info?.uniformeCPU != null && inGame.visitMaterial != null) inGame.visitMaterial.Color = Color.White;
 
         BuildMarkers(inGame);
         DressMiniMap(inGame.minimapa);
@@ -399,9 +406,9 @@ public static class MatchHudBuilder
             m.CastsShadows = false;
         }
         var plain = new Material("pointer-ball", Color.White, HudArt.Disc.Texture, lit: false) { Transparent = true, CastsShadows = false };
-        inGame.pointerplayer = MarkerTemplate("pointerplayer", inGame.matPointerLocal, 1.6f, follow: false);
-        inGame.pointercpu = MarkerTemplate("pointercpu", inGame.matPointerVisit, 1.6f, follow: false);
-        inGame.pointerball = MarkerTemplate("pointerball", plain, 1.1f, follow: true);
+        inGame.pointerplayer = MarkerTemplate("pointerplayer", inGame.matPointerLocal, 3f, follow: false);
+        inGame.pointercpu = MarkerTemplate("pointercpu", inGame.matPointerVisit, 3f, follow: false);
+        inGame.pointerball = MarkerTemplate("pointerball", plain, 2f, follow: true);
     }
 
     private static Template MarkerTemplate(string name, Material mat, float size, bool follow)

@@ -22,10 +22,11 @@ public static class MatchSetup
     public static AguantaInfo Prepare(World world, string? homeCode = null, string? awayCode = null)
     {
         ArgumentNullException.ThrowIfNull(world);
-        int home = TeamArt.IndexOf(homeCode ?? DefaultHome);
-        int away = TeamArt.IndexOf(awayCode ?? (home == TeamArt.IndexOf(DefaultAway) ? DefaultHome : DefaultAway));
+        int home = Teams.ByCode(homeCode ?? DefaultHome).Index;
+        // Asked only for the home side, the visitors are the default one, or the other default if that is the home side.
+        int away = Teams.ByCode(awayCode ?? (home == Teams.ByCode(DefaultAway).Index ? DefaultHome : DefaultAway)).Index;
         if (home == away)
-            throw new ArgumentException($"A match needs two different teams; both are {TeamArt.Code(home)}.", nameof(awayCode));
+            throw new ArgumentException($"A match needs two different teams; both are {Teams.Get(home).Code}.", nameof(awayCode));
 
         world.MakeCurrent();
         return world.Build(() =>
@@ -51,15 +52,15 @@ public static class MatchSetup
             }
 
             // What the team selection screen hands to a single match.
-            var (homeKit, awayKit) = TeamArt.MatchKits(home, away);
-            info.paisPlayer = TeamArt.Key(home);
+            var (homeKit, awayKit) = Teams.MatchKits(home, away);
+            info.paisPlayer = Teams.Get(home).Key;
             info.uniformePlayer = homeKit;
-            info.escudoPlayer = TeamArt.Crest(home);
-            info.banderaPlayer = TeamArt.Flag(home);
-            info.paisCPU = TeamArt.Key(away);
+            info.escudoPlayer = Teams.Crest(home);
+            info.banderaPlayer = Teams.Flag(home);
+            info.paisCPU = Teams.Get(away).Key;
             info.uniformeCPU = awayKit;
-            info.escudoCPU = TeamArt.Crest(away);
-            info.banderaCPU = TeamArt.Flag(away);
+            info.escudoCPU = Teams.Crest(away);
+            info.banderaCPU = Teams.Flag(away);
             info.speedCPU = 1f;
             info.agresividadCPU = 1f;
             info.juegaTorneo = false;
