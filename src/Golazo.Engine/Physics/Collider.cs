@@ -126,10 +126,12 @@ public sealed class CapsuleCollider : Collider
     }
 }
 
-/// <summary>A static triangle mesh (nets, panes).</summary>
+/// <summary>A static triangle mesh (nets, panes). Taken as it is when first built: deforming the mesh later does not move the collider.</summary>
 public sealed class MeshCollider : Collider
 {
     public Mesh? Mesh;
+    /// <summary>Triangles stop shapes coming at their front only; a net must stop the ball from both sides.</summary>
+    public bool TwoSided = true;
     public override Bounds Bounds => Mesh == null ? new Bounds(Transform.Position, Vector3.Zero) : Mesh.WorldBounds(Transform);
 
     internal override ShapeKind Describe(Vector3 scale, out Vector3 dims, out Quaternion axis)

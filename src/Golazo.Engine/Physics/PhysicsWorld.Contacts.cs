@@ -57,7 +57,9 @@ public sealed partial class PhysicsWorld
     {
         foreach (ref var cd in J.RawData.ActiveContacts)
         {
-            uint mask = cd.UsageMask & ContactData.MaskContactAll;
+            // Jitter re-checks contacts after moving the bodies: the low bits are those still touching,
+            // the next four those the solver used in this step (a ball bouncing off counts as a touch).
+            uint mask = (cd.UsageMask | (cd.UsageMask >> 4)) & ContactData.MaskContactAll;
             if (mask == 0) continue;
             if (!byShape.TryGetValue(cd.Key.Key1, out var c1) || !byShape.TryGetValue(cd.Key.Key2, out var c2)) continue;
             if (c1 == c2) continue;
@@ -111,7 +113,7 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>
-    /// Jitter's swept collision stops a fast body dead at the surface. If this contact is what stopped it,
+    /// Jitter's swept collision stops a fast body at the surface and loses the bounce. If this contact is what stopped it,
     /// reflect the velocity it had before the step, scaled by the pair's bounciness.
     /// </summary>
     private static void RestoreBounce(Rigidbody rb, Vector3 normalTowardsBody, Vector3 otherVelocity, float e)
@@ -120,8 +122,10 @@ public sealed partial class PhysicsWorld
         var before = rb.StepVelocity - otherVelocity;
         float vn = Vector3.Dot(before, normalTowardsBody);
         if (vn > -1f) return;
+        // The swept contact lets the ball just reach the surface and keeps only that much speed;
+        // if it took nothing off, the surface is still ahead and this is not the hit yet.
         float after = Vector3.Dot(rb.Velocity - otherVelocity, normalTowardsBody);
-        if (after < 0.5f * vn) return; // still closing: the contact did not act this step
+        if (after - vn < 0.05f * -vn) return;
         rb.Velocity = otherVelocity + before - (1f + e) * vn * normalTowardsBody;
         rb.BouncedThisStep = true;
     }

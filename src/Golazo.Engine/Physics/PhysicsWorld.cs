@@ -75,6 +75,7 @@ public sealed partial class PhysicsWorld
         body.Damping = (0f, 0f);
         body.Position = rb.Transform.Position;
         body.Orientation = rb.Transform.Rotation;
+        rb.KinematicRotation = rb.Transform.Rotation;
         body.MotionType = rb.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
         body.Tag = rb;
         rb.Body = body;
@@ -242,7 +243,20 @@ public sealed partial class PhysicsWorld
         {
             var verts = new JVector[mesh!.Vertices.Length];
             for (int i = 0; i < verts.Length; i++) verts[i] = Vector3.Transform(mesh.Vertices[i] * dims, rot) + pos;
-            var tm = new TriangleMesh(verts, mesh.Indices, true);
+            var indices = mesh.Indices;
+            if (((MeshCollider)c).TwoSided)
+            {
+                int n = mesh.Indices.Length;
+                indices = new ushort[2 * n];
+                mesh.Indices.CopyTo(indices, 0);
+                for (int i = 0; i < n; i += 3)
+                {
+                    indices[n + i] = mesh.Indices[i];
+                    indices[n + i + 1] = mesh.Indices[i + 2];
+                    indices[n + i + 2] = mesh.Indices[i + 1];
+                }
+            }
+            var tm = new TriangleMesh(verts, indices, true);
             var shapes = new List<RigidBodyShape>(TriangleShape.CreateAllShapes(tm));
             if (shapes.Count > 0) host.AddShapes(shapes, MassInertiaUpdateMode.Preserve);
             foreach (var s in shapes) byShape[s.ShapeId] = c;
@@ -301,7 +315,13 @@ public sealed partial class PhysicsWorld
                 var d = target - from;
                 if (d.Length() > KinematicTeleportDistance) body.Position = target;
                 else v = d / dt;
-                body.Orientation = t.Rotation;
+                // Setting a pose drops the body's cached contacts, so only do it when the pose really changed.
+                var r = t.Rotation;
+                if (r != rb.KinematicRotation)
+                {
+                    body.Orientation = r;
+                    rb.KinematicRotation = r;
+                }
                 rb.WrittenVersion = t.Version;
             }
             body.Velocity = v;
@@ -312,7 +332,6 @@ public sealed partial class PhysicsWorld
             rb.PendingForceDv = Vector3.Zero;
             rb.StepVelocity = v;
             rb.StepStartPosition = body.Position;
-            rb.KinematicTarget = target;
             rb.CcdThisStep = false;
             return;
         }
@@ -358,17 +377,13 @@ public sealed partial class PhysicsWorld
         {
             var body = rb.Body;
             if (body == null) continue;
-            if (rb.IsKinematic)
-            {
-                body.Position = rb.KinematicTarget;
-                continue;
-            }
+            // Jitter has moved kinematic bodies to their targets (give or take rounding, which the next step's velocity takes up).
+            if (rb.IsKinematic) continue;
             var t = rb.Transform;
             rb.Velocity = body.Velocity;
             rb.AngularVelocity = rb.FreezeRotation ? Vector3.Zero : body.AngularVelocity;
             t.Position = body.Position;
-            if (rb.FreezeRotation) body.Orientation = t.Rotation;
-            else t.Rotation = body.Orientation;
+            if (!rb.FreezeRotation) t.Rotation = body.Orientation;
             rb.WrittenVersion = t.Version;
         }
     }

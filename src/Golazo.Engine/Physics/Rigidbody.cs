@@ -43,7 +43,7 @@ public sealed class Rigidbody : Component
     internal bool BuiltKinematic;
     internal int ShapeCount;
     internal bool HasMesh;
-    internal Vector3 KinematicTarget;
+    internal Quaternion KinematicRotation;
     /// <summary>Smallest radius or half thickness of its shapes; fast motion beyond it turns on swept collision.</summary>
     internal float Thickness;
     internal float BodyBounciness;

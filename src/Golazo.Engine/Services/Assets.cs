@@ -15,7 +15,7 @@ public static class Assets
     private static string? root;
 
     /// <summary>
-    /// The folder set with SetRoot, else an "assets" folder next to the executable, else the first one
+    /// The folder set with SetRoot, else GOLAZO_ASSETS, else an "assets" folder next to the executable, else the first one
     /// found walking up from the current directory or from the executable's folder.
     /// </summary>
     public static string Root
@@ -38,8 +38,17 @@ public static class Assets
     public static string Path(params string[] parts) =>
         System.IO.Path.Combine([Root, .. parts]);
 
+    /// <summary>Names another assets folder for a run, before anything looks one up.</summary>
+    public const string EnvironmentVariable = "GOLAZO_ASSETS";
+
     private static string Find()
     {
+        string? env = Environment.GetEnvironmentVariable(EnvironmentVariable);
+        if (!string.IsNullOrEmpty(env))
+        {
+            if (!Directory.Exists(env)) throw new AssetException($"{EnvironmentVariable} names {env}, which is not a folder.");
+            return System.IO.Path.GetFullPath(env);
+        }
         string exeDir = AppContext.BaseDirectory;
         string beside = System.IO.Path.Combine(exeDir, "assets");
         if (Directory.Exists(beside)) return System.IO.Path.GetFullPath(beside);

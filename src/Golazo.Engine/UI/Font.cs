@@ -17,12 +17,12 @@ public sealed unsafe class Font
     public const string JapaneseFile = "fonts/VL-PGothic-Regular.ttf";
 
     private static readonly Dictionary<string, Font> Loaded = new(StringComparer.Ordinal);
+    private static readonly Dictionary<string, (string Root, Font Font)> ByAsset = new(StringComparer.Ordinal);
     private const int CachedCodepoints = 0x180;
 
     public readonly string Name;
     public readonly string Path;
-    /// <summary>The font file's bytes, for renderers that load the face themselves.</summary>
-    public readonly byte[] Data;
+    private readonly byte[] data;
     public readonly int UnitsPerEm;
     /// <summary>Vertical metrics in font units (hhea), the same a renderer using stb_truetype reads.</summary>
     public readonly int AscentUnits, DescentUnits, LineGapUnits;
@@ -35,7 +35,7 @@ public sealed unsafe class Font
     {
         Path = path;
         Name = System.IO.Path.GetFileNameWithoutExtension(path);
-        Data = pinnedData;
+        data = pinnedData;
         int offset = CheckTables(path, pinnedData);
         info = new StbTrueType.stbtt_fontinfo();
         fixed (byte* p = pinnedData)
@@ -81,13 +81,25 @@ public sealed unsafe class Font
     }
 
     /// <summary>Loads a font by its path under the assets folder, e.g. "fonts/Roboto-Bold.ttf".</summary>
-    public static Font FromAssets(string relative) => Load(AssetPath.Resolve(relative));
+    public static Font FromAssets(string relative)
+    {
+        // Cached by name so per-frame lookups cost nothing; a new assets root loads afresh.
+        string root = Assets.Root;
+        lock (ByAsset)
+            if (ByAsset.TryGetValue(relative, out var known) && ReferenceEquals(known.Root, root)) return known.Font;
+        var font = Load(Assets.Path(relative));
+        lock (ByAsset) ByAsset[relative] = (root, font);
+        return font;
+    }
 
     /// <summary>The bold Latin display face.</summary>
     public static Font Latin => FromAssets(LatinFile);
 
     /// <summary>The face with kana and kanji.</summary>
     public static Font Japanese => FromAssets(JapaneseFile);
+
+    /// <summary>The font file's bytes, for renderers that load the face themselves (read only: the measurer uses them).</summary>
+    public ReadOnlyMemory<byte> Data => data;
 
     // ------------------------------------------------------------------ metrics
 

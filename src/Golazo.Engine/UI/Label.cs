@@ -19,6 +19,9 @@ public sealed class Label : Behaviour
     public bool Wrap = true;
     public float LineSpacing = 1f;
     public bool ClipToRect;
+    /// <summary>A copy of the text drawn first in this colour, offset in canvas units (y up): legible over the pitch.</summary>
+    public Color ShadowColor = Color.Clear;
+    public System.Numerics.Vector2 ShadowOffset = new(3f, -3f);
     /// <summary>Off by default, so labels on buttons let the pointer reach the button.</summary>
     public bool RaycastTarget;
 

@@ -329,8 +329,8 @@ public sealed class UISystem
                     interactable &= g.Interactable;
                     blocks &= g.BlocksRaycasts;
                     break;
-                case Canvas nested when !root && nested.Enabled:
-                    return; // drawn as its own root
+                case Canvas when !root:
+                    return; // drawn as its own root, or not at all when disabled
             }
         }
 
@@ -374,7 +374,7 @@ public sealed class UISystem
             if (p is Selectable s)
             {
                 if (s.Navigable && p.laidInteractable && alpha > 0f && canvas!.KeyboardNavigation) navigables.Add(s);
-                if (Focused == s)
+                if (Focused == s && canvas!.KeyboardNavigation)
                 {
                     focusSeen = true;
                     focusRect = down;
@@ -395,9 +395,15 @@ public sealed class UISystem
                     catches |= label.RaycastTarget;
                     if (label.Font == null) break;
                     label.LayoutFor(rect.Width, rect.Height);
+                    var textClip = label.ClipToRect ? clip.Intersect(down) : clip;
+                    var shadow = label.ShadowColor;
+                    if (shadow.A > 0f)
+                        DrawList.AddText(label.layout, label.Text ?? "", label.Font,
+                            new Vector2(down.X + label.ShadowOffset.X * scale, down.Y - label.ShadowOffset.Y * scale), scale, down,
+                            shadow.WithAlpha(shadow.A * alpha), textClip);
                     var color = label.Color;
                     DrawList.AddText(label.layout, label.Text ?? "", label.Font, new Vector2(down.X, down.Y), scale, down,
-                        color.WithAlpha(color.A * alpha), label.ClipToRect ? clip.Intersect(down) : clip);
+                        color.WithAlpha(color.A * alpha), textClip);
                     break;
             }
         }

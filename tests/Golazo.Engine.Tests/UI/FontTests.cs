@@ -69,7 +69,7 @@ public class FontTests
 
     public static TheoryData<string, byte[]> Damaged()
     {
-        var real = File.ReadAllBytes(AssetPath.Resolve(Font.LatinFile));
+        var real = File.ReadAllBytes(Assets.Path(Font.LatinFile));
         var header = real.AsSpan(0, 200).ToArray();
         var offsets = (byte[])real.Clone();
         offsets[12 + 8] = 0x7F; // first table's offset far past the end

@@ -71,6 +71,13 @@ internal sealed class UiWorld
 
     public void Frame(params Key[] keys) => Frame(input.Pointer, false, keys);
 
+    /// <summary>Keys down for one frame, then up for one.</summary>
+    public void Tap(params Key[] keys)
+    {
+        Frame(keys);
+        Frame();
+    }
+
     public void Type(string text)
     {
         var p = input.Pointer;
@@ -89,4 +96,15 @@ internal sealed class UiWorld
     }
 
     public void Click(Vector2 at) => Gesture(at);
+}
+
+internal static class RectAssert
+{
+    public static void Near(Rect expected, Rect actual)
+    {
+        Assert.Equal(expected.X, actual.X, 2);
+        Assert.Equal(expected.Y, actual.Y, 2);
+        Assert.Equal(expected.Width, actual.Width, 2);
+        Assert.Equal(expected.Height, actual.Height, 2);
+    }
 }
