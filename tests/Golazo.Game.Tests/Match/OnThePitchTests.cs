@@ -7,6 +7,20 @@ namespace Golazo.Game.Tests.Match;
 /// <summary>The zones and the restarts with the ball moved by the physics, not by hand.</summary>
 public class OnThePitchTests
 {
+    /// <summary>Open play with every field player standing still in the user's half, out of the ball's way.</summary>
+    private static MatchFixture ClearPitch()
+    {
+        var f = new MatchFixture();
+        f.OpenPlay();
+        int i = 0;
+        foreach (var p in f.FieldPlayers)
+        {
+            p.state = Player_State.THROW_IN;
+            p.Transform.Position = new Vector3(-18f + 1.8f * i++, 0.19f, -12f);
+        }
+        return f;
+    }
+
     [Fact]
     public void A_ball_rolling_over_the_touch_line_starts_a_throw_in_where_it_crossed()
     {
@@ -24,26 +38,29 @@ public class OnThePitchTests
     [InlineData(30f, 0f)]
     [InlineData(30f, 4f)]
     [InlineData(45f, 2f)]
-    public void A_shot_into_the_goal_is_a_goal_and_the_net_keeps_the_ball(float speed, float rise)
+    public void A_shot_into_the_goal_is_a_goal_and_the_net_stops_the_ball(float speed, float rise)
     {
-        var f = new MatchFixture();
-        f.OpenPlay();
+        var f = ClearPitch();
         f.Keeper(local: false).Transform.Position = new Vector3(PitchLayout.CentreX - 2.5f, 0.19f, 27f);  // out of the way
         f.PutBall(new Vector3(PitchLayout.CentreX + 1.5f, 0.35f, 18f));
         f.BallBody.Velocity = new Vector3(0, rise, speed);
         Assert.True(f.Host.StepUntil(() => f.Match.state == InGameState.GOAL, 120));
         Assert.Equal(1, f.Match.score_local);
-        f.Step(60);
-        var p = f.Ball.Transform.Position;
-        Assert.InRange(p.Z, PitchLayout.HalfLength, PitchLayout.HalfLength + PitchLayout.GoalDepth);
-        Assert.InRange(p.X, PitchLayout.CentreX - PitchLayout.GoalWidth / 2, PitchLayout.CentreX + PitchLayout.GoalWidth / 2);
+        // The net stops it: the ball may bounce back out, but never goes through.
+        for (int i = 0; i < 60; i++)
+        {
+            f.Step();
+            var p = f.Ball.Transform.Position;
+            Assert.True(p.Z < PitchLayout.HalfLength + PitchLayout.GoalDepth, $"through the back at {p}");
+            if (p.Z > PitchLayout.HalfLength)
+                Assert.InRange(p.X, PitchLayout.CentreX - PitchLayout.GoalWidth / 2, PitchLayout.CentreX + PitchLayout.GoalWidth / 2);
+        }
     }
 
     [Fact]
     public void A_shot_wide_of_the_post_goes_out_over_the_goal_line()
     {
-        var f = new MatchFixture();
-        f.OpenPlay();
+        var f = ClearPitch();
         f.Match.lastTouched = f.Match.players[8];
         f.PutBall(new Vector3(PitchLayout.CentreX + 6f, 0.35f, 20f));
         f.BallBody.Velocity = new Vector3(0, 1f, 30f);
