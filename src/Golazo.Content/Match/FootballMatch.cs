@@ -136,6 +136,29 @@ public static class FootballMatch
         inGame.golazo = GameSounds.Golazo;
         inGame.triplepitido = GameSounds.TriplePitido;
         inGame.ChangeCam = clock;
+        BuildScoreTexts(world, inGame);
+    }
+
+    /// <summary>The two score numbers at the top of the screen; the rest of the panel comes with the HUD.</summary>
+    private static void BuildScoreTexts(World world, InGameState_Script inGame)
+    {
+        var hud = new GameObject(world, "HUD");
+        var canvas = hud.AddComponent<Canvas>();
+        canvas.KeyboardNavigation = false;
+        inGame.golesLocal = ScoreText(world, hud, "golesLocal", -70f);
+        inGame.golesOponente = ScoreText(world, hud, "golesOponente", 70f);
+    }
+
+    private static Label ScoreText(World world, GameObject hud, string name, float x)
+    {
+        var go = new GameObject(world, name);
+        go.Transform.SetParent(hud.Transform, false);
+        RectTransform.Of(go).Anchor(new Vector2(0.5f, 1f), new Vector2(x, -20f), new Vector2(110f, 80f));
+        var label = go.AddComponent<Label>();
+        label.Text = "0";
+        label.Font = Font.Latin;
+        label.FontSize = 64;
+        return label;
     }
 
     // ------------------------------------------------------------------ pitch

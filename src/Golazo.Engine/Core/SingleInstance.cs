@@ -6,23 +6,23 @@ namespace Golazo.Engine;
 /// </summary>
 public static class SingleInstance
 {
-    /// <summary>Returns true when self became (or already is) the instance; false when self is a copy and is on its way out.</summary>
-    public static bool Claim<T>(ref T? instance, T self) where T : Behaviour
+    /// <summary>Returns true when self became (or already is) the instance; false when self is a copy on its way out.</summary>
+    public static bool Claim<T>(WorldLocal<T> slot, T self) where T : Behaviour
     {
-        // An instance left over from another world (a finished test, a restarted host) does not count.
-        if (instance != null && instance != self && !instance.IsDestroying && instance.GameObject.World == self.GameObject.World)
+        var first = slot.Value;
+        if (first != null && first != self && !first.IsDestroying)
         {
             self.GameObject.World.Destroy(self.GameObject);
             return false;
         }
-        instance = self;
+        slot.Value = self;
         self.GameObject.DontDestroyOnLoad();
         return true;
     }
 
     /// <summary>Clears the registration when the instance itself goes.</summary>
-    public static void Release<T>(ref T? instance, T self) where T : Behaviour
+    public static void Release<T>(WorldLocal<T> slot, T self) where T : Behaviour
     {
-        if (instance == self) instance = null;
+        if (slot.Value == self) slot.Value = null;
     }
 }

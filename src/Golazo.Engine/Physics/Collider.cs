@@ -1,6 +1,10 @@
 using System.Numerics;
+using Jitter2.Collision.Shapes;
+using JBody = Jitter2.Dynamics.RigidBody;
 
 namespace Golazo.Engine;
+
+internal enum ShapeKind { None, Sphere, Box, Capsule, Mesh }
 
 /// <summary>A shape attached to an object; solid or a trigger. Its body is the nearest Rigidbody up the tree, or none (static).</summary>
 public abstract class Collider : Component
@@ -18,6 +22,28 @@ public abstract class Collider : Component
 
     /// <summary>The world-space box that holds the shape.</summary>
     public abstract Bounds Bounds { get; }
+
+    /// <summary>The shape in its object's frame at a given scale: dims are radius/size/(radius, straight length); axis turns local y onto the capsule's axis.</summary>
+    internal abstract ShapeKind Describe(Vector3 scale, out Vector3 dims, out Quaternion axis);
+
+    internal protected override void OnAttached() => GameObject.World.Physics.Add(this);
+    internal protected override void OnRemoved() => GameObject.World.Physics.Remove(this);
+
+    // Physics-side state, owned by PhysicsWorld.
+    internal int PhysId;
+    internal JBody? Host;
+    internal Rigidbody? HostRb;
+    internal bool OwnsHost;
+    internal TransformedShape? Shape;
+    internal List<RigidBodyShape>? MeshShapes;
+    internal ShapeKind BuiltKind;
+    internal Vector3 BuiltDims;
+    internal Vector3 BuiltPos;
+    internal Quaternion BuiltRot;
+    internal Mesh? BuiltMesh;
+    internal int PoseVersion = -1;
+    internal Rigidbody? PassRb;
+    internal OverlapVolume Volume;
 }
 
 public sealed class SphereCollider : Collider
@@ -32,12 +58,27 @@ public sealed class SphereCollider : Collider
             return new Bounds(Transform.TransformPoint(Center), new Vector3(2 * r));
         }
     }
+
+    internal override ShapeKind Describe(Vector3 scale, out Vector3 dims, out Quaternion axis)
+    {
+        var s = Vector3.Abs(scale);
+        dims = new Vector3(Radius * MathF.Max(s.X, MathF.Max(s.Y, s.Z)), 0, 0);
+        axis = Quaternion.Identity;
+        return ShapeKind.Sphere;
+    }
 }
 
 public sealed class BoxCollider : Collider
 {
     public Vector3 Size = Vector3.One;
     public override Bounds Bounds => Bounds.OfBox(Transform, Center, Size);
+
+    internal override ShapeKind Describe(Vector3 scale, out Vector3 dims, out Quaternion axis)
+    {
+        dims = Vector3.Abs(Size * scale);
+        axis = Quaternion.Identity;
+        return ShapeKind.Box;
+    }
 }
 
 public enum CapsuleAxis { X = 0, Y = 1, Z = 2 }
@@ -65,13 +106,40 @@ public sealed class CapsuleCollider : Collider
             return Bounds.OfBox(Transform, Center, size);
         }
     }
+
+    private static readonly Quaternion YToX = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -MathF.PI / 2);
+    private static readonly Quaternion YToZ = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2);
+
+    internal override ShapeKind Describe(Vector3 scale, out Vector3 dims, out Quaternion axis)
+    {
+        var s = Vector3.Abs(scale);
+        float along, across;
+        switch (Direction)
+        {
+            case CapsuleAxis.X: along = s.X; across = MathF.Max(s.Y, s.Z); axis = YToX; break;
+            case CapsuleAxis.Y: along = s.Y; across = MathF.Max(s.X, s.Z); axis = Quaternion.Identity; break;
+            default: along = s.Z; across = MathF.Max(s.X, s.Y); axis = YToZ; break;
+        }
+        float r = Radius * across;
+        dims = new Vector3(r, MathF.Max(0f, Height * along - 2 * r), 0);
+        return ShapeKind.Capsule;
+    }
 }
 
-/// <summary>A static triangle mesh (nets, panes).</summary>
+/// <summary>A static triangle mesh (nets, panes). Taken as it is when first built: deforming the mesh later does not move the collider.</summary>
 public sealed class MeshCollider : Collider
 {
     public Mesh? Mesh;
+    /// <summary>Triangles stop shapes coming at their front only; a net must stop the ball from both sides.</summary>
+    public bool TwoSided = true;
     public override Bounds Bounds => Mesh == null ? new Bounds(Transform.Position, Vector3.Zero) : Mesh.WorldBounds(Transform);
+
+    internal override ShapeKind Describe(Vector3 scale, out Vector3 dims, out Quaternion axis)
+    {
+        dims = scale;
+        axis = Quaternion.Identity;
+        return Mesh == null || Mesh.TriangleCount == 0 ? ShapeKind.None : ShapeKind.Mesh;
+    }
 }
 
 /// <summary>An axis-aligned box in world space.</summary>
@@ -116,7 +184,7 @@ public readonly struct Bounds
     public override string ToString() => $"Bounds(center {Center}, size {Size})";
 }
 
-/// <summary>What a collision message carries about the other side.</summary>
+/// <summary>What a collision message carries about the other side. The engine reuses it: read it during the call, don't keep it.</summary>
 public sealed class Collision
 {
     public GameObject GameObject = null!;
@@ -128,4 +196,5 @@ public sealed class Collision
     public Transform Transform => GameObject.Transform;
 }
 
+/// <summary>A contact point; the normal points from the other shape towards the receiver.</summary>
 public readonly record struct ContactPoint(Vector3 Point, Vector3 Normal);

@@ -1,9 +1,424 @@
+using System.Numerics;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+using JBody = Jitter2.Dynamics.RigidBody;
+using JWorld = Jitter2.World;
+
 namespace Golazo.Engine;
 
-/// <summary>Rigid bodies and triggers of one world. (Placeholder until the Jitter2 adapter lands.)</summary>
-public sealed class PhysicsWorld
+/// <summary>
+/// Rigid bodies, colliders and triggers of one world, on top of Jitter2.
+/// Our components are the truth between steps: before each step their state is pushed into Jitter,
+/// after it dynamic poses and velocities come back, then contact and trigger messages go out.
+/// </summary>
+public sealed partial class PhysicsWorld
 {
     private readonly World world;
+    private JWorld? jw;
+    private readonly List<Collider> colliders = new();
+    private readonly List<Rigidbody> bodies = new();
+    private readonly Dictionary<ulong, Collider> byShape = new();
+    private int nextId = 1;
+    private int stepIndex;
+
+    public Vector3 Gravity = new(0f, -9.81f, 0f);
+
+    /// <summary>A kinematic body that jumps further than this in one step is placed there, not swept (a reset, not a run).</summary>
+    public float KinematicTeleportDistance = 2f;
+
     internal PhysicsWorld(World world) { this.world = world; }
-    internal void Step(float dt) { _ = world; _ = dt; }
+
+    // Jitter keeps its bodies in native memory and has no finalizer of its own.
+    ~PhysicsWorld() { jw?.Dispose(); }
+
+    /// <summary>Colliders that currently take part (for tests and debugging).</summary>
+    public int ColliderCount => colliders.Count;
+
+    // The Jitter world costs ~2 MB of native memory, so worlds without physics never make one.
+    private JWorld J
+    {
+        get
+        {
+            if (jw != null) return jw;
+            jw = new JWorld { AllowDeactivation = false, SubstepCount = 1, Gravity = new JVector(0f, -9.81f, 0f) };
+            return jw;
+        }
+    }
+
+    // ------------------------------------------------------------ registration
+
+    internal void Add(Collider c)
+    {
+        c.PhysId = nextId++;
+        colliders.Add(c);
+    }
+
+    internal void Remove(Collider c)
+    {
+        DetachShape(c);
+        colliders.Remove(c);
+    }
+
+    internal void Add(Rigidbody rb) => bodies.Add(rb);
+
+    internal void Remove(Rigidbody rb)
+    {
+        DropBody(rb);
+        bodies.Remove(rb);
+    }
+
+    private void CreateBody(Rigidbody rb)
+    {
+        var body = J.CreateRigidBody();
+        body.AffectedByGravity = false; // gravity is ours, applied as a velocity change so it does not lag a step
+        body.Damping = (0f, 0f);
+        body.Position = rb.Transform.Position;
+        body.Orientation = rb.Transform.Rotation;
+        rb.KinematicRotation = rb.Transform.Rotation;
+        body.MotionType = rb.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+        body.Tag = rb;
+        rb.Body = body;
+        rb.BuiltKinematic = rb.IsKinematic;
+        rb.MassDirty = true;
+        rb.WrittenVersion = -1;
+    }
+
+    private void DropBody(Rigidbody rb)
+    {
+        if (rb.Body == null) return;
+        foreach (var c in colliders)
+            if (c.HostRb == rb) Forget(c);
+        J.Remove(rb.Body);
+        rb.Body = null;
+    }
+
+    /// <summary>Drops the collider's shapes from Jitter (and its own static body).</summary>
+    private void DetachShape(Collider c)
+    {
+        if (c.Host == null) return;
+        if (c.OwnsHost) J.Remove(c.Host);
+        else if (c.Host.IsValid)
+        {
+            if (c.Shape != null) c.Host.RemoveShape(c.Shape, MassInertiaUpdateMode.Preserve);
+            if (c.MeshShapes != null) c.Host.RemoveShapes(c.MeshShapes, MassInertiaUpdateMode.Preserve);
+            if (c.HostRb != null) c.HostRb.MassDirty = true;
+        }
+        Forget(c);
+    }
+
+    private void Forget(Collider c)
+    {
+        if (c.Shape != null) byShape.Remove(c.Shape.ShapeId);
+        if (c.MeshShapes != null) foreach (var s in c.MeshShapes) byShape.Remove(s.ShapeId);
+        c.Shape = null;
+        c.MeshShapes = null;
+        c.Host = null;
+        c.HostRb = null;
+        c.OwnsHost = false;
+        c.BuiltKind = ShapeKind.None;
+        c.BuiltMesh = null;
+    }
+
+    // -------------------------------------------------------------------- step
+
+    internal void Step(float dt)
+    {
+        if (colliders.Count == 0 && bodies.Count == 0 && pairs.Count == 0 && triggerPairs.Count == 0) return;
+        stepIndex++;
+        PushState(dt);
+        J.Step(dt, false);
+        PullState();
+        GatherContacts();
+        GatherTriggers();
+        Dispatch();
+    }
+
+    private void PushState(float dt)
+    {
+        foreach (var rb in bodies)
+        {
+            bool live = rb.GameObject.ActiveInHierarchy && !rb.IsDestroying;
+            if (live && rb.Body == null) CreateBody(rb);
+            else if (!live && rb.Body != null) DropBody(rb);
+            rb.ShapeCount = 0;
+            rb.HasMesh = false;
+            rb.Thickness = float.MaxValue;
+            rb.BodyBounciness = 0f;
+            rb.BodyFriction = 0f;
+        }
+        foreach (var c in colliders) SyncCollider(c);
+        foreach (var rb in bodies)
+            if (rb.Body != null) PrepareBody(rb, dt);
+    }
+
+    private void SyncCollider(Collider c)
+    {
+        bool solid = c.Enabled && !c.IsTrigger && c.GameObject.ActiveInHierarchy && !c.IsDestroying;
+        var rb = solid ? c.AttachedRigidbody : null;
+        if (rb != null && rb.Body == null) solid = false;
+        var t = c.Transform;
+        var scale = t.LossyScale;
+        Vector3 dims = default;
+        Quaternion axis = Quaternion.Identity;
+        var kind = solid ? c.Describe(scale, out dims, out axis) : ShapeKind.None;
+        if (kind == ShapeKind.None)
+        {
+            DetachShape(c);
+            return;
+        }
+
+        Vector3 pos;
+        Quaternion rot;
+        if (rb != null) RelativePose(c, rb, axis, out pos, out rot);
+        else
+        {
+            pos = c.Center * scale;
+            rot = axis;
+        }
+        var mesh = (c as MeshCollider)?.Mesh;
+        bool hostChanged = rb != null ? c.HostRb != rb || c.Host != rb.Body : !c.OwnsHost;
+        if (hostChanged || kind != c.BuiltKind || dims != c.BuiltDims || pos != c.BuiltPos || rot != c.BuiltRot || mesh != c.BuiltMesh)
+        {
+            DetachShape(c);
+            Build(c, rb, kind, dims, pos, rot, mesh);
+        }
+
+        if (c.OwnsHost)
+        {
+            var host = c.Host!;
+            if (c.PoseVersion != t.Version)
+            {
+                host.Position = t.Position;
+                host.Orientation = t.Rotation;
+                c.PoseVersion = t.Version;
+            }
+            float e = Math.Clamp(c.Bounciness, 0f, 1f), f = MathF.Max(0f, c.Friction);
+            if (host.Restitution != e) host.Restitution = e;
+            if (host.Friction != f) host.Friction = f;
+        }
+        else if (rb != null)
+        {
+            rb.ShapeCount++;
+            rb.BodyBounciness = MathF.Max(rb.BodyBounciness, Math.Clamp(c.Bounciness, 0f, 1f));
+            rb.BodyFriction = MathF.Max(rb.BodyFriction, MathF.Max(0f, c.Friction));
+            switch (kind)
+            {
+                case ShapeKind.Sphere:
+                case ShapeKind.Capsule: rb.Thickness = MathF.Min(rb.Thickness, dims.X); break;
+                case ShapeKind.Box: rb.Thickness = MathF.Min(rb.Thickness, 0.5f * MathF.Min(dims.X, MathF.Min(dims.Y, dims.Z))); break;
+                default: rb.HasMesh = true; break;
+            }
+        }
+    }
+
+    /// <summary>Where the collider sits in its body's frame. Walks local transforms so the result is exact and only changes when they do.</summary>
+    private static void RelativePose(Collider c, Rigidbody rb, Quaternion axis, out Vector3 pos, out Quaternion rot)
+    {
+        var top = rb.Transform;
+        var p = c.Center;
+        var r = Quaternion.Identity;
+        for (var t = c.Transform; t != top && t != null; t = t.Parent)
+        {
+            p = Vector3.Transform(p * t.LocalScale, t.LocalRotation) + t.LocalPosition;
+            r = Quaternion.Concatenate(r, t.LocalRotation);
+        }
+        pos = p * top.LossyScale;
+        rot = Quaternion.Concatenate(axis, r);
+    }
+
+    private void Build(Collider c, Rigidbody? rb, ShapeKind kind, Vector3 dims, Vector3 pos, Quaternion rot, Mesh? mesh)
+    {
+        JBody host;
+        if (rb != null) host = rb.Body!;
+        else
+        {
+            host = J.CreateRigidBody();
+            host.AffectedByGravity = false;
+            host.Damping = (0f, 0f);
+            c.OwnsHost = true;
+            c.PoseVersion = -1;
+        }
+        if (kind == ShapeKind.Mesh)
+        {
+            var verts = new JVector[mesh!.Vertices.Length];
+            for (int i = 0; i < verts.Length; i++) verts[i] = Vector3.Transform(mesh.Vertices[i] * dims, rot) + pos;
+            var indices = mesh.Indices;
+            if (((MeshCollider)c).TwoSided)
+            {
+                int n = mesh.Indices.Length;
+                indices = new ushort[2 * n];
+                mesh.Indices.CopyTo(indices, 0);
+                for (int i = 0; i < n; i += 3)
+                {
+                    indices[n + i] = mesh.Indices[i];
+                    indices[n + i + 1] = mesh.Indices[i + 2];
+                    indices[n + i + 2] = mesh.Indices[i + 1];
+                }
+            }
+            var tm = new TriangleMesh(verts, indices, true);
+            var shapes = new List<RigidBodyShape>(TriangleShape.CreateAllShapes(tm));
+            if (shapes.Count > 0) host.AddShapes(shapes, MassInertiaUpdateMode.Preserve);
+            foreach (var s in shapes) byShape[s.ShapeId] = c;
+            c.MeshShapes = shapes;
+        }
+        else
+        {
+            const float Min = 1e-4f;
+            RigidBodyShape inner = kind switch
+            {
+                ShapeKind.Sphere => new SphereShape(MathF.Max(dims.X, Min)),
+                ShapeKind.Box => new BoxShape(MathF.Max(dims.X, Min), MathF.Max(dims.Y, Min), MathF.Max(dims.Z, Min)),
+                _ => new CapsuleShape(MathF.Max(dims.X, Min), MathF.Max(dims.Y, Min)),
+            };
+            var ts = new TransformedShape(inner, pos, JMatrix.CreateFromQuaternion(rot));
+            host.AddShape(ts, MassInertiaUpdateMode.Preserve);
+            byShape[ts.ShapeId] = c;
+            c.Shape = ts;
+        }
+        if (c.OwnsHost) host.MotionType = MotionType.Static;
+        c.Host = host;
+        c.HostRb = rb;
+        c.BuiltKind = kind;
+        c.BuiltDims = dims;
+        c.BuiltPos = pos;
+        c.BuiltRot = rot;
+        c.BuiltMesh = mesh;
+        if (rb != null) rb.MassDirty = true;
+    }
+
+    private void PrepareBody(Rigidbody rb, float dt)
+    {
+        var body = rb.Body!;
+        var t = rb.Transform;
+        if (rb.IsKinematic != rb.BuiltKinematic)
+        {
+            body.MotionType = rb.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+            rb.BuiltKinematic = rb.IsKinematic;
+            rb.MassDirty = true;
+        }
+        if (rb.ShapeCount > 0)
+        {
+            if (body.Restitution != rb.BodyBounciness) body.Restitution = rb.BodyBounciness;
+            if (body.Friction != rb.BodyFriction) body.Friction = rb.BodyFriction;
+        }
+        rb.BouncedThisStep = false;
+
+        if (rb.IsKinematic)
+        {
+            // Sweep from where the body was to where the transform now is, so it pushes what it meets.
+            var target = t.Position;
+            Vector3 from = body.Position;
+            var v = Vector3.Zero;
+            if (rb.WrittenVersion != t.Version)
+            {
+                var d = target - from;
+                if (d.Length() > KinematicTeleportDistance) body.Position = target;
+                else v = d / dt;
+                // Setting a pose drops the body's cached contacts, so only do it when the pose really changed.
+                var r = t.Rotation;
+                if (r != rb.KinematicRotation)
+                {
+                    body.Orientation = r;
+                    rb.KinematicRotation = r;
+                }
+                rb.WrittenVersion = t.Version;
+            }
+            body.Velocity = v;
+            body.AngularVelocity = JVector.Zero;
+            body.EnableCcd = false;
+            rb.Velocity = v;
+            rb.AngularVelocity = Vector3.Zero;
+            rb.PendingForceDv = Vector3.Zero;
+            rb.StepVelocity = v;
+            rb.StepStartPosition = body.Position;
+            rb.CcdThisStep = false;
+            return;
+        }
+
+        if (rb.MassDirty || rb.Mass != rb.BuiltMass || rb.FreezeRotation != rb.BuiltFreeze) SetMass(rb);
+        if (rb.WrittenVersion != t.Version)
+        {
+            // Moved by game code: teleport, keeping the velocity.
+            body.Position = t.Position;
+            body.Orientation = t.Rotation;
+            rb.WrittenVersion = t.Version;
+        }
+        var vel = rb.Velocity;
+        if (rb.UseGravity) vel += Gravity * dt;
+        vel += rb.PendingForceDv;
+        rb.PendingForceDv = Vector3.Zero;
+        vel *= MathF.Max(0f, 1f - rb.Drag * dt);
+        var ang = rb.FreezeRotation ? Vector3.Zero : rb.AngularVelocity * MathF.Max(0f, 1f - rb.AngularDrag * dt);
+        body.Velocity = vel;
+        body.AngularVelocity = ang;
+        rb.StepVelocity = vel;
+        rb.StepStartPosition = body.Position;
+        // Swept collision only for fast motion: it stops the bounce, which we put back after the step.
+        rb.CcdThisStep = rb.ShapeCount > 0 && vel.Length() * dt > rb.Thickness;
+        if (body.EnableCcd != rb.CcdThisStep) body.EnableCcd = rb.CcdThisStep;
+    }
+
+    private static void SetMass(Rigidbody rb)
+    {
+        var body = rb.Body!;
+        float m = MathF.Max(rb.Mass, 1e-4f);
+        if (rb.ShapeCount > 0 && !rb.HasMesh) body.SetMassInertia(m);
+        else body.SetMassInertia(JSymmetricMatrix.Identity * (0.1f * m), m, false);
+        if (rb.FreezeRotation) body.SetMassInertia(JSymmetricMatrix.Zero, 1f / m, true);
+        rb.BuiltMass = rb.Mass;
+        rb.BuiltFreeze = rb.FreezeRotation;
+        rb.MassDirty = false;
+    }
+
+    private void PullState()
+    {
+        foreach (var rb in bodies)
+        {
+            var body = rb.Body;
+            if (body == null) continue;
+            // Jitter has moved kinematic bodies to their targets (give or take rounding, which the next step's velocity takes up).
+            if (rb.IsKinematic) continue;
+            var t = rb.Transform;
+            rb.Velocity = body.Velocity;
+            rb.AngularVelocity = rb.FreezeRotation ? Vector3.Zero : body.AngularVelocity;
+            t.Position = body.Position;
+            if (!rb.FreezeRotation) t.Rotation = body.Orientation;
+            rb.WrittenVersion = t.Version;
+        }
+    }
+
+    // ----------------------------------------------------------------- queries
+
+    /// <summary>The nearest solid collider along a ray (triggers are not hit).</summary>
+    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, out RaycastHit hit)
+    {
+        hit = default;
+        float len = direction.Length();
+        if (jw == null || !(len > 1e-9f) || !(maxDistance > 0f) || !float.IsFinite(origin.X + origin.Y + origin.Z)) return false;
+        var dir = direction / len;
+        float max = float.IsPositiveInfinity(maxDistance) ? float.MaxValue : maxDistance;
+        if (!jw.DynamicTree.RayCast(origin, dir, max, null, null, out var proxy, out var normal, out var lambda)) return false;
+        if (proxy is not RigidBodyShape shape || !byShape.TryGetValue(shape.ShapeId, out var c)) return false;
+        hit = new RaycastHit(origin + dir * lambda, normal, lambda, c);
+        return true;
+    }
+}
+
+public readonly record struct RaycastHit(Vector3 Point, Vector3 Normal, float Distance, Collider Collider)
+{
+    public Rigidbody? Rigidbody => Collider.AttachedRigidbody;
+    public Transform Transform => Collider.Transform;
+}
+
+/// <summary>Physics queries on the current world, for components.</summary>
+public static class Physics
+{
+    public static Vector3 Gravity => World.Current.Physics.Gravity;
+
+    public static bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, out RaycastHit hit) =>
+        World.Current.Physics.Raycast(origin, direction, maxDistance, out hit);
+
+    public static bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit) =>
+        World.Current.Physics.Raycast(origin, direction, float.PositiveInfinity, out hit);
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using JBody = Jitter2.Dynamics.RigidBody;
 
 namespace Golazo.Engine;
 
@@ -29,6 +30,28 @@ public sealed class Rigidbody : Component
     public Vector3 AngularVelocity;
 
     internal Vector3 PendingForceDv;
+
+    internal protected override void OnAttached() => GameObject.World.Physics.Add(this);
+    internal protected override void OnRemoved() => GameObject.World.Physics.Remove(this);
+
+    // Physics-side state, owned by PhysicsWorld.
+    internal JBody? Body;
+    internal int WrittenVersion = -1;
+    internal bool MassDirty = true;
+    internal float BuiltMass;
+    internal bool BuiltFreeze;
+    internal bool BuiltKinematic;
+    internal int ShapeCount;
+    internal bool HasMesh;
+    internal Quaternion KinematicRotation;
+    /// <summary>Smallest radius or half thickness of its shapes; fast motion beyond it turns on swept collision.</summary>
+    internal float Thickness;
+    internal float BodyBounciness;
+    internal float BodyFriction;
+    internal Vector3 StepStartPosition;
+    internal Vector3 StepVelocity;
+    internal bool CcdThisStep;
+    internal bool BouncedThisStep;
 
     public Vector3 Position
     {

@@ -1,10 +1,474 @@
+using System.Numerics;
+
 namespace Golazo.Engine;
 
-/// <summary>Canvases, layout and pointer events. (Placeholder.)</summary>
+/// <summary>
+/// Canvases, pointer and key events, layout and the canvases' draw list.
+/// Pointer events at frame step 4 use the rectangles of the previous frame's layout (what the
+/// user saw); layout at step 9 places every rectangle, fits text and refills <see cref="DrawList"/>.
+/// The renderer draws the 3D view, then the overlay's list (<see cref="Gui.DrawList"/>), then this
+/// list: canvases cover the overlay, so panels hide the bars drawn over players' heads.
+/// </summary>
 public sealed class UISystem
 {
     private readonly World world;
+    private readonly List<Canvas> canvases = new();
+    private readonly List<Canvas> sorted = new();
+    private int registrations;
+    private int frame;
+
+    /// <summary>This frame's canvas drawing, back to front.</summary>
+    public readonly UIDrawList DrawList = new();
+
+    /// <summary>The frame drawn around the focused widget once keys have moved focus.</summary>
+    public Color FocusFrameColor = new(1f, 0.85f, 0.1f);
+    /// <summary>Its width in canvas units.</summary>
+    public float FocusFrameThickness = 5f;
+
+    private struct Hit
+    {
+        public Rect Rect; // window pixels, y down, already clipped
+        public GameObject Owner;
+        public PointerTarget? Handler;
+    }
+
+    private readonly List<Hit> hits = new();
+    private readonly List<Selectable> navigables = new();
+
+    // Layout's walk state for the canvas being drawn.
+    private Canvas? canvas;
+    private float scale = 1f, screenHeight;
+    private bool focusSeen;
+    private Rect focusRect, focusClip;
+
+    private Selectable? keyPressed;
+    private Vector2 pressPosition, lastPointer;
+    private float editStarted;
+
     internal UISystem(World world) { this.world = world; }
-    internal void DispatchPointer() { _ = world; }
-    internal void Layout() { }
+
+    /// <summary>The widget a pointer press is held on.</summary>
+    public PointerTarget? Pressed { get; private set; }
+    /// <summary>The interactable widget under the pointer (only the pressed one while a press is held).</summary>
+    public PointerTarget? Hovered { get; private set; }
+    /// <summary>The keyboard and gamepad focus.</summary>
+    public Selectable? Focused { get; private set; }
+    /// <summary>Focus is shown once a key moved it; a pointer press hides it again.</summary>
+    public bool FocusVisible { get; private set; }
+    /// <summary>The input field taking typed text.</summary>
+    public InputField? Editing { get; private set; }
+
+    public IReadOnlyList<Canvas> Canvases => canvases;
+
+    internal void Register(Canvas c)
+    {
+        c.registration = registrations++;
+        canvases.Add(c);
+    }
+
+    internal void Unregister(Canvas c) => canvases.Remove(c);
+
+    /// <summary>Gives focus to a widget (or none), shown as if a key had moved it.</summary>
+    public void SetFocus(Selectable? target)
+    {
+        Focused = target;
+        FocusVisible = target != null;
+    }
+
+    // ------------------------------------------------------------ hit tests
+
+    /// <summary>The topmost object under a window point (pixels, y up) that catches the pointer.</summary>
+    public GameObject? RaycastObject(Vector2 screenPoint)
+    {
+        int i = TopHit(screenPoint);
+        return i < 0 ? null : hits[i].Owner;
+    }
+
+    /// <summary>The widget that would take a press at this window point, if any.</summary>
+    public PointerTarget? Raycast(Vector2 screenPoint)
+    {
+        int i = TopHit(screenPoint);
+        if (i < 0) return null;
+        var h = hits[i].Handler;
+        return h != null && h.IsActiveAndEnabled ? h : null;
+    }
+
+    /// <summary>True when something drawn by a canvas catches the pointer here.</summary>
+    public bool IsOverUI(Vector2 screenPoint) => TopHit(screenPoint) >= 0;
+
+    private int TopHit(Vector2 p)
+    {
+        var q = new Vector2(p.X, world.App.ScreenSize.Y - p.Y);
+        for (int i = hits.Count - 1; i >= 0; i--)
+        {
+            var h = hits[i];
+            if (q.X < h.Rect.X || q.X > h.Rect.XMax || q.Y < h.Rect.Y || q.Y > h.Rect.YMax) continue;
+            if (h.Owner.IsDestroying || !h.Owner.ActiveInHierarchy) continue;
+            return i;
+        }
+        return -1;
+    }
+
+    // ------------------------------------------------------- pointer and keys
+
+    internal void DispatchPointer()
+    {
+        var input = world.Input;
+        var p = input.PointerPosition;
+        if (Pressed != null && !Pressed.IsActiveAndEnabled) CancelPress(Pressed);
+        if (Editing != null && !Editing.IsActiveAndEnabled) EndEdit();
+        if (Focused != null && (!Focused.IsActiveAndEnabled || Focused.laidFrame != frame))
+        {
+            if (keyPressed == Focused) CancelPress(Focused);
+            Focused = null;
+        }
+
+        var hit = Raycast(p);
+        if (input.PointerPressed)
+        {
+            if (Editing != null && hit != Editing) EndEdit();
+            FocusVisible = false;
+            if (hit != null && hit.IsInteractable && Pressed == null)
+            {
+                pressPosition = p;
+                Pressed = hit;
+                if (hit is Selectable s) Focused = s;
+                hit.PointerDown(new PointerEvent(p, Vector2.Zero, p));
+            }
+        }
+        else if (Pressed != null && input.PointerHeld && p != lastPointer)
+        {
+            Pressed.Drag(new PointerEvent(p, p - lastPointer, pressPosition));
+        }
+        if (input.PointerReleased && Pressed != null)
+        {
+            var released = Pressed;
+            Pressed = null;
+            hit = Raycast(p);
+            released.PointerUp(new PointerEvent(p, p - lastPointer, pressPosition), hit == released);
+        }
+        Hovered = Pressed != null ? (hit == Pressed ? Pressed : null) : hit != null && hit.IsInteractable ? hit : null;
+        lastPointer = p;
+        DispatchKeys(input);
+    }
+
+    private void DispatchKeys(InputState input)
+    {
+        bool submitHeld = input.GetKey(Key.Enter) || input.GetKey(Key.Space) || input.GetPad(PadButton.South);
+        if (keyPressed != null && !submitHeld)
+        {
+            var k = keyPressed;
+            keyPressed = null;
+            k.SubmitUp(completed: k == Focused && k.IsInteractable);
+        }
+
+        if (Editing != null)
+        {
+            var field = Editing;
+            if (input.Typed.Length > 0) field.Type(input.Typed);
+            if (input.GetKeyDown(Key.Backspace)) field.Backspace();
+            if (input.GetKeyDown(Key.Left)) field.MoveCaret(-1);
+            if (input.GetKeyDown(Key.Right)) field.MoveCaret(1);
+            if (input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.Escape)) EndEdit();
+            return;
+        }
+
+        bool tab = input.GetKeyDown(Key.Tab);
+        bool back = tab && (input.GetKey(Key.LeftShift));
+        Vector2 dir = Vector2.Zero;
+        if (input.GetKeyDown(Key.Up) || input.GetPadDown(PadButton.DPadUp)) dir = new Vector2(0, 1);
+        else if (input.GetKeyDown(Key.Down) || input.GetPadDown(PadButton.DPadDown)) dir = new Vector2(0, -1);
+        else if (input.GetKeyDown(Key.Left) || input.GetPadDown(PadButton.DPadLeft)) dir = new Vector2(-1, 0);
+        else if (input.GetKeyDown(Key.Right) || input.GetPadDown(PadButton.DPadRight)) dir = new Vector2(1, 0);
+
+        bool focusUsable = Focused != null && navigables.Contains(Focused);
+        if ((tab || dir != Vector2.Zero) && navigables.Count > 0 && keyPressed == null)
+        {
+            FocusVisible = true;
+            if (!focusUsable) Focused = navigables[0];
+            else if (tab) Focused = Step(back ? -1 : 1);
+            else Focused = Nearest(dir) ?? Focused;
+            return;
+        }
+
+        bool submitDown = input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.Space) || input.GetPadDown(PadButton.South);
+        if (submitDown && keyPressed == null)
+        {
+            if (focusUsable && Focused!.IsInteractable)
+            {
+                FocusVisible = true;
+                keyPressed = Focused;
+                Focused.SubmitDown();
+            }
+            else if (navigables.Count > 0)
+            {
+                Focused = navigables[0];
+                FocusVisible = true;
+            }
+        }
+    }
+
+    private Selectable Step(int by)
+    {
+        int i = navigables.IndexOf(Focused!);
+        int n = navigables.Count;
+        return navigables[((i + by) % n + n) % n];
+    }
+
+    private Selectable? Nearest(Vector2 dir)
+    {
+        var from = Focused!.ScreenRect.Center;
+        Selectable? best = null;
+        float bestScore = float.MaxValue;
+        foreach (var s in navigables)
+        {
+            if (s == Focused) continue;
+            var v = s.ScreenRect.Center - from;
+            float along = Vector2.Dot(v, dir);
+            if (along <= 1f) continue;
+            float across = MathF.Abs(v.X * dir.Y - v.Y * dir.X);
+            float score = along + 2f * across;
+            if (score < bestScore)
+            {
+                bestScore = score;
+                best = s;
+            }
+        }
+        return best;
+    }
+
+    /// <summary>Ends a press on a widget that went away, without a click.</summary>
+    internal void CancelPress(PointerTarget target)
+    {
+        if (Pressed == target)
+        {
+            Pressed = null;
+            target.PointerUp(new PointerEvent(lastPointer, Vector2.Zero, pressPosition), over: false);
+        }
+        if (keyPressed == target)
+        {
+            keyPressed = null;
+            ((Selectable)target).SubmitUp(completed: false);
+        }
+        if (Hovered == target) Hovered = null;
+    }
+
+    internal void BeginEdit(InputField field)
+    {
+        if (Editing == field) return;
+        if (Editing != null) EndEdit();
+        if (!field.Interactable) return;
+        Editing = field;
+        Focused = field;
+        editStarted = world.Time.UnscaledTime;
+        field.StartEditing();
+    }
+
+    /// <summary>Stops editing the current input field and fires its OnEndEdit.</summary>
+    public void EndEdit()
+    {
+        var f = Editing;
+        if (f == null) return;
+        Editing = null;
+        f.EndEditing();
+    }
+
+    // ---------------------------------------------------------------- layout
+
+    internal void Layout()
+    {
+        frame++;
+        DrawList.Clear();
+        hits.Clear();
+        navigables.Clear();
+        var screen = world.App.ScreenSize;
+        screenHeight = screen.Y;
+        var window = new Rect(0f, 0f, screen.X, screen.Y);
+
+        sorted.Clear();
+        sorted.AddRange(canvases);
+        for (int i = 1; i < sorted.Count; i++)
+        {
+            var c = sorted[i];
+            int j = i - 1;
+            while (j >= 0 && (sorted[j].SortOrder > c.SortOrder || sorted[j].SortOrder == c.SortOrder && sorted[j].registration > c.registration))
+            {
+                sorted[j + 1] = sorted[j];
+                j--;
+            }
+            sorted[j + 1] = c;
+        }
+
+        foreach (var c in sorted)
+        {
+            if (!c.IsActiveAndEnabled) continue;
+            canvas = c;
+            scale = c.ScaleFactor;
+            focusSeen = false;
+            Visit(c.Transform, c.CanvasUnitsRect, 1f, true, true, null, window, root: true);
+            if (focusSeen && FocusVisible)
+                DrawList.AddFrame(focusRect, FocusFrameColor, MathF.Max(2f, FocusFrameThickness * scale), focusClip);
+        }
+        canvas = null;
+    }
+
+    private void Visit(Transform t, Rect parentRect, float alpha, bool interactable, bool blocks, PointerTarget? handler, Rect clip, bool root)
+    {
+        var go = t.GameObject;
+        if (!go.ActiveInHierarchy || go.IsDestroying) return;
+        var comps = go.components;
+
+        RectTransform? rt = null;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            switch (comps[i])
+            {
+                case RectTransform r: rt = r; break;
+                case CanvasGroup g when g.Enabled:
+                    alpha *= Math.Clamp(g.Alpha, 0f, 1f);
+                    interactable &= g.Interactable;
+                    blocks &= g.BlocksRaycasts;
+                    break;
+                case Canvas when !root:
+                    return; // drawn as its own root, or not at all when disabled
+            }
+        }
+
+        var rect = parentRect;
+        if (rt != null)
+        {
+            if (!root) rect = rt.Place(parentRect);
+            rt.laidCanvasRect = rect;
+            rt.laidScreenRect = new Rect(rect.X * scale, rect.Y * scale, rect.Width * scale, rect.Height * scale);
+        }
+        var down = new Rect(rect.X * scale, screenHeight - (rect.Y + rect.Height) * scale, rect.Width * scale, rect.Height * scale);
+        bool catches = false;
+        InputField? field = null;
+
+        // Pointer targets first: a button tints its image before the image is drawn.
+        for (int i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is not PointerTarget p || !p.Enabled || p.IsDestroying) continue;
+            handler = p;
+            catches = true;
+            p.laidFrame = frame;
+            p.laidInteractable = interactable && p.OwnInteractable;
+            p.laidAlpha = alpha;
+            p.laidCanvas = canvas;
+            if (p is Button b)
+            {
+                var img = b.TargetImage ?? go.GetComponent<Image>();
+                if (img != null)
+                {
+                    img.tintFrame = frame;
+                    img.tint = b.StateColor;
+                    img.tintSprite = b.StateSprite;
+                }
+            }
+            else if (p is InputField f)
+            {
+                field = f;
+                if (f.TextComponent != null) f.TextComponent.Text = f.Text;
+                if (f.Placeholder != null && f.Placeholder.Enabled != (f.Text.Length == 0)) f.Placeholder.Enabled = f.Text.Length == 0;
+            }
+            if (p is Selectable s)
+            {
+                if (s.Navigable && p.laidInteractable && alpha > 0f && canvas!.KeyboardNavigation) navigables.Add(s);
+                if (Focused == s && canvas!.KeyboardNavigation)
+                {
+                    focusSeen = true;
+                    focusRect = down;
+                    focusClip = clip;
+                }
+            }
+        }
+
+        for (int i = 0; i < comps.Count; i++)
+        {
+            switch (comps[i])
+            {
+                case Image img when img.Enabled && !img.IsDestroying:
+                    catches |= img.RaycastTarget;
+                    DrawImage(img, down, alpha, clip);
+                    break;
+                case Label label when label.Enabled && !label.IsDestroying:
+                    catches |= label.RaycastTarget;
+                    if (label.Font == null) break;
+                    label.LayoutFor(rect.Width, rect.Height);
+                    var textClip = label.ClipToRect ? clip.Intersect(down) : clip;
+                    var shadow = label.ShadowColor;
+                    if (shadow.A > 0f)
+                        DrawList.AddText(label.layout, label.Text ?? "", label.Font,
+                            new Vector2(down.X + label.ShadowOffset.X * scale, down.Y - label.ShadowOffset.Y * scale), scale, down,
+                            shadow.WithAlpha(shadow.A * alpha), textClip);
+                    var color = label.Color;
+                    DrawList.AddText(label.layout, label.Text ?? "", label.Font, new Vector2(down.X, down.Y), scale, down,
+                        color.WithAlpha(color.A * alpha), textClip);
+                    break;
+            }
+        }
+
+        if (catches && blocks)
+        {
+            var r = down.Intersect(clip);
+            if (r.Width > 0f && r.Height > 0f) hits.Add(new Hit { Rect = r, Owner = go, Handler = handler });
+        }
+
+        var children = t.children;
+        for (int i = 0; i < children.Count; i++)
+            Visit(children[i], rect, alpha, interactable, blocks, handler, clip, root: false);
+
+        if (field != null && Editing == field && alpha > 0f) DrawCaret(field, alpha, clip);
+    }
+
+    private void DrawImage(Image img, Rect down, float alpha, Rect clip)
+    {
+        var color = img.Color;
+        var sprite = img.Sprite;
+        if (img.tintFrame == frame)
+        {
+            color *= img.tint;
+            if (img.tintSprite != null) sprite = img.tintSprite;
+        }
+        color = color.WithAlpha(color.A * alpha);
+        if (sprite == null)
+        {
+            DrawList.AddRect(down, color, clip);
+            return;
+        }
+        var r = down;
+        if (img.PreserveAspect && sprite.Width > 0 && sprite.Height > 0 && down.Height > 0f)
+        {
+            float aspect = (float)sprite.Width / sprite.Height;
+            if (down.Width / down.Height > aspect)
+            {
+                float w = down.Height * aspect;
+                r = new Rect(down.X + (down.Width - w) * 0.5f, down.Y, w, down.Height);
+            }
+            else
+            {
+                float h = down.Width / aspect;
+                r = new Rect(down.X, down.Y + (down.Height - h) * 0.5f, down.Width, h);
+            }
+        }
+        DrawList.AddImage(r, sprite.Texture, new Rect(sprite.X, sprite.Y, sprite.Width, sprite.Height), color, clip);
+    }
+
+    private void DrawCaret(InputField field, float alpha, Rect clip)
+    {
+        var text = field.TextComponent;
+        if (text == null || text.Font == null || !text.laidOut || !text.IsActiveAndEnabled) return;
+        // Blinks on real time, so it still blinks in a paused game.
+        if ((world.Time.UnscaledTime - editStarted) % 1f >= 0.5f) return;
+        var rt = text.GameObject.GetComponent<RectTransform>();
+        if (rt == null) return;
+        var box = rt.laidScreenRect.FlipY(screenHeight);
+        var (x, baseline) = text.layout.CaretAt(field.CaretPosition);
+        int size = text.layout.Size;
+        float top = baseline - text.Font.Ascent(size);
+        float height = text.Font.PixelHeight(size);
+        var color = field.CaretColor;
+        DrawList.AddRect(new Rect(box.X + x * scale, box.Y + top * scale, MathF.Max(1f, field.CaretWidth * scale), height * scale),
+            color.WithAlpha(color.A * alpha), clip);
+    }
 }

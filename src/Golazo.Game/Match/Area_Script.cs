@@ -9,7 +9,7 @@ public class Area_Script : Behaviour
     {
         var obj = other.GameObject;
         if (obj.Tag is not ("GoalKeeper" or "GoalKeeper_Oponent")) return;
-        var keeper = obj.GetComponent<GoalKeeper_Script>();
+        var keeper = obj.GetComponentInParent<GoalKeeper_Script>();
         if (keeper != null) keeper.state = GoalKeeper_State.GO_ORIGIN;
         Log.Info("Portero pa casa");
     }

@@ -39,7 +39,7 @@ internal static class MatchZones
     {
         if (obj.Tag is not ("PlayerTeam1" or "OponentTeam")) return false;
         if (obj == sphere.owner) return true;
-        var p = obj.GetComponent<Player_Script>();
+        var p = obj.GetComponentInParent<Player_Script>();
         if (p == null) return true;
         p.temporallyUnselectable = true;
         p.timeToBeSelectable = 0.5f;

@@ -1,8 +1,9 @@
 using System.Collections;
+using System.Globalization;
 using System.Numerics;
 using Golazo.Engine;
 using Golazo.Game.MatchHud;
-using Golazo.Game.Shared;
+using Golazo.Game.Shell;
 
 namespace Golazo.Game.Match;
 
@@ -30,6 +31,8 @@ public class InGameState_Script : Behaviour
     public GameObject? minimapa;
     public GameObject? luz;
     public GameObject? luz2;
+    public Label? golesLocal;
+    public Label? golesOponente;
     public AudioClip? pitido;
     public AudioClip? golazo;
     public AudioClip? triplepitido;
@@ -297,7 +300,8 @@ public class InGameState_Script : Behaviour
 
     private static void CountWin()
     {
-        // Stored with the rating prompt's counters once the store lands.
+        Prefs.razonRate1.Set(1);
+        Prefs.ContWins.Set(Prefs.ContWins.Get() + 1);
     }
 
     public IEnumerator Wait()
@@ -321,10 +325,7 @@ public class InGameState_Script : Behaviour
         LoadIfKnown("GameScene");
     }
 
-    private static void ShowInterstitial()
-    {
-        // The interstitial joins when the advertising components land.
-    }
+    private static void ShowInterstitial() => AdMobBannerInterstitial.Instance?.ShowBanner();
 
     private void LoadIfKnown(string scene)
     {
@@ -345,7 +346,8 @@ public class InGameState_Script : Behaviour
 
     public void ActualizaMarcador()
     {
-        // The score texts join the panel with the engine's text widgets.
+        if (golesLocal != null) golesLocal.Text = score_local.ToString(CultureInfo.InvariantCulture);
+        if (golesOponente != null) golesOponente.Text = score_visiting.ToString(CultureInfo.InvariantCulture);
     }
 
     public GameObject? SearchPlayerNearBall(GameObject[] arrayPlayers)
@@ -486,6 +488,8 @@ public class InGameState_Script : Behaviour
         bool corner = next == InGameState.CORNER_DOING;
         if (!corner) t.Position = new Vector3(positionSide.X, t.Position.Y, positionSide.Z);
         FaceHorizontally(t, target_throw_in);
+        var taker = takerObj.GetComponent<Player_Script>();
+        if (taker != null) taker.state = corner ? Player_State.CORNER_KICK : Player_State.THROW_IN;
         if (ballBody != null) ballBody.IsKinematic = true;
 
         if (LocalRestarts)

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Golazo.Engine;
 using Golazo.Game.Match;
-using Golazo.Game.Shared;
 
 namespace Golazo.Game.MatchHud;
 

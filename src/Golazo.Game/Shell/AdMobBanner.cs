@@ -10,11 +10,14 @@ public sealed class AdMobBanner : Behaviour
     public string iOSID = DataAds.banneriOS;
     public IBannerView? bannerView;
 
-    [ThreadStatic] public static AdMobBanner? Instance;
+    private static readonly WorldLocal<AdMobBanner> live = new();
+
+    /// <summary>The one live instance of the current world.</summary>
+    public static AdMobBanner? Instance => live.Value;
 
     private bool isCopy;
 
-    public override void Awake() => isCopy = !SingleInstance.Claim(ref Instance, this);
+    public override void Awake() => isCopy = !SingleInstance.Claim(live, this);
 
     public override void Start()
     {
@@ -24,7 +27,7 @@ public sealed class AdMobBanner : Behaviour
 
     public override void OnDestroy()
     {
-        SingleInstance.Release(ref Instance, this);
+        SingleInstance.Release(live, this);
     }
 
     public void RequestBanner()

@@ -7,11 +7,14 @@ public sealed class AdMobBannerInterstitial : Behaviour
 {
     public IInterstitialAd? _interstitialAd;
 
-    [ThreadStatic] public static AdMobBannerInterstitial? Instance;
+    private static readonly WorldLocal<AdMobBannerInterstitial> live = new();
+
+    /// <summary>The one live instance of the current world.</summary>
+    public static AdMobBannerInterstitial? Instance => live.Value;
 
     private bool isCopy;
 
-    public override void Awake() => isCopy = !SingleInstance.Claim(ref Instance, this);
+    public override void Awake() => isCopy = !SingleInstance.Claim(live, this);
 
     public override void Start()
     {
@@ -21,7 +24,7 @@ public sealed class AdMobBannerInterstitial : Behaviour
 
     public override void OnDestroy()
     {
-        SingleInstance.Release(ref Instance, this);
+        SingleInstance.Release(live, this);
     }
 
     public void RequestInterstitial()

@@ -47,14 +47,14 @@ public interface IInterstitialAd
 /// <summary>The network the advertising components use; the scene of the first menu sets it, tests swap it.</summary>
 public static class Ads
 {
-    [ThreadStatic] private static IAdNetwork? network;
+    private static readonly WorldLocal<IAdNetwork> network = new();
 
     public static IAdNetwork? Network
     {
-        get => network;
-        set => network = value;
+        get => network.Value;
+        set => network.Value = value;
     }
 
     internal static IAdNetwork Require(Component who) =>
-        network ?? throw new InvalidOperationException($"{who.GetType().Name} on '{who.Name}' needs an advertising network; none is set.");
+        network.Value ?? throw new InvalidOperationException($"{who.GetType().Name} on '{who.Name}' needs an advertising network; none is set.");
 }

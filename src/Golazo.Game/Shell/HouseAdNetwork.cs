@@ -18,7 +18,7 @@ public sealed class HouseAdNetwork : Behaviour, IAdNetwork
 
     public override void Awake()
     {
-        if (Ads.Network is HouseAdNetwork other && other != this && !other.IsDestroying && other.GameObject.World == GameObject.World) return;
+        if (Ads.Network is HouseAdNetwork other && other != this && !other.IsDestroying) return;
         Ads.Network = this;
     }
 

@@ -4,7 +4,6 @@ using Golazo.Content.Match;
 using Golazo.Engine;
 using Golazo.Game.Match;
 using Golazo.Game.MatchHud;
-using Golazo.Game.Shared;
 
 namespace Golazo.Game.Tests.Match;
 
@@ -37,6 +36,7 @@ public sealed class MatchFixture
         Match = Camera.Main!.GetComponent<InGameState_Script>()!;
         Ball = Match.sphere!;
         Clock = Match.ChangeCam!;
+        Step();
     }
 
     public World World => Host.World;
@@ -73,7 +73,12 @@ public sealed class MatchFixture
         Match.timeToChangeState = -1f;
         Clock.timeMatch = minute * 60f;
         Ball.owner = null;
-        foreach (var p in FieldPlayers) p.state = Player_State.MOVE_AUTOMATIC;
+        foreach (var p in FieldPlayers)
+        {
+            p.state = Player_State.MOVE_AUTOMATIC;
+            p.timeToBeSelectable = -1f;
+            p.temporallyUnselectable = false;
+        }
     }
 
     public void PutBall(Vector3 at)

@@ -1,0 +1,275 @@
+using System.Numerics;
+using Jitter2.Dynamics;
+
+namespace Golazo.Engine;
+
+public sealed partial class PhysicsWorld
+{
+    /// <summary>Two colliders in touch (solid) or overlapping (trigger). Pooled, as are the messages they carry.</summary>
+    private sealed class Pair
+    {
+        public Collider A = null!, B = null!;
+        public long Key;
+        public int LastSeen;
+        public bool Entered;
+        public readonly Collision ForA = new(), ForB = new();
+    }
+
+    private readonly Dictionary<long, Pair> pairs = new();
+    private readonly List<Pair> pairList = new();
+    private readonly Dictionary<long, Pair> triggerPairs = new();
+    private readonly List<Pair> triggerList = new();
+    private readonly Stack<Pair> pool = new();
+    private readonly List<Collider> participants = new();
+    private readonly List<Collider> triggers = new();
+    private readonly List<(Pair Pair, ContactPhase Phase, bool Trigger)> events = new();
+
+    private static long KeyOf(Collider a, Collider b) =>
+        a.PhysId < b.PhysId ? ((long)a.PhysId << 32) | (uint)b.PhysId : ((long)b.PhysId << 32) | (uint)a.PhysId;
+
+    private Pair Touch(Dictionary<long, Pair> map, List<Pair> list, Collider a, Collider b, out bool fresh)
+    {
+        long key = KeyOf(a, b);
+        if (map.TryGetValue(key, out var p))
+        {
+            fresh = p.LastSeen != stepIndex;
+            p.LastSeen = stepIndex;
+            return p;
+        }
+        p = pool.Count > 0 ? pool.Pop() : new Pair();
+        if (a.PhysId > b.PhysId) (a, b) = (b, a);
+        p.A = a;
+        p.B = b;
+        p.Key = key;
+        p.LastSeen = stepIndex;
+        p.Entered = false;
+        map.Add(key, p);
+        list.Add(p);
+        fresh = true;
+        return p;
+    }
+
+    private static Vector3 StepVelocityOf(Rigidbody? rb) => rb == null || rb.Body == null ? Vector3.Zero : rb.StepVelocity;
+
+    // ------------------------------------------------------------ collisions
+
+    private void GatherContacts()
+    {
+        foreach (ref var cd in J.RawData.ActiveContacts)
+        {
+            // Jitter re-checks contacts after moving the bodies: the low bits are those still touching,
+            // the next four those the solver used in this step (a ball bouncing off counts as a touch).
+            uint mask = (cd.UsageMask | (cd.UsageMask >> 4)) & ContactData.MaskContactAll;
+            if (mask == 0) continue;
+            if (!byShape.TryGetValue(cd.Key.Key1, out var c1) || !byShape.TryGetValue(cd.Key.Key2, out var c2)) continue;
+            if (c1 == c2) continue;
+            Vector3 n1 = FirstNormal(ref cd, mask); // points towards c2
+            var rb1 = c1.HostRb;
+            var rb2 = c2.HostRb;
+            float e = MathF.Max(Math.Clamp(c1.Bounciness, 0f, 1f), Math.Clamp(c2.Bounciness, 0f, 1f));
+            if (rb1 != null && rb1.CcdThisStep) RestoreBounce(rb1, -n1, StepVelocityOf(rb2), e);
+            if (rb2 != null && rb2.CcdThisStep) RestoreBounce(rb2, n1, StepVelocityOf(rb1), e);
+
+            var p = Touch(pairs, pairList, c1, c2, out bool fresh);
+            bool oneIsA = p.A == c1;
+            var forC1 = oneIsA ? p.ForA : p.ForB;
+            var forC2 = oneIsA ? p.ForB : p.ForA;
+            if (fresh)
+            {
+                Fill(forC1, c2, StepVelocityOf(rb2) - StepVelocityOf(rb1));
+                Fill(forC2, c1, StepVelocityOf(rb1) - StepVelocityOf(rb2));
+            }
+            Vector3 origin1 = cd.Body1.Data.Position;
+            if ((mask & ContactData.MaskContact0) != 0) AddPoint(forC1, forC2, origin1, cd.Contact0);
+            if ((mask & ContactData.MaskContact1) != 0) AddPoint(forC1, forC2, origin1, cd.Contact1);
+            if ((mask & ContactData.MaskContact2) != 0) AddPoint(forC1, forC2, origin1, cd.Contact2);
+            if ((mask & ContactData.MaskContact3) != 0) AddPoint(forC1, forC2, origin1, cd.Contact3);
+        }
+    }
+
+    private static Vector3 FirstNormal(ref ContactData cd, uint mask)
+    {
+        if ((mask & ContactData.MaskContact0) != 0) return cd.Contact0.Normal;
+        if ((mask & ContactData.MaskContact1) != 0) return cd.Contact1.Normal;
+        if ((mask & ContactData.MaskContact2) != 0) return cd.Contact2.Normal;
+        return cd.Contact3.Normal;
+    }
+
+    private static void Fill(Collision m, Collider other, Vector3 relativeVelocity)
+    {
+        m.Collider = other;
+        m.GameObject = other.GameObject;
+        m.Rigidbody = other.HostRb;
+        m.RelativeVelocity = relativeVelocity;
+        m.Contacts.Clear();
+    }
+
+    private static void AddPoint(Collision forBody1, Collision forBody2, Vector3 origin1, in ContactData.Contact c)
+    {
+        Vector3 point = origin1 + (Vector3)c.RelativePosition1;
+        Vector3 n = c.Normal;
+        forBody1.Contacts.Add(new ContactPoint(point, -n));
+        forBody2.Contacts.Add(new ContactPoint(point, n));
+    }
+
+    /// <summary>
+    /// Jitter's swept collision stops a fast body at the surface and loses the bounce. If this contact is what stopped it,
+    /// reflect the velocity it had before the step, scaled by the pair's bounciness.
+    /// </summary>
+    private static void RestoreBounce(Rigidbody rb, Vector3 normalTowardsBody, Vector3 otherVelocity, float e)
+    {
+        if (rb.BouncedThisStep || e <= 0f || rb.IsKinematic) return;
+        var before = rb.StepVelocity - otherVelocity;
+        float vn = Vector3.Dot(before, normalTowardsBody);
+        if (vn > -1f) return;
+        // The swept contact lets the ball just reach the surface and keeps only that much speed;
+        // if it took nothing off, the surface is still ahead and this is not the hit yet.
+        float after = Vector3.Dot(rb.Velocity - otherVelocity, normalTowardsBody);
+        if (after - vn < 0.05f * -vn) return;
+        rb.Velocity = otherVelocity + before - (1f + e) * vn * normalTowardsBody;
+        rb.BouncedThisStep = true;
+    }
+
+    // -------------------------------------------------------------- triggers
+
+    // Jitter never reports kinematic–static pairs, so trigger volumes are tested here, on the poses after the step.
+    private void GatherTriggers()
+    {
+        participants.Clear();
+        triggers.Clear();
+        foreach (var c in colliders)
+        {
+            if (!c.Enabled || !c.GameObject.ActiveInHierarchy || c.IsDestroying) continue;
+            if (!BuildVolume(c)) continue;
+            participants.Add(c);
+            if (c.IsTrigger) triggers.Add(c);
+        }
+        foreach (var t in triggers)
+        {
+            foreach (var c in participants)
+            {
+                if (c == t) continue;
+                if (c.IsTrigger && c.PhysId < t.PhysId) continue; // trigger pairs are tested once
+                if (t.PassRb == null && c.PassRb == null) continue;
+                if (t.PassRb == c.PassRb) continue;
+                if (!t.Volume.Overlaps(c.Volume)) continue;
+                Touch(triggerPairs, triggerList, t, c, out _);
+            }
+        }
+    }
+
+    private static bool BuildVolume(Collider c)
+    {
+        var t = c.Transform;
+        var kind = c.Describe(t.LossyScale, out var dims, out var axis);
+        var rb = c.AttachedRigidbody;
+        c.PassRb = rb;
+        switch (kind)
+        {
+            case ShapeKind.Sphere:
+            {
+                var center = t.TransformPoint(c.Center);
+                var start = center;
+                // A fast ball is tested along its whole path through the step, so thin zones cannot miss it.
+                if (rb != null && rb.Body != null && !rb.IsKinematic) start = center - (rb.Transform.Position - rb.StepStartPosition);
+                c.Volume = OverlapVolume.Capsule(start, center, dims.X);
+                return true;
+            }
+            case ShapeKind.Box:
+                c.Volume = OverlapVolume.Box(t.TransformPoint(c.Center), t.Rotation, dims * 0.5f);
+                return true;
+            case ShapeKind.Capsule:
+            {
+                var center = t.TransformPoint(c.Center);
+                var up = Vector3.Transform(Vector3.UnitY, Quaternion.Concatenate(axis, t.Rotation)) * (dims.Y * 0.5f);
+                c.Volume = OverlapVolume.Capsule(center - up, center + up, dims.X);
+                return true;
+            }
+            case ShapeKind.Mesh:
+            {
+                var b = c.Bounds;
+                c.Volume = OverlapVolume.Box(b.Center, Quaternion.Identity, b.Extents);
+                return true;
+            }
+            default:
+                return false;
+        }
+    }
+
+    // -------------------------------------------------------------- messages
+
+    private void Dispatch()
+    {
+        events.Clear();
+        Collect(pairList, false);
+        Collect(triggerList, true);
+        for (int i = 0; i < events.Count; i++)
+        {
+            var (p, phase, trigger) = events[i];
+            if (trigger)
+            {
+                SendTrigger(p.A, phase, p.B);
+                SendTrigger(p.B, phase, p.A);
+            }
+            else
+            {
+                SendCollision(p.A, phase, p.ForA);
+                SendCollision(p.B, phase, p.ForB);
+            }
+        }
+        Prune(pairs, pairList);
+        Prune(triggerPairs, triggerList);
+        events.Clear();
+    }
+
+    private void Collect(List<Pair> list, bool trigger)
+    {
+        foreach (var p in list)
+        {
+            if (p.LastSeen != stepIndex) events.Add((p, ContactPhase.Exit, trigger));
+            else
+            {
+                events.Add((p, p.Entered ? ContactPhase.Stay : ContactPhase.Enter, trigger));
+                p.Entered = true;
+            }
+        }
+    }
+
+    private void Prune(Dictionary<long, Pair> map, List<Pair> list)
+    {
+        for (int i = list.Count - 1; i >= 0; i--)
+        {
+            var p = list[i];
+            if (p.LastSeen == stepIndex) continue;
+            map.Remove(p.Key);
+            list[i] = list[^1];
+            list.RemoveAt(list.Count - 1);
+            p.A = null!;
+            p.B = null!;
+            p.ForA.Collider = null!;
+            p.ForA.GameObject = null!;
+            p.ForA.Rigidbody = null;
+            p.ForB.Collider = null!;
+            p.ForB.GameObject = null!;
+            p.ForB.Rigidbody = null;
+            pool.Push(p);
+        }
+    }
+
+    // The collider's own object hears it, and so does its body's object when that is a parent.
+    private void SendCollision(Collider receiver, ContactPhase phase, Collision m)
+    {
+        var go = receiver.GameObject;
+        world.SendCollision(go, phase, m);
+        var rbGo = receiver.PassRb?.GameObject;
+        if (rbGo != null && rbGo != go) world.SendCollision(rbGo, phase, m);
+    }
+
+    private void SendTrigger(Collider receiver, ContactPhase phase, Collider other)
+    {
+        var go = receiver.GameObject;
+        world.SendTrigger(go, phase, other);
+        var rbGo = receiver.PassRb?.GameObject;
+        if (rbGo != null && rbGo != go) world.SendTrigger(rbGo, phase, other);
+    }
+}

@@ -1,0 +1,58 @@
+using System.Numerics;
+
+namespace Golazo.Engine;
+
+/// <summary>
+/// A screen-space root for widgets. Children are laid out in canvas units: the reference
+/// resolution scaled to the window. The scale blends the width and height ratios (geometric
+/// mean at MatchWidthOrHeight 0.5, width only at 0, height only at 1), so a window of another
+/// shape neither crops the layout nor shrinks it much. Higher SortOrder draws later (on top);
+/// equal orders draw in creation order. A canvas nested in another is drawn as its own root
+/// over the whole window.
+/// </summary>
+public sealed class Canvas : Behaviour
+{
+    public int SortOrder;
+    public Vector2 ReferenceResolution = new(1920f, 1080f);
+    public float MatchWidthOrHeight = 0.5f;
+    /// <summary>Arrow keys, Tab and the pad move focus between this canvas's buttons. Off for the match HUD.</summary>
+    public bool KeyboardNavigation = true;
+
+    internal int registration;
+
+    internal protected override void OnAttached() => GameObject.World.UI.Register(this);
+    internal protected override void OnRemoved() => GameObject.World.UI.Unregister(this);
+
+    /// <summary>Window pixels per canvas unit.</summary>
+    public float ScaleFactor
+    {
+        get
+        {
+            var screen = GameObject.World.App.ScreenSize;
+            if (screen.X <= 0f || screen.Y <= 0f || ReferenceResolution.X <= 0f || ReferenceResolution.Y <= 0f) return 1f;
+            float m = Math.Clamp(MatchWidthOrHeight, 0f, 1f);
+            float w = MathF.Log2(screen.X / ReferenceResolution.X), h = MathF.Log2(screen.Y / ReferenceResolution.Y);
+            return MathF.Pow(2f, w + (h - w) * m);
+        }
+    }
+
+    /// <summary>The whole window in canvas units.</summary>
+    public Rect CanvasUnitsRect
+    {
+        get
+        {
+            var screen = GameObject.World.App.ScreenSize;
+            float s = ScaleFactor;
+            return new Rect(0f, 0f, screen.X / s, screen.Y / s);
+        }
+    }
+}
+
+/// <summary>Fades and gates a subtree: alpha multiplies, interactable and blocks-raycasts combine with the parents'.</summary>
+public sealed class CanvasGroup : Behaviour
+{
+    public float Alpha = 1f;
+    public bool Interactable = true;
+    /// <summary>Off lets the pointer through this subtree to what lies beneath. Alpha 0 alone does not.</summary>
+    public bool BlocksRaycasts = true;
+}

@@ -1,0 +1,111 @@
+using System.Globalization;
+using Golazo.Engine;
+
+namespace Golazo.Game;
+
+/// <summary>An integer kept in the store, and what a reader gets while it is absent.</summary>
+public readonly struct IntPref
+{
+    public readonly string Key;
+    public readonly int Default;
+
+    public IntPref(string key, int defaultValue) { Key = key; Default = defaultValue; }
+
+    public int Get() => World.Current.Store.GetInt(Key, Default);
+    public void Set(int value) => World.Current.Store.SetInt(Key, value);
+
+    public override string ToString() => $"{Key} (int, {Default})";
+}
+
+/// <summary>A string kept in the store, and what a reader gets while it is absent.</summary>
+public readonly struct StringPref
+{
+    public readonly string Key;
+    public readonly string Default;
+
+    public StringPref(string key, string defaultValue) { Key = key; Default = defaultValue; }
+
+    public string Get() => World.Current.Store.GetString(Key, Default);
+    public void Set(string value) => World.Current.Store.SetString(Key, value);
+
+    public override string ToString() => $"{Key} (string, \"{Default}\")";
+}
+
+/// <summary>
+/// Every key the game keeps from one launch to the next, with its type and its value when absent.
+/// Screens read and write the store only through these.
+/// </summary>
+public static class Prefs
+{
+    // The saved tournament.
+    /// <summary>1 = a tournament is saved and can be continued.</summary>
+    public static readonly IntPref oldTourn = new("oldTourn", 0);
+    /// <summary>Size code of the saved tournament: 1 = 4 teams, 2 = 8, 3 = 16.</summary>
+    public static readonly IntPref levels = new("levels", 3);
+    /// <summary>Stages already decided; size code + 1 once finished.</summary>
+    public static readonly IntPref round = new("round", 0);
+    /// <summary>Tournament team number of the user's team.</summary>
+    public static readonly IntPref equipoUser = new("equipoUser", 0);
+
+    public const int DrawPlaces = 16;
+    public const int BracketSlots = 31;
+
+    private static readonly IntPref[] teams = Numbered("team", 0, DrawPlaces);
+    private static readonly IntPref[] positions = Numbered("position", 1, BracketSlots);
+
+    /// <summary>"team0" … "team15": the team number drawn at that place of the draw.</summary>
+    public static IntPref team(int drawIndex)
+    {
+        if ((uint)drawIndex >= DrawPlaces) throw new ArgumentOutOfRangeException(nameof(drawIndex), drawIndex, "Draw places run 0..15.");
+        return teams[drawIndex];
+    }
+
+    /// <summary>"position1" … "position31": the team number in that bracket slot, 0 while undecided.</summary>
+    public static IntPref position(int slot)
+    {
+        if (slot < 1 || slot > BracketSlots) throw new ArgumentOutOfRangeException(nameof(slot), slot, "Bracket slots run 1..31.");
+        return positions[slot - 1];
+    }
+
+    // The saved arcade run.
+    /// <summary>Arcade level about to be played, 0..9.</summary>
+    public static readonly IntPref level = new("level", 0);
+    public static readonly IntPref Continues = new("Continues", 3);
+    public static readonly IntPref score = new("score", 0);
+    /// <summary>1 = an arcade run can be continued.</summary>
+    public static readonly IntPref oldArc = new("oldArc", 0);
+    /// <summary>The ten arcade opponents' team indices in level order, "3-14-0-…".</summary>
+    public static readonly StringPref listaArc = new("listaArc", "");
+
+    // Settings.
+    /// <summary>Match clock factor: one of <see cref="FactoresTiempo"/>.</summary>
+    public static readonly IntPref factorTiempo = new("factorTiempo", 30);
+    /// <summary>1 = sound on; any other value = off.</summary>
+    public static readonly IntPref isSounded = new("isSounded", 1);
+
+    /// <summary>The match clock factors the options offer, shortest match first (1.5, 3, 4.5, 6, 9 minutes).</summary>
+    public static readonly int[] FactoresTiempo = [60, 30, 20, 15, 10];
+
+    public static bool SoundOn => isSounded.Get() == 1;
+
+    // The rating prompt's counters.
+    public static readonly IntPref ContWins = new("ContWins", 0);
+    public static readonly IntPref razonRate1 = new("razonRate1", 0);
+    public static readonly IntPref razonRate2 = new("razonRate2", 0);
+    public static readonly IntPref gameOpenCounter = new("gameOpenCounter", 0);
+    public static readonly IntPref isAppRated = new("isAppRated", 0);
+
+    /// <summary>Every integer key, the numbered ones included.</summary>
+    public static IEnumerable<IntPref> AllInts() =>
+        new[] { oldTourn, levels, round, equipoUser, level, Continues, score, oldArc, factorTiempo, isSounded,
+                ContWins, razonRate1, razonRate2, gameOpenCounter, isAppRated }
+            .Concat(teams).Concat(positions);
+
+    private static IntPref[] Numbered(string prefix, int first, int count)
+    {
+        var keys = new IntPref[count];
+        for (int i = 0; i < count; i++)
+            keys[i] = new IntPref(prefix + (first + i).ToString(CultureInfo.InvariantCulture), 0);
+        return keys;
+    }
+}

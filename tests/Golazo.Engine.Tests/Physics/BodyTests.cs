@@ -1,0 +1,94 @@
+using System.Numerics;
+
+namespace Golazo.Engine.Tests.Physics;
+
+public class BodyTests
+{
+    public static TheoryData<ForceMode, float, float> Modes => new()
+    {
+        // mode, mass, expected Δv along x for v = (10, 0, 0) after one 0.02 s step
+        { ForceMode.Force, 2f, 10f * 0.02f / 2f },
+        { ForceMode.Acceleration, 2f, 10f * 0.02f },
+        { ForceMode.Impulse, 2f, 10f / 2f },
+        { ForceMode.VelocityChange, 2f, 10f },
+        { ForceMode.Force, 8f, 10f * 0.02f / 8f },
+        { ForceMode.Impulse, 0.5f, 10f / 0.5f },
+    };
+
+    [Theory]
+    [MemberData(nameof(Modes))]
+    public void Each_force_mode_changes_velocity_by_its_amount_over_one_step(ForceMode mode, float mass, float expected)
+    {
+        var s = new PhysicsScene();
+        var ball = s.Ball(new Vector3(0, 5, 0), mass: mass, gravity: false);
+        var rb = ball.GetComponent<Rigidbody>()!;
+        s.Run();
+        rb.AddForce(new Vector3(10, 0, 0), mode);
+        s.Run();
+        Assert.Equal(expected, rb.Velocity.X, 4);
+        Assert.Equal(0f, rb.Velocity.Y, 5);
+        // Nothing is left over for the step after.
+        s.Run();
+        Assert.Equal(expected, rb.Velocity.X, 4);
+    }
+
+    [Fact]
+    public void Impulses_act_at_once_and_forces_over_the_next_step_and_several_calls_add_up()
+    {
+        var s = new PhysicsScene();
+        var rb = s.Ball(new Vector3(0, 5, 0), mass: 8f, gravity: false).GetComponent<Rigidbody>()!;
+        rb.AddForce(new Vector3(0, 0, 4), ForceMode.Impulse);
+        Assert.Equal(0.5f, rb.Velocity.Z, 5);
+        rb.AddForce(new Vector3(4000, 0, 0));
+        rb.AddForce(new Vector3(4000, 0, 0));
+        rb.AddForce(new Vector3(0, 0, 400), ForceMode.Acceleration);
+        Assert.Equal(0f, rb.Velocity.X);
+        s.Run();
+        Assert.Equal(2 * 4000 * 0.02f / 8f, rb.Velocity.X, 3);
+        Assert.Equal(0.5f + 400 * 0.02f, rb.Velocity.Z, 3);
+    }
+
+    [Fact]
+    public void Gravity_acts_in_the_first_step_and_drag_shrinks_velocity_each_step()
+    {
+        var s = new PhysicsScene();
+        var falling = s.Ball(new Vector3(0, 50, 0));
+        var dragged = s.Ball(new Vector3(10, 50, 0), gravity: false);
+        var rb = dragged.GetComponent<Rigidbody>()!;
+        rb.Drag = 5f;
+        rb.Velocity = new Vector3(10, 0, 0);
+        s.Run();
+        Assert.Equal(-9.81f * 0.02f, falling.GetComponent<Rigidbody>()!.Velocity.Y, 4);
+        Assert.Equal(50f - 9.81f * 0.02f * 0.02f, falling.Transform.Position.Y, 4);
+        Assert.Equal(10f * 0.9f, rb.Velocity.X, 4);
+        s.Run();
+        Assert.Equal(10f * 0.9f * 0.9f, rb.Velocity.X, 4);
+    }
+
+    [Fact]
+    public void A_ball_dropped_on_the_ground_comes_to_rest_on_it()
+    {
+        var s = new PhysicsScene();
+        s.Ground(0.19f);
+        var ball = s.Ball(new Vector3(0, 1.5f, 0));
+        s.Run(150);
+        Assert.Equal(0.35f, ball.Transform.Position.Y, 1);
+        Assert.True(ball.GetComponent<Rigidbody>()!.Velocity.Length() < 0.05f);
+    }
+
+    [Fact]
+    public void Moving_a_body_from_code_teleports_it_and_keeps_its_velocity()
+    {
+        var s = new PhysicsScene();
+        var ball = s.Ball(new Vector3(0, 5, 0), gravity: false);
+        var rb = ball.GetComponent<Rigidbody>()!;
+        rb.Velocity = new Vector3(5, 0, 0);
+        s.Run(3);
+        ball.Transform.Position = new Vector3(-20, 3, 7);
+        s.Run();
+        Assert.Equal(new Vector3(5, 0, 0), rb.Velocity);
+        Assert.Equal(-20f + 5f * 0.02f, ball.Transform.Position.X, 4);
+        Assert.Equal(3f, ball.Transform.Position.Y, 4);
+        Assert.Equal(7f, ball.Transform.Position.Z, 4);
+    }
+}

@@ -1,0 +1,122 @@
+using System.Numerics;
+
+namespace Golazo.Engine.Tests.Physics;
+
+public class CollisionTests
+{
+    [Fact]
+    public void A_ball_landing_on_the_ground_gets_enter_then_stays_then_exit_when_lifted_away()
+    {
+        var s = new PhysicsScene();
+        var ground = s.Ground();
+        var ball = s.Ball(new Vector3(0, 1.16f, 0));
+        var ballLog = PhysicsScene.Record(ball);
+        var groundLog = PhysicsScene.Record(ground);
+
+        s.Run(60);
+        Assert.Matches(@"^CollisionEnter:Ground, CollisionStay:Ground x\d+$", ballLog.Summary());
+        Assert.Matches(@"^CollisionEnter:Ball, CollisionStay:Ball x\d+$", groundLog.Summary());
+
+        // What the ball hears: the ground, pushing up, coming at it at about the impact speed (√(2·g·1) ≈ 4.4).
+        var up = Assert.Single(ballLog.FirstContacts.Select(c => MathF.Round(c.Normal.Y, 2)).Distinct());
+        Assert.Equal(1f, up);
+        Assert.All(ballLog.FirstContacts, c => Assert.Equal(0f, c.Point.Y, 1));
+        Assert.InRange(ballLog.EnterRelativeVelocity.Y, 3.8f, 4.8f);
+        Assert.All(groundLog.FirstContacts, c => Assert.Equal(-1f, c.Normal.Y, 2));
+        Assert.InRange(groundLog.EnterRelativeVelocity.Y, -4.8f, -3.8f);
+
+        ball.Transform.Position = new Vector3(0, 5, 0);
+        s.Run(2);
+        Assert.Matches(@"^CollisionEnter:Ground, CollisionStay:Ground x\d+, CollisionExit:Ground$", ballLog.Summary());
+        Assert.Matches(@"^CollisionEnter:Ball, CollisionStay:Ball x\d+, CollisionExit:Ball$", groundLog.Summary());
+    }
+
+    [Fact]
+    public void A_walking_kinematic_player_pushes_the_ball_and_both_hear_the_collision()
+    {
+        var s = new PhysicsScene();
+        s.Ground();
+        var ball = s.Ball(new Vector3(0, 0.16f, 0));
+        var player = s.Player("P", new Vector3(-2, 0, 0));
+        player.AddComponent<Walker>().Velocity = new Vector3(4, 0, 0);
+        var ballLog = PhysicsScene.Record(ball);
+        var playerLog = PhysicsScene.Record(player);
+
+        s.Run(40);
+
+        Assert.Contains("CollisionEnter:P", ballLog.Log);
+        Assert.Contains("CollisionEnter:Ball", playerLog.Log);
+        Assert.True(ball.Transform.Position.X > player.Transform.Position.X + 0.3f, "the ball stays ahead of the player");
+        Assert.True(ball.GetComponent<Rigidbody>()!.Velocity.X > 2f);
+        // The player is kinematic: it keeps to its own path.
+        Assert.Equal(0f, player.Transform.Position.Y, 4);
+    }
+
+    [Fact]
+    public void A_body_shares_the_shapes_of_its_child_objects()
+    {
+        var s = new PhysicsScene();
+        s.Ground();
+        var body = new GameObject("Body");
+        body.Transform.Position = new Vector3(0, 3, 0);
+        body.AddComponent<Rigidbody>().FreezeRotation = true;
+        var foot = new GameObject("Foot");
+        foot.Transform.SetParent(body.Transform, false);
+        foot.Transform.LocalPosition = new Vector3(0, -1, 0);
+        foot.AddComponent<SphereCollider>().Radius = 0.25f;
+        var log = PhysicsScene.Record(body);
+
+        s.Run(100);
+
+        // The child's sphere rests on the ground, holding the parent a metre above it.
+        Assert.Equal(1.25f, body.Transform.Position.Y, 1);
+        Assert.Equal(0.25f, foot.Transform.Position.Y, 1);
+        Assert.Contains("CollisionEnter:Ground", log.Log);
+    }
+
+    [Fact]
+    public void A_capsule_can_be_laid_down_and_stood_up_at_run_time()
+    {
+        var s = new PhysicsScene();
+        s.Ground();
+        var post = new GameObject("Post");
+        post.Transform.Position = new Vector3(0, 1, 0);
+        var cap = post.AddComponent<CapsuleCollider>();
+        cap.Radius = 0.3f;
+        cap.Height = 3f;
+        cap.Direction = CapsuleAxis.X;
+        var ball = s.Ball(new Vector3(1f, 2.5f, 0));
+
+        s.Run(80);
+        Assert.InRange(ball.Transform.Position.Y, 1.4f, 1.48f); // lying along x, it holds the ball up
+
+        cap.Direction = CapsuleAxis.Y;
+        s.Run(80);
+        Assert.InRange(ball.Transform.Position.Y, 0.14f, 0.17f); // standing, it no longer reaches x = 1
+
+        cap.Direction = CapsuleAxis.Z;
+        ball.Transform.Position = new Vector3(0, 2.5f, 1f);
+        s.Run(80);
+        Assert.InRange(ball.Transform.Position.Y, 1.4f, 1.48f);
+    }
+
+    [Fact]
+    public void A_raycast_hits_the_nearest_solid_collider_and_passes_through_triggers()
+    {
+        var s = new PhysicsScene();
+        s.Ground();
+        s.Box("Zone", new Vector3(0, 1, 3), new Vector3(2, 2, 1), trigger: true);
+        var wall = s.Box("Wall", new Vector3(0, 1, 6), new Vector3(2, 2, 0.5f));
+        s.Run();
+
+        Assert.True(Engine.Physics.Raycast(new Vector3(0, 1, 0), Vector3.UnitZ, 100f, out var hit));
+        Assert.Same(wall.GetComponent<BoxCollider>(), hit.Collider);
+        Assert.Equal(5.75f, hit.Distance, 3);
+        Assert.Equal(new Vector3(0, 1, 5.75f), hit.Point);
+        Assert.Equal(-1f, hit.Normal.Z, 3);
+        Assert.False(Engine.Physics.Raycast(new Vector3(0, 1, 0), Vector3.UnitZ, 5f, out _));
+        Assert.True(Engine.Physics.Raycast(new Vector3(0, 1, 0), -Vector3.UnitY, out hit));
+        Assert.Equal("Ground", hit.Collider.Name);
+        Assert.False(Engine.Physics.Raycast(new Vector3(0, 1, 0), Vector3.Zero, 10f, out _));
+    }
+}

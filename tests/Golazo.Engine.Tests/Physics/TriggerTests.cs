@@ -1,0 +1,154 @@
+using System.Numerics;
+
+namespace Golazo.Engine.Tests.Physics;
+
+public class TriggerTests
+{
+    [Fact]
+    public void A_kinematic_player_walking_through_a_box_trigger_gets_enter_stays_and_exit_and_so_does_the_trigger()
+    {
+        var s = new PhysicsScene();
+        var zone = s.Box("Zone", new Vector3(0, 1, 0), new Vector3(1, 2, 1), trigger: true);
+        var player = s.Player("P", new Vector3(-3, 0, 0));
+        player.AddComponent<Walker>().Velocity = new Vector3(5, 0, 0);
+        var zoneLog = PhysicsScene.Record(zone);
+        var playerLog = PhysicsScene.Record(player);
+
+        s.Run(70);
+
+        // Overlap while |x| < 0.5 + 0.3; the player moves 0.1 a step.
+        Assert.Matches(@"^TriggerEnter:P, TriggerStay:P x1[456], TriggerExit:P$", zoneLog.Summary());
+        Assert.Equal(zoneLog.Summary().Replace(":P", ":Zone", StringComparison.Ordinal), playerLog.Summary());
+        float enterX = playerLog.FirstEnterPosition!.Value.X;
+        Assert.InRange(enterX, -0.8f, -0.7f);
+    }
+
+    public static TheoryData<string, float> Crossings => new()
+    {
+        { "falling", 0f },
+        { "shot down", 30f },
+        { "shot down", 80f },
+    };
+
+    [Theory]
+    [MemberData(nameof(Crossings))]
+    public void A_dynamic_ball_falling_through_a_thin_trigger_enters_and_exits_once(string how, float downSpeed)
+    {
+        _ = how;
+        var s = new PhysicsScene();
+        s.Ground();
+        var zone = s.Box("Zone", new Vector3(0, 2, 0), new Vector3(3, 0.1f, 3), trigger: true);
+        var ball = s.Ball(new Vector3(0.3f, 4, 0));
+        ball.GetComponent<Rigidbody>()!.Velocity = new Vector3(0, -downSpeed, 0);
+        var ballLog = PhysicsScene.Record(ball);
+        var zoneLog = PhysicsScene.Record(zone);
+
+        s.Run(100);
+
+        Assert.Equal(1, ballLog.Log.Count(l => l == "TriggerEnter:Zone"));
+        Assert.Equal(1, ballLog.Log.Count(l => l == "TriggerExit:Zone"));
+        Assert.Equal(1, zoneLog.Log.Count(l => l == "TriggerEnter:Ball"));
+        Assert.Equal(1, zoneLog.Log.Count(l => l == "TriggerExit:Ball"));
+        Assert.True(ballLog.Log.IndexOf("TriggerEnter:Zone") < ballLog.Log.IndexOf("TriggerExit:Zone"));
+        Assert.True(ball.Transform.Position.Y < 1f);
+    }
+
+    [Fact]
+    public void A_ball_rolling_over_a_line_zone_on_the_ground_enters_and_leaves_it()
+    {
+        var s = new PhysicsScene();
+        s.Ground();
+        var line = s.Box("Line", new Vector3(5, 0.5f, 0), new Vector3(1, 1, 20), trigger: true);
+        var ball = s.Ball(new Vector3(0, 0.16f, 0));
+        ball.GetComponent<Rigidbody>()!.Velocity = new Vector3(10, 0, 0);
+        var log = PhysicsScene.Record(line);
+
+        s.Run(60);
+
+        Assert.Matches(@"^TriggerEnter:Ball, TriggerStay:Ball x\d+, TriggerExit:Ball$", log.Summary());
+        Assert.True(ball.Transform.Position.X > 6f);
+    }
+
+    public static TheoryData<string, Vector3, bool> OrientedCases => new()
+    {
+        // A 1 × 1 × 4 box turned 45° about y: its long axis runs along (1, 0, 1).
+        { "on the long axis", new Vector3(1.2f, 0, 1.2f), true },
+        { "on the short axis, inside the world box", new Vector3(1.2f, 0, -1.2f), false },
+        { "centre", Vector3.Zero, true },
+        { "beyond the end", new Vector3(1.7f, 0, 1.7f), false },
+        { "just above", new Vector3(0, 0.6f, 0), true },
+        { "clear above", new Vector3(0, 0.8f, 0), false },
+    };
+
+    [Theory]
+    [MemberData(nameof(OrientedCases))]
+    public void Trigger_boxes_are_tested_as_oriented_boxes(string where, Vector3 at, bool expected)
+    {
+        _ = where;
+        var s = new PhysicsScene();
+        var zone = s.Box("Zone", Vector3.Zero, new Vector3(1, 1, 4), trigger: true);
+        zone.Transform.Rotation = Rotations.Euler(0, 45, 0);
+        var probe = new GameObject("Probe");
+        probe.Transform.Position = at;
+        probe.AddComponent<SphereCollider>().Radius = 0.15f;
+        probe.AddComponent<Rigidbody>().IsKinematic = true;
+        var log = PhysicsScene.Record(zone);
+
+        s.Run();
+
+        Assert.Equal(expected, log.Log.Contains("TriggerEnter:Probe"));
+    }
+
+    public static TheoryData<string> WaysToLeave => new() { "disable collider", "deactivate object", "destroy object", "remove collider" };
+
+    [Theory]
+    [MemberData(nameof(WaysToLeave))]
+    public void A_collider_that_stops_taking_part_mid_overlap_gives_exit(string how)
+    {
+        var s = new PhysicsScene();
+        var zone = s.Box("Zone", new Vector3(0, 1, 0), new Vector3(4, 2, 4), trigger: true);
+        var player = s.Player("P", Vector3.Zero);
+        var log = PhysicsScene.Record(zone);
+        s.Run(3);
+        Assert.Equal("TriggerEnter:P, TriggerStay:P x2", log.Summary());
+
+        switch (how)
+        {
+            case "disable collider": player.GetComponent<CapsuleCollider>()!.Enabled = false; break;
+            case "deactivate object": player.SetActive(false); break;
+            case "destroy object": GameObject.Destroy(player); break;
+            default: s.World.Destroy(player.GetComponent<CapsuleCollider>()!); break;
+        }
+        s.Run(3);
+        Assert.Equal("TriggerEnter:P, TriggerStay:P x2, TriggerExit:P", log.Summary());
+
+        if (how == "disable collider")
+        {
+            player.GetComponent<CapsuleCollider>()!.Enabled = true;
+            s.Run();
+            Assert.EndsWith("TriggerExit:P, TriggerEnter:P", log.Summary(), StringComparison.Ordinal);
+        }
+    }
+
+    [Fact]
+    public void Static_colliders_do_not_trigger_each_other_and_triggers_on_one_body_ignore_its_own_shapes()
+    {
+        var s = new PhysicsScene();
+        s.Ground();
+        var zone = s.Box("Zone", new Vector3(0, 0, 0), new Vector3(4, 2, 4), trigger: true);
+        var player = s.Player("P", new Vector3(10, 0, 0));
+        var reach = new GameObject("Reach");
+        reach.Transform.SetParent(player.Transform, false);
+        var sensor = reach.AddComponent<SphereCollider>();
+        sensor.Radius = 1f;
+        sensor.IsTrigger = true;
+        var zoneLog = PhysicsScene.Record(zone);
+        var playerLog = PhysicsScene.Record(player);
+
+        s.Run(2);
+
+        Assert.Empty(zoneLog.Log);
+        // The player's sensor sits in the ground (a static solid), not in its own capsule.
+        Assert.Equal("TriggerEnter:Ground, TriggerStay:Ground", playerLog.Summary());
+    }
+}

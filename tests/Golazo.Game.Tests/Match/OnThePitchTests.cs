@@ -1,0 +1,95 @@
+using System.Numerics;
+using Golazo.Content.Match;
+using Golazo.Game.Match;
+
+namespace Golazo.Game.Tests.Match;
+
+/// <summary>The zones and the restarts with the ball moved by the physics, not by hand.</summary>
+public class OnThePitchTests
+{
+    [Fact]
+    public void A_ball_rolling_over_the_touch_line_starts_a_throw_in_where_it_crossed()
+    {
+        var f = new MatchFixture();
+        f.OpenPlay();
+        f.PutBall(new Vector3(PitchLayout.RightTouchX - 1f, 0.35f, 5f));
+        f.BallBody.Velocity = new Vector3(8f, 0, 0);
+        Assert.True(f.Host.StepUntil(() => f.Match.state != InGameState.PLAYING, 60));
+        Assert.Equal(InGameState.THROW_IN, f.Match.state);
+        Assert.InRange(f.Match.positionSide.X, PitchLayout.RightTouchX, PitchLayout.RightTouchX + 0.6f);
+        Assert.InRange(f.Match.positionSide.Z, 4.5f, 5.5f);
+    }
+
+    [Theory]
+    [InlineData(30f, 0f)]
+    [InlineData(30f, 4f)]
+    [InlineData(45f, 2f)]
+    public void A_shot_into_the_goal_is_a_goal_and_the_net_keeps_the_ball(float speed, float rise)
+    {
+        var f = new MatchFixture();
+        f.OpenPlay();
+        f.Keeper(local: false).Transform.Position = new Vector3(PitchLayout.CentreX - 2.5f, 0.19f, 27f);  // out of the way
+        f.PutBall(new Vector3(PitchLayout.CentreX + 1.5f, 0.35f, 18f));
+        f.BallBody.Velocity = new Vector3(0, rise, speed);
+        Assert.True(f.Host.StepUntil(() => f.Match.state == InGameState.GOAL, 120));
+        Assert.Equal(1, f.Match.score_local);
+        f.Step(60);
+        var p = f.Ball.Transform.Position;
+        Assert.InRange(p.Z, PitchLayout.HalfLength, PitchLayout.HalfLength + PitchLayout.GoalDepth);
+        Assert.InRange(p.X, PitchLayout.CentreX - PitchLayout.GoalWidth / 2, PitchLayout.CentreX + PitchLayout.GoalWidth / 2);
+    }
+
+    [Fact]
+    public void A_shot_wide_of_the_post_goes_out_over_the_goal_line()
+    {
+        var f = new MatchFixture();
+        f.OpenPlay();
+        f.Match.lastTouched = f.Match.players[8];
+        f.PutBall(new Vector3(PitchLayout.CentreX + 6f, 0.35f, 20f));
+        f.BallBody.Velocity = new Vector3(0, 1f, 30f);
+        Assert.True(f.Host.StepUntil(() => f.Match.state != InGameState.PLAYING, 120));
+        Assert.Equal(InGameState.CORNER, f.Match.state);
+        Assert.Equal("Corner_Oponent", f.Match.cornerTrigger!.Tag);
+        f.Step(125);
+        Assert.Equal(GoalKeeper_State.UP_WITH_BALL, f.Keeper(local: false).state);  // a goal kick for the visitors
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_throw_in_or_corner_gets_exactly_one_push(bool corner)
+    {
+        var f = new MatchFixture();
+        f.OpenPlay();
+        f.Match.lastTouched = f.Match.players[0];        // the visitors restart, after their 3-second wait
+        if (corner)
+        {
+            var zone = f.GoalLine(visitorsLine: false);
+            f.PutBall(new Vector3(zone.upPosition!.Position.X - 2f, 0.4f, zone.Transform.Position.Z));
+            zone.OnTriggerEnter(f.BallCollider);
+        }
+        else
+        {
+            var line = f.Zone<Banda_Script>();
+            f.PutBall(new Vector3(line.Transform.Position.X, 0.4f, 0f));
+            line.OnTriggerEnter(f.BallCollider);
+        }
+        var kick = corner ? InGameState.CORNER_DOING_2 : InGameState.THROW_IN_DOING_2;
+        var done = corner ? InGameState.CORNER_DONE : InGameState.THROW_IN_DONE;
+        Assert.True(f.Host.StepUntil(() => f.Match.state == kick && !f.BallBody.IsKinematic, 900));
+        f.Step();                                          // the push acts over the next physics step
+        var v = f.BallBody.Velocity;
+        float push = corner ? 4500f : 4000f, lift = corner ? 3000f : 1300f;
+        float expected = push * 0.02f / FootballMatch.BallMass;
+        Assert.InRange(new Vector2(v.X, v.Z).Length(), expected * 0.9f, expected * 1.02f);
+        Assert.InRange(v.Y, lift * 0.02f / FootballMatch.BallMass - 1f, lift * 0.02f / FootballMatch.BallMass + 0.1f);
+        int frames = 0;
+        while (f.Match.state == kick && frames++ < 300)
+        {
+            f.Step();
+            var h = new Vector2(f.BallBody.Velocity.X, f.BallBody.Velocity.Z).Length();
+            Assert.True(h <= expected * 1.02f, $"ball pushed again: {h}");
+        }
+        Assert.Contains(f.Match.state, new[] { done, InGameState.PLAYING });
+    }
+}

@@ -1,0 +1,61 @@
+using Golazo.Engine;
+using Golazo.Game;
+
+namespace Golazo.Game.Tests.Shared;
+
+/// <summary>Counts what reaches the sound output, so a restart of the music shows up.</summary>
+internal sealed class CountingAudioDevice : IAudioDevice
+{
+    public int Plays;
+    public int Stops;
+    private int next;
+    public int Play(AudioClip clip, float volume, float pitch, bool loop) { Plays++; return ++next; }
+    public void Stop(int voice) => Stops++;
+    public void SetPaused(int voice, bool paused) { }
+    public void SetVolume(int voice, float volume) { }
+    public void SetPitch(int voice, float pitch) { }
+}
+
+/// <summary>
+/// A small stand-in for the menu scene: "ObjetoInfo" with the record and its music, the word lookup,
+/// plus a second menu and the two playing scenes (empty).
+/// </summary>
+internal static class TestScenes
+{
+    public const string Start = "Inicio";
+    public const string OtherMenu = "PanOptions";
+
+    public static readonly AudioClip MenuMusic = new("menu music", new float[44100]);
+
+    public static (HeadlessHost Host, CountingAudioDevice Audio) Host(string? storePath = null, string language = "en", Action<Store>? seed = null)
+    {
+        var audio = new CountingAudioDevice();
+        var host = new HeadlessHost(Register, new WorldOptions { StorePath = storePath, AudioDevice = audio, Language = language });
+        seed?.Invoke(host.World.Store);
+        return (host, audio);
+    }
+
+    public static void Register(World world)
+    {
+        world.Scenes.Register(Start, _ =>
+        {
+            var info = new GameObject("ObjetoInfo");
+            var music = info.AddComponent<AudioSource>();
+            music.Clip = MenuMusic;
+            music.Loop = true;
+            info.AddComponent<AguantaInfo>();
+            new GameObject("Localization").AddComponent<LocalizationManager>().languages = WordTables.Shipped();
+            new GameObject("Play button");
+        });
+        world.Scenes.Register(OtherMenu, _ => new GameObject("Back button"));
+        world.Scenes.Register(AguantaInfo.MatchScene, _ => new GameObject("Ball"));
+        world.Scenes.Register(AguantaInfo.ShootoutScene, _ => new GameObject("Main Camera"));
+    }
+
+    /// <summary>Loads a scene the way a component asks for it, and runs the frame that loads it plus one.</summary>
+    public static void Go(HeadlessHost host, string scene)
+    {
+        host.World.Scenes.LoadScene(scene);
+        host.Step(2);
+    }
+}
