@@ -109,4 +109,39 @@ public class OnThePitchTests
         }
         Assert.Contains(f.Match.state, new[] { done, InGameState.PLAYING });
     }
+
+    [Theory]
+    [InlineData("throw-in left", -1)]
+    [InlineData("throw-in right", 1)]
+    [InlineData("corner", 1)]
+    [InlineData("corner", -1)]
+    public void A_visitors_restart_comes_down_in_play(string kind, int side)
+    {
+        var f = new MatchFixture();
+        f.OpenPlay();
+        f.Match.lastTouched = f.Match.players[0];
+        if (kind == "corner")
+        {
+            var zone = f.GoalLine(visitorsLine: false);
+            var spot = side > 0 ? zone.upPosition! : zone.downPosition!;
+            f.PutBall(new Vector3(spot.Position.X - side * 2f, 0.4f, zone.Transform.Position.Z));
+            zone.OnTriggerEnter(f.BallCollider);
+        }
+        else
+        {
+            var line = f.Zone<Banda_Script>(b => MathF.Sign(b.Transform.Position.X - PitchLayout.CentreX) == side);
+            float touch = side > 0 ? PitchLayout.RightTouchX : PitchLayout.LeftTouchX;
+            f.PutBall(new Vector3(touch + side * 0.4f, 0.4f, 8f));
+            line.OnTriggerEnter(f.BallCollider);
+        }
+        Assert.True(f.Host.StepUntil(() => !f.BallBody.IsKinematic && f.Match.state is InGameState.THROW_IN_DOING_2 or InGameState.CORNER_DOING_2, 900));
+        var from = f.Ball.Transform.Position;
+        Assert.True(f.Host.StepUntil(() => f.Ball.Transform.Position.Y > 0.6f, 30));
+        Assert.True(f.Host.StepUntil(() => f.Ball.Transform.Position.Y < 0.4f || f.Ball.owner != null, 200));
+        var landed = f.Ball.Transform.Position;
+        Assert.InRange(landed.X, PitchLayout.LeftTouchX, PitchLayout.RightTouchX);
+        Assert.InRange(landed.Z, -PitchLayout.HalfLength, PitchLayout.HalfLength);
+        float carry = Vector2.Distance(new Vector2(from.X, from.Z), new Vector2(landed.X, landed.Z));
+        Assert.InRange(carry, kind == "corner" ? 8f : 3f, kind == "corner" ? 25f : 12f);
+    }
 }
