@@ -73,8 +73,10 @@ public static class FootballMatch
         camScript.sphere = sphere;
         camScript.speed = 20f;
 
-        var localKit = new Material("kit-local", Color.Hex(0x2F5FD0));
-        var visitKit = new Material("kit-visit", Color.Hex(0xD03030));
+        // Until the match starts and puts the chosen teams' kits on them, the sides wear Brazil's and Argentina's.
+        var (homeKit, awayKit) = Teams.MatchKits(5, 1);
+        var localKit = new Material("kit-local", Color.White, homeKit);
+        var visitKit = new Material("kit-visit", Color.White, awayKit);
         var localKeeperKit = new Material("kit-keeper-local", Color.Hex(0x30A050));
         var visitKeeperKit = new Material("kit-keeper-visit", Color.Hex(0xE0A020));
 
