@@ -94,14 +94,6 @@ public sealed class MatchRun
         return report;
     }
 
-    /// <summary>Steps one frame and watches it; for the benchmark.</summary>
-    public void StepAndObserve()
-    {
-        Host.Step();
-        report.Frames++;
-        Observe();
-    }
-
     public bool InMatch => World.Scenes.CurrentScene == FootballMatch.SceneName;
 
     private void Observe()
