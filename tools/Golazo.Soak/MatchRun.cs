@@ -70,7 +70,9 @@ public sealed class MatchRun
         });
         Host.Load(FootballMatch.SceneName);
         Match = Camera.Main!.GetComponent<InGameState_Script>()!;
-        SoakPlayer.AddTo(Match);
+        var pilot = Match.sphere!.GameObject.AddComponent<UserAutopilot>();
+        pilot.sphere = Match.sphere;
+        pilot.inGame = Match;
         last = Match.state;
     }
 
@@ -90,14 +92,6 @@ public sealed class MatchRun
         report.WallSeconds = watch.Elapsed.TotalSeconds;
         Close();
         return report;
-    }
-
-    /// <summary>Steps one frame and watches it; for the benchmark.</summary>
-    public void StepAndObserve()
-    {
-        Host.Step();
-        report.Frames++;
-        Observe();
     }
 
     public bool InMatch => World.Scenes.CurrentScene == FootballMatch.SceneName;
