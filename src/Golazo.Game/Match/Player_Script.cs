@@ -499,10 +499,9 @@ public class Player_Script : Behaviour
         }
     }
 
-    private static void DrawBar(Vector4 rect, Texture2D? texture)
+    private void DrawBar(Vector4 r, Texture2D? texture)
     {
-        _ = rect;
-        _ = texture;
+        if (texture != null) GameObject.World.Gui.DrawTexture(new Rect(r.X, r.Y, r.Z, r.W), texture);
     }
 
     // ------------------------------------------------------------------ helpers
