@@ -23,12 +23,19 @@ public static class Bench
             long a = GC.GetAllocatedBytesForCurrentThread();
             run.StepAndObserve();
             long d = GC.GetAllocatedBytesForCurrentThread() - a;
-            if (d > 0) allocatingFrames++;
+            if (d > 0)
+            {
+                allocatingFrames++;
+                if (Environment.GetEnvironmentVariable("GOLAZO_BENCH_TRACE") == "1")
+                    Console.WriteLine($"frame {frames}: {d} bytes, state {run.Match.state}, keepers {run.Match.keeper?.GetComponent<Golazo.Game.Match.GoalKeeper_Script>()?.state}/{run.Match.keeper_oponent?.GetComponent<Golazo.Game.Match.GoalKeeper_Script>()?.state}");
+            }
             bytes += d;
             frames++;
         }
         watch.Stop();
         long total = GC.GetAllocatedBytesForCurrentThread() - before;
+        if (Environment.GetEnvironmentVariable("GOLAZO_BENCH_TRACE") == "1")
+            foreach (var e in run.World.Log.Entries.Take(20)) Console.WriteLine($"log {e.Level}: {e.Message}");
         double simulated = (settle + frames) * MatchRun.Frame;
         double x = frames * MatchRun.Frame / watch.Elapsed.TotalSeconds;
         Console.WriteLine(FormattableString.Invariant(

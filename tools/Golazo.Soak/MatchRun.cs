@@ -70,7 +70,9 @@ public sealed class MatchRun
         });
         Host.Load(FootballMatch.SceneName);
         Match = Camera.Main!.GetComponent<InGameState_Script>()!;
-        SoakPlayer.AddTo(Match);
+        var pilot = Match.sphere!.GameObject.AddComponent<UserAutopilot>();
+        pilot.sphere = Match.sphere;
+        pilot.inGame = Match;
         last = Match.state;
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Golazo.Content.Art;
+using Golazo.Content.Players;
 using Golazo.Content.Sounds;
 using Golazo.Engine;
 using Golazo.Game.Match;
@@ -72,13 +73,15 @@ public static class FootballMatch
         camScript.sphere = sphere;
         camScript.speed = 20f;
 
-        var localKit = new Material("kit-local", Color.Hex(0x2F5FD0));
-        var visitKit = new Material("kit-visit", Color.Hex(0xD03030));
+        // Until the match starts and puts the chosen teams' kits on them, the sides wear Brazil's and Argentina's.
+        var (homeKit, awayKit) = Teams.MatchKits(5, 1);
+        var localKit = new Material("kit-local", Color.White, homeKit);
+        var visitKit = new Material("kit-visit", Color.White, awayKit);
         var localKeeperKit = new Material("kit-keeper-local", Color.Hex(0x30A050));
         var visitKeeperKit = new Material("kit-keeper-visit", Color.Hex(0xE0A020));
 
-        var keeper = StandInPlayers.Keeper(world, local: true, localKeeperKit);
-        var keeperOponent = StandInPlayers.Keeper(world, local: false, visitKeeperKit);
+        var keeper = MatchPlayers.BuildKeeper(world, local: true, localKeeperKit);
+        var keeperOponent = MatchPlayers.BuildKeeper(world, local: false, visitKeeperKit);
         PlaceKeeper(keeper, -1, sphere, centre.Transform);
         PlaceKeeper(keeperOponent, +1, sphere, centre.Transform);
 
@@ -91,8 +94,8 @@ public static class FootballMatch
         var oponents = new GameObject[Roles.Length];
         for (int i = 0; i < Roles.Length; i++)
         {
-            players[i] = PlaceFieldPlayer(StandInPlayers.FieldPlayer(world, true, $"Local{i + 1}", localKit), i, +1, theirGoal);
-            oponents[i] = PlaceFieldPlayer(StandInPlayers.FieldPlayer(world, false, $"Visitante{i + 1}", visitKit), i, -1, ownGoal);
+            players[i] = PlaceFieldPlayer(MatchPlayers.BuildFieldPlayer(world, true, Roles[i], i, localKit), i, +1, theirGoal);
+            oponents[i] = PlaceFieldPlayer(MatchPlayers.BuildFieldPlayer(world, false, Roles[i], i, visitKit), i, -1, ownGoal);
         }
         foreach (var p in players.Concat(oponents))
         {

@@ -31,7 +31,7 @@ public static class PitchTexture
                 tex.Pixels[y * pw + x] = c.ToColor32();
             }
         }
-        var paint = new Painter(tex, PixelsPerUnit, -(d.HalfWidth + Margin), d.HalfLength + Margin);
+        var paint = new GroundPainter(tex, PixelsPerUnit, -(d.HalfWidth + Margin), d.HalfLength + Margin);
         var white = new Color(0.95f, 0.97f, 0.95f, 0.92f);
         float lw = d.LineWidth;
         float hw = d.HalfWidth, hl = d.HalfLength;
@@ -62,7 +62,7 @@ public static class PitchTexture
         return tex;
     }
 
-    private static void Box(Painter p, float halfW, float z0, float z1, float lw, Color c)
+    private static void Box(GroundPainter p, float halfW, float z0, float z1, float lw, Color c)
     {
         float zn = MathF.Min(z0, z1), zf = MathF.Max(z0, z1);
         p.Rect(-halfW - lw / 2, zn, -halfW + lw / 2, zf, c);

@@ -15,14 +15,28 @@ public sealed partial class PhysicsWorld
         public readonly Collision ForA = new(), ForB = new();
     }
 
-    private readonly Dictionary<long, Pair> pairs = new();
-    private readonly List<Pair> pairList = new();
-    private readonly Dictionary<long, Pair> triggerPairs = new();
-    private readonly List<Pair> triggerList = new();
-    private readonly Stack<Pair> pool = new();
-    private readonly List<Collider> participants = new();
-    private readonly List<Collider> triggers = new();
-    private readonly List<(Pair Pair, ContactPhase Phase, bool Trigger)> events = new();
+    // Sized for a match (two dozen bodies) so steady play allocates nothing.
+    private readonly Dictionary<long, Pair> pairs = new(64);
+    private readonly List<Pair> pairList = new(64);
+    private readonly Dictionary<long, Pair> triggerPairs = new(64);
+    private readonly List<Pair> triggerList = new(64);
+    private readonly Stack<Pair> pool = new(64);
+    private readonly List<Collider> participants = new(128);
+    private readonly List<Collider> triggers = new(64);
+    private readonly List<(Pair Pair, ContactPhase Phase, bool Trigger)> events = new(128);
+
+    private void FillPool(int count)
+    {
+        for (int i = 0; i < count; i++) pool.Push(NewPair());
+    }
+
+    private static Pair NewPair()
+    {
+        var p = new Pair();
+        p.ForA.Contacts.Capacity = 4;
+        p.ForB.Contacts.Capacity = 4;
+        return p;
+    }
 
     private static long KeyOf(Collider a, Collider b) =>
         a.PhysId < b.PhysId ? ((long)a.PhysId << 32) | (uint)b.PhysId : ((long)b.PhysId << 32) | (uint)a.PhysId;
@@ -36,7 +50,7 @@ public sealed partial class PhysicsWorld
             p.LastSeen = stepIndex;
             return p;
         }
-        p = pool.Count > 0 ? pool.Pop() : new Pair();
+        p = pool.Count > 0 ? pool.Pop() : NewPair();
         if (a.PhysId > b.PhysId) (a, b) = (b, a);
         p.A = a;
         p.B = b;

@@ -32,7 +32,7 @@ public sealed partial class PhysicsWorld
     // Jitter keeps its bodies in native memory and has no finalizer of its own.
     ~PhysicsWorld() { jw?.Dispose(); }
 
-    /// <summary>Colliders that currently take part (for tests and debugging).</summary>
+    /// <summary>Colliders registered with this world, enabled or not.</summary>
     public int ColliderCount => colliders.Count;
 
     // The Jitter world costs ~2 MB of native memory, so worlds without physics never make one.
@@ -42,6 +42,7 @@ public sealed partial class PhysicsWorld
         {
             if (jw != null) return jw;
             jw = new JWorld { AllowDeactivation = false, SubstepCount = 1, Gravity = new JVector(0f, -9.81f, 0f) };
+            FillPool(32);
             return jw;
         }
     }
@@ -310,7 +311,8 @@ public sealed partial class PhysicsWorld
             var target = t.Position;
             Vector3 from = body.Position;
             var v = Vector3.Zero;
-            if (rb.WrittenVersion != t.Version)
+            if (rb.WrittenVersion != t.Version && !Finite(target, t.Rotation)) Reject(rb, "position");
+            else if (rb.WrittenVersion != t.Version)
             {
                 var d = target - from;
                 if (d.Length() > KinematicTeleportDistance) body.Position = target;
@@ -327,7 +329,8 @@ public sealed partial class PhysicsWorld
             body.Velocity = v;
             body.AngularVelocity = JVector.Zero;
             body.EnableCcd = false;
-            rb.Velocity = v;
+            // A held body has no velocity of its own: released, it starts from rest plus whatever is applied then.
+            rb.Velocity = Vector3.Zero;
             rb.AngularVelocity = Vector3.Zero;
             rb.PendingForceDv = Vector3.Zero;
             rb.StepVelocity = v;
@@ -337,12 +340,18 @@ public sealed partial class PhysicsWorld
         }
 
         if (rb.MassDirty || rb.Mass != rb.BuiltMass || rb.FreezeRotation != rb.BuiltFreeze) SetMass(rb);
-        if (rb.WrittenVersion != t.Version)
+        if (rb.WrittenVersion != t.Version && !Finite(t.Position, t.Rotation)) Reject(rb, "position");
+        else if (rb.WrittenVersion != t.Version)
         {
             // Moved by game code: teleport, keeping the velocity.
             body.Position = t.Position;
             body.Orientation = t.Rotation;
             rb.WrittenVersion = t.Version;
+        }
+        if (!Finite(rb.Velocity, rb.AngularVelocity, rb.PendingForceDv))
+        {
+            Reject(rb, "velocity or force");
+            rb.Velocity = rb.AngularVelocity = rb.PendingForceDv = Vector3.Zero;
         }
         var vel = rb.Velocity;
         if (rb.UseGravity) vel += Gravity * dt;
@@ -359,10 +368,29 @@ public sealed partial class PhysicsWorld
         if (body.EnableCcd != rb.CcdThisStep) body.EnableCcd = rb.CcdThisStep;
     }
 
+    private static bool Finite(Vector3 a, Quaternion q) =>
+        float.IsFinite(a.X + a.Y + a.Z) && float.IsFinite(q.X + q.Y + q.Z + q.W);
+
+    private static bool Finite(Vector3 a, Vector3 b, Vector3 c) =>
+        float.IsFinite(a.X + a.Y + a.Z) && float.IsFinite(b.X + b.Y + b.Z) && float.IsFinite(c.X + c.Y + c.Z);
+
+    /// <summary>
+    /// A NaN or infinity from game code would poison the body (and its neighbours in the broad phase):
+    /// put the body back where physics last had it and say so.
+    /// </summary>
+    private void Reject(Rigidbody rb, string what)
+    {
+        var body = rb.Body!;
+        world.Log.Write(LogLevel.Error, $"Rigidbody on '{rb.GameObject.Name}' was given a non-finite {what}; it stays at {(Vector3)body.Position}.");
+        rb.Transform.Position = body.Position;
+        rb.Transform.Rotation = body.Orientation;
+        rb.WrittenVersion = rb.Transform.Version;
+    }
+
     private static void SetMass(Rigidbody rb)
     {
         var body = rb.Body!;
-        float m = MathF.Max(rb.Mass, 1e-4f);
+        float m = float.IsFinite(rb.Mass) ? MathF.Max(rb.Mass, 1e-4f) : 1f;
         if (rb.ShapeCount > 0 && !rb.HasMesh) body.SetMassInertia(m);
         else body.SetMassInertia(JSymmetricMatrix.Identity * (0.1f * m), m, false);
         if (rb.FreezeRotation) body.SetMassInertia(JSymmetricMatrix.Zero, 1f / m, true);

@@ -95,8 +95,9 @@ public class InGameState_Script : Behaviour
 
         if (infoScript != null)
         {
-            if (localMaterial != null) localMaterial.MainTexture = infoScript.uniformePlayer;
-            if (visitMaterial != null) visitMaterial.MainTexture = infoScript.uniformeCPU;
+            // A record without kits (a match started on its own) leaves the scene's kits on.
+            if (localMaterial != null && infoScript.uniformePlayer != null) localMaterial.MainTexture = infoScript.uniformePlayer;
+            if (visitMaterial != null && infoScript.uniformeCPU != null) visitMaterial.MainTexture = infoScript.uniformeCPU;
             if (matPointerLocal != null) matPointerLocal.MainTexture = infoScript.escudoPlayer?.Texture;
             if (matPointerVisit != null) matPointerVisit.MainTexture = infoScript.escudoCPU?.Texture;
         }

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Golazo.Engine;
 using Golazo.Game.MatchHud;
@@ -42,6 +41,7 @@ public class Sphere : Behaviour
 
     public override void Update()
     {
+        EndTackleLocks();
         fVertical = Input.GetAxis("Vertical") + (joystick?.Vertical ?? 0f);
         fHorizontal = Input.GetAxis("Horizontal") + (joystick?.Horizontal ?? 0f);
 
@@ -145,15 +145,28 @@ public class Sphere : Behaviour
         return found;
     }
 
+    /// <summary>
+    /// Clears canTackle; half a second of game time later it is set again. Every call starts its own wait,
+    /// and each wait that ends sets the flag, so an earlier pass can free a later one's lock.
+    /// </summary>
     public void haPasao()
     {
         canTackle = false;
-        StartCoroutine(TackleLock());
+        if (tackleLocks.Count == tackleLocks.Capacity) tackleLocks.RemoveAt(0);
+        tackleLocks.Add(Time.GameTime + 0.5f);
     }
 
-    private IEnumerator TackleLock()
+    // When the pending tackle locks end; kept in a list of fixed size rather than one timed sequence each.
+    private readonly List<float> tackleLocks = new(16);
+
+    private void EndTackleLocks()
     {
-        yield return new WaitForSeconds(0.5f);
-        canTackle = true;
+        float now = Time.GameTime;
+        for (int i = tackleLocks.Count - 1; i >= 0; i--)
+        {
+            if (tackleLocks[i] > now + 1e-5f) continue;
+            tackleLocks.RemoveAt(i);
+            canTackle = true;
+        }
     }
 }

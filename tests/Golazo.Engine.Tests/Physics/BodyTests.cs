@@ -91,4 +91,54 @@ public class BodyTests
         Assert.Equal(3f, ball.Transform.Position.Y, 4);
         Assert.Equal(7f, ball.Transform.Position.Z, 4);
     }
+
+    [Fact]
+    public void A_non_finite_velocity_or_position_from_game_code_is_refused_and_logged_and_the_body_goes_on()
+    {
+        var s = new PhysicsScene();
+        s.Ground();
+        var ball = s.Ball(new Vector3(0, 1, 0));
+        var rb = ball.GetComponent<Rigidbody>()!;
+        s.Run(5);
+        var before = ball.Transform.Position;
+
+        rb.Velocity = new Vector3(float.NaN, 0, 0);
+        s.Run();
+        Assert.True(float.IsFinite(ball.Transform.Position.X));
+        Assert.Equal(before.X, ball.Transform.Position.X, 4);
+        ball.Transform.Position = new Vector3(float.PositiveInfinity, 0, 0);
+        s.Run();
+        Assert.True(float.IsFinite(ball.Transform.Position.X));
+        Assert.Equal(2, s.World.Log.Entries.Count(e => e.Level == LogLevel.Error && e.Message.Contains("non-finite", StringComparison.Ordinal)));
+
+        s.Run(100);
+        Assert.InRange(ball.Transform.Position.Y, 0.14f, 0.17f); // still falls and lands
+    }
+
+    [Fact]
+    public void A_ball_held_kinematic_and_carried_about_is_released_with_only_the_throw()
+    {
+        var s = new PhysicsScene();
+        var ball = s.Ball(new Vector3(0, 5, 0), mass: 8f);
+        var rb = ball.GetComponent<Rigidbody>()!;
+        rb.Velocity = new Vector3(20, 0, 0);
+        s.Run(3);
+
+        rb.IsKinematic = true; // caught
+        float caughtAt = ball.Transform.Position.Y;
+        for (int i = 0; i < 10; i++)
+        {
+            ball.Transform.Position += new Vector3(0.1f, 0, 0); // carried at 5 units a second
+            s.Run();
+        }
+        Assert.Equal(Vector3.Zero, rb.Velocity);
+        Assert.Equal(caughtAt, ball.Transform.Position.Y, 4); // no gravity while held
+
+        rb.IsKinematic = false;
+        rb.AddForce(new Vector3(0, 0, 4000)); // thrown
+        s.Run();
+        Assert.Equal(4000 * 0.02f / 8f, rb.Velocity.Z, 3);
+        Assert.Equal(0f, rb.Velocity.X, 4);
+        Assert.Equal(-9.81f * 0.02f, rb.Velocity.Y, 4);
+    }
 }

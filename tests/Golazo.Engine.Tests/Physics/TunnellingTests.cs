@@ -6,7 +6,7 @@ public class TunnellingTests
 {
     private const float TargetX = 6f;
 
-    public enum Target { ThinWall, Player, MeshNet, MeshNetFromBehind, ThinBoxNet, WalkingPlayer }
+    public enum Target { ThinWall, Post, Player, WalkingPlayer, MeshNet, MeshNetFromBehind, ThinBoxNet }
 
     public static TheoryData<Target, float> Cases()
     {
@@ -23,6 +23,15 @@ public class TunnellingTests
         {
             case Target.ThinWall:
                 return s.Box("Wall", new Vector3(TargetX + 0.05f, 0, 0), new Vector3(0.1f, 4, 4));
+            case Target.Post:
+            {
+                var post = new GameObject("Post");
+                post.Transform.Position = new Vector3(TargetX + 0.06f, 0, 0);
+                var cap = post.AddComponent<CapsuleCollider>();
+                cap.Radius = 0.06f;
+                cap.Height = 3f;
+                return post;
+            }
             case Target.ThinBoxNet:
                 return s.Box("Net", new Vector3(TargetX + 0.01f, 0, 0), new Vector3(0.02f, 4, 4));
             case Target.Player:
@@ -56,8 +65,8 @@ public class TunnellingTests
         {
             var s = new PhysicsScene();
             var thing = Build(s, target);
-            // Off-centre by up to 0.35 against walls and nets, and up to 0.08 against players (more would glance off sideways).
-            float side = target is Target.Player or Target.WalkingPlayer ? 0.01f * k : 0.05f * k;
+            // Off-centre by up to 0.35 against walls and nets, and up to 0.07 against round things (more would glance off sideways).
+            float side = target is Target.Player or Target.WalkingPlayer or Target.Post ? 0.01f * k : 0.05f * k;
             var ball = s.Ball(new Vector3(k * speed * PhysicsScene.Step / 8f, 0, side), bounciness: 0.5f, gravity: false);
             var rb = ball.GetComponent<Rigidbody>()!;
             rb.Velocity = new Vector3(speed, 0, 0);
@@ -86,6 +95,25 @@ public class TunnellingTests
         s.Run(60);
 
         Assert.InRange(-rb.Velocity.X, 0.35f * speed, 0.6f * speed);
+    }
+
+    [Fact]
+    public void A_ball_shot_down_into_the_ground_bounces_up_and_keeps_going_forward()
+    {
+        var s = new PhysicsScene();
+        s.Ground();
+        var ball = s.Ball(new Vector3(0, 2f, 0), bounciness: 0.5f);
+        var rb = ball.GetComponent<Rigidbody>()!;
+        rb.Velocity = new Vector3(20, -40, 0);
+        float maxUp = 0f;
+        for (int i = 0; i < 20; i++)
+        {
+            s.Run();
+            maxUp = MathF.Max(maxUp, rb.Velocity.Y);
+            Assert.True(ball.Transform.Position.Y > 0f, "went through the ground");
+        }
+        Assert.InRange(maxUp, 15f, 25f);
+        Assert.True(rb.Velocity.X > 10f);
     }
 
     [Fact]

@@ -179,7 +179,11 @@ public class BallTests
         Assert.False(f.Ball.canTackle);
         f.Step(20);
         f.Ball.haPasao();                              // a second pass: the first lock to finish frees it
-        f.Step(12);
+        f.Step(8);
+        Assert.False(f.Ball.canTackle);
+        f.Step(4);
+        Assert.True(f.Ball.canTackle);
+        f.Step(40);
         Assert.True(f.Ball.canTackle);
     }
 

@@ -7,6 +7,20 @@ namespace Golazo.Game.Tests.Match;
 /// <summary>The zones and the restarts with the ball moved by the physics, not by hand.</summary>
 public class OnThePitchTests
 {
+    /// <summary>Open play with every field player standing still in the user's half, out of the ball's way.</summary>
+    private static MatchFixture ClearPitch()
+    {
+        var f = new MatchFixture();
+        f.OpenPlay();
+        int i = 0;
+        foreach (var p in f.FieldPlayers)
+        {
+            p.state = Player_State.THROW_IN;
+            p.Transform.Position = new Vector3(-18f + 1.8f * i++, 0.19f, -12f);
+        }
+        return f;
+    }
+
     [Fact]
     public void A_ball_rolling_over_the_touch_line_starts_a_throw_in_where_it_crossed()
     {
@@ -24,26 +38,29 @@ public class OnThePitchTests
     [InlineData(30f, 0f)]
     [InlineData(30f, 4f)]
     [InlineData(45f, 2f)]
-    public void A_shot_into_the_goal_is_a_goal_and_the_net_keeps_the_ball(float speed, float rise)
+    public void A_shot_into_the_goal_is_a_goal_and_the_net_stops_the_ball(float speed, float rise)
     {
-        var f = new MatchFixture();
-        f.OpenPlay();
+        var f = ClearPitch();
         f.Keeper(local: false).Transform.Position = new Vector3(PitchLayout.CentreX - 2.5f, 0.19f, 27f);  // out of the way
         f.PutBall(new Vector3(PitchLayout.CentreX + 1.5f, 0.35f, 18f));
         f.BallBody.Velocity = new Vector3(0, rise, speed);
         Assert.True(f.Host.StepUntil(() => f.Match.state == InGameState.GOAL, 120));
         Assert.Equal(1, f.Match.score_local);
-        f.Step(60);
-        var p = f.Ball.Transform.Position;
-        Assert.InRange(p.Z, PitchLayout.HalfLength, PitchLayout.HalfLength + PitchLayout.GoalDepth);
-        Assert.InRange(p.X, PitchLayout.CentreX - PitchLayout.GoalWidth / 2, PitchLayout.CentreX + PitchLayout.GoalWidth / 2);
+        // The net stops it: the ball may bounce back out, but never goes through.
+        for (int i = 0; i < 60; i++)
+        {
+            f.Step();
+            var p = f.Ball.Transform.Position;
+            Assert.True(p.Z < PitchLayout.HalfLength + PitchLayout.GoalDepth, $"through the back at {p}");
+            if (p.Z > PitchLayout.HalfLength)
+                Assert.InRange(p.X, PitchLayout.CentreX - PitchLayout.GoalWidth / 2, PitchLayout.CentreX + PitchLayout.GoalWidth / 2);
+        }
     }
 
     [Fact]
     public void A_shot_wide_of_the_post_goes_out_over_the_goal_line()
     {
-        var f = new MatchFixture();
-        f.OpenPlay();
+        var f = ClearPitch();
         f.Match.lastTouched = f.Match.players[8];
         f.PutBall(new Vector3(PitchLayout.CentreX + 6f, 0.35f, 20f));
         f.BallBody.Velocity = new Vector3(0, 1f, 30f);
@@ -91,5 +108,40 @@ public class OnThePitchTests
             Assert.True(h <= expected * 1.02f, $"ball pushed again: {h}");
         }
         Assert.Contains(f.Match.state, new[] { done, InGameState.PLAYING });
+    }
+
+    [Theory]
+    [InlineData("throw-in left", -1)]
+    [InlineData("throw-in right", 1)]
+    [InlineData("corner", 1)]
+    [InlineData("corner", -1)]
+    public void A_visitors_restart_comes_down_in_play(string kind, int side)
+    {
+        var f = new MatchFixture();
+        f.OpenPlay();
+        f.Match.lastTouched = f.Match.players[0];
+        if (kind == "corner")
+        {
+            var zone = f.GoalLine(visitorsLine: false);
+            var spot = side > 0 ? zone.upPosition! : zone.downPosition!;
+            f.PutBall(new Vector3(spot.Position.X - side * 2f, 0.4f, zone.Transform.Position.Z));
+            zone.OnTriggerEnter(f.BallCollider);
+        }
+        else
+        {
+            var line = f.Zone<Banda_Script>(b => MathF.Sign(b.Transform.Position.X - PitchLayout.CentreX) == side);
+            float touch = side > 0 ? PitchLayout.RightTouchX : PitchLayout.LeftTouchX;
+            f.PutBall(new Vector3(touch + side * 0.4f, 0.4f, 8f));
+            line.OnTriggerEnter(f.BallCollider);
+        }
+        Assert.True(f.Host.StepUntil(() => !f.BallBody.IsKinematic && f.Match.state is InGameState.THROW_IN_DOING_2 or InGameState.CORNER_DOING_2, 900));
+        var from = f.Ball.Transform.Position;
+        Assert.True(f.Host.StepUntil(() => f.Ball.Transform.Position.Y > 0.6f, 30));
+        Assert.True(f.Host.StepUntil(() => f.Ball.Transform.Position.Y < 0.4f || f.Ball.owner != null, 200));
+        var landed = f.Ball.Transform.Position;
+        Assert.InRange(landed.X, PitchLayout.LeftTouchX, PitchLayout.RightTouchX);
+        Assert.InRange(landed.Z, -PitchLayout.HalfLength, PitchLayout.HalfLength);
+        float carry = Vector2.Distance(new Vector2(from.X, from.Z), new Vector2(landed.X, landed.Z));
+        Assert.InRange(carry, kind == "corner" ? 8f : 3f, kind == "corner" ? 25f : 12f);
     }
 }

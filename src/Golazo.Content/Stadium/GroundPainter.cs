@@ -3,14 +3,14 @@ using Golazo.Engine;
 namespace Golazo.Content.Stadium;
 
 /// <summary>Paints shapes given in world units (x, z) onto a top-down texture, with soft edges.</summary>
-internal sealed class Painter
+internal sealed class GroundPainter
 {
     private readonly Texture2D tex;
     private readonly float ppu, left, top;
 
     /// <param name="left">world x at the texture's left edge</param>
     /// <param name="top">world z at the texture's top row</param>
-    public Painter(Texture2D tex, float pixelsPerUnit, float left, float top)
+    public GroundPainter(Texture2D tex, float pixelsPerUnit, float left, float top)
     {
         this.tex = tex;
         ppu = pixelsPerUnit;
