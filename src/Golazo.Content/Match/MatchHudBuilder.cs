@@ -59,7 +59,7 @@ public static class MatchHudBuilder
         BuildPausePanel(world, clock, latin, japo, hud);
 
         // Kit textures carry their own colours: the stand-in tints of the kit materials must not darken them.
-        var info = AguantaInfo.Instance;
+        var info = AguantaInfo.Instance ?? GameObject.Find("ObjetoInfo")?.GetComponent<AguantaInfo>();
         if (info?.uniformePlayer != null && inGame.localMaterial != null) inGame.localMaterial.Color = Color.White;
         if (info?.uniformeCPU != null && inGame.visitMaterial != null) inGame.visitMaterial.Color = Color.White;
 
@@ -400,11 +400,10 @@ public static class MatchHudBuilder
     {
         inGame.matPointerLocal ??= new Material("pointer-local", Color.White, lit: false);
         inGame.matPointerVisit ??= new Material("pointer-visit", Color.White, lit: false);
-        // With crests to show, the discs take their colours from them; without, they keep their side's colour.
-        bool crests = AguantaInfo.Instance?.escudoPlayer != null;
+        // The crests bring their own colours.
         foreach (var m in new[] { inGame.matPointerLocal, inGame.matPointerVisit })
         {
-            if (crests) m.Color = Color.White;
+            m.Color = Color.White;
             m.Lit = false;
             m.Transparent = true;
             m.CastsShadows = false;
