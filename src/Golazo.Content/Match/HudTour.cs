@@ -44,7 +44,8 @@ public static class HudTour
 
         private IEnumerator Tour()
         {
-            yield return Frames(60);
+            // Before the autopilot's reaction time is up, so the taker still stands over the ball.
+            yield return Frames(30);
             Shot("kickoff");
 
             yield return Until(() => inGame.state == InGameState.PLAYING, 600);
