@@ -447,6 +447,21 @@ public static class MatchHudBuilder
         cam.Viewport = MiniMapViewport;
         cam.Depth = 1;
         cam.ClearDepthOnly = false;
+        // It draws only its own layer: the crests, the ball's disc and a copy of the pitch, not the whole scene again.
+        cam.CullingMask = 1 << MarkerLayer;
+        var pitch = GameObject.Find("Pitch")?.GetComponent<MeshRenderer>();
+        if (pitch != null)
+        {
+            var copy = new GameObject(map.World, "MiniMapPitch");
+            copy.Transform.SetParent(pitch.Transform.Parent, false);
+            copy.Transform.LocalPosition = pitch.Transform.LocalPosition;
+            copy.Transform.LocalRotation = pitch.Transform.LocalRotation;
+            var r = copy.AddComponent<MeshRenderer>();
+            r.Mesh = pitch.Mesh;
+            r.Material = pitch.Material;
+            r.CastShadows = false;
+            r.Layer = MarkerLayer;
+        }
     }
 
     /// <summary>Top-right, about 1.4 wide per 1 high on a 16:9 window, like the pitch and its margin.</summary>
