@@ -205,4 +205,25 @@ public class MatchSetupTests
         Assert.Contains(shields, s => s.player);
         Assert.Contains(shields, s => !s.player);
     }
+
+    [Fact]
+    public void The_crest_markers_are_drawn_by_the_mini_map_only()
+    {
+        var w = NewWorld();
+        MatchSetup.Prepare(w, "GER", "ITA");
+        w.LoadNow(FootballMatch.SceneName);
+        w.Tick(1f / 60f);
+        var match = w.FindObjectOfType<InGameState_Script>()!;
+        var main = match.GetComponent<Camera>()!;
+        var map = match.minimapa!.GetComponent<Camera>()!;
+        int bit = 1 << MatchHudBuilder.MarkerLayer;
+        var markers = w.Objects.Where(o => o.Name is "pointerplayer" or "pointercpu" or "pointerball").ToList();
+        Assert.Equal(match.players.Length + match.oponents.Length + 3, markers.Count);
+        Assert.All(markers, m => Assert.Equal(MatchHudBuilder.MarkerLayer, m.GetComponent<MeshRenderer>()!.Layer));
+        Assert.Equal(0, main.CullingMask & bit);
+        Assert.NotEqual(0, map.CullingMask & bit);
+        // The markers carry their side's crest.
+        Assert.Same(Teams.Crest(15).Texture, match.players[0].GetComponentsInChildren<MeshRenderer>()
+            .First(r => r.Layer == MatchHudBuilder.MarkerLayer).Material!.MainTexture);
+    }
 }
