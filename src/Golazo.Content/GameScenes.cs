@@ -1,3 +1,4 @@
+using Golazo.Content.Menus;
 using Golazo.Engine;
 
 namespace Golazo.Content;
@@ -12,5 +13,8 @@ public static class GameScenes
         world.Scenes.Register(Match.FootballMatch.SceneName, Match.FootballMatch.Build);
         world.Scenes.Register(Match.HudTour.SceneName, Match.HudTour.Build);
         Showcase.ShowcaseScene.Register(world);
+        world.Scenes.Register(PanInicio.Name, PanInicio.Build);
+        world.Scenes.Register(PanOptions.Name, PanOptions.Build);
+        world.Scenes.Register(PanHowToPlay.Name, PanHowToPlay.Build);
     }
 }

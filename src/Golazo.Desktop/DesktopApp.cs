@@ -31,6 +31,7 @@ public static class DesktopApp
             return 0;
         }
 
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var platform = new DesktopPlatform();
         var audio = new RaylibAudioDevice();
         var world = new World(new WorldOptions
@@ -46,46 +47,51 @@ public static class DesktopApp
         world.Log.Capture = false;
         world.Log.OpenFile(DefaultLogPath());
         audio.Log = world.Log;
-        audio.AnnounceSilence();
         GameScenes.RegisterAll(world);
 
-        string scene = o.Scene ?? GameScenes.First;
-        if (!world.Scenes.Has(scene))
+        bool windowOpen = false;
+        try
         {
-            if (o.Scene != null)
+            string scene = o.Scene ?? GameScenes.First;
+            if (!world.Scenes.Has(scene))
             {
-                stderr.WriteLine($"error: Unknown scene \"{scene}\". Valid scenes: {string.Join(", ", world.Scenes.Names)}.");
-                audio.Dispose();
-                return 2;
+                if (o.Scene != null)
+                {
+                    stderr.WriteLine($"error: Unknown scene \"{scene}\". Valid scenes: {string.Join(", ", world.Scenes.Names)}.");
+                    return 2;
+                }
+                world.Log.Write(LogLevel.Info, $"Scene \"{scene}\" is not built yet; starting in \"{FallbackScene}\".");
+                scene = FallbackScene;
             }
-            world.Log.Write(LogLevel.Info, $"Scene \"{scene}\" is not built yet; starting in \"{FallbackScene}\".");
-            scene = FallbackScene;
-        }
 
-        // Both faces must be there before a window opens: say which file is missing or broken.
-        try
-        {
-            _ = Engine.Font.Latin;
-            _ = Engine.Font.Japanese;
-        }
-        catch (Exception e) when (e is AssetException or IOException or InvalidDataException)
-        {
-            stderr.WriteLine("error: " + e.Message);
-            world.Shutdown();
-            audio.Dispose();
-            return 1;
-        }
-
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
-        if (o.Frames == null) flags |= ConfigFlags.VSyncHint;
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(o.Width, o.Height, "Golazo");
-        try
-        {
-            if (!Raylib.IsWindowReady())
+            // Both faces must be there before a window opens: say which file is missing or broken.
+            try
             {
-                stderr.WriteLine("error: could not open a window (is there a display?).");
+                _ = Engine.Font.Latin;
+                _ = Engine.Font.Japanese;
+            }
+            catch (Exception e) when (e is AssetException or IOException or InvalidDataException)
+            {
+                stderr.WriteLine("error: " + e.Message);
+                return 1;
+            }
+
+            // raylib crashes rather than fail when GLFW finds no display, so look first.
+            if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+                && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+            {
+                stderr.WriteLine("error: no display to open a window on (DISPLAY is not set); without a screen, use xvfb-run.");
+                return 1;
+            }
+
+            var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+            if (o.Frames == null) flags |= ConfigFlags.VSyncHint;
+            Raylib.SetConfigFlags(flags);
+            Raylib.InitWindow(o.Width, o.Height, "Golazo");
+            windowOpen = Raylib.IsWindowReady();
+            if (!windowOpen)
+            {
+                stderr.WriteLine("error: could not open a window.");
                 return 1;
             }
             var icon = WindowIcon.Make();
@@ -100,17 +106,25 @@ public static class DesktopApp
                 Raylib.SetTargetFPS(hz > 0 ? hz : 60);
             }
 
+            audio.Start();
             using var renderer = new SceneRenderer();
             using var ui = new UiRenderer(renderer.Gpu, world.Log);
             var host = new Loop(world, renderer, ui, audio, platform, o, stdout, stderr);
+            // The first scene lays its UI out for the window it will really have (fullscreen may have changed it).
+            world.App.ScreenSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             world.LoadNow(scene);
             return host.Run();
+        }
+        catch (GraphicsException e)
+        {
+            stderr.WriteLine("error: " + e.Message);
+            return 1;
         }
         finally
         {
             world.Shutdown();
             audio.Dispose();
-            Raylib.CloseWindow();
+            if (windowOpen) Raylib.CloseWindow();
         }
     }
 
@@ -156,6 +170,7 @@ public static class DesktopApp
         public int Run()
         {
             bool automated = o.Frames != null;
+            bool measuring = o.Report || o.Bench;
             int frames = 0;
             long last = Stopwatch.GetTimestamp();
             int failures = 0;
@@ -172,6 +187,8 @@ public static class DesktopApp
                 if (!automated) world.App.Focus.Set(Raylib.IsWindowFocused());
 
                 input.Read(snapshot, screen.Y);
+                // Alt+Enter is the window's: it must not also press the focused menu button.
+                if (snapshot.Keys[(int)Key.LeftAlt] || Raylib.IsKeyDown(KeyboardKey.RightAlt)) snapshot.Keys[(int)Key.Enter] = false;
                 float dt = automated ? FixedFrame : Raylib.GetFrameTime();
                 long tickStart = Stopwatch.GetTimestamp();
                 world.Tick(dt, snapshot);
@@ -182,7 +199,7 @@ public static class DesktopApp
                 renderer.Prepare(world.Rendering, screen);
                 Raylib.BeginDrawing();
                 renderer.DrawCameras(world.Rendering, screen);
-                ui.Draw(world, screen);
+                if (Environment.GetEnvironmentVariable("NOUI") != "1") ui.Draw(world, screen);
 
                 if (lastFrame && o.Screenshot != null) platform.PendingScreenshots.Add(o.Screenshot);
                 if (platform.PendingScreenshots.Count > 0)
@@ -201,7 +218,8 @@ public static class DesktopApp
                 Report.PresentSeconds += Stopwatch.GetElapsedTime(presentStart).TotalSeconds;
 
                 long now = Stopwatch.GetTimestamp();
-                Report.Add(Stopwatch.GetElapsedTime(last, now).TotalSeconds);
+                // Only kept when asked for: an evening's play would otherwise pile up frame times.
+                if (measuring) Report.Add(Stopwatch.GetElapsedTime(last, now).TotalSeconds);
                 var s = renderer.Stats;
                 Report.DrawCalls += s.DrawCalls;
                 Report.MeshDraws += s.MeshDraws;

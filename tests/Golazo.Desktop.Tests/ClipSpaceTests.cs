@@ -87,3 +87,28 @@ public class ClipSpaceTests
         Assert.True(Vector4.Transform(new Vector4(0, 0, -5, 1), vp).W < 0);
     }
 }
+
+public class FrustumTests
+{
+    [Theory]
+    [InlineData(0f, 0f, 10f, 0.5f, true)]     // straight ahead
+    [InlineData(0f, 0f, -3f, 0.5f, false)]    // behind the camera
+    [InlineData(0f, 0f, -3f, 4f, true)]       // behind, but big enough to reach past the near plane
+    [InlineData(30f, 0f, 10f, 1f, false)]     // far off to the right
+    [InlineData(8.9f, 0f, 10f, 1f, true)]     // centre just past the right edge (8.29 at this depth), its radius pokes in
+    [InlineData(10.5f, 0f, 10f, 1f, false)]   // a little further, wholly outside
+    [InlineData(0f, 0f, 250f, 1f, false)]     // beyond the far plane
+    [InlineData(0f, -20f, 10f, 1f, false)]    // below the view
+    public void SpheresOutsideTheViewAreSkipped(float x, float y, float z, float radius, bool seen)
+    {
+        var world = new World(new WorldOptions { ScreenSize = new System.Numerics.Vector2(1600, 900) });
+        var go = new GameObject(world, "cam");
+        var cam = go.AddComponent<Camera>();
+        cam.FieldOfView = 50f;
+        cam.Near = 0.5f;
+        cam.Far = 200f;
+        var (view, proj) = ClipSpace.Of(cam, 1600, 900);
+        var f = new Frustum(view * proj);
+        Assert.Equal(seen, f.Touches(new System.Numerics.Vector3(x, y, z), radius));
+    }
+}

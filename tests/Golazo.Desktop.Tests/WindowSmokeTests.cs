@@ -46,15 +46,22 @@ internal static class DesktopRun
         throw new DirectoryNotFoundException($"No Golazo.sln above {here}.");
     }
 
-    public static (int Code, string Out, string Err) Run(string tmp, int width, int height, params string[] args)
+    /// <summary>Runs the game under xvfb-run with a screen of this size.</summary>
+    public static (int Code, string Out, string Err) Run(string tmp, int width, int height, params string[] args) =>
+        Start(tmp, XvfbRun!, ["-a", "-s", $"-screen 0 {width}x{height}x24", "dotnet", GameDll(), .. args]);
+
+    /// <summary>Runs a game build with no display at all, for what must fail before a window opens.</summary>
+    public static (int Code, string Out, string Err) RunHeadless(string tmp, string dll, params string[] args) =>
+        Start(tmp, "dotnet", [dll, .. args]);
+
+    private static (int Code, string Out, string Err) Start(string tmp, string exe, string[] args)
     {
-        var psi = new ProcessStartInfo(XvfbRun!)
+        var psi = new ProcessStartInfo(exe)
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        foreach (var a in new[] { "-a", "-s", $"-screen 0 {width}x{height}x24", "dotnet", GameDll() }) psi.ArgumentList.Add(a);
         foreach (var a in args) psi.ArgumentList.Add(a);
         // Keep the log and preferences of a test run out of the user's folders.
         psi.Environment["XDG_DATA_HOME"] = Path.Combine(tmp, "data");
@@ -164,12 +171,48 @@ public sealed class WindowSmokeTests : IDisposable
         return ve <= 0 || vl <= 0 ? 0 : cov / Math.Sqrt(ve * vl);
     }
 
-    [XvfbFact]
-    public void AnUnknownSceneIsRefusedBeforeAnyWindowOpens()
+}
+
+/// <summary>What must fail before any window opens: no display is needed for these.</summary>
+public sealed class StartupFailureTests : IDisposable
+{
+    private readonly string tmp = Directory.CreateTempSubdirectory("golazo-start-").FullName;
+
+    public void Dispose() => Directory.Delete(tmp, recursive: true);
+
+    [Theory]
+    [InlineData(new[] { "--scene", "Nowhere" }, 2, "Unknown scene \"Nowhere\". Valid scenes:")]
+    [InlineData(new[] { "--frobnicate" }, 2, "Valid options: --scene")]
+    [InlineData(new[] { "--size", "big" }, 2, "WIDTHxHEIGHT")]
+    public void BadStartsSayWhatIsValid(string[] args, int expectedCode, string expected)
     {
-        var (code, _, err) = DesktopRun.Run(tmp, 640, 480, "--scene", "Nowhere", "--frames", "1");
-        Assert.Equal(2, code);
-        Assert.Contains("Unknown scene \"Nowhere\"", err, StringComparison.Ordinal);
-        Assert.Contains("Showcase", err, StringComparison.Ordinal);
+        var (code, _, err) = DesktopRun.RunHeadless(tmp, DesktopRun.GameDll(), args);
+        Assert.Equal(expectedCode, code);
+        Assert.Contains(expected, err, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData(false, "not found")]
+    [InlineData(true, "is not a readable TrueType font")]
+    public void AMissingOrBrokenFontIsNamed(bool broken, string expected)
+    {
+        // A copy of the build whose Japanese face is gone or garbage.
+        string build = Path.GetDirectoryName(DesktopRun.GameDll())!;
+        string copy = Path.Combine(tmp, "build");
+        foreach (var file in Directory.EnumerateFiles(build, "*", SearchOption.AllDirectories))
+        {
+            string to = Path.Combine(copy, Path.GetRelativePath(build, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(to)!);
+            File.Copy(file, to);
+        }
+        string font = Path.Combine(copy, "assets", "fonts", "VL-PGothic-Regular.ttf");
+        Assert.True(File.Exists(font), "the build carries its fonts in assets/fonts");
+        if (broken) File.WriteAllBytes(font, new byte[4096]);
+        else File.Delete(font);
+
+        var (code, _, err) = DesktopRun.RunHeadless(tmp, Path.Combine(copy, "Golazo.dll"), "--scene", "Showcase", "--frames", "1");
+        Assert.Equal(1, code);
+        Assert.Contains("VL-PGothic-Regular.ttf", err, StringComparison.Ordinal);
+        Assert.Contains(expected, err, StringComparison.Ordinal);
     }
 }

@@ -9,10 +9,21 @@ public sealed class ShowcaseBall : Behaviour
     public float Radius = 0.35f;
     public float Height = 1.2f;
     public Vector3 Base;
+    /// <summary>Played on every bounce, over the last one if it still rings.</summary>
+    public AudioClip? BounceSound;
+    private bool rising = true;
+    private float lastY;
 
     public override void Update()
     {
         float t = Time.GameTime;
+        float y = MathF.Abs(MathF.Sin(t * 2.6f));
+        if (y > lastY != rising)
+        {
+            rising = y > lastY;
+            if (rising && BounceSound != null) GetComponent<AudioSource>()?.PlayOneShot(BounceSound, 0.6f);
+        }
+        lastY = y;
         Transform.Position = Base + new Vector3(0, Radius + MathF.Abs(MathF.Sin(t * 2.6f)) * Height, 0);
         Transform.Rotation = Rotations.Euler(t * 140f, t * 35f, 0);
     }

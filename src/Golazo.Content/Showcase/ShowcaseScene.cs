@@ -57,6 +57,14 @@ public static class ShowcaseScene
         ball.Tag = "Ball";
         var bounce = ball.AddComponent<ShowcaseBall>();
         bounce.Base = new Vector3(1.6f, 0, 0.6f);
+        bounce.BounceSound = Sounds.GameSounds.Kick;
+        ball.AddComponent<AudioSource>();
+        // The crowd, looping under everything.
+        var crowd = cam.AddComponent<AudioSource>();
+        crowd.Clip = Sounds.GameSounds.Crowd;
+        crowd.Loop = true;
+        crowd.Volume = 0.4f;
+        crowd.Play();
 
         // Two posed figures.
         var runner = Figure(world, "Red runner", new Vector3(0.3f, 0, 2.6f), 25f, Color.Hex(0xD8262E), Color.Hex(0xF4F4F4), stride: 1f);

@@ -9,6 +9,14 @@ using RlMaterial = Raylib_cs.Material;
 
 namespace Golazo.Desktop.Drawing;
 
+/// <summary>The graphics driver cannot give the renderer what it needs.</summary>
+public sealed class GraphicsException : Exception
+{
+    public GraphicsException() { }
+    public GraphicsException(string message) : base(message) { }
+    public GraphicsException(string message, Exception inner) : base(message, inner) { }
+}
+
 /// <summary>Counts of one frame's GPU work, for --report.</summary>
 internal struct DrawStats
 {
@@ -33,12 +41,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private const float MaxShadowHalfExtent = 70f;
 
     private readonly GpuResources gpu = new();
-    private Shader surface, depthShader;
-    private RlMaterial surfaceMat, depthMat;
+    private Shader depthShader;
+    private RlMaterial depthMat;
+    // Unlit, lit, lit with shadows; then the same three drawn from both sides.
+    private readonly Surface[] surfaces = new Surface[6];
     private readonly uint shadowFbo;
     private readonly uint shadowDepth;
-    private readonly int locLightVP, locLightDir, locLightColor, locAmbient, locCamPos, locFogColor, locFogRange,
-        locShadowTexel, locLit, locShadowed, locDoubleSided;
 
     private readonly List<Item> items = new();
     private readonly List<Item> transparent = new();
@@ -65,38 +73,70 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     public SceneRenderer()
     {
-        surface = Raylib.LoadShaderFromMemory(Shaders.SurfaceVertex, Shaders.SurfaceFragment);
         depthShader = Raylib.LoadShaderFromMemory(Shaders.DepthVertex, Shaders.DepthFragment);
-        if (!Raylib.IsShaderValid(surface) || !Raylib.IsShaderValid(depthShader))
-            throw new InvalidOperationException("The scene shaders did not compile; see raylib's log above.");
-        locLightVP = Raylib.GetShaderLocation(surface, "lightVP");
-        locLightDir = Raylib.GetShaderLocation(surface, "lightDir");
-        locLightColor = Raylib.GetShaderLocation(surface, "lightColor");
-        locAmbient = Raylib.GetShaderLocation(surface, "ambient");
-        locCamPos = Raylib.GetShaderLocation(surface, "camPos");
-        locFogColor = Raylib.GetShaderLocation(surface, "fogColor");
-        locFogRange = Raylib.GetShaderLocation(surface, "fogRange");
-        locShadowTexel = Raylib.GetShaderLocation(surface, "shadowTexel");
-        locLit = Raylib.GetShaderLocation(surface, "lit");
-        locShadowed = Raylib.GetShaderLocation(surface, "shadowed");
-        locDoubleSided = Raylib.GetShaderLocation(surface, "doubleSided");
-        // The shadow map rides in the occlusion slot so DrawMesh binds it as a sampler.
-        surface.Locs[(int)ShaderLocationIndex.MapOcclusion] = Raylib.GetShaderLocation(surface, "shadowMap");
-
+        if (!Raylib.IsShaderValid(depthShader)) throw new GraphicsException("The depth shader did not compile on this driver; see raylib's log above.");
         shadowFbo = Rlgl.LoadFramebuffer();
         shadowDepth = Rlgl.LoadTextureDepth(ShadowMapSize, ShadowMapSize, false);
         Rlgl.FramebufferAttach(shadowFbo, shadowDepth, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
-        if (!Rlgl.FramebufferComplete(shadowFbo)) throw new InvalidOperationException("The shadow framebuffer is incomplete on this driver.");
-
-        surfaceMat = Raylib.LoadMaterialDefault();
-        surfaceMat.Shader = surface;
-        surfaceMat.Maps[(int)MaterialMapIndex.Occlusion].Texture = new Raylib_cs.Texture2D
+        if (!Rlgl.FramebufferComplete(shadowFbo)) throw new GraphicsException("The shadow framebuffer is incomplete on this driver.");
+        var shadowTexture = new Raylib_cs.Texture2D
         {
             Id = shadowDepth, Width = ShadowMapSize, Height = ShadowMapSize, Mipmaps = 1, Format = PixelFormat.UncompressedR32,
         };
+        for (int i = 0; i < surfaces.Length; i++)
+            surfaces[i] = new Surface(i % 3 > 0, i % 3 == 2, i >= 3, shadowTexture);
         depthMat = Raylib.LoadMaterialDefault();
         depthMat.Shader = depthShader;
-        SetFloat(locShadowTexel, 1f / ShadowMapSize);
+    }
+
+    /// <summary>One compiled variant of the surface shader, its uniform slots and the material that carries it.</summary>
+    private sealed class Surface
+    {
+        public readonly Shader Shader;
+        public RlMaterial Material;
+        private readonly int lightVP, lightDir, lightColor, ambient, camPos, fogColor, fogRange, shadowTexel;
+
+        public Surface(bool lit, bool shadows, bool doubleSided, Raylib_cs.Texture2D shadowMap)
+        {
+            Shader = Raylib.LoadShaderFromMemory("#version 330\n" + Shaders.SurfaceVertex, Shaders.Variant(lit, shadows, doubleSided));
+            if (!Raylib.IsShaderValid(Shader)) throw new GraphicsException("The scene shaders did not compile on this driver; see raylib's log above.");
+            lightVP = Raylib.GetShaderLocation(Shader, "lightVP");
+            lightDir = Raylib.GetShaderLocation(Shader, "lightDir");
+            lightColor = Raylib.GetShaderLocation(Shader, "lightColor");
+            ambient = Raylib.GetShaderLocation(Shader, "ambient");
+            camPos = Raylib.GetShaderLocation(Shader, "camPos");
+            fogColor = Raylib.GetShaderLocation(Shader, "fogColor");
+            fogRange = Raylib.GetShaderLocation(Shader, "fogRange");
+            shadowTexel = Raylib.GetShaderLocation(Shader, "shadowTexel");
+            // The shadow map rides in the occlusion slot so DrawMesh binds it as a sampler.
+            Shader.Locs[(int)ShaderLocationIndex.MapOcclusion] = Raylib.GetShaderLocation(Shader, "shadowMap");
+            Material = Raylib.LoadMaterialDefault();
+            Material.Shader = Shader;
+            if (shadows) Material.Maps[(int)MaterialMapIndex.Occlusion].Texture = shadowMap;
+            Set(shadowTexel, 1f / ShadowMapSize);
+        }
+
+        public void SetFrame(RenderRegistry scene, Vector3 dir, Vector3 color, in Matrix4x4 lightViewProj)
+        {
+            Set(ambient, new Vector3(scene.Ambient.R, scene.Ambient.G, scene.Ambient.B));
+            Set(lightDir, dir);
+            Set(lightColor, color);
+            Set(fogColor, new Vector3(scene.Horizon.R, scene.Horizon.G, scene.Horizon.B));
+            Raylib.SetShaderValue(Shader, fogRange, new Vector2(scene.FogStart, scene.FogEnd), ShaderUniformDataType.Vec2);
+            if (lightVP >= 0) Raylib.SetShaderValueMatrix(Shader, lightVP, ClipSpace.ToRaylib(lightViewProj));
+        }
+
+        public void SetEye(Vector3 eye) => Set(camPos, eye);
+
+        private void Set(int loc, float v)
+        {
+            if (loc >= 0) Raylib.SetShaderValue(Shader, loc, v, ShaderUniformDataType.Float);
+        }
+
+        private void Set(int loc, Vector3 v)
+        {
+            if (loc >= 0) Raylib.SetShaderValue(Shader, loc, v, ShaderUniformDataType.Vec3);
+        }
     }
 
     /// <summary>Everything before BeginDrawing: GPU uploads and the shadow map.</summary>
@@ -130,12 +170,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (cameras.Count == 0) DrawSky(scene, null, 0, 0, (int)screen.X, (int)screen.Y, Matrix4x4.Identity);
         bool fresh = true;
 
-        SetVec3(locAmbient, new Vector3(scene.Ambient.R, scene.Ambient.G, scene.Ambient.B));
-        SetVec3(locLightDir, lightDir);
-        SetVec3(locLightColor, lightColor);
-        SetVec3(locFogColor, new Vector3(scene.Horizon.R, scene.Horizon.G, scene.Horizon.B));
-        SetVec2(locFogRange, new Vector2(scene.FogStart, scene.FogEnd));
-        Raylib.SetShaderValueMatrix(surface, locLightVP, ClipSpace.ToRaylib(lightViewProj));
+        foreach (var sf in surfaces) sf.SetFrame(scene, lightDir, lightColor, lightViewProj);
 
         foreach (var cam in cameras)
         {
@@ -161,7 +196,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             Rlgl.SetMatrixProjection(ClipSpace.ToRaylib(proj));
             Rlgl.SetMatrixModelView(ClipSpace.ToRaylib(view));
             Rlgl.Viewport(px, py, pw, ph);
-            SetVec3(locCamPos, cam.Transform.Position);
+            foreach (var sf in surfaces) sf.SetEye(cam.Transform.Position);
 
             var frustum = new Frustum(viewProj);
             DrawOpaque(frustum, cam.CullingMask);
@@ -269,7 +304,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var proj = ClipSpace.Orthographic(halfW, halfH, 0.1f, depth + 60f);
         lightViewProj = view * proj;
         shadowsThisFrame = true;
-        SetFloat(locShadowTexel, 1f / ShadowMapSize);
         lightShadowView = view;
         lightShadowProj = proj;
     }
@@ -342,12 +376,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
             // Mirroring z turns our clockwise fronts counter-clockwise-back in GL's eyes.
             Rlgl.SetCullFace(0);
         }
-        surfaceMat.Maps[(int)MaterialMapIndex.Albedo].Texture = gpu.Get(mat.MainTexture);
-        surfaceMat.Maps[(int)MaterialMapIndex.Albedo].Color = ToRl(mat.Color);
-        SetFloat(locLit, mat.Lit ? 1f : 0f);
-        SetFloat(locShadowed, shadowsThisFrame && r.ReceiveShadows && mat.Lit ? 1f : 0f);
-        SetFloat(locDoubleSided, mat.DoubleSided ? 1f : 0f);
-        Raylib.DrawMesh(it.Mesh.Mesh, surfaceMat, ClipSpace.ToRaylib(it.World));
+        int variant = (mat.Lit ? shadowsThisFrame && r.ReceiveShadows ? 2 : 1 : 0) + (mat.DoubleSided ? 3 : 0);
+        var sf = surfaces[variant];
+        sf.Material.Maps[(int)MaterialMapIndex.Albedo].Texture = gpu.Get(mat.MainTexture);
+        sf.Material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRl(mat.Color);
+        Raylib.DrawMesh(it.Mesh.Mesh, sf.Material, ClipSpace.ToRaylib(it.World));
         Stats.MeshDraws++;
         Stats.Triangles += it.Mesh.IndexCount / 3;
     }
@@ -478,19 +511,18 @@ internal sealed unsafe class SceneRenderer : IDisposable
         return new RlColor(b.R, b.G, b.B, b.A);
     }
 
-    private void SetFloat(int loc, float v) => Raylib.SetShaderValue(surface, loc, v, ShaderUniformDataType.Float);
-    private void SetVec2(int loc, Vector2 v) => Raylib.SetShaderValue(surface, loc, v, ShaderUniformDataType.Vec2);
-    private void SetVec3(int loc, Vector3 v) => Raylib.SetShaderValue(surface, loc, v, ShaderUniformDataType.Vec3);
 
     public void Dispose()
     {
         gpu.Dispose();
         Rlgl.UnloadFramebuffer(shadowFbo);
-        Raylib.UnloadShader(surface);
+        // Not UnloadMaterial: it would free textures the GPU cache owns. The shaders and map arrays are ours.
+        foreach (var sf in surfaces)
+        {
+            Raylib.UnloadShader(sf.Shader);
+            Raylib.MemFree(sf.Material.Maps);
+        }
         Raylib.UnloadShader(depthShader);
-        surface = default;
-        depthShader = default;
-        _ = surfaceMat;
-        _ = depthMat;
+        Raylib.MemFree(depthMat.Maps);
     }
 }

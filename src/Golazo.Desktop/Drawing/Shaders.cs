@@ -6,7 +6,6 @@ internal static class Shaders
     // Light and fog terms are worked out per vertex: on a software rasteriser every per-pixel operation counts,
     // and our surfaces are flat boxes and planes where the difference does not show.
     public const string SurfaceVertex = """
-        #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
@@ -34,8 +33,8 @@ internal static class Shaders
         }
         """;
 
+    /// <summary>Compiled once per variant with LIT, SHADOWS and DOUBLE_SIDED defined as needed: no per-pixel branching on flags.</summary>
     public const string SurfaceFragment = """
-        #version 330
         in vec2 fragUv;
         in vec4 fragLight;
         in float fragNdl;
@@ -47,11 +46,9 @@ internal static class Shaders
         uniform vec3 ambient;
         uniform vec3 fogColor;
         uniform float shadowTexel;
-        uniform float lit;
-        uniform float shadowed;
-        uniform float doubleSided;
         out vec4 finalColor;
 
+        #ifdef SHADOWS
         float sunlight(float ndl)
         {
             vec3 p = fragLight.xyz / fragLight.w * 0.5 + 0.5;
@@ -66,22 +63,31 @@ internal static class Shaders
                 }
             return sum / 9.0;
         }
+        #endif
 
         void main()
         {
             vec4 albedo = texture(texture0, fragUv) * colDiffuse;
             vec3 rgb = albedo.rgb;
-            if (lit > 0.5)
-            {
-                // The view mirrors z, so GL calls our front faces back faces: a face it calls front is our back.
-                float ndl = doubleSided > 0.5 && gl_FrontFacing ? -fragNdl : fragNdl;
-                ndl = max(ndl, 0.0);
-                float s = shadowed > 0.5 && ndl > 0.0 ? sunlight(ndl) : 1.0;
-                rgb = albedo.rgb * (ambient + lightColor * ndl * s);
-            }
+        #ifdef LIT
+            float ndl = fragNdl;
+        #ifdef DOUBLE_SIDED
+            // The view mirrors z, so GL calls our front faces back faces: a face it calls front is our back.
+            if (gl_FrontFacing) ndl = -ndl;
+        #endif
+            ndl = max(ndl, 0.0);
+        #ifdef SHADOWS
+            if (ndl > 0.0) ndl *= sunlight(ndl);
+        #endif
+            rgb *= ambient + lightColor * ndl;
+        #endif
             finalColor = vec4(mix(rgb, fogColor, fragFog), albedo.a);
         }
         """;
+
+    /// <summary>The fragment source with its switches defined.</summary>
+    public static string Variant(bool lit, bool shadows, bool doubleSided) =>
+        "#version 330\n" + (lit ? "#define LIT\n" : "") + (shadows ? "#define SHADOWS\n" : "") + (doubleSided ? "#define DOUBLE_SIDED\n" : "") + SurfaceFragment;
 
     public const string DepthVertex = """
         #version 330

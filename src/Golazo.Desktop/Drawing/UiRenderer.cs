@@ -2,30 +2,21 @@ using System.Numerics;
 using Golazo.Engine;
 using Raylib_cs;
 using EngineFont = Golazo.Engine.Font;
-using RlFont = Raylib_cs.Font;
 
 namespace Golazo.Desktop.Drawing;
 
 /// <summary>
-/// Draws the engine's UI draw lists: rectangles, images, focus frames and text. Glyphs come from raylib
-/// fonts made from the same TTF files the layout measured, one atlas per face and size step, rebuilt when
-/// a text needs characters the atlas lacks (kana and kanji arrive that way).
+/// Draws the engine's UI draw lists: rectangles, images, focus frames and text. Glyphs are rasterised by
+/// the same font code that measured the layout, one atlas per face and size step, filled as texts need
+/// new characters (kana and kanji arrive that way).
 /// </summary>
 internal sealed class UiRenderer : IDisposable
 {
-    // Atlas sizes in line-box pixels; a text draws from the smallest step at least its size, so it is only ever scaled down.
+    // Em sizes the glyphs are rasterised at; a text draws from the smallest step at least its size, so it is only ever scaled down.
     private static readonly int[] Steps = [16, 24, 32, 48, 64, 96, 128, 192];
 
-    private sealed class Atlas
-    {
-        public RlFont Font;
-        public bool Loaded;
-        public readonly HashSet<int> Codepoints = new();
-        public bool Stale = true;
-    }
-
     private readonly GpuResources gpu;
-    private readonly Dictionary<(EngineFont Face, int Step), Atlas> atlases = new();
+    private readonly Dictionary<(EngineFont Face, int Step), GlyphAtlas> atlases = new();
     private readonly Logger log;
     private Rect currentClip;
     private bool clipping;
@@ -52,26 +43,25 @@ internal sealed class UiRenderer : IDisposable
         SetClip(null);
     }
 
-    private static int StepFor(float pixelHeight)
+    private static int StepFor(float size)
     {
-        foreach (var s in Steps) if (s >= pixelHeight) return s;
+        foreach (var st in Steps) if (st >= size) return st;
         return Steps[^1];
     }
 
-    private Atlas AtlasFor(EngineFont face, float fontSize)
+    private GlyphAtlas AtlasFor(EngineFont face, float fontSize)
     {
-        int step = StepFor(face.PixelHeight(fontSize));
+        int step = StepFor(fontSize);
         if (!atlases.TryGetValue((face, step), out var a))
         {
-            a = new Atlas();
-            // Always the printable ASCII range: packing a handful of big CJK glyphs alone can fail.
-            for (int c = 32; c < 127; c++) a.Codepoints.Add(c);
+            a = new GlyphAtlas(face, step);
             atlases[(face, step)] = a;
+            AtlasBuilds++;
         }
         return a;
     }
 
-    /// <summary>Adds the characters this frame needs and rebuilds the atlases that lack some, before drawing.</summary>
+    /// <summary>Rasterises the characters this frame needs that no atlas holds yet, before drawing.</summary>
     private void Prepare(UIDrawList list)
     {
         var glyphs = list.Glyphs;
@@ -79,26 +69,8 @@ internal sealed class UiRenderer : IDisposable
         {
             if (item.Kind != UIDrawKind.Text || item.Font == null) continue;
             var a = AtlasFor(item.Font, item.FontSize);
-            for (int g = item.GlyphStart; g < item.GlyphStart + item.GlyphCount; g++)
-                if (a.Codepoints.Add(glyphs[g].Codepoint)) a.Stale = true;
+            for (int g = item.GlyphStart; g < item.GlyphStart + item.GlyphCount; g++) a.Get(glyphs[g].Codepoint);
         }
-        foreach (var ((face, step), a) in atlases)
-            if (a.Stale) Build(face, step, a);
-    }
-
-    private void Build(EngineFont face, int step, Atlas a)
-    {
-        if (a.Loaded) Raylib.UnloadFont(a.Font);
-        var cps = new int[a.Codepoints.Count];
-        a.Codepoints.CopyTo(cps);
-        Array.Sort(cps);
-        a.Font = Raylib.LoadFontEx(face.Path, step, cps, cps.Length);
-        a.Loaded = true;
-        a.Stale = false;
-        AtlasBuilds++;
-        if (a.Font.GlyphCount < cps.Length)
-            log.Write(LogLevel.Warning, $"Font {face.Path}: raylib loaded {a.Font.GlyphCount} of {cps.Length} glyphs at {step} px.");
-        Raylib.SetTextureFilter(a.Font.Texture, TextureFilter.Bilinear);
     }
 
     private void DrawList(UIDrawList list)
@@ -123,13 +95,16 @@ internal sealed class UiRenderer : IDisposable
                     Raylib.DrawTexturePro(tex, src, r, Vector2.Zero, 0f, tint);
                     break;
                 case UIDrawKind.Text when item.Font != null:
-                    var font = AtlasFor(item.Font, item.FontSize).Font;
-                    float height = item.Font.PixelHeight(item.FontSize);
-                    // Layout placed every pen on the baseline; raylib draws a glyph from the top of its line box.
+                    var atlas = AtlasFor(item.Font, item.FontSize);
+                    float k = item.FontSize / atlas.Size;
+                    // Layout placed every pen on the baseline; a glyph's offsets are from the pen, y down.
                     for (int g = item.GlyphStart; g < item.GlyphStart + item.GlyphCount; g++)
                     {
                         var gl = glyphs[g];
-                        Raylib.DrawTextCodepoint(font, gl.Codepoint, new Vector2(gl.X, gl.Y - item.Ascent), height, tint);
+                        var glyph = atlas.Get(gl.Codepoint);
+                        if (glyph.Empty) continue;
+                        var dst = new Rectangle(gl.X + glyph.OffsetX * k, gl.Y + glyph.OffsetY * k, glyph.Source.Width * k, glyph.Source.Height * k);
+                        Raylib.DrawTexturePro(atlas.Texture(glyph.Page), glyph.Source, dst, Vector2.Zero, 0f, tint);
                     }
                     break;
                 default:
@@ -158,8 +133,7 @@ internal sealed class UiRenderer : IDisposable
 
     public void Dispose()
     {
-        foreach (var a in atlases.Values)
-            if (a.Loaded) Raylib.UnloadFont(a.Font);
+        foreach (var a in atlases.Values) a.Dispose();
         atlases.Clear();
     }
 }

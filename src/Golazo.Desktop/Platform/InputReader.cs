@@ -39,7 +39,8 @@ internal sealed class InputReader
 
     public void Read(InputSnapshot s, float screenHeight)
     {
-        foreach (var (key, rl) in KeyMap) s.Keys[(int)key] = Raylib.IsKeyDown(rl);
+        // A tap shorter than a frame still counts as held for this one, so slow frames lose no presses.
+        foreach (var (key, rl) in KeyMap) s.Keys[(int)key] = Raylib.IsKeyDown(rl) || Raylib.IsKeyPressed(rl);
 
         // Polled every frame, so a pad plugged in mid-game is simply there on the next one.
         bool pad = Raylib.IsGamepadAvailable(Pad);
@@ -51,7 +52,7 @@ internal sealed class InputReader
         s.PadConnected = pad;
         if (pad)
         {
-            foreach (var (b, rl) in PadMap) s.PadButtons[(int)b] = Raylib.IsGamepadButtonDown(Pad, rl);
+            foreach (var (b, rl) in PadMap) s.PadButtons[(int)b] = Raylib.IsGamepadButtonDown(Pad, rl) || Raylib.IsGamepadButtonPressed(Pad, rl);
             s.Stick = new Vector2(
                 Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.LeftX),
                 -Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.LeftY));
@@ -72,7 +73,7 @@ internal sealed class InputReader
         else
         {
             p = Raylib.GetMousePosition();
-            s.PointerDown = Raylib.IsMouseButtonDown(MouseButton.Left);
+            s.PointerDown = Raylib.IsMouseButtonDown(MouseButton.Left) || Raylib.IsMouseButtonPressed(MouseButton.Left);
         }
         s.Pointer = new Vector2(p.X, screenHeight - p.Y);
         s.Wheel = Raylib.GetMouseWheelMove();

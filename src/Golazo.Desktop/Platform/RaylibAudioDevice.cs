@@ -35,17 +35,16 @@ internal sealed class RaylibAudioDevice : IAudioDevice, IDisposable
     private readonly List<int> finished = new();
     private int next;
 
-    public bool Ready { get; }
+    public bool Ready { get; private set; }
+    private bool started;
 
-    public RaylibAudioDevice()
+    /// <summary>Opens the sound output; until then, and without one, every call is a no-op. Says once when silent.</summary>
+    public void Start()
     {
+        if (started) return;
+        started = true;
         Raylib.InitAudioDevice();
         Ready = Raylib.IsAudioDeviceReady();
-    }
-
-    /// <summary>Says once, in the log, when there is nothing to play through.</summary>
-    public void AnnounceSilence()
-    {
         if (!Ready) Log.Write(LogLevel.Warning, "No sound device found: the game runs silent.");
     }
 

@@ -104,6 +104,22 @@ public sealed class LanguageScriptable
     public string URUGUAY = "";
     public string USA = "";
 
+    // Texts of the desktop menus: key names, help headings and the house ads.
+    public string moregames = "";
+    public string keyboard = "";
+    public string gamepad = "";
+    public string touch = "";
+    public string pause = "";
+    public string holdpower = "";
+    public string spacebar = "";
+    public string leftctrl = "";
+    public string menusnav = "";
+    public string adTitle = "";
+    public string adSingle = "";
+    public string adTournament = "";
+    public string adArcade = "";
+    public string adSkip = "";
+
     /// <summary>The text for a word key, or null for a key outside the table. A switch on a string hashes: no allocation.</summary>
     public string? Word(string key) => key switch
     {
@@ -203,6 +219,20 @@ public sealed class LanguageScriptable
         "SWITZERLAND" => SWITZERLAND,
         "URUGUAY" => URUGUAY,
         "USA" => USA,
+        "moregames" => moregames,
+        "keyboard" => keyboard,
+        "gamepad" => gamepad,
+        "touch" => touch,
+        "pause" => pause,
+        "holdpower" => holdpower,
+        "spacebar" => spacebar,
+        "leftctrl" => leftctrl,
+        "menusnav" => menusnav,
+        "adTitle" => adTitle,
+        "adSingle" => adSingle,
+        "adTournament" => adTournament,
+        "adArcade" => adArcade,
+        "adSkip" => adSkip,
         _ => null,
     };
 

@@ -6,7 +6,7 @@ namespace Golazo.Game.Shell;
 /// The game's own offline ads: a banner strip for the menus and a full-screen card that promotes the
 /// game's modes. No network; loads complete on the next frame.
 /// </summary>
-public sealed class HouseAdNetwork : Behaviour, IAdNetwork
+public sealed partial class HouseAdNetwork : Behaviour, IAdNetwork
 {
     /// <summary>The card closes by itself after this many real seconds.</summary>
     public float cardSeconds = 5f;
@@ -20,7 +20,29 @@ public sealed class HouseAdNetwork : Behaviour, IAdNetwork
     {
         if (Ads.Network is HouseAdNetwork other && other != this && !other.IsDestroying) return;
         Ads.Network = this;
+        // The ads outlive every screen, and so does what draws them.
+        GameObject.DontDestroyOnLoad();
+        BuildLook();
     }
+
+    public override void Start()
+    {
+        if (Ads.Network == this) FillTexts();
+    }
+
+    public override void LateUpdate()
+    {
+        if (Ads.Network == this) RefreshLook();
+    }
+
+    /// <summary>
+    /// The full-screen card covers the screen and takes the keys, and so does the frame in which a
+    /// key closed it: that press must not also act on the screen beneath.
+    /// </summary>
+    public static bool TakesInput =>
+        Ads.Network is HouseAdNetwork h && (h.showing != null || h.closedOnFrame == h.GameObject.World.Time.FrameCount);
+
+    private int closedOnFrame = -1;
 
     public override void OnDestroy()
     {
@@ -73,6 +95,7 @@ public sealed class HouseAdNetwork : Behaviour, IAdNetwork
     {
         showing = ad;
         shownAt = GameObject.World.Time.UnscaledTime;
+        ShowCard(true);
         ad.OnAdFullScreenContentOpened?.Invoke();
         ad.OnAdImpressionRecorded?.Invoke();
     }
@@ -81,6 +104,8 @@ public sealed class HouseAdNetwork : Behaviour, IAdNetwork
     {
         var ad = showing!;
         showing = null;
+        closedOnFrame = GameObject.World.Time.FrameCount;
+        ShowCard(false);
         ad.shown = true;
         ad.OnAdFullScreenContentClosed?.Invoke();
     }

@@ -24,10 +24,10 @@ public sealed class LocalizationTests : IDisposable
     }
 
     [Fact]
-    public void Every_one_of_the_96_keys_returns_its_own_field()
+    public void Every_key_returns_its_own_field()
     {
         var table = Labelled();
-        Assert.Equal(96, WordTables.Fields.Length);
+        Assert.Equal(96 + 14, WordTables.Fields.Length); // the game's 96 and the desktop menus' 14
         foreach (var field in WordTables.Fields)
         {
             string key = Renamed.GetValueOrDefault(field, field);

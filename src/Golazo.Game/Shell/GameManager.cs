@@ -1,0 +1,12 @@
+using Golazo.Engine;
+
+namespace Golazo.Game.Shell;
+
+/// <summary>Counts the starts of the main menu.</summary>
+public sealed class GameManager : Behaviour
+{
+    /// <summary>The rating prompt; nothing here uses it.</summary>
+    public RatePrompt? rateGame;
+
+    public override void Start() => Prefs.gameOpenCounter.Set(Prefs.gameOpenCounter.Get() + 1);
+}

@@ -1,0 +1,89 @@
+using Golazo.Content;
+using Golazo.Engine;
+using Golazo.Game.Shell;
+
+namespace Golazo.Game.Tests.Shell;
+
+/// <summary>
+/// The three menu screens in the three languages, as drawn: every character has a glyph in the font
+/// that draws it and every label fits its box. Set GOLAZO_SNAPSHOTS to a folder to keep the pictures.
+/// </summary>
+public class MenuLookTests
+{
+    public static TheoryData<string, string> Screens()
+    {
+        var data = new TheoryData<string, string>();
+        foreach (var scene in new[] { "PanInicio", "PanOptions", "PanHowToPlay", Card })
+            foreach (var lang in new[] { "en", "es", "ja" })
+                data.Add(scene, lang);
+        return data;
+    }
+
+    public const string Card = "card";
+
+    internal static HeadlessHost Show(string scene, string lang, float width = 1280, float height = 720)
+    {
+        var host = new HeadlessHost(GameScenes.RegisterAll, new WorldOptions { Language = lang, ScreenSize = new(width, height) });
+        host.Load(GameScenes.First).Step(3);
+        if (scene == Card)
+        {
+            AdMobBannerInterstitial.Instance!.ShowBanner();
+            host.Step(2);
+        }
+        else if (scene != GameScenes.First)
+        {
+            host.World.Scenes.LoadScene(scene);
+            host.Step(4);
+        }
+        return host;
+    }
+
+    [Theory]
+    [MemberData(nameof(Screens))]
+    public void Every_text_is_drawable_and_fits_its_box(string scene, string lang) => Check(scene, lang, 1280, 720);
+
+    [Theory]
+    [InlineData("PanInicio", 1024, 768)]
+    [InlineData("PanHowToPlay", 1024, 768)]
+    [InlineData("PanOptions", 2560, 1080)]
+    [InlineData("PanHowToPlay", 2560, 1080)]
+    [InlineData(Card, 800, 600)]
+    public void Other_window_shapes_show_the_whole_screen(string scene, int width, int height)
+    {
+        var host = Check(scene, "es", width, height);
+        // Everything drawn lies inside the window.
+        foreach (var item in host.World.UI.DrawList.Items)
+        {
+            var r = item.Kind == UIDrawKind.Text ? new Rect(item.Origin.X, item.Origin.Y - item.Ascent, 0f, item.Ascent) : item.Rect;
+            Assert.True(r.X >= -1f && r.Y >= -1f && r.XMax <= width + 1f && r.YMax <= height + 1f, $"{scene} at {width}x{height}: {item.Kind} at {r}");
+        }
+    }
+
+    private static HeadlessHost Check(string scene, string lang, int width, int height)
+    {
+        var host = Show(scene, lang, width, height);
+        var w = host.World;
+        Assert.Equal(0, w.ExceptionCount);
+
+        var texts = w.UI.DrawList.Items.Where(i => i.Kind == UIDrawKind.Text).ToList();
+        Assert.NotEmpty(texts);
+        foreach (var t in texts)
+        {
+            string line = t.Text!.Substring(t.TextStart, t.TextLength);
+            Assert.True(t.Font!.HasGlyphs(line), $"{scene}/{lang}: \"{line}\" has characters {t.Font.Name} cannot draw");
+        }
+        foreach (var label in w.FindObjectsOfType<Label>())
+        {
+            if (string.IsNullOrEmpty(label.Text) || label.Font == null) continue;
+            Assert.True(label.Layout.Fits, $"{scene}/{lang}: \"{label.Text}\" on '{label.Name}' does not fit its box at size {label.BestFitSize}");
+        }
+
+        string? dir = Environment.GetEnvironmentVariable("GOLAZO_SNAPSHOTS");
+        if (!string.IsNullOrEmpty(dir))
+        {
+            Directory.CreateDirectory(dir);
+            Snapshot.Of(w).SavePng(Path.Combine(dir, $"{scene}-{lang}-{width}x{height}.png"));
+        }
+        return host;
+    }
+}
