@@ -2,7 +2,7 @@ using Golazo.Engine;
 
 namespace Golazo.Game.MatchHud;
 
-/// <summary>Kick, glove and net sounds of the ball, through the ball's own audio source.</summary>
+/// <summary>Kick, glove and net sounds of the ball, through the ball's own audio source. Silent while the game's sound is off.</summary>
 public class BallSounds : Behaviour
 {
     public AudioClip? ballSound;
@@ -25,13 +25,16 @@ public class BallSounds : Behaviour
             source.Clip = ballSound;
             source.Pitch = Rand.Range(0.8f, 1.2f);
         }
-        source.Play();
+        if (SoundOn) source.Play();
     }
 
     public override void OnTriggerEnter(Collider other)
     {
         if (source == null || other.GameObject.Name != "Goal_Trigger") return;
         source.Clip = netSound;
-        source.Play();
+        if (SoundOn) source.Play();
     }
+
+    // The player who switched the sound off hears no kicks either.
+    private static bool SoundOn => AguantaInfo.Instance?.IsSounded ?? true;
 }

@@ -88,9 +88,10 @@ public class PauseTests
 
 public class BallSoundTests
 {
-    private static (MatchFixture F, BallSounds S, AudioSource A) Ball()
+    private static (MatchFixture F, BallSounds S, AudioSource A) Ball(bool sound = true)
     {
         var f = new MatchFixture();
+        f.Info.IsSounded = sound;
         return (f, f.Ball.GetComponent<BallSounds>()!, f.Ball.GetComponent<AudioSource>()!);
     }
 
@@ -130,6 +131,16 @@ public class BallSoundTests
         s.OnTriggerEnter(trigger);
         Assert.Same(GameSounds.Net, a.Clip);
         Assert.True(a.IsPlaying);
+    }
+
+    [Fact]
+    public void With_the_sound_option_off_the_ball_is_silent()
+    {
+        var (f, s, a) = Ball(sound: false);
+        s.OnCollisionEnter(Contact("Local1", f.World));
+        s.OnCollisionEnter(Contact("GoalKeeper", f.World));
+        s.OnTriggerEnter(GameObject.Find("Goal_Trigger")!.GetComponent<Collider>()!);
+        Assert.False(a.IsPlaying);
     }
 
     [Fact]
