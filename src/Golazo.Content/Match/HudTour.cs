@@ -39,6 +39,8 @@ public static class HudTour
             inGame = GetComponent<InGameState_Script>()!;
             clock = GetComponent<GUITimeGoals>()!;
             ball = inGame.sphere!;
+            // The real match scene hides the menus' banner by its name; this one is named otherwise.
+            Golazo.Game.Shell.AdMobBanner.Instance?.HideBanner();
             StartCoroutine(Tour());
         }
 

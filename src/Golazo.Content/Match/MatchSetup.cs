@@ -1,7 +1,6 @@
-using Golazo.Content.Sounds;
+using Golazo.Content.Menus;
 using Golazo.Engine;
 using Golazo.Game;
-using Golazo.Game.Shell;
 
 namespace Golazo.Content.Match;
 
@@ -29,47 +28,34 @@ public static class MatchSetup
             throw new ArgumentException($"A match needs two different teams; both are {Teams.Get(home).Code}.", nameof(awayCode));
 
         world.MakeCurrent();
-        return world.Build(() =>
+        // Woken when this build ends, so the record is there to be filled below.
+        world.Build(() =>
         {
-            var info = AguantaInfo.Instance;
-            if (info == null)
-            {
-                var go = new GameObject(world, "ObjetoInfo");
-                var music = go.AddComponent<AudioSource>();
-                music.Clip = GameSounds.MenuMusic;
-                music.Loop = true;
-                music.Volume = 0.6f;
-                info = go.AddComponent<AguantaInfo>();
-            }
-            if (LocalizationManager.instance == null)
-                new GameObject(world, "LocalizationManager").AddComponent<LocalizationManager>().languages = WordTables.Shipped();
-            if (AdMobBannerInterstitial.Instance == null)
-            {
-                var ads = new GameObject(world, "Publicidad");
-                ads.AddComponent<HouseAdNetwork>();
-                ads.AddComponent<AdMobBanner>();
-                ads.AddComponent<AdMobBannerInterstitial>();
-            }
-
-            // What the team selection screen hands to a single match.
-            var (homeKit, awayKit) = Teams.MatchKits(home, away);
-            info.paisPlayer = Teams.Get(home).Key;
-            info.uniformePlayer = homeKit;
-            info.escudoPlayer = Teams.Crest(home);
-            info.banderaPlayer = Teams.Flag(home);
-            info.paisCPU = Teams.Get(away).Key;
-            info.uniformeCPU = awayKit;
-            info.escudoCPU = Teams.Crest(away);
-            info.banderaCPU = Teams.Flag(away);
-            info.speedCPU = 1f;
-            info.agresividadCPU = 1f;
-            info.juegaTorneo = false;
-            info.juegaArcade = false;
-            info.hasJugado = false;
-            // The record reads these from the store when it starts; the match's first frame must see them too.
-            info.IsSounded = Prefs.isSounded.Get() == 1;
-            info.factorTiempo = Prefs.factorTiempo.Get();
-            return info;
+            LastingServices.Ensure(world);
+            return 0;
         });
+        // Inside a scene's build the new record has not woken yet; it is still found by its name.
+        var info = AguantaInfo.Instance ?? GameObject.Find("ObjetoInfo")?.GetComponent<AguantaInfo>()
+            ?? throw new InvalidOperationException("The game context did not come up.");
+
+        // What the team selection screen hands to a single match.
+        var (homeKit, awayKit) = Teams.MatchKits(home, away);
+        info.paisPlayer = Teams.Get(home).Key;
+        info.uniformePlayer = homeKit;
+        info.escudoPlayer = Teams.Crest(home);
+        info.banderaPlayer = Teams.Flag(home);
+        info.paisCPU = Teams.Get(away).Key;
+        info.uniformeCPU = awayKit;
+        info.escudoCPU = Teams.Crest(away);
+        info.banderaCPU = Teams.Flag(away);
+        info.speedCPU = 1f;
+        info.agresividadCPU = 1f;
+        info.juegaTorneo = false;
+        info.juegaArcade = false;
+        info.hasJugado = false;
+        // The record reads these from the store when it starts; the match's first frame must see them too.
+        info.IsSounded = Prefs.isSounded.Get() == 1;
+        info.factorTiempo = Prefs.factorTiempo.Get();
+        return info;
     }
 }
