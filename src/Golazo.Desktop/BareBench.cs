@@ -9,20 +9,21 @@ using Image = Raylib_cs.Image;
 namespace Golazo.Desktop;
 
 /// <summary>
-/// The yardstick for the renderer: the triangles and cameras the scene holds, drawn by plain raylib
-/// (default shader, no shadows, no sky, no engine tick) in the same window. The host interleaves its
+/// The yardstick for the renderer: the triangles, textures and cameras the scene holds, drawn by plain
+/// raylib (default shader, no light, shadows, sky, UI or engine tick) in the same window. The host interleaves its
 /// frames with the engine's so both see the same machine load.
 /// </summary>
 internal sealed class BareBench : IDisposable
 {
-    private readonly List<(Raylib_cs.Mesh Mesh, Matrix4x4 Transform, Raylib_cs.Color Color)> meshes = new();
+    private readonly List<(Raylib_cs.Mesh Mesh, Matrix4x4 Transform, Raylib_cs.Color Color, Raylib_cs.Texture2D Texture)> meshes = new();
     private readonly Dictionary<Engine.Mesh, Raylib_cs.Mesh> uploaded = new(ReferenceEqualityComparer.Instance);
     private readonly List<(Camera3D Camera, Vector4 Viewport)> views = new();
     private Raylib_cs.Material material = Raylib.LoadMaterialDefault();
     public readonly FrameReport Report = new();
     public int Triangles { get; }
 
-    public BareBench(World world)
+    /// <summary>Textures come from the renderer's cache: the same pixels, already on the GPU.</summary>
+    public BareBench(World world, GpuResources gpu)
     {
         foreach (var r in world.Rendering.MeshRenderers)
         {
@@ -38,7 +39,7 @@ internal sealed class BareBench : IDisposable
                 Raylib.UploadMesh(ref m, false);
                 uploaded[r.Mesh] = m;
             }
-            meshes.Add((m, Matrix4x4.Transpose(r.Transform.LocalToWorld), SceneRenderer.ToRl(r.Material!.Color)));
+            meshes.Add((m, Matrix4x4.Transpose(r.Transform.LocalToWorld), SceneRenderer.ToRl(r.Material!.Color), gpu.Get(r.Material.MainTexture)));
             Triangles += m.TriangleCount;
         }
         foreach (var c in world.Rendering.Cameras)
@@ -64,9 +65,10 @@ internal sealed class BareBench : IDisposable
         {
             Raylib.BeginMode3D(camera);
             Rlgl.Viewport((int)(vp.X * fbW), (int)(vp.Y * fbH), (int)(vp.Z * fbW), (int)(vp.W * fbH));
-            foreach (var (mesh, transform, color) in meshes)
+            foreach (var (mesh, transform, color, texture) in meshes)
             {
                 material.Maps[(int)MaterialMapIndex.Albedo].Color = color;
+                material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
                 Raylib.DrawMesh(mesh, material, transform);
             }
             Raylib.EndMode3D();

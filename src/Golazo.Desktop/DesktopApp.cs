@@ -37,7 +37,7 @@ public static class DesktopApp
         var world = new World(new WorldOptions
         {
             Seed = o.Seed ?? Environment.TickCount,
-            StorePath = o.PrefsPath ?? DefaultPrefsPath(),
+            StorePath = o.PrefsPath ?? Store.DefaultPath(),
             Platform = platform,
             AudioDevice = audio,
             Language = o.Language,
@@ -128,16 +128,15 @@ public static class DesktopApp
         }
     }
 
-    private static string ConfigHome() =>
-        Environment.GetEnvironmentVariable("XDG_CONFIG_HOME") is { Length: > 0 } x ? x
-        : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".config");
-
-    private static string DataHome() =>
-        Environment.GetEnvironmentVariable("XDG_DATA_HOME") is { Length: > 0 } x ? x
-        : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
-
-    public static string DefaultPrefsPath() => Path.Combine(ConfigHome(), "golazo", "prefs.json");
-    public static string DefaultLogPath() => Path.Combine(DataHome(), "golazo", "golazo.log");
+    /// <summary>$XDG_DATA_HOME/golazo/golazo.log, else ~/.local/share/golazo/golazo.log.</summary>
+    public static string DefaultLogPath()
+    {
+        string? data = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        // Like the store: a relative value is not valid for XDG.
+        if (string.IsNullOrEmpty(data) || !Path.IsPathRooted(data))
+            data = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
+        return Path.Combine(data, "golazo", "golazo.log");
+    }
 
     /// <summary>One run of frames until the window closes, the game quits or --frames is reached.</summary>
     private sealed class Loop
@@ -199,7 +198,7 @@ public static class DesktopApp
                 renderer.Prepare(world.Rendering, screen);
                 Raylib.BeginDrawing();
                 renderer.DrawCameras(world.Rendering, screen);
-                if (Environment.GetEnvironmentVariable("NOUI") != "1") ui.Draw(world, screen);
+                ui.Draw(world, screen);
 
                 if (lastFrame && o.Screenshot != null) platform.PendingScreenshots.Add(o.Screenshot);
                 if (platform.PendingScreenshots.Count > 0)
@@ -221,17 +220,16 @@ public static class DesktopApp
                 // Only kept when asked for: an evening's play would otherwise pile up frame times.
                 if (measuring) Report.Add(Stopwatch.GetElapsedTime(last, now).TotalSeconds);
                 var s = renderer.Stats;
-                Report.DrawCalls += s.DrawCalls;
+                Report.DrawCalls += s.DrawCalls + ui.Draws;
                 Report.MeshDraws += s.MeshDraws;
                 Report.ShadowDraws += s.ShadowDraws;
                 Report.UiDraws += ui.Draws;
-                Report.DrawCalls += ui.Draws;
                 Report.Triangles += s.Triangles;
                 frames++;
                 if (o.Bench)
                 {
                     // Same triangles, plain raylib, every other frame: both runs share whatever load the machine has.
-                    bare ??= new BareBench(world);
+                    bare ??= new BareBench(world, renderer.Gpu);
                     bare.DrawFrame();
                 }
                 last = Stopwatch.GetTimestamp();

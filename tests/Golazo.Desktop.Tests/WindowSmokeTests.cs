@@ -16,10 +16,21 @@ public sealed class XvfbFactAttribute : FactAttribute
     }
 }
 
+/// <summary>A fact that drives the window with xdotool under a virtual display.</summary>
+public sealed class XdotoolFactAttribute : FactAttribute
+{
+    public XdotoolFactAttribute()
+    {
+        if (DesktopRun.XvfbRun == null) Skip = "xvfb-run is not installed, so no window can be opened here (CI installs it).";
+        else if (DesktopRun.Xdotool == null) Skip = "xdotool is not installed, so the window cannot be driven here (CI installs it).";
+    }
+}
+
 /// <summary>Runs the built game executable under a virtual display.</summary>
 internal static class DesktopRun
 {
     public static readonly string? XvfbRun = FindOnPath("xvfb-run");
+    public static readonly string? Xdotool = FindOnPath("xdotool");
 
     private static string? FindOnPath(string tool)
     {
@@ -53,6 +64,25 @@ internal static class DesktopRun
     /// <summary>Runs a game build with no display at all, for what must fail before a window opens.</summary>
     public static (int Code, string Out, string Err) RunHeadless(string tmp, string dll, params string[] args) =>
         Start(tmp, "dotnet", [dll, .. args]);
+
+    /// <summary>
+    /// Runs the game under xvfb-run and, once its window shows, runs the xdotool commands against it
+    /// (coordinates relative to the window).
+    /// </summary>
+    public static (int Code, string Out, string Err) RunDriven(string tmp, int width, int height, string xdotool, params string[] args)
+    {
+        string script = Path.Combine(tmp, "drive.sh");
+        string game = string.Join(" ", new[] { "dotnet", GameDll() }.Concat(args).Select(a => "'" + a.Replace("'", "'\\''", StringComparison.Ordinal) + "'"));
+        File.WriteAllText(script, $$"""
+            #!/bin/sh
+            {{game}} &
+            pid=$!
+            wid=$(timeout 60 xdotool search --sync --onlyvisible --name Golazo | head -n 1)
+            [ -n "$wid" ] && {{xdotool.Replace("WINDOW", "$wid", StringComparison.Ordinal)}}
+            wait $pid
+            """);
+        return Start(tmp, XvfbRun!, ["-a", "-s", $"-screen 0 {width}x{height}x24", "sh", script]);
+    }
 
     private static (int Code, string Out, string Err) Start(string tmp, string exe, string[] args)
     {
@@ -171,6 +201,43 @@ public sealed class WindowSmokeTests : IDisposable
         return ve <= 0 || vl <= 0 ? 0 : cov / Math.Sqrt(ve * vl);
     }
 
+
+    [XdotoolFact]
+    public void TheMousePressesTheButtonUnderIt()
+    {
+        // Where the "Normal" button lies, from the same layout headless (window pixels, y down).
+        var world = new World(new WorldOptions { ScreenSize = new Vector2(1280, 720) });
+        GameScenes.RegisterAll(world);
+        world.LoadNow(ShowcaseScene.Name);
+        world.Tick(1f / 60f);
+        Rect Down(string name) => world.Find(name)!.GetComponent<RectTransform>()!.LaidScreenRect.FlipY(720);
+        var normal = Down("Button Normal");
+        var pressed = Down("Button Pressed");
+
+        string png = Path.Combine(tmp, "press.png");
+        int x = (int)(normal.X + normal.Width * 0.5f), y = (int)(normal.Y + normal.Height * 0.5f);
+        // The button is held to the end, so the last frame shows it pressed.
+        var (code, _, err) = DesktopRun.RunDriven(tmp, 1280, 720, $"xdotool mousemove --window WINDOW {x} {y} sleep 0.3 mousedown 1",
+            "--scene", "Showcase", "--frames", "240", "--screenshot", png, "--prefs", Path.Combine(tmp, "prefs.json"));
+        Assert.True(code == 0, $"exit {code}: {err}");
+
+        var image = Raylib.LoadImage(png);
+        try
+        {
+            // The held button must now wear the pressed face: compare a strip left of the labels with the Pressed button's.
+            int diff = 0, n = 0;
+            for (int dy = 10; dy < (int)normal.Height - 10; dy += 3)
+                for (int dx = 8; dx < 40; dx += 3)
+                {
+                    var a = Raylib.GetImageColor(image, (int)normal.X + dx, (int)normal.Y + dy);
+                    var b = Raylib.GetImageColor(image, (int)pressed.X + dx, (int)pressed.Y + dy);
+                    diff += Math.Abs(a.R - b.R) + Math.Abs(a.G - b.G) + Math.Abs(a.B - b.B);
+                    n++;
+                }
+            Assert.True(diff / (double)n < 12, $"the held button does not look pressed (mean difference {diff / (double)n:F1})");
+        }
+        finally { Raylib.UnloadImage(image); }
+    }
 }
 
 /// <summary>What must fail before any window opens: no display is needed for these.</summary>

@@ -52,7 +52,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly List<Item> transparent = new();
     private readonly List<EngineCamera> cameras = new();
     private readonly List<Vector3> ribbon = new();
-    private Matrix4x4 lightViewProj = Matrix4x4.Identity;
+    private Matrix4x4 lightViewProj = Matrix4x4.Identity, lightShadowView, lightShadowProj;
     private bool shadowsThisFrame;
     private Vector3 lightDir = new(0, -1, 0);
     private Vector3 lightColor = Vector3.One;
@@ -295,8 +295,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
         if (!any) return;
         var centerLs = (min + max) * 0.5f;
-        float halfW = Math.Clamp((max.X - min.X) * 0.5f + 0.5f, 1f, MaxShadowHalfExtent);
-        float halfH = Math.Clamp((max.Y - min.Y) * 0.5f + 0.5f, 1f, MaxShadowHalfExtent);
+        // Sizes in 2-unit steps and the centre on whole texels: as players run, the map's texels stay put
+        // and shadow edges do not shimmer.
+        float halfW = MathF.Ceiling(Math.Clamp((max.X - min.X) * 0.5f + 0.5f, 1f, MaxShadowHalfExtent) / 2f) * 2f;
+        float halfH = MathF.Ceiling(Math.Clamp((max.Y - min.Y) * 0.5f + 0.5f, 1f, MaxShadowHalfExtent) / 2f) * 2f;
+        float texelW = 2f * halfW / ShadowMapSize, texelH = 2f * halfH / ShadowMapSize;
+        centerLs.X = MathF.Round(centerLs.X / texelW) * texelW;
+        centerLs.Y = MathF.Round(centerLs.Y / texelH) * texelH;
         float depth = max.Z - min.Z;
         var centerWs = Vector3.Transform(centerLs, rot);
         var eye = centerWs - lightDir * (depth * 0.5f + 5f);
@@ -307,8 +312,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
         lightShadowView = view;
         lightShadowProj = proj;
     }
-
-    private Matrix4x4 lightShadowView, lightShadowProj;
 
     private void DrawShadowMap()
     {

@@ -32,6 +32,7 @@ internal sealed class InputReader
 
     private const int Pad = 0;
     private readonly StringBuilder typed = new();
+    private readonly bool[] pressed = new bool[512];
     private bool padWasConnected;
     private readonly Logger log;
 
@@ -39,8 +40,12 @@ internal sealed class InputReader
 
     public void Read(InputSnapshot s, float screenHeight)
     {
-        // A tap shorter than a frame still counts as held for this one, so slow frames lose no presses.
-        foreach (var (key, rl) in KeyMap) s.Keys[(int)key] = Raylib.IsKeyDown(rl) || Raylib.IsKeyPressed(rl);
+        // A tap that goes down and up between two frames leaves raylib's key state untouched; only its
+        // queue of presses remembers it. Such a key counts as held for this frame, so no press is lost.
+        Array.Clear(pressed);
+        for (int k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed())
+            if ((uint)k < (uint)pressed.Length) pressed[k] = true;
+        foreach (var (key, rl) in KeyMap) s.Keys[(int)key] = Raylib.IsKeyDown(rl) || pressed[(int)rl];
 
         // Polled every frame, so a pad plugged in mid-game is simply there on the next one.
         bool pad = Raylib.IsGamepadAvailable(Pad);

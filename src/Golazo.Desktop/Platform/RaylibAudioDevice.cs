@@ -33,6 +33,8 @@ internal sealed class RaylibAudioDevice : IAudioDevice, IDisposable
     private readonly Dictionary<AudioClip, ClipSounds> clips = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<int, Voice> voices = new();
     private readonly List<int> finished = new();
+    // Voices are reused: a match fires a sound on every touch of the ball.
+    private readonly Stack<Voice> spare = new();
     private int next;
 
     public bool Ready { get; private set; }
@@ -54,7 +56,11 @@ internal sealed class RaylibAudioDevice : IAudioDevice, IDisposable
         if (!Ready || clip.Samples.Length == 0) return id;
         var cs = Load(clip);
         if (!cs.Valid) return id;
-        var v = new Voice { Owner = cs, Loop = loop };
+        var v = spare.Count > 0 ? spare.Pop() : new Voice();
+        v.Owner = cs;
+        v.Loop = loop;
+        v.Paused = false;
+        v.IsMain = false;
         if (!cs.MainInUse)
         {
             cs.MainInUse = true;
@@ -136,6 +142,7 @@ internal sealed class RaylibAudioDevice : IAudioDevice, IDisposable
         voices.Remove(id);
         if (v.IsMain) v.Owner.MainInUse = false;
         else v.Owner.FreeAliases.Push(v.Sound);
+        spare.Push(v);
     }
 
     public void Dispose()
