@@ -53,15 +53,21 @@ public class GoalKeeper_Script : Behaviour
         if (inGame != null) inGame.porteroSacando = false;
     }
 
-    public override void Update()
+    // The clears fire after every frame step, where a timed sequence would resume.
+    public override void LateUpdate()
     {
-        float dt = Time.DeltaTime;
         float now = Time.GameTime;
         while (pendingClears.Count > 0 && pendingClears.Peek() <= now)
         {
             pendingClears.Dequeue();
             if (inGame != null) inGame.porteroSacando = false;
         }
+    }
+
+    public override void Update()
+    {
+        float dt = Time.DeltaTime;
+        float now = Time.GameTime;
 
         switch (state)
         {
@@ -144,7 +150,13 @@ public class GoalKeeper_Script : Behaviour
     private void Dive(string clip, float sideways, float dt)
     {
         if (capsuleCollider != null) capsuleCollider.Direction = CapsuleAxis.X;
-        if ((anim?[clip]?.NormalizedTime ?? 1f) < 0.45f) Transform.Position += Transform.Right * (sideways * dt);
+        var st = anim?[clip];
+        if (st != null && st.NormalizedTime < 0.45f)
+        {
+            // Only the part of the frame before 0.45 of the clip slides, so a dive covers exactly its share.
+            float left = (0.45f - st.NormalizedTime) * st.Length / MathF.Max(st.Speed, 1e-6f);
+            Transform.Position += Transform.Right * (sideways * MathF.Min(dt, left));
+        }
         if (IsPlaying(clip)) return;
         state = GoalKeeper_State.STOLE_BALL;
         if (capsuleCollider != null) capsuleCollider.Direction = CapsuleAxis.Y;

@@ -495,14 +495,14 @@ public class Player_Script : Behaviour
                 staminaBarRect = new Vector4(s.X - 30f, screenH - s.Y, (int)stamina, 10f);
                 DrawBar(staminaBarRect, barStaminaTexture);
             }
-            if (!IsPlaying("rest")) stamina -= 1.5f * Time.DeltaTime;
+            // The frame step keeps stamina within 1..64; the drain must not undercut that floor in between.
+            if (!IsPlaying("rest")) stamina = MathF.Max(1f, stamina - 1.5f * Time.DeltaTime);
         }
     }
 
-    private static void DrawBar(Vector4 rect, Texture2D? texture)
+    private void DrawBar(Vector4 r, Texture2D? texture)
     {
-        _ = rect;
-        _ = texture;
+        if (texture != null) GameObject.World.Gui.DrawTexture(new Rect(r.X, r.Y, r.Z, r.W), texture);
     }
 
     // ------------------------------------------------------------------ helpers
