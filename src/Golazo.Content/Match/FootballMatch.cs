@@ -15,9 +15,13 @@ public static class FootballMatch
     public const string SceneName = "Football_Match";
 
     public const float BallRadius = 0.16f;
-    /// <summary>Heavy enough that a throw-in's push (4000 over one 0.02 s step) leaves at 10 units per second.</summary>
-    public const float BallMass = 8f;
-    public const float BallDrag = 0.6f;
+    /// <summary>
+    /// Mass and drag together decide how far the restarts' pushes and the players' kicks carry: a throw-in (4000 over one
+    /// 0.02 s step) leaves at 13 units per second and comes down about 7 units away, a corner about 12, and a 25-unit
+    /// pass (35 across, 7 up) comes down at the team-mate's feet instead of over his head.
+    /// </summary>
+    public const float BallMass = 6f;
+    public const float BallDrag = 1.0f;
     public const float BallBounce = 0.45f;
 
     /// <summary>A 4-4-2 by index: four defenders, four midfielders, two attackers (index 8 kicks off to index 9).</summary>
