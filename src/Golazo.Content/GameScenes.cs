@@ -9,7 +9,7 @@ public static class GameScenes
 
     public static void RegisterAll(World world)
     {
-        _ = world;
         world.Scenes.Register(Match.FootballMatch.SceneName, Match.FootballMatch.Build);
+        Showcase.ShowcaseScene.Register(world);
     }
 }

@@ -1,1 +1,3 @@
-Console.WriteLine("Golazo");
+using Golazo.Desktop;
+
+return DesktopApp.Run(args, Console.Out, Console.Error);

@@ -65,7 +65,8 @@ public sealed class MatchRun
         {
             var go = new GameObject(world, "ObjetoInfo");
             go.AddComponent<AudioSource>();
-            go.AddComponent<AguantaInfo>();
+            // What the team selection hands to a single match.
+            go.AddComponent<AguantaInfo>().speedCPU = 1f;
             return go;
         });
         Host.Load(FootballMatch.SceneName);
@@ -92,14 +93,6 @@ public sealed class MatchRun
         report.WallSeconds = watch.Elapsed.TotalSeconds;
         Close();
         return report;
-    }
-
-    /// <summary>Steps one frame and watches it; for the benchmark.</summary>
-    public void StepAndObserve()
-    {
-        Host.Step();
-        report.Frames++;
-        Observe();
     }
 
     public bool InMatch => World.Scenes.CurrentScene == FootballMatch.SceneName;

@@ -3,10 +3,10 @@ using System.Globalization;
 using Golazo.Game.Match;
 using Golazo.Soak;
 
-// Seeded headless matches with the autopilot, or one timed match (--bench).
+// Seeded headless matches with the autopilot (the timed match is bench/Golazo.Bench "match").
 int matches = 200, seed = 1, parallel = Environment.ProcessorCount;
 float factor = 30f;
-bool bench = false, quiet = false;
+bool quiet = false;
 for (int i = 0; i < args.Length; i++)
 {
     string Next() => i + 1 < args.Length ? args[++i] : throw new ArgumentException($"{args[i]} needs a value");
@@ -16,10 +16,9 @@ for (int i = 0; i < args.Length; i++)
         case "--seed": seed = int.Parse(Next(), CultureInfo.InvariantCulture); break;
         case "--factor": factor = float.Parse(Next(), CultureInfo.InvariantCulture); break;
         case "--parallel": parallel = Math.Max(1, int.Parse(Next(), CultureInfo.InvariantCulture)); break;
-        case "--bench": bench = true; break;
         case "--quiet": quiet = true; break;
         default:
-            Console.Error.WriteLine($"Unknown option {args[i]}. Options: --matches N --seed N --factor F --parallel N --bench --quiet");
+            Console.Error.WriteLine($"Unknown option {args[i]}. Options: --matches N --seed N --factor F --parallel N --quiet");
             return 2;
     }
 }
@@ -31,8 +30,6 @@ if (matches < 1 || factor <= 0f)
 
 // A match of 90 game minutes takes 5400 / factor real seconds; allow twice that for restarts and the end.
 int maxFrames = (int)(5400f / factor * 60f * 2f) + 3600;
-
-if (bench) return Bench.Run(seed, factor, maxFrames);
 
 // Build one scene first so that shared art and sound caches fill before the threads start.
 new MatchRun(0, seed, factor).Play(1);

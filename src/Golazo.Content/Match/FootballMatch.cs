@@ -140,6 +140,7 @@ public static class FootballMatch
         inGame.triplepitido = GameSounds.TriplePitido;
         inGame.ChangeCam = clock;
         BuildScoreTexts(world, inGame);
+        MatchHudBuilder.Build(world, inGame);
     }
 
     /// <summary>The two score numbers at the top of the screen; the rest of the panel comes with the HUD.</summary>

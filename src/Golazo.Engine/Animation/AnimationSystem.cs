@@ -1,21 +1,21 @@
 namespace Golazo.Engine;
 
-/// <summary>Advances every animation of a world once a frame, in game time.</summary>
+/// <summary>Advances every animation of a world once a frame, in game time (time scale 0 freezes them).</summary>
 public sealed class AnimationSystem
 {
-    private readonly World world;
     internal readonly List<Animation> All = new();
 
-    internal AnimationSystem(World world) { this.world = world; }
+    internal AnimationSystem(World world) { _ = world; }
 
     internal void Advance(float dt)
     {
+        // An event may add or destroy animations; new ones wait for the next frame.
         int n = All.Count;
         for (int i = 0; i < n && i < All.Count; i++)
         {
             var a = All[i];
-            if (!a.Enabled || a.IsDestroying || !a.GameObject.ActiveInHierarchy) continue;
-            a.Advance(dt, world);
+            if (!a.IsActiveAndEnabled) continue;
+            a.Advance(dt);
         }
     }
 }

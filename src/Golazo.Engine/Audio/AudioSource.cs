@@ -2,8 +2,12 @@ using System.Numerics;
 
 namespace Golazo.Engine;
 
-/// <summary>Plays clips on an object. The engine times playback itself, so IsPlaying holds with a silent device too.</summary>
-public sealed class AudioSource : Component
+/// <summary>
+/// Plays clips on an object. The engine times playback itself, in real time, so IsPlaying holds with a
+/// silent device too. PlayOnAwake plays the clip whenever the source becomes active and enabled;
+/// deactivating, disabling or destroying it stops the clip and the one-shots it started.
+/// </summary>
+public sealed class AudioSource : Behaviour
 {
     public AudioClip? Clip;
     public float Volume = 1f;
@@ -16,57 +20,127 @@ public sealed class AudioSource : Component
     internal bool Playing;
     internal bool Paused;
     internal int Voice;
+    internal float SentVolume;
+    internal float SentPitch;
+    internal bool PlayOnAwakePending;
+    private bool controlled;
 
     internal protected override void OnAttached() => GameObject.World.Audio.Sources.Add(this);
+
     internal protected override void OnRemoved()
     {
-        Stop();
+        Silence();
         GameObject.World.Audio.Sources.Remove(this);
     }
 
+    /// <summary>True while the clip plays (not while paused); a once clip ends after its length divided by the pitch.</summary>
     public bool IsPlaying => Playing && !Paused;
 
+    /// <summary>Seconds into the clip, at the clip's own rate.</summary>
+    public float Time => Playing ? Elapsed : 0f;
+
+    internal float EffectiveVolume => Mute ? 0f : Volume;
+
+    /// <summary>Plays the clip from the start, cutting what it played.</summary>
     public void Play()
     {
-        if (Clip == null) return;
-        var audio = GameObject.World.Audio;
+        TakeControl();
+        Begin(GameObject.World.Audio);
+    }
+
+    private void Begin(AudioSystem audio)
+    {
+        if (Clip == null)
+        {
+            GameObject.World.Log.Write(LogLevel.Warning, $"Audio source on '{GameObject.Name}' has no clip to play.");
+            return;
+        }
         if (Playing) audio.Device.Stop(Voice);
         Elapsed = 0f;
         Playing = true;
         Paused = false;
-        Voice = audio.Device.Play(Clip, Mute ? 0f : Volume, Pitch, Loop);
+        SentVolume = EffectiveVolume;
+        SentPitch = Pitch;
+        Voice = audio.Device.Play(Clip, SentVolume, SentPitch, Loop);
         if (audio.Paused) audio.Device.SetPaused(Voice, true);
     }
 
+    /// <summary>Stops the clip and the one-shots this source started.</summary>
     public void Stop()
     {
-        if (!Playing) return;
-        Playing = false;
-        Paused = false;
-        GameObject.World.Audio.Device.Stop(Voice);
+        TakeControl();
+        Silence();
     }
 
+    private void Silence()
+    {
+        var audio = GameObject.World.Audio;
+        audio.StopShotsOf(this);
+        Paused = false;
+        if (!Playing) return;
+        Playing = false;
+        audio.Device.Stop(Voice);
+    }
+
+    /// <summary>Holds the clip and this source's one-shots where they are.</summary>
     public void Pause()
     {
+        var audio = GameObject.World.Audio;
+        audio.PauseShotsOf(this, true);
         if (!Playing || Paused) return;
         Paused = true;
-        GameObject.World.Audio.Device.SetPaused(Voice, true);
+        if (!audio.Paused) audio.Device.SetPaused(Voice, true);
     }
 
     public void UnPause()
     {
+        var audio = GameObject.World.Audio;
+        audio.PauseShotsOf(this, false);
         if (!Playing || !Paused) return;
         Paused = false;
-        if (!GameObject.World.Audio.Paused) GameObject.World.Audio.Device.SetPaused(Voice, false);
+        if (!audio.Paused) audio.Device.SetPaused(Voice, false);
     }
 
-    /// <summary>Plays a clip over whatever this source plays, without cutting it.</summary>
-    public void PlayOneShot(AudioClip clip, float volumeScale = 1f) =>
-        GameObject.World.Audio.PlayOnce(clip, Mute ? 0f : Volume * volumeScale, Pitch);
+    /// <summary>Plays a clip over whatever this source plays, without cutting it, at this source's volume and pitch.</summary>
+    public void PlayOneShot(AudioClip clip, float volumeScale = 1f)
+    {
+        ArgumentNullException.ThrowIfNull(clip);
+        GameObject.World.Audio.PlayOnce(clip, EffectiveVolume * volumeScale, Pitch, this);
+    }
 
+    /// <summary>Plays a clip once, owned by no object, so it outlives whatever asked for it (a ball destroyed on impact).</summary>
     public static void PlayClipAtPoint(AudioClip clip, Vector3 point, float volume = 1f)
     {
-        _ = point;
-        World.Current.Audio.PlayOnce(clip, volume, 1f);
+        ArgumentNullException.ThrowIfNull(clip);
+        _ = point; // no positional sound: every listener hears the same mix
+        World.Current.Audio.PlayOnce(clip, volume, 1f, null);
+    }
+
+    public override void OnEnable()
+    {
+        if (controlled) return;
+        // Builders outside world.Build set the clip and the flag after adding the component;
+        // then the source looks again at the end of the frame.
+        if (PlayOnAwake && Clip != null) Begin(GameObject.World.Audio);
+        else PlayOnAwakePending = true;
+    }
+
+    public override void OnDisable()
+    {
+        controlled = false;
+        PlayOnAwakePending = false;
+        Silence();
+    }
+
+    internal void ResolvePlayOnAwake(AudioSystem audio)
+    {
+        PlayOnAwakePending = false;
+        if (PlayOnAwake && Clip != null && IsActiveAndEnabled) Begin(audio);
+    }
+
+    private void TakeControl()
+    {
+        controlled = true;
+        PlayOnAwakePending = false;
     }
 }

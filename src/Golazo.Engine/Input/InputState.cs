@@ -17,6 +17,9 @@ public sealed class InputState
 
     public float Horizontal { get; private set; }
     public float Vertical { get; private set; }
+    /// <summary>The axes without the key ramp: keys give −1, 0 or 1 at once; the stick still has its dead zone.</summary>
+    public float HorizontalRaw { get; private set; }
+    public float VerticalRaw { get; private set; }
     public Vector2 PointerPosition => now.Pointer;
     public bool PadConnected => now.PadConnected;
     public string Typed => now.Typed;
@@ -36,15 +39,20 @@ public sealed class InputState
             now.PadConnected = false;
         }
 
-        float th = (Held(Key.Right) || Held(Key.D) ? 1f : 0f) - (Held(Key.Left) || Held(Key.A) ? 1f : 0f);
-        float tv = (Held(Key.Up) || Held(Key.W) ? 1f : 0f) - (Held(Key.Down) || Held(Key.S) ? 1f : 0f);
+        float th = KeyAxis(Key.Right, Key.D, Key.Left, Key.A);
+        float tv = KeyAxis(Key.Up, Key.W, Key.Down, Key.S);
         float step = dt / RampSeconds;
         keyH = Ramp(keyH, th, step);
         keyV = Ramp(keyV, tv, step);
         var stick = ApplyDeadZone(now.Stick);
         Horizontal = Math.Clamp(MathF.Abs(stick.X) > MathF.Abs(keyH) ? stick.X : keyH, -1f, 1f);
         Vertical = Math.Clamp(MathF.Abs(stick.Y) > MathF.Abs(keyV) ? stick.Y : keyV, -1f, 1f);
+        HorizontalRaw = Math.Clamp(MathF.Abs(stick.X) > MathF.Abs(th) ? stick.X : th, -1f, 1f);
+        VerticalRaw = Math.Clamp(MathF.Abs(stick.Y) > MathF.Abs(tv) ? stick.Y : tv, -1f, 1f);
     }
+
+    private float KeyAxis(Key plus, Key plusAlt, Key minus, Key minusAlt) =>
+        (Held(plus) || Held(plusAlt) ? 1f : 0f) - (Held(minus) || Held(minusAlt) ? 1f : 0f);
 
     private static float Ramp(float current, float target, float step)
     {
@@ -67,8 +75,18 @@ public sealed class InputState
     {
         "Horizontal" => Horizontal,
         "Vertical" => Vertical,
-        _ => 0f,
+        _ => throw UnknownAxis(axis),
     };
+
+    public float GetAxisRaw(string axis) => axis switch
+    {
+        "Horizontal" => HorizontalRaw,
+        "Vertical" => VerticalRaw,
+        _ => throw UnknownAxis(axis),
+    };
+
+    private static ArgumentException UnknownAxis(string axis) =>
+        new($"Unknown input axis \"{axis}\"; the axes are \"Horizontal\" and \"Vertical\".", nameof(axis));
 
     public bool GetKey(Key k) => now.Keys[(int)k];
     public bool GetKeyDown(Key k) => now.Keys[(int)k] && !before.Keys[(int)k];
@@ -99,9 +117,14 @@ public sealed class InputState
 public static class Input
 {
     public static float GetAxis(string axis) => World.Current.Input.GetAxis(axis);
+    public static float GetAxisRaw(string axis) => World.Current.Input.GetAxisRaw(axis);
     public static bool GetKey(Key k) => World.Current.Input.GetKey(k);
     public static bool GetKeyDown(Key k) => World.Current.Input.GetKeyDown(k);
     public static bool GetKeyUp(Key k) => World.Current.Input.GetKeyUp(k);
+    public static bool PadConnected => World.Current.Input.PadConnected;
+    public static bool GetButton(PadButton b) => World.Current.Input.GetPad(b);
+    public static bool GetButtonDown(PadButton b) => World.Current.Input.GetPadDown(b);
+    public static bool GetButtonUp(PadButton b) => World.Current.Input.GetPadUp(b);
     public static int TouchCount => World.Current.Input.TouchCount;
     public static Touch GetTouch(int i) => World.Current.Input.GetTouch(i);
     public static Vector2 MousePosition => World.Current.Input.PointerPosition;

@@ -2,7 +2,10 @@ using System.Numerics;
 
 namespace Golazo.Engine;
 
-/// <summary>Triangles with normals and uvs. Vertices may be rewritten at run time; the renderer picks up the change.</summary>
+/// <summary>
+/// Triangles with normals and uvs. Front faces wind clockwise seen from the front; uv (0,0) is the texture's
+/// top-left pixel (row 0), v grows downwards. Vertices may be rewritten at run time; the renderer picks up the change.
+/// </summary>
 public sealed class Mesh
 {
     public readonly string Name;

@@ -61,6 +61,11 @@ public sealed class RenderRegistry
     public Color Sky = Color.Hex(0x87B7E8);
     public Color Horizon = Color.Hex(0xCFE3F2);
     public Color Ambient = new(0.45f, 0.47f, 0.52f);
+    /// <summary>Distance from the camera where surfaces start fading into the horizon colour, and where they are gone.</summary>
+    public float FogStart = 120f;
+    public float FogEnd = 900f;
+    /// <summary>Shadows are cast by what the main camera sees up to this distance, so the map stays sharp.</summary>
+    public float ShadowDistance = 60f;
 
     /// <summary>The enabled camera tagged "MainCamera", else the first enabled one.</summary>
     public Camera? Main

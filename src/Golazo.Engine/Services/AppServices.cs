@@ -44,6 +44,7 @@ public sealed class AppServices
     private readonly Logger log;
     public readonly IPlatform Platform;
     public Vector2 ScreenSize;
+    public readonly WindowFocus Focus = new();
     private bool keepAwakeLogged;
 
     /// <summary>The language the game shows: the override if one was given, else the environment's.</summary>

@@ -81,26 +81,31 @@ public class MatchFlowTests
         Assert.Equal(f.Match.center!.Position.X, f.Ball.Transform.Position.X, 3);
     }
 
-    [Fact]
-    public void A_ball_out_in_the_frame_the_clock_passes_45_is_restarted_before_half_time()
+    [Theory]
+    [InlineData(45)]
+    [InlineData(90)]
+    public void A_ball_out_in_the_frame_the_clock_passes_a_limit_is_restarted_before_the_half_ends(int limit)
     {
         var f = new MatchFixture();
-        f.OpenPlay(minute: 44.998f);
+        f.OpenPlay(minute: limit - 0.002f);
+        if (limit == 90) f.Match.bFirstHalf = 2;
         f.Match.lastTouched = f.Match.players[0];      // the visitors throw in, after their 3-second wait
         f.Step();
-        Assert.Equal(45, f.Clock.minutes);
+        Assert.Equal(limit, f.Clock.minutes);
         f.PutBall(new(f.Zone<Banda_Script>().Transform.Position.X, 0.35f, 3f));
         f.Zone<Banda_Script>().OnTriggerEnter(f.BallCollider);
         int frames = 0;
         while (f.Match.state != InGameState.PLAYING && frames++ < 900)
         {
             f.Step();
-            Assert.Equal(0, f.Match.bFirstHalf);
+            Assert.Equal(limit == 90 ? 2 : 0, f.Match.bFirstHalf);
+            Assert.False(f.Match.haterminado);
         }
         Assert.Equal(InGameState.PLAYING, f.Match.state);
-        Assert.Equal(45, f.Clock.minutes);             // the clock stood still through the restart
+        Assert.Equal(limit, f.Clock.minutes);             // the clock stood still through the restart
         f.Step();
-        Assert.Equal(InGameState.PAUSE, f.Match.state);
+        if (limit == 45) Assert.Equal(InGameState.PAUSE, f.Match.state);
+        else Assert.True(f.Match.haterminado);
     }
 
     [Fact]

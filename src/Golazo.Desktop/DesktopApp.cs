@@ -1,0 +1,253 @@
+using System.Diagnostics;
+using System.Numerics;
+using Golazo.Content;
+using Golazo.Desktop.Drawing;
+using Golazo.Desktop.Platform;
+using Golazo.Engine;
+using Raylib_cs;
+using Image = Raylib_cs.Image;
+
+namespace Golazo.Desktop;
+
+/// <summary>The window host: reads input, ticks the world, draws it, plays its sounds.</summary>
+public static class DesktopApp
+{
+    public const string FallbackScene = "Showcase";
+    private const float FixedFrame = 1f / 60f;
+
+    public static int Run(string[] args, TextWriter stdout, TextWriter stderr)
+    {
+        DesktopOptions o;
+        try { o = DesktopOptions.Parse(args); }
+        catch (UsageException e)
+        {
+            stderr.WriteLine("error: " + e.Message);
+            stderr.WriteLine(DesktopOptions.Usage);
+            return 2;
+        }
+        if (o.Help)
+        {
+            stdout.Write(DesktopOptions.Usage);
+            return 0;
+        }
+
+        var platform = new DesktopPlatform();
+        var audio = new RaylibAudioDevice();
+        var world = new World(new WorldOptions
+        {
+            Seed = o.Seed ?? Environment.TickCount,
+            StorePath = o.PrefsPath ?? DefaultPrefsPath(),
+            Platform = platform,
+            AudioDevice = audio,
+            Language = o.Language,
+            ScreenSize = new Vector2(o.Width, o.Height),
+            LogToConsole = true,
+        });
+        world.Log.Capture = false;
+        world.Log.OpenFile(DefaultLogPath());
+        audio.Log = world.Log;
+        audio.AnnounceSilence();
+        GameScenes.RegisterAll(world);
+
+        string scene = o.Scene ?? GameScenes.First;
+        if (!world.Scenes.Has(scene))
+        {
+            if (o.Scene != null)
+            {
+                stderr.WriteLine($"error: Unknown scene \"{scene}\". Valid scenes: {string.Join(", ", world.Scenes.Names)}.");
+                audio.Dispose();
+                return 2;
+            }
+            world.Log.Write(LogLevel.Info, $"Scene \"{scene}\" is not built yet; starting in \"{FallbackScene}\".");
+            scene = FallbackScene;
+        }
+
+        // Both faces must be there before a window opens: say which file is missing or broken.
+        try
+        {
+            _ = Engine.Font.Latin;
+            _ = Engine.Font.Japanese;
+        }
+        catch (Exception e) when (e is AssetException or IOException or InvalidDataException)
+        {
+            stderr.WriteLine("error: " + e.Message);
+            world.Shutdown();
+            audio.Dispose();
+            return 1;
+        }
+
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        if (o.Frames == null) flags |= ConfigFlags.VSyncHint;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(o.Width, o.Height, "Golazo");
+        try
+        {
+            if (!Raylib.IsWindowReady())
+            {
+                stderr.WriteLine("error: could not open a window (is there a display?).");
+                return 1;
+            }
+            var icon = WindowIcon.Make();
+            Raylib.SetWindowIcon(icon);
+            Raylib.UnloadImage(icon);
+            // Escape belongs to the game (back, pause), not to raylib's quit.
+            Raylib.SetExitKey(KeyboardKey.Null);
+            if (o.Fullscreen) Raylib.ToggleBorderlessWindowed();
+            if (o.Frames == null)
+            {
+                int hz = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
+                Raylib.SetTargetFPS(hz > 0 ? hz : 60);
+            }
+
+            using var renderer = new SceneRenderer();
+            using var ui = new UiRenderer(renderer.Gpu, world.Log);
+            var host = new Loop(world, renderer, ui, audio, platform, o, stdout, stderr);
+            world.LoadNow(scene);
+            return host.Run();
+        }
+        finally
+        {
+            world.Shutdown();
+            audio.Dispose();
+            Raylib.CloseWindow();
+        }
+    }
+
+    private static string ConfigHome() =>
+        Environment.GetEnvironmentVariable("XDG_CONFIG_HOME") is { Length: > 0 } x ? x
+        : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".config");
+
+    private static string DataHome() =>
+        Environment.GetEnvironmentVariable("XDG_DATA_HOME") is { Length: > 0 } x ? x
+        : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
+
+    public static string DefaultPrefsPath() => Path.Combine(ConfigHome(), "golazo", "prefs.json");
+    public static string DefaultLogPath() => Path.Combine(DataHome(), "golazo", "golazo.log");
+
+    /// <summary>One run of frames until the window closes, the game quits or --frames is reached.</summary>
+    private sealed class Loop
+    {
+        private readonly World world;
+        private readonly SceneRenderer renderer;
+        private readonly UiRenderer ui;
+        private readonly RaylibAudioDevice audio;
+        private readonly DesktopPlatform platform;
+        private readonly DesktopOptions o;
+        private readonly TextWriter stdout, stderr;
+        private readonly InputReader input;
+        private readonly InputSnapshot snapshot = new();
+        public readonly FrameReport Report = new();
+        private BareBench? bare;
+
+        public Loop(World world, SceneRenderer renderer, UiRenderer ui, RaylibAudioDevice audio, DesktopPlatform platform, DesktopOptions o, TextWriter stdout, TextWriter stderr)
+        {
+            this.world = world;
+            this.renderer = renderer;
+            this.ui = ui;
+            this.audio = audio;
+            this.platform = platform;
+            this.o = o;
+            this.stdout = stdout;
+            this.stderr = stderr;
+            input = new InputReader(world.Log);
+        }
+
+        public int Run()
+        {
+            bool automated = o.Frames != null;
+            int frames = 0;
+            long last = Stopwatch.GetTimestamp();
+            int failures = 0;
+            while (!platform.QuitRequested && !Raylib.WindowShouldClose())
+            {
+                bool lastFrame = automated && frames + 1 >= o.Frames;
+                if (Raylib.IsKeyPressed(KeyboardKey.F11)
+                    || Raylib.IsKeyPressed(KeyboardKey.Enter) && (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt)))
+                    Raylib.ToggleBorderlessWindowed();
+
+                var screen = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+                world.App.ScreenSize = screen;
+                // Under automation the window may never be given focus; the run must not pause for it.
+                if (!automated) world.App.Focus.Set(Raylib.IsWindowFocused());
+
+                input.Read(snapshot, screen.Y);
+                float dt = automated ? FixedFrame : Raylib.GetFrameTime();
+                long tickStart = Stopwatch.GetTimestamp();
+                world.Tick(dt, snapshot);
+                long drawStart = Stopwatch.GetTimestamp();
+                Report.TickSeconds += Stopwatch.GetElapsedTime(tickStart, drawStart).TotalSeconds;
+                audio.Update();
+
+                renderer.Prepare(world.Rendering, screen);
+                Raylib.BeginDrawing();
+                renderer.DrawCameras(world.Rendering, screen);
+                ui.Draw(world, screen);
+
+                if (lastFrame && o.Screenshot != null) platform.PendingScreenshots.Add(o.Screenshot);
+                if (platform.PendingScreenshots.Count > 0)
+                {
+                    // Read the back buffer before the swap: after it, its contents are up to the driver.
+                    Rlgl.DrawRenderBatchActive();
+                    var image = Raylib.LoadImageFromScreen();
+                    foreach (var path in platform.PendingScreenshots)
+                        if (!SaveImage(image, path)) failures++;
+                    platform.PendingScreenshots.Clear();
+                    Raylib.UnloadImage(image);
+                }
+                long presentStart = Stopwatch.GetTimestamp();
+                Report.DrawSeconds += Stopwatch.GetElapsedTime(drawStart, presentStart).TotalSeconds;
+                Raylib.EndDrawing();
+                Report.PresentSeconds += Stopwatch.GetElapsedTime(presentStart).TotalSeconds;
+
+                long now = Stopwatch.GetTimestamp();
+                Report.Add(Stopwatch.GetElapsedTime(last, now).TotalSeconds);
+                var s = renderer.Stats;
+                Report.DrawCalls += s.DrawCalls;
+                Report.MeshDraws += s.MeshDraws;
+                Report.ShadowDraws += s.ShadowDraws;
+                Report.UiDraws += ui.Draws;
+                Report.DrawCalls += ui.Draws;
+                Report.Triangles += s.Triangles;
+                frames++;
+                if (o.Bench)
+                {
+                    // Same triangles, plain raylib, every other frame: both runs share whatever load the machine has.
+                    bare ??= new BareBench(world);
+                    bare.DrawFrame();
+                }
+                last = Stopwatch.GetTimestamp();
+                if (lastFrame) break;
+            }
+            if (o.Report || o.Bench) stdout.WriteLine(Report.Summary("engine"));
+            if (bare != null)
+            {
+                bare.Print(Report, stdout);
+                bare.Dispose();
+            }
+            if (world.ExceptionCount > 0) stderr.WriteLine($"warning: {world.ExceptionCount} exception(s) in components; see the log.");
+            return failures > 0 ? 1 : 0;
+        }
+
+        private bool SaveImage(Raylib_cs.Image image, string path)
+        {
+            try
+            {
+                var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+                if (dir != null) Directory.CreateDirectory(dir);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                stderr.WriteLine($"error: cannot write the screenshot {path}: {e.Message}");
+                return false;
+            }
+            if (Raylib.ExportImage(image, path))
+            {
+                world.Log.Write(LogLevel.Info, $"Screenshot saved to {path}");
+                return true;
+            }
+            stderr.WriteLine($"error: cannot write the screenshot {path}.");
+            return false;
+        }
+    }
+}

@@ -1,0 +1,132 @@
+using System.Globalization;
+
+namespace Golazo.Desktop;
+
+/// <summary>A command line the game cannot run with; the message says what would be valid.</summary>
+public sealed class UsageException : Exception
+{
+    public UsageException(string message) : base(message) { }
+    public UsageException() { }
+    public UsageException(string message, Exception inner) : base(message, inner) { }
+}
+
+/// <summary>What the command line asked for.</summary>
+public sealed class DesktopOptions
+{
+    public static readonly string[] Languages = ["en", "es", "ja"];
+    public const int MinSide = 160, MaxSide = 8192;
+
+    public string? Scene;
+    public string? Language;
+    public int? Seed;
+    public string? PrefsPath;
+    public int Width = 1280;
+    public int Height = 720;
+    public bool Fullscreen;
+    /// <summary>Run this many frames at a fixed 1/60 s, then quit.</summary>
+    public int? Frames;
+    public string? Screenshot;
+    public bool Report;
+    /// <summary>Also run a bare raylib loop over the same triangles and print the engine's overhead.</summary>
+    public bool Bench;
+    public bool Help;
+
+    public const string Usage = """
+        Usage: Golazo [options]
+          --scene NAME       start in this scene (default: the main menu)
+          --lang en|es|ja    interface language (default: from the system)
+          --seed N           seed for the random source
+          --prefs PATH       preferences file (default: ~/.config/golazo/prefs.json)
+          --size WxH         window size in pixels (default 1280x720)
+          --fullscreen       start fullscreen (F11 or Alt+Enter toggles)
+          --frames N         run N frames at a fixed 1/60 s, then quit
+          --screenshot PATH  save the last frame as a PNG
+          --report           print frames per second, frame-time percentiles and draw calls at exit
+          --bench            after the run, draw the same triangles in a bare raylib loop and print the ratio
+          --help             show this text
+        """;
+
+    public static DesktopOptions Parse(IReadOnlyList<string> args)
+    {
+        var o = new DesktopOptions();
+        for (int i = 0; i < args.Count; i++)
+        {
+            string arg = args[i];
+            string? inline = null;
+            int eq = arg.IndexOf('=', StringComparison.Ordinal);
+            if (arg.StartsWith("--", StringComparison.Ordinal) && eq > 0)
+            {
+                inline = arg[(eq + 1)..];
+                arg = arg[..eq];
+            }
+            string Value()
+            {
+                if (inline != null) return inline;
+                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                    throw new UsageException($"{arg} needs a value.");
+                return args[++i];
+            }
+            void NoValue()
+            {
+                if (inline != null) throw new UsageException($"{arg} takes no value.");
+            }
+
+            switch (arg)
+            {
+                case "--scene":
+                    o.Scene = Value();
+                    if (o.Scene.Length == 0) throw new UsageException("--scene needs a scene name.");
+                    break;
+                case "--lang":
+                    var lang = Value().ToLowerInvariant();
+                    if (Array.IndexOf(Languages, lang) < 0)
+                        throw new UsageException($"Unknown language \"{lang}\" for --lang. Valid: {string.Join(", ", Languages)}.");
+                    o.Language = lang;
+                    break;
+                case "--seed":
+                    string seed = Value();
+                    if (!int.TryParse(seed, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int s))
+                        throw new UsageException($"--seed wants a whole number from {int.MinValue} to {int.MaxValue}, not \"{seed}\".");
+                    o.Seed = s;
+                    break;
+                case "--prefs":
+                    o.PrefsPath = Value();
+                    if (o.PrefsPath.Length == 0) throw new UsageException("--prefs needs a file path.");
+                    break;
+                case "--size":
+                    (o.Width, o.Height) = ParseSize(Value());
+                    break;
+                case "--fullscreen": NoValue(); o.Fullscreen = true; break;
+                case "--frames":
+                    string frames = Value();
+                    if (!int.TryParse(frames, NumberStyles.None, CultureInfo.InvariantCulture, out int n) || n < 1)
+                        throw new UsageException($"--frames wants a whole number of at least 1, not \"{frames}\".");
+                    o.Frames = n;
+                    break;
+                case "--screenshot":
+                    o.Screenshot = Value();
+                    if (!o.Screenshot.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+                        throw new UsageException($"--screenshot writes PNG files; give a path ending in .png, not \"{o.Screenshot}\".");
+                    break;
+                case "--report": NoValue(); o.Report = true; break;
+                case "--bench": NoValue(); o.Bench = true; break;
+                case "--help" or "-h": NoValue(); o.Help = true; break;
+                default:
+                    throw new UsageException($"Unknown option \"{args[i]}\". Valid options: --scene, --lang, --seed, --prefs, --size, --fullscreen, --frames, --screenshot, --report, --bench, --help.");
+            }
+        }
+        if (o.Bench) o.Frames ??= 600;
+        return o;
+    }
+
+    private static (int, int) ParseSize(string text)
+    {
+        var parts = text.ToLowerInvariant().Split('x');
+        if (parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int w)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int h)
+            && w is >= MinSide and <= MaxSide && h is >= MinSide and <= MaxSide)
+            return (w, h);
+        throw new UsageException($"--size wants WIDTHxHEIGHT with each side from {MinSide} to {MaxSide} pixels (e.g. 1280x720), not \"{text}\".");
+    }
+}

@@ -1,0 +1,194 @@
+using System.Numerics;
+using Golazo.Engine;
+using RlMesh = Raylib_cs.Mesh;
+using RlTexture = Raylib_cs.Texture2D;
+using Raylib_cs;
+using Image = Raylib_cs.Image;
+
+namespace Golazo.Desktop.Drawing;
+
+/// <summary>A mesh as the GPU holds it, with what was uploaded so a change can be spotted.</summary>
+internal sealed class GpuMesh
+{
+    public RlMesh Mesh;
+    public int Version;
+    public int VertexCount, IndexCount;
+    public Vector3 BoundsCenter, BoundsHalf;
+    public int LastUsed;
+}
+
+internal sealed class GpuTexture
+{
+    public RlTexture Texture;
+    public int Version;
+    public bool Smooth, Repeat;
+    public int LastUsed;
+}
+
+/// <summary>
+/// Engine meshes and textures mirrored on the GPU. A changed mesh is rewritten in place when only its
+/// vertices moved (the nets), re-uploaded when its shape changed. Unused entries are freed after a while.
+/// </summary>
+internal sealed class GpuResources : IDisposable
+{
+    private const int KeepUnusedFrames = 600;
+
+    private readonly Dictionary<Engine.Mesh, GpuMesh> meshes = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<Engine.Texture2D, GpuTexture> textures = new(ReferenceEqualityComparer.Instance);
+    private readonly List<object> stale = new();
+    private int frame;
+
+    public int MeshUploads { get; private set; }
+    public int MeshUpdates { get; private set; }
+    public int TextureUploads { get; private set; }
+    public int MeshCount => meshes.Count;
+    public int TextureCount => textures.Count;
+
+    public static RlTexture White => new() { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+
+    public void BeginFrame()
+    {
+        frame++;
+        if (frame % 120 == 0) FreeUnused();
+    }
+
+    /// <summary>The GPU copy of a mesh, brought up to date; null for a mesh with nothing to draw.</summary>
+    public GpuMesh? Get(Engine.Mesh mesh)
+    {
+        if (mesh.Vertices.Length == 0 || mesh.Indices.Length == 0) return null;
+        if (!meshes.TryGetValue(mesh, out var g))
+        {
+            g = new GpuMesh();
+            Upload(mesh, g);
+            meshes[mesh] = g;
+        }
+        else if (g.Version != mesh.Version)
+        {
+            if (g.VertexCount == mesh.Vertices.Length && g.IndexCount == mesh.Indices.Length) Rewrite(mesh, g);
+            else
+            {
+                Raylib.UnloadMesh(g.Mesh);
+                Upload(mesh, g);
+            }
+        }
+        g.LastUsed = frame;
+        return g;
+    }
+
+    private void Upload(Engine.Mesh src, GpuMesh g)
+    {
+        var m = new RlMesh(src.Vertices.Length, src.Indices.Length / 3);
+        m.AllocVertices();
+        m.AllocNormals();
+        m.AllocTexCoords();
+        m.AllocIndices();
+        src.Vertices.AsSpan().CopyTo(m.VerticesAs<Vector3>());
+        src.Normals.AsSpan().CopyTo(m.NormalsAs<Vector3>());
+        src.Uvs.AsSpan().CopyTo(m.TexCoordsAs<Vector2>());
+        src.Indices.AsSpan().CopyTo(m.IndicesAs<ushort>());
+        Raylib.UploadMesh(ref m, src.Dynamic);
+        g.Mesh = m;
+        g.Version = src.Version;
+        g.VertexCount = src.Vertices.Length;
+        g.IndexCount = src.Indices.Length;
+        SetBounds(src, g);
+        MeshUploads++;
+    }
+
+    private void Rewrite(Engine.Mesh src, GpuMesh g)
+    {
+        Raylib.UpdateMeshBuffer<Vector3>(g.Mesh, RlMesh.VboIdIndexVertices, src.Vertices, 0);
+        Raylib.UpdateMeshBuffer<Vector2>(g.Mesh, RlMesh.VboIdIndexTexCoords, src.Uvs, 0);
+        Raylib.UpdateMeshBuffer<Vector3>(g.Mesh, RlMesh.VboIdIndexNormals, src.Normals, 0);
+        Raylib.UpdateMeshBuffer<ushort>(g.Mesh, RlMesh.VboIdIndexIndices, src.Indices, 0);
+        g.Version = src.Version;
+        SetBounds(src, g);
+        MeshUpdates++;
+    }
+
+    private static void SetBounds(Engine.Mesh src, GpuMesh g)
+    {
+        var min = src.Vertices[0];
+        var max = min;
+        foreach (var v in src.Vertices)
+        {
+            min = Vector3.Min(min, v);
+            max = Vector3.Max(max, v);
+        }
+        g.BoundsCenter = (min + max) * 0.5f;
+        g.BoundsHalf = (max - min) * 0.5f;
+    }
+
+    /// <summary>The GPU copy of a texture, uploaded again when its pixels changed.</summary>
+    public RlTexture Get(Engine.Texture2D? texture)
+    {
+        if (texture == null) return White;
+        if (!textures.TryGetValue(texture, out var g))
+        {
+            g = new GpuTexture { Texture = Load(texture), Version = texture.Version };
+            ApplySampling(texture, g, force: true);
+            textures[texture] = g;
+            TextureUploads++;
+        }
+        else
+        {
+            if (g.Version != texture.Version)
+            {
+                Raylib.UpdateTexture(g.Texture, texture.Pixels);
+                if (g.Smooth) Raylib.GenTextureMipmaps(ref g.Texture);
+                g.Version = texture.Version;
+                TextureUploads++;
+            }
+            ApplySampling(texture, g, force: false);
+        }
+        g.LastUsed = frame;
+        return g.Texture;
+    }
+
+    private static unsafe RlTexture Load(Engine.Texture2D src)
+    {
+        // Rows go up top first, as the engine keeps them: uv (0,0) is the top-left pixel.
+        var image = new Raylib_cs.Image
+        {
+            Width = src.Width,
+            Height = src.Height,
+            Mipmaps = 1,
+            Format = PixelFormat.UncompressedR8G8B8A8,
+            Data = Raylib.MemAlloc((uint)(src.Width * src.Height * 4)),
+        };
+        src.Pixels.AsSpan().CopyTo(new Span<Color32>(image.Data, src.Pixels.Length));
+        var tex = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
+        return tex;
+    }
+
+    private static void ApplySampling(Engine.Texture2D src, GpuTexture g, bool force)
+    {
+        if (!force && g.Smooth == src.Smooth && g.Repeat == src.Repeat) return;
+        if (src.Smooth && g.Texture.Mipmaps <= 1) Raylib.GenTextureMipmaps(ref g.Texture);
+        Raylib.SetTextureFilter(g.Texture, src.Smooth ? TextureFilter.Trilinear : TextureFilter.Point);
+        Raylib.SetTextureWrap(g.Texture, src.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
+        g.Smooth = src.Smooth;
+        g.Repeat = src.Repeat;
+    }
+
+    private void FreeUnused()
+    {
+        stale.Clear();
+        foreach (var (k, v) in meshes) if (frame - v.LastUsed > KeepUnusedFrames) stale.Add(k);
+        foreach (var (k, v) in textures) if (frame - v.LastUsed > KeepUnusedFrames) stale.Add(k);
+        foreach (var k in stale)
+        {
+            if (k is Engine.Mesh m && meshes.Remove(m, out var gm)) Raylib.UnloadMesh(gm.Mesh);
+            else if (k is Engine.Texture2D t && textures.Remove(t, out var gt)) Raylib.UnloadTexture(gt.Texture);
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var g in meshes.Values) Raylib.UnloadMesh(g.Mesh);
+        foreach (var g in textures.Values) Raylib.UnloadTexture(g.Texture);
+        meshes.Clear();
+        textures.Clear();
+    }
+}

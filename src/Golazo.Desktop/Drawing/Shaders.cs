@@ -1,0 +1,98 @@
+namespace Golazo.Desktop.Drawing;
+
+/// <summary>GLSL for the scene: one lit/unlit surface shader with a 3×3 PCF shadow lookup, and a depth-only one.</summary>
+internal static class Shaders
+{
+    // Light and fog terms are worked out per vertex: on a software rasteriser every per-pixel operation counts,
+    // and our surfaces are flat boxes and planes where the difference does not show.
+    public const string SurfaceVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        uniform mat4 lightVP;
+        uniform vec3 lightDir;
+        uniform vec3 camPos;
+        uniform vec2 fogRange;
+        out vec2 fragUv;
+        out vec4 fragLight;
+        out float fragNdl;
+        out float fragFog;
+        void main()
+        {
+            vec4 world = matModel * vec4(vertexPosition, 1.0);
+            // Rows go up top first, so v = 0 is the top of the picture, as the engine's meshes map it.
+            fragUv = vertexTexCoord;
+            vec3 n = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
+            fragNdl = dot(n, -lightDir);
+            fragLight = lightVP * world;
+            fragFog = clamp((distance(world.xyz, camPos) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    public const string SurfaceFragment = """
+        #version 330
+        in vec2 fragUv;
+        in vec4 fragLight;
+        in float fragNdl;
+        in float fragFog;
+        uniform sampler2D texture0;
+        uniform sampler2D shadowMap;
+        uniform vec4 colDiffuse;
+        uniform vec3 lightColor;
+        uniform vec3 ambient;
+        uniform vec3 fogColor;
+        uniform float shadowTexel;
+        uniform float lit;
+        uniform float shadowed;
+        uniform float doubleSided;
+        out vec4 finalColor;
+
+        float sunlight(float ndl)
+        {
+            vec3 p = fragLight.xyz / fragLight.w * 0.5 + 0.5;
+            if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
+            float bias = mix(0.0040, 0.0010, ndl);
+            float sum = 0.0;
+            for (int y = -1; y <= 1; y++)
+                for (int x = -1; x <= 1; x++)
+                {
+                    float d = texture(shadowMap, p.xy + vec2(x, y) * shadowTexel).r;
+                    sum += p.z - bias > d ? 0.0 : 1.0;
+                }
+            return sum / 9.0;
+        }
+
+        void main()
+        {
+            vec4 albedo = texture(texture0, fragUv) * colDiffuse;
+            vec3 rgb = albedo.rgb;
+            if (lit > 0.5)
+            {
+                // The view mirrors z, so GL calls our front faces back faces: a face it calls front is our back.
+                float ndl = doubleSided > 0.5 && gl_FrontFacing ? -fragNdl : fragNdl;
+                ndl = max(ndl, 0.0);
+                float s = shadowed > 0.5 && ndl > 0.0 ? sunlight(ndl) : 1.0;
+                rgb = albedo.rgb * (ambient + lightColor * ndl * s);
+            }
+            finalColor = vec4(mix(rgb, fogColor, fragFog), albedo.a);
+        }
+        """;
+
+    public const string DepthVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        uniform mat4 mvp;
+        void main() { gl_Position = mvp * vec4(vertexPosition, 1.0); }
+        """;
+
+    public const string DepthFragment = """
+        #version 330
+        out vec4 finalColor;
+        void main() { finalColor = vec4(1.0); }
+        """;
+}

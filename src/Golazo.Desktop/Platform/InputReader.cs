@@ -1,0 +1,85 @@
+using System.Numerics;
+using System.Text;
+using Golazo.Engine;
+using Raylib_cs;
+using Image = Raylib_cs.Image;
+
+namespace Golazo.Desktop.Platform;
+
+/// <summary>Reads keyboard, the first gamepad and the mouse into one engine snapshot per frame.</summary>
+internal sealed class InputReader
+{
+    private static readonly (Key Key, KeyboardKey Raylib)[] KeyMap =
+    [
+        (Key.Space, KeyboardKey.Space), (Key.LeftControl, KeyboardKey.LeftControl), (Key.RightControl, KeyboardKey.RightControl),
+        (Key.LeftShift, KeyboardKey.LeftShift), (Key.Escape, KeyboardKey.Escape), (Key.Enter, KeyboardKey.Enter),
+        (Key.Backspace, KeyboardKey.Backspace), (Key.Tab, KeyboardKey.Tab),
+        (Key.Left, KeyboardKey.Left), (Key.Right, KeyboardKey.Right), (Key.Up, KeyboardKey.Up), (Key.Down, KeyboardKey.Down),
+        (Key.A, KeyboardKey.A), (Key.D, KeyboardKey.D), (Key.S, KeyboardKey.S), (Key.W, KeyboardKey.W),
+        (Key.P, KeyboardKey.P), (Key.C, KeyboardKey.C), (Key.F11, KeyboardKey.F11), (Key.LeftAlt, KeyboardKey.LeftAlt),
+    ];
+
+    // By position: the bottom face button is South whatever the pad prints on it.
+    private static readonly (PadButton Pad, GamepadButton Raylib)[] PadMap =
+    [
+        (PadButton.South, GamepadButton.RightFaceDown), (PadButton.East, GamepadButton.RightFaceRight),
+        (PadButton.West, GamepadButton.RightFaceLeft), (PadButton.North, GamepadButton.RightFaceUp),
+        (PadButton.Start, GamepadButton.MiddleRight), (PadButton.Select, GamepadButton.MiddleLeft),
+        (PadButton.LeftShoulder, GamepadButton.LeftTrigger1), (PadButton.RightShoulder, GamepadButton.RightTrigger1),
+        (PadButton.DPadUp, GamepadButton.LeftFaceUp), (PadButton.DPadDown, GamepadButton.LeftFaceDown),
+        (PadButton.DPadLeft, GamepadButton.LeftFaceLeft), (PadButton.DPadRight, GamepadButton.LeftFaceRight),
+    ];
+
+    private const int Pad = 0;
+    private readonly StringBuilder typed = new();
+    private bool padWasConnected;
+    private readonly Logger log;
+
+    public InputReader(Logger log) { this.log = log; }
+
+    public void Read(InputSnapshot s, float screenHeight)
+    {
+        foreach (var (key, rl) in KeyMap) s.Keys[(int)key] = Raylib.IsKeyDown(rl);
+
+        // Polled every frame, so a pad plugged in mid-game is simply there on the next one.
+        bool pad = Raylib.IsGamepadAvailable(Pad);
+        if (pad != padWasConnected)
+        {
+            log.Write(LogLevel.Info, pad ? $"Gamepad connected: {Raylib.GetGamepadName_(Pad)}" : "Gamepad disconnected.");
+            padWasConnected = pad;
+        }
+        s.PadConnected = pad;
+        if (pad)
+        {
+            foreach (var (b, rl) in PadMap) s.PadButtons[(int)b] = Raylib.IsGamepadButtonDown(Pad, rl);
+            s.Stick = new Vector2(
+                Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.LeftX),
+                -Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.LeftY));
+        }
+        else
+        {
+            Array.Clear(s.PadButtons);
+            s.Stick = Vector2.Zero;
+        }
+
+        // A touch screen's first finger wins over the mouse; on a desktop there is none.
+        Vector2 p;
+        if (Raylib.GetTouchPointCount() > 0)
+        {
+            p = Raylib.GetTouchPosition(0);
+            s.PointerDown = true;
+        }
+        else
+        {
+            p = Raylib.GetMousePosition();
+            s.PointerDown = Raylib.IsMouseButtonDown(MouseButton.Left);
+        }
+        s.Pointer = new Vector2(p.X, screenHeight - p.Y);
+        s.Wheel = Raylib.GetMouseWheelMove();
+
+        typed.Clear();
+        for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
+            if (c >= 32) typed.Append(char.ConvertFromUtf32(c));
+        s.Typed = typed.Length == 0 ? "" : typed.ToString();
+    }
+}

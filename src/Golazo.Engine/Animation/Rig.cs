@@ -1,0 +1,104 @@
+using System.Numerics;
+
+namespace Golazo.Engine;
+
+/// <summary>
+/// The bones of one animated object: the child transforms named like the skeleton's bones, found once,
+/// and the pose last written onto them. When a pose clip takes over from another, the rig fades from the
+/// old pose to the new one over BlendSeconds of game time, so clip changes do not snap.
+/// </summary>
+public sealed class Rig : Component
+{
+    public readonly Skeleton Skeleton;
+    /// <summary>The pose on the bones now.</summary>
+    public readonly Pose Pose;
+    /// <summary>Fade time between clips; 0 switches at once.</summary>
+    public float BlendSeconds = 0.1f;
+
+    private readonly Pose target;
+    private readonly Pose blendFrom;
+    private Transform?[]? bones;
+    private PoseClip? shown;
+    private float blendElapsed;
+    private bool blending;
+
+    public Rig(Skeleton skeleton)
+    {
+        Skeleton = skeleton ?? throw new ArgumentNullException(nameof(skeleton));
+        Pose = new Pose(skeleton);
+        target = new Pose(skeleton);
+        blendFrom = new Pose(skeleton);
+    }
+
+    /// <summary>The transform of a bone, or null when the object has no child of that name.</summary>
+    public Transform? Bone(int index) => Bones()[index];
+
+    public Transform? Bone(string name)
+    {
+        int i = Skeleton.IndexOf(name);
+        return i < 0 ? null : Bones()[i];
+    }
+
+    private Transform?[] Bones()
+    {
+        if (bones != null) return bones;
+        bones = new Transform?[Skeleton.BoneCount];
+        List<string>? missing = null;
+        for (int i = 0; i < bones.Length; i++)
+        {
+            var name = Skeleton.Names[i];
+            bones[i] = Transform.FindDeep(name);
+            if (bones[i] == null) (missing ??= new()).Add(name);
+        }
+        if (missing != null)
+            GameObject.World.Log.Write(LogLevel.Warning, $"Rig on '{GameObject.Name}' has no bones named {string.Join(", ", missing)}; they are not animated.");
+        return bones;
+    }
+
+    /// <summary>Finds the bones again, after bone objects were added or renamed.</summary>
+    public void Rebind() => bones = null;
+
+    /// <summary>Writes a clip's pose at a time onto the bones, fading in when the clip differs from the last one shown.</summary>
+    public void Show(PoseClip clip, float time)
+    {
+        if (clip != shown)
+        {
+            if (shown != null && BlendSeconds > 0f)
+            {
+                blendFrom.CopyFrom(Pose);
+                blendElapsed = 0f;
+                blending = true;
+            }
+            shown = clip;
+        }
+        clip.Sample(time, target);
+        if (blending)
+        {
+            blendElapsed += GameObject.World.Time.FrameDeltaTime;
+            float w = BlendSeconds > 0f ? blendElapsed / BlendSeconds : 1f;
+            if (w >= 1f) blending = false;
+            Pose.Blend(blendFrom, target, w, Pose);
+        }
+        else Pose.CopyFrom(target);
+        Apply(Pose);
+    }
+
+    /// <summary>Writes a pose onto the bones as it is.</summary>
+    public void Apply(Pose pose)
+    {
+        if (pose.Skeleton != Skeleton) throw new ArgumentException("The pose belongs to another skeleton.", nameof(pose));
+        var b = Bones();
+        for (int i = 0; i < b.Length; i++)
+        {
+            var t = b[i];
+            if (t == null) continue;
+            if (t.LocalRotation != pose.Rotations[i]) t.LocalRotation = pose.Rotations[i];
+        }
+        if (b.Length > 0 && b[0] is { } root)
+        {
+            Vector3 p = Skeleton.RestPositions[0] + pose.RootOffset;
+            if (root.LocalPosition != p) root.LocalPosition = p;
+        }
+        if (pose != Pose) Pose.CopyFrom(pose);
+    }
+}

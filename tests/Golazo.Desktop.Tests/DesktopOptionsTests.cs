@@ -1,0 +1,71 @@
+using Golazo.Desktop;
+
+namespace Golazo.Desktop.Tests;
+
+public class DesktopOptionsTests
+{
+    [Fact]
+    public void NoArgumentsGiveTheDefaults()
+    {
+        var o = DesktopOptions.Parse([]);
+        Assert.Null(o.Scene);
+        Assert.Null(o.Language);
+        Assert.Null(o.Seed);
+        Assert.Null(o.Frames);
+        Assert.Equal((1280, 720), (o.Width, o.Height));
+        Assert.False(o.Fullscreen || o.Report || o.Bench || o.Help);
+    }
+
+    [Fact]
+    public void EveryFlagIsRead()
+    {
+        var o = DesktopOptions.Parse(["--scene", "Showcase", "--lang", "JA", "--seed", "-42", "--prefs", "/tmp/p.json",
+            "--size", "1920x1080", "--fullscreen", "--frames", "120", "--screenshot", "/tmp/a.PNG", "--report"]);
+        Assert.Equal("Showcase", o.Scene);
+        Assert.Equal("ja", o.Language);
+        Assert.Equal(-42, o.Seed);
+        Assert.Equal("/tmp/p.json", o.PrefsPath);
+        Assert.Equal((1920, 1080), (o.Width, o.Height));
+        Assert.True(o.Fullscreen);
+        Assert.Equal(120, o.Frames);
+        Assert.Equal("/tmp/a.PNG", o.Screenshot);
+        Assert.True(o.Report);
+    }
+
+    [Fact]
+    public void ValuesMayFollowAnEqualsSign()
+    {
+        var o = DesktopOptions.Parse(["--scene=PanInicio", "--size=800x600", "--frames=3"]);
+        Assert.Equal("PanInicio", o.Scene);
+        Assert.Equal((800, 600), (o.Width, o.Height));
+        Assert.Equal(3, o.Frames);
+    }
+
+    [Fact]
+    public void BenchRunsSixHundredFramesUnlessToldOtherwise()
+    {
+        Assert.Equal(600, DesktopOptions.Parse(["--bench"]).Frames);
+        Assert.Equal(50, DesktopOptions.Parse(["--bench", "--frames", "50"]).Frames);
+    }
+
+    [Theory]
+    [InlineData(new[] { "--bogus" }, "Valid options: --scene")]
+    [InlineData(new[] { "scene" }, "Unknown option \"scene\"")]
+    [InlineData(new[] { "--lang", "fr" }, "Valid: en, es, ja")]
+    [InlineData(new[] { "--seed", "12ab" }, "--seed wants a whole number")]
+    [InlineData(new[] { "--seed", "99999999999" }, "--seed wants a whole number")]
+    [InlineData(new[] { "--size", "1280" }, "WIDTHxHEIGHT")]
+    [InlineData(new[] { "--size", "10x10" }, "from 160 to 8192")]
+    [InlineData(new[] { "--size", "-5x700" }, "WIDTHxHEIGHT")]
+    [InlineData(new[] { "--frames", "0" }, "at least 1")]
+    [InlineData(new[] { "--frames", "-3" }, "at least 1")]
+    [InlineData(new[] { "--screenshot", "/tmp/a.jpg" }, "ending in .png")]
+    [InlineData(new[] { "--scene" }, "--scene needs a value")]
+    [InlineData(new[] { "--scene", "--report" }, "--scene needs a value")]
+    [InlineData(new[] { "--report=yes" }, "takes no value")]
+    public void BadCommandLinesSayWhatIsValid(string[] args, string expected)
+    {
+        var e = Assert.Throws<UsageException>(() => DesktopOptions.Parse(args));
+        Assert.Contains(expected, e.Message, StringComparison.Ordinal);
+    }
+}
