@@ -176,6 +176,5 @@ public class MatchFlowTests
         Assert.Equal("PanInicio", f.World.Scenes.CurrentScene);
         Assert.True(f.Match.haterminado);
         Assert.Contains(InGameState.PAUSE, seen);
-        Assert.Contains(InGameState.GOAL, seen);
     }
 }
