@@ -30,7 +30,9 @@ public static class MatchBench
         {
             var go = new GameObject(world, "ObjetoInfo");
             go.AddComponent<AudioSource>();
-            return go.AddComponent<AguantaInfo>();
+            var info = go.AddComponent<AguantaInfo>();
+            info.speedCPU = 1f;   // what the team selection hands to a single match
+            return info;
         });
 
         // Jitter grows its pools now and then over the first ~50 000 frames of a world, so warm up past that.

@@ -65,7 +65,8 @@ public sealed class MatchRun
         {
             var go = new GameObject(world, "ObjetoInfo");
             go.AddComponent<AudioSource>();
-            go.AddComponent<AguantaInfo>();
+            // What the team selection hands to a single match.
+            go.AddComponent<AguantaInfo>().speedCPU = 1f;
             return go;
         });
         Host.Load(FootballMatch.SceneName);

@@ -91,11 +91,12 @@ public static class MatchPlayers
         k.hand_bone = hand.Transform;
         k.capsuleCollider = capsule;
 
-        // High volumes catch shots from knee to crossbar height beside the keeper; low ones along the ground.
-        AddDive<GoalKeeperJump>(world, go, k, "GoalKeeper_Jump_Left", new Vector3(-1.9f, 1.45f, 1.5f), new Vector3(3f, 1.3f, 4f));
-        AddDive<GoalKeeperJump>(world, go, k, "GoalKeeper_Jump_Right", new Vector3(1.9f, 1.45f, 1.5f), new Vector3(3f, 1.3f, 4f));
-        AddDive<GoalKeeperJump_Down>(world, go, k, "GoalKeeper_Jump_Left", new Vector3(-1.9f, 0.4f, 1.5f), new Vector3(3f, 0.8f, 4f));
-        AddDive<GoalKeeperJump_Down>(world, go, k, "GoalKeeper_Jump_Right", new Vector3(1.9f, 0.4f, 1.5f), new Vector3(3f, 0.8f, 4f));
+        // Beside the keeper out to past the post and 7.5 in front of him, so that a shot at a corner starts the
+        // dive early enough to reach it; high volumes from the knee to over the bar, low ones along the ground.
+        AddDive<GoalKeeperJump>(world, go, k, "GoalKeeper_Jump_Left", new Vector3(-2.2f, 1.75f, 3.5f), new Vector3(3.8f, 1.7f, 8f));
+        AddDive<GoalKeeperJump>(world, go, k, "GoalKeeper_Jump_Right", new Vector3(2.2f, 1.75f, 3.5f), new Vector3(3.8f, 1.7f, 8f));
+        AddDive<GoalKeeperJump_Down>(world, go, k, "GoalKeeper_Jump_Left", new Vector3(-2.2f, 0.45f, 3.5f), new Vector3(3.8f, 0.9f, 8f));
+        AddDive<GoalKeeperJump_Down>(world, go, k, "GoalKeeper_Jump_Right", new Vector3(2.2f, 0.45f, 3.5f), new Vector3(3.8f, 0.9f, 8f));
         return go;
     }
 

@@ -222,8 +222,13 @@ public class UserAutopilot : Behaviour
             sphere!.pressiPhoneShootButton = true;
             return;
         }
-        sphere!.pressiPhoneShootButton = false;
-        if (sphere.owner != null && sphere.owner == sphere.inputPlayer) sphere.bShootButtonFinished = true;
+        // Let go only when the release can shoot at once: a release without the ball would stay pending and
+        // fire on the next possession, wherever that is.
+        var me = sphere!.inputPlayer?.GetComponent<Player_Script>();
+        if (me == null || sphere.owner != me.GameObject || me.state != Player_State.CONTROLLING) return;
+        if (me.goalPosition != null && Vector3.Distance(me.Transform.Position, me.goalPosition.Position) > shootingRange + 3f) return;
+        sphere.pressiPhoneShootButton = false;
+        sphere.bShootButtonFinished = true;
         shootHeldFrames = -1;
     }
 

@@ -27,6 +27,7 @@ public sealed class MatchFixture
         {
             var go = new GameObject(World, "ObjetoInfo");
             var a = go.AddComponent<AguantaInfo>();
+            a.speedCPU = 1f;   // what the team selection hands to a single match
             go.DontDestroyOnLoad();
             return a;
         });
