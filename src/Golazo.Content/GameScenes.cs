@@ -10,6 +10,7 @@ public static class GameScenes
     public static void RegisterAll(World world)
     {
         world.Scenes.Register(Match.FootballMatch.SceneName, Match.FootballMatch.Build);
+        world.Scenes.Register(Match.HudTour.SceneName, Match.HudTour.Build);
         Showcase.ShowcaseScene.Register(world);
     }
 }

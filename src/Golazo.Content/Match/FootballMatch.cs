@@ -15,9 +15,13 @@ public static class FootballMatch
     public const string SceneName = "Football_Match";
 
     public const float BallRadius = 0.16f;
-    /// <summary>Heavy enough that a throw-in's push (4000 over one 0.02 s step) leaves at 10 units per second.</summary>
-    public const float BallMass = 8f;
-    public const float BallDrag = 0.6f;
+    /// <summary>
+    /// Mass and drag together decide how far the restarts' pushes and the players' kicks carry: a throw-in (4000 over one
+    /// 0.02 s step) leaves at 13 units per second and comes down about 7 units away, a corner about 12, and a 25-unit
+    /// pass (35 across, 7 up) comes down at the team-mate's feet instead of over his head.
+    /// </summary>
+    public const float BallMass = 6f;
+    public const float BallDrag = 1.0f;
     public const float BallBounce = 0.45f;
 
     /// <summary>A 4-4-2 by index: four defenders, four midfielders, two attackers (index 8 kicks off to index 9).</summary>
@@ -112,9 +116,6 @@ public static class FootballMatch
         BuildPenaltyArea(world, -1);
         BuildPenaltyArea(world, +1);
 
-        var matPointerLocal = new Material("pointer-local", Color.Hex(0x4080FF), lit: false);
-        var matPointerVisit = new Material("pointer-visit", Color.Hex(0xFF5050), lit: false);
-
         inGame.players = players;
         inGame.oponents = oponents;
         inGame.keeper = keeper;
@@ -127,42 +128,15 @@ public static class FootballMatch
         inGame.passed_oponent = oponents[KickOffReceiver].GetComponent<Player_Script>();
         inGame.localMaterial = localKit;
         inGame.visitMaterial = visitKit;
-        inGame.matPointerLocal = matPointerLocal;
-        inGame.matPointerVisit = matPointerVisit;
-        inGame.pointerplayer = MarkerTemplate("pointerplayer", matPointerLocal, 0.7f, follow: false);
-        inGame.pointercpu = MarkerTemplate("pointercpu", matPointerVisit, 0.7f, follow: false);
-        inGame.pointerball = MarkerTemplate("pointerball", new Material("pointer-ball", Color.White, lit: false), 0.5f, follow: true);
-        inGame.minimapa = BuildMiniMap(world);
+        inGame.minimapa = new GameObject(world, "minimapa");
         inGame.luz = stadium.Luz;
         inGame.luz2 = stadium.Luz2;
         inGame.pitido = GameSounds.Pitido;
         inGame.golazo = GameSounds.Golazo;
         inGame.triplepitido = GameSounds.TriplePitido;
         inGame.ChangeCam = clock;
-        BuildScoreTexts(world, inGame);
+        // The HUD: clock and score panel, banners, controls, markers, the mini-map's camera, flags and shadows.
         MatchHudBuilder.Build(world, inGame);
-    }
-
-    /// <summary>The two score numbers at the top of the screen; the rest of the panel comes with the HUD.</summary>
-    private static void BuildScoreTexts(World world, InGameState_Script inGame)
-    {
-        var hud = new GameObject(world, "HUD");
-        var canvas = hud.AddComponent<Canvas>();
-        canvas.KeyboardNavigation = false;
-        inGame.golesLocal = ScoreText(world, hud, "golesLocal", -70f);
-        inGame.golesOponente = ScoreText(world, hud, "golesOponente", 70f);
-    }
-
-    private static Label ScoreText(World world, GameObject hud, string name, float x)
-    {
-        var go = new GameObject(world, name);
-        go.Transform.SetParent(hud.Transform, false);
-        RectTransform.Of(go).Anchor(new Vector2(0.5f, 1f), new Vector2(x, -20f), new Vector2(110f, 80f));
-        var label = go.AddComponent<Label>();
-        label.Text = "0";
-        label.Font = Font.Latin;
-        label.FontSize = 64;
-        return label;
     }
 
     // ------------------------------------------------------------------ pitch
@@ -213,7 +187,6 @@ public static class FootballMatch
         ball.AddComponent<AudioSource>();
         var sphere = ball.AddComponent<Sphere>();
         sphere.inGame = inGame;
-        sphere.joystick = new Joystick();
 
         var shadow = new GameObject(world, "BallShadow");
         FlatDisc(world, shadow, 0.2f, new Material("ball-shadow", new Color(0, 0, 0, 0.45f), lit: false) { Transparent = true, CastsShadows = false });
@@ -269,34 +242,6 @@ public static class FootballMatch
         t.Fill(c);
         t.Apply();
         return t;
-    }
-
-    private static Template MarkerTemplate(string name, Material mat, float radius, bool follow)
-    {
-        var mesh = new MeshBuilder().Cylinder(Vector3.Zero, radius, 0.05f, 12).ToMesh(name);
-        return new Template(name, w =>
-        {
-            var go = new GameObject(w, name);
-            var r = go.AddComponent<MeshRenderer>();
-            r.Mesh = mesh;
-            r.Material = mat;
-            r.CastShadows = false;
-            if (follow) go.AddComponent<Pointers>();
-            return go;
-        });
-    }
-
-    private static GameObject BuildMiniMap(World world)
-    {
-        var map = new GameObject(world, "minimapa");
-        map.Transform.Position = new Vector3(L.CentreX, 70f, L.CentreZ);
-        map.Transform.EulerAngles = new Vector3(90f, 90f, 0f);
-        var cam = map.AddComponent<Camera>();
-        cam.OrthographicSize = L.HalfLength + 2f;
-        cam.Viewport = new Vector4(0.78f, 0.72f, 0.2f, 0.26f);
-        cam.Depth = 1;
-        cam.ClearDepthOnly = true;
-        return map;
     }
 
     // ------------------------------------------------------------------ goals

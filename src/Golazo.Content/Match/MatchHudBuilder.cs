@@ -64,6 +64,7 @@ public static class MatchHudBuilder
         if (info?.uniformeCPU != null && inGame.visitMaterial != null) inGame.visitMaterial.Color = Color.White;
 
         BuildMarkers(inGame);
+        if (camObj.GetComponent<Camera>() is { } mainCam) mainCam.CullingMask &= ~(1 << MarkerLayer);
         DressMiniMap(inGame.minimapa);
         BuildFlags(world);
         AddShadows(world, inGame);
@@ -391,6 +392,9 @@ public static class MatchHudBuilder
 
     // ------------------------------------------------------------------ markers, mini-map, flags, shadows
 
+    /// <summary>The markers' layer: drawn by the mini-map only, never in the main view.</summary>
+    public const int MarkerLayer = 8;
+
     /// <summary>Crest discs high over every player and the ball: the mini-map sees them, the low main camera hardly does.</summary>
     private static void BuildMarkers(InGameState_Script inGame)
     {
@@ -414,8 +418,8 @@ public static class MatchHudBuilder
     private static Template MarkerTemplate(string name, Material mat, float size, bool follow)
     {
         float h = size / 2f;
-        // Faces up; the image's top points along +x, the mini-map's up in the first half.
-        var mesh = new MeshBuilder().Quad(new Vector3(h, 0, -h), new Vector3(h, 0, h), new Vector3(-h, 0, h), new Vector3(-h, 0, -h)).ToMesh(name);
+        // Faces up; the image's top points along +x and its right along −z: upright on the first half's mini-map.
+        var mesh = new MeshBuilder().Quad(new Vector3(-h, 0, h), new Vector3(h, 0, h), new Vector3(h, 0, -h), new Vector3(-h, 0, -h)).ToMesh(name);
         return new Template(name, w =>
         {
             var go = new GameObject(w, name);
@@ -424,6 +428,7 @@ public static class MatchHudBuilder
             r.Material = mat;
             r.CastShadows = false;
             r.ReceiveShadows = false;
+            r.Layer = MarkerLayer;
             if (follow) go.AddComponent<Pointers>();
             return go;
         });
@@ -466,7 +471,7 @@ public static class MatchHudBuilder
                 flag.Transform.SetParent(pole.Transform, false);
                 flag.Transform.LocalPosition = new Vector3(0f, 4.1f, 0f);
                 // Faces the pitch.
-                flag.Transform.Rotation = Rotations.LookRotation(new Vector3(sideX, 0f, 0f), Vector3.UnitY);
+                flag.Transform.Rotation = Rotations.LookRotation(new Vector3(-sideX, 0f, 0f), Vector3.UnitY);
                 var fr = flag.AddComponent<MeshRenderer>();
                 const float w = 2.7f, hgt = 1.8f;
                 fr.Mesh = new MeshBuilder().Quad(new Vector3(w, -hgt / 2, 0), new Vector3(w, hgt / 2, 0), new Vector3(0, hgt / 2, 0), new Vector3(0, -hgt / 2, 0)).ToMesh("flag");
@@ -479,7 +484,8 @@ public static class MatchHudBuilder
     private static void AddShadows(World world, InGameState_Script inGame)
     {
         var mat = new Material("blob-shadow", new Color(0f, 0f, 0f, 0.35f), HudArt.SoftDisc.Texture, lit: false) { Transparent = true, CastsShadows = false };
-        var mesh = new MeshBuilder().Quad(new Vector3(-0.55f, -0.55f, 0), new Vector3(-0.55f, 0.55f, 0), new Vector3(0.55f, 0.55f, 0), new Vector3(0.55f, -0.55f, 0)).ToMesh("blob-shadow");
+        // Faces +z, which the shadow's lying rotation turns up.
+        var mesh = new MeshBuilder().Quad(new Vector3(-0.55f, -0.55f, 0), new Vector3(0.55f, -0.55f, 0), new Vector3(0.55f, 0.55f, 0), new Vector3(-0.55f, 0.55f, 0)).ToMesh("blob-shadow");
         void Add(GameObject? who)
         {
             if (who == null) return;

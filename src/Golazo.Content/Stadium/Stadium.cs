@@ -109,7 +109,7 @@ public static class Stadium
             concrete.Quad(frontLeft, frontLeft + up, frontRight + up, frontRight, new Vector4(0, 0, 1, 1));
             // The sloped terrace with the crowd, facing the pitch and the sky.
             var a = frontLeft + up; var b = frontRight + up;
-            crowdMesh.Quad(a, a + back, b + back, b, new Vector4(0, 0, len / 8f, 3.5f));
+            crowdMesh.Quad(a, a + back, b + back, b, new Vector4(0, 0, len / 14f, 2.2f));
             // Back wall and a roof over the top rows.
             var topL = a + back; var topR = b + back;
             concrete.Quad(topL, topL + new Vector3(0, 4, 0), topR + new Vector3(0, 4, 0), topR, new Vector4(0, 0, 1, 1));

@@ -164,7 +164,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             SetVec3(locCamPos, cam.Transform.Position);
 
             var frustum = new Frustum(viewProj);
-            DrawOpaque(frustum);
+            DrawOpaque(frustum, cam.CullingMask);
             DrawLines(scene, cam.Transform.Position);
             DrawTransparent(cam.Transform.Position);
 
@@ -303,13 +303,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     // ------------------------------------------------------------- surfaces
 
-    private void DrawOpaque(in Frustum frustum)
+    private void DrawOpaque(in Frustum frustum, int cullingMask)
     {
         transparent.Clear();
         Rlgl.EnableDepthMask();
         foreach (var it in items)
         {
             if (!frustum.Touches(it.Center, it.Half.Length())) continue;
+            if ((cullingMask & (1 << (it.Renderer.Layer & 31))) == 0) continue;
             if (it.Renderer.Material!.Transparent) { transparent.Add(it); continue; }
             DrawItem(it);
         }

@@ -158,4 +158,23 @@ public class MatchFlowTests
         f.Step(190);
         Assert.Equal(next, f.World.Scenes.CurrentScene);
     }
+
+    [Fact]
+    public void A_whole_match_played_by_the_autopilot_ends_and_hands_over_without_an_exception()
+    {
+        var f = new MatchFixture(seed: 3, context: _ => Golazo.Engine.World.Current.Store.SetInt("factorTiempo", 60));
+        var pilot = f.Ball.GameObject.AddComponent<UserAutopilot>();
+        pilot.sphere = f.Ball;
+        pilot.inGame = f.Match;
+        var seen = new HashSet<InGameState>();
+        Assert.True(f.Host.StepUntil(() =>
+        {
+            seen.Add(f.Match.state);
+            return f.World.Scenes.CurrentScene != "Football_Match";
+        }, 20000));
+        Assert.Equal(0, f.World.ExceptionCount);
+        Assert.Equal("PanInicio", f.World.Scenes.CurrentScene);
+        Assert.True(f.Match.haterminado);
+        Assert.Contains(InGameState.PAUSE, seen);
+    }
 }

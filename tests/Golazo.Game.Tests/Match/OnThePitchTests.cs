@@ -1,5 +1,6 @@
 using System.Numerics;
 using Golazo.Content.Match;
+using Golazo.Engine;
 using Golazo.Game.Match;
 
 namespace Golazo.Game.Tests.Match;
@@ -143,5 +144,31 @@ public class OnThePitchTests
         Assert.InRange(landed.Z, -PitchLayout.HalfLength, PitchLayout.HalfLength);
         float carry = Vector2.Distance(new Vector2(from.X, from.Z), new Vector2(landed.X, landed.Z));
         Assert.InRange(carry, kind == "corner" ? 8f : 3f, kind == "corner" ? 25f : 12f);
+    }
+
+    [Theory]
+    [InlineData(true, 5f)]
+    [InlineData(true, 9f)]
+    [InlineData(true, 14f)]
+    [InlineData(false, 12f)]
+    [InlineData(false, 25f)]
+    [InlineData(false, 30f)]
+    public void A_pass_reaches_the_team_mate_it_was_aimed_at(bool local, float distance)
+    {
+        var f = ClearPitch();
+        var team = local ? f.Match.players : f.Match.oponents;
+        var passer = team[4].GetComponent<Player_Script>()!;
+        var receiver = team[6].GetComponent<Player_Script>()!;
+        foreach (var p in f.FieldPlayers) p.Transform.Position += new Vector3(0, 0, local ? -10f : 30f);
+        var from = new Vector3(PitchLayout.CentreX, 0.19f, local ? -6f : 12f);
+        var ahead = new Vector3(0, 0, local ? 1f : -1f);
+        passer.Transform.Position = from;
+        passer.Transform.Rotation = Rotations.LookRotation(ahead, Vector3.UnitY);
+        receiver.Transform.Position = from + ahead * distance + new Vector3(1f, 0, 0);
+        receiver.Transform.Rotation = Rotations.LookRotation(-ahead, Vector3.UnitY);
+        f.Ball.owner = passer.GameObject;
+        passer.GetComponent<Animation>()!.Play("pass");
+        passer.state = Player_State.PASSING;
+        Assert.True(f.Host.StepUntil(() => f.Ball.owner == receiver.GameObject, 150), $"ball at {f.Ball.Transform.Position}, owner {f.Ball.owner?.Name}");
     }
 }
