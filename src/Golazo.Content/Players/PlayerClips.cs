@@ -67,12 +67,12 @@ public static class PlayerClips
 
     // ------------------------------------------------------------------ key poses
 
-    private static Pose Stand() => new Pose()
+    private static KeyPose Stand() => new KeyPose()
         .Both(Bone.UpperArmL, 0f, 0f, 8f).Both(Bone.ForearmL, -12f)
         .Both(Bone.ThighL, -3f).Both(Bone.ShinL, 5f).Both(Bone.FootL, -2f);
 
     /// <summary>Contact phase of a stride: left leg reaching forward, right leg pushing off behind.</summary>
-    private static Pose Stride(float amount, float lean) => new Pose()
+    private static KeyPose Stride(float amount, float lean) => new KeyPose()
         .Set(Bone.Spine, lean).Set(Bone.Chest, 3f, -6f * amount)
         .Set(Bone.ThighL, -38f * amount).Set(Bone.ShinL, 18f * amount).Set(Bone.FootL, -10f * amount)
         .Set(Bone.ThighR, 28f * amount).Set(Bone.ShinR, 55f * amount).Set(Bone.FootR, 20f * amount)
@@ -80,7 +80,7 @@ public static class PlayerClips
         .Set(Bone.UpperArmR, -36f * amount, 0f, 10f).Set(Bone.ForearmR, -75f);
 
     /// <summary>Passing phase: the right leg swings through under the body, the body at its highest.</summary>
-    private static Pose Passing(float amount, float lean) => new Pose()
+    private static KeyPose Passing(float amount, float lean) => new KeyPose()
         .Hips(0.04f * amount)
         .Set(Bone.Spine, lean)
         .Set(Bone.ThighL, 2f).Set(Bone.ShinL, 12f)
@@ -94,17 +94,17 @@ public static class PlayerClips
         return new KeyedMotion((0f, a), (0.25f, b), (0.5f, a.Mirrored()), (0.75f, b.Mirrored()), (1f, a));
     }
 
-    private static Pose KeeperReady(float sink) => new Pose()
+    private static KeyPose KeeperReady(float sink) => new KeyPose()
         .Hips(-0.1f - sink)
         .Set(Bone.Spine, 14f).Set(Bone.Chest, 6f).Set(Bone.Head, -14f)
         .Both(Bone.ThighL, -28f - sink * 60f, 0f, 6f).Both(Bone.ShinL, 48f + sink * 90f).Both(Bone.FootL, -18f)
         .Both(Bone.UpperArmL, -38f, 0f, 28f).Both(Bone.ForearmL, -45f);
 
-    private static Pose HoldBall() => new Pose()
+    private static KeyPose HoldBall() => new KeyPose()
         .Both(Bone.UpperArmL, -45f, 0f, 8f).Both(Bone.ForearmL, -95f, 25f)
         .Both(Bone.ThighL, -3f).Both(Bone.ShinL, 5f);
 
-    private static Pose Scoop() => new Pose()
+    private static KeyPose Scoop() => new KeyPose()
         .Hips(-0.22f)
         .Set(Bone.Spine, 42f).Set(Bone.Chest, 18f).Set(Bone.Head, -25f)
         .Both(Bone.ThighL, -45f).Both(Bone.ShinL, 80f).Both(Bone.FootL, -30f)
@@ -114,14 +114,14 @@ public static class PlayerClips
     private static KeyedMotion DiveRight(bool high, bool left)
     {
         float airHeight = high ? 0.2f : -0.4f;
-        var push = new Pose().Hips(high ? 0.05f : -0.2f).Set(Bone.Hips, 0f, 0f, -25f)
+        var push = new KeyPose().Hips(high ? 0.05f : -0.2f).Set(Bone.Hips, 0f, 0f, -25f)
             .Both(Bone.ThighL, -30f).Set(Bone.ShinL, 60f).Set(Bone.ShinR, 30f)
             .Set(Bone.UpperArmR, -120f, 0f, 30f).Set(Bone.UpperArmL, -100f, 0f, -10f);
-        var flight = new Pose().Hips(airHeight).Set(Bone.Hips, 0f, 0f, -80f)
+        var flight = new KeyPose().Hips(airHeight).Set(Bone.Hips, 0f, 0f, -80f)
             .Set(Bone.UpperArmR, -175f).Set(Bone.UpperArmL, -170f).Both(Bone.ForearmL, -5f)
             .Set(Bone.ThighL, -10f).Set(Bone.ShinL, 25f).Set(Bone.ThighR, 5f).Set(Bone.ShinR, 15f)
             .Set(Bone.Head, 0f, 0f, 10f);
-        var landed = new Pose().Hips(-0.75f).Set(Bone.Hips, 0f, 0f, -86f)
+        var landed = new KeyPose().Hips(-0.75f).Set(Bone.Hips, 0f, 0f, -86f)
             .Set(Bone.UpperArmR, -160f).Set(Bone.UpperArmL, -120f).Both(Bone.ForearmL, -30f)
             .Set(Bone.ThighL, -25f).Set(Bone.ShinL, 50f).Set(Bone.ShinR, 20f);
         var ready = KeeperReady(0f);
@@ -167,10 +167,10 @@ public static class PlayerClips
             {
                 var windUp = Stand().Set(Bone.Spine, -6f).Set(Bone.Chest, 0f, 15f).Set(Bone.ThighR, 48f).Set(Bone.ShinR, 100f)
                     .Set(Bone.ThighL, -12f).Set(Bone.ShinL, 20f).Set(Bone.UpperArmL, -20f, 0f, -55f).Set(Bone.UpperArmR, 20f, 0f, 40f);
-                var strike = new Pose().Set(Bone.Spine, 12f).Set(Bone.Chest, 0f, -10f).Set(Bone.ThighR, -55f).Set(Bone.ShinR, 14f)
+                var strike = new KeyPose().Set(Bone.Spine, 12f).Set(Bone.Chest, 0f, -10f).Set(Bone.ThighR, -55f).Set(Bone.ShinR, 14f)
                     .Set(Bone.FootR, 20f).Set(Bone.ThighL, -8f).Set(Bone.ShinL, 18f)
                     .Set(Bone.UpperArmL, 0f, 0f, -45f).Set(Bone.UpperArmR, -10f, 0f, 35f).Both(Bone.ForearmL, -20f);
-                var follow = new Pose().Hips(0.06f).Set(Bone.Spine, 16f).Set(Bone.ThighR, -88f).Set(Bone.ShinR, 4f)
+                var follow = new KeyPose().Hips(0.06f).Set(Bone.Spine, 16f).Set(Bone.ThighR, -88f).Set(Bone.ShinR, 4f)
                     .Set(Bone.ThighL, 10f).Set(Bone.ShinL, 30f).Both(Bone.UpperArmL, -25f, 0f, 40f);
                 return new KeyedMotion((0f, windUp), (0.2f, strike), (0.42f, follow), (0.72f, Stand().Set(Bone.ThighR, -20f)), (1f, Stand()));
             }
@@ -183,7 +183,7 @@ public static class PlayerClips
             case "tackle":
             {
                 var drop = Stride(0.8f, 5f).Hips(-0.2f);
-                var slide = new Pose().Hips(-0.6f, -0.1f).Set(Bone.Hips, -55f)
+                var slide = new KeyPose().Hips(-0.6f, -0.1f).Set(Bone.Hips, -55f)
                     .Set(Bone.Spine, -10f).Set(Bone.Head, 40f)
                     .Set(Bone.ThighR, -45f).Set(Bone.ShinR, 2f).Set(Bone.FootR, 15f)
                     .Set(Bone.ThighL, -15f, 0f, -10f).Set(Bone.ShinL, 75f)
@@ -206,16 +206,16 @@ public static class PlayerClips
             }
             case "backwards":
             {
-                Pose Step(float s) => new Pose().Set(Bone.Spine, -4f)
+                KeyPose Step(float s) => new KeyPose().Set(Bone.Spine, -4f)
                     .Both(Bone.UpperArmL, -170f, 0f, 8f).Both(Bone.ForearmL, -40f)
                     .Set(Bone.ThighL, -14f * s).Set(Bone.ShinL, s > 0 ? 10f : 30f).Set(Bone.ThighR, 14f * s).Set(Bone.ShinR, s > 0 ? 30f : 10f);
                 return new KeyedMotion((0f, Step(1f)), (0.25f, Step(-1f)), (0.5f, Step(1f)), (0.75f, Step(-1f)), (1f, Step(1f)));
             }
             case "saque_esquina":
             {
-                var loaded = new Pose().Set(Bone.Spine, -12f).Both(Bone.UpperArmL, -200f, 0f, 6f).Both(Bone.ForearmL, -60f)
+                var loaded = new KeyPose().Set(Bone.Spine, -12f).Both(Bone.UpperArmL, -200f, 0f, 6f).Both(Bone.ForearmL, -60f)
                     .Set(Bone.ThighR, 30f).Set(Bone.ShinR, 60f).Set(Bone.ThighL, -10f).Set(Bone.ShinL, 15f);
-                var release = new Pose().Set(Bone.Spine, 14f).Both(Bone.UpperArmL, -120f, 0f, 6f).Both(Bone.ForearmL, -10f)
+                var release = new KeyPose().Set(Bone.Spine, 14f).Both(Bone.UpperArmL, -120f, 0f, 6f).Both(Bone.ForearmL, -10f)
                     .Set(Bone.ThighR, -45f).Set(Bone.ShinR, 10f).Set(Bone.ThighL, -5f).Set(Bone.ShinL, 15f);
                 var follow = Stand().Set(Bone.Spine, 10f).Both(Bone.UpperArmL, -60f, 0f, 10f).Set(Bone.ThighR, -25f);
                 return new KeyedMotion((0f, Stand()), (0.3f, loaded), (0.5f, release), (0.75f, follow), (1f, Stand()));

@@ -46,23 +46,34 @@ public static class Bone
     };
 }
 
-/// <summary>The bones of one player object, in <see cref="Bone"/> order; the clips pose them.</summary>
+/// <summary>
+/// The bones of one player object, in <see cref="Bone"/> order. The engine's <see cref="Rig"/> beside it poses
+/// them from the clips and fades from one clip to the next.
+/// </summary>
 public sealed class PlayerRig : Component
 {
-    public readonly Transform[] Bones = new Transform[Bone.Count];
+    private static Skeleton? skeleton;
+
+    /// <summary>The skeleton every field player and keeper shares.</summary>
+    public static Skeleton Skeleton
+    {
+        get
+        {
+            if (skeleton != null) return skeleton;
+            var s = new Skeleton();
+            for (int i = 0; i < Bone.Count; i++) s.Add(Bone.Names[i], Bone.Parent[i], Bone.Offset[i]);
+            return skeleton = s;
+        }
+    }
+
+    public Transform[] Bones { get; private set; } = [];
 
     /// <summary>Builds the skeleton under the object's root at its rest pose.</summary>
     public static PlayerRig Build(GameObject root)
     {
         var rig = root.AddComponent<PlayerRig>();
-        for (int i = 0; i < Bone.Count; i++)
-        {
-            var b = new GameObject(root.World, Bone.Names[i]);
-            var parent = Bone.Parent[i] < 0 ? root.Transform : rig.Bones[Bone.Parent[i]];
-            b.Transform.SetParent(parent, false);
-            b.Transform.LocalPosition = Bone.Offset[i];
-            rig.Bones[i] = b.Transform;
-        }
+        rig.Bones = Skeleton.CreateBones(root);
+        root.AddComponent(new Rig(Skeleton) { BlendSeconds = 0.12f });
         return rig;
     }
 

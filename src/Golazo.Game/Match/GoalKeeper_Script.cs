@@ -233,9 +233,13 @@ public class GoalKeeper_Script : Behaviour
         float m = l.Length();
         if (m > 0f)
         {
+            float steer = l.X / m;
+            // A spot exactly behind gives no turn at all, and the keeper would walk off for ever (a goal kick
+            // leaves him facing straight away from his spot): turn him as if it lay just to his right.
+            if (steer == 0f && l.Z < 0f) steer = 1f;
             var f = Transform.Forward;
             float yaw = MathF.Atan2(f.X, f.Z) * Rotations.Rad2Deg;
-            Transform.Rotation = Rotations.Euler(0f, yaw + l.X / m * 10f, 0f);
+            Transform.Rotation = Rotations.Euler(0f, yaw + steer * 10f, 0f);
         }
         Transform.Position += Transform.Forward * (6f * dt);
         return m;

@@ -478,11 +478,14 @@ public class Player_Script : Behaviour
         float screenH = GameObject.World.App.ScreenSize.Y;
 
         shootBarRect = default;
-        if (sphere.timeShootButtonPressed > 0f && sphere.inputPlayer == GameObject && headTransform != null && cam != null)
+        if (sphere.timeShootButtonPressed > 0f && sphere.inputPlayer == GameObject)
         {
-            var s = cam.WorldToScreenPoint(headTransform.Position + new Vector3(0f, 0.8f, 0f));
-            shootBarRect = new Vector4(s.X - 30f, screenH - s.Y, barPosition, 10f);
-            DrawBar(shootBarRect, barTexture);
+            if (headTransform != null && cam != null)
+            {
+                var s = cam.WorldToScreenPoint(headTransform.Position + new Vector3(0f, 0.8f, 0f));
+                shootBarRect = new Vector4(s.X - 30f, screenH - s.Y, barPosition, 10f);
+                DrawBar(shootBarRect, barTexture);
+            }
             barPosition = Math.Min((int)(sphere.timeShootButtonPressed * 128f), 63);
         }
 

@@ -139,11 +139,20 @@ public class UserAutopilot : Behaviour
         var aim = goal + new Vector3(side * 2.3f, 0f, 0f);
         var toAim = Flat(aim - pos);
 
-        if (dist < shootingRange)
+        // Shoot from in range with the goal open enough in front; from a tight angle, cut inside first.
+        bool openAngle = MathF.Abs(toGoal.X) < 0.75f * dist;
+        if (dist < shootingRange && openAngle)
         {
             Steer(toAim, me);
-            float off = AngleBetween(Flat(me.Transform.Forward), toAim);
-            if (off < 8f && shootHeldFrames < 0) shootHeldFrames = 0;
+            if (shootHeldFrames < 0 && AimedAt(me, toAim)) shootHeldFrames = 0;
+            return;
+        }
+        if (dist < shootingRange + 4f && !openAngle)
+        {
+            // Towards a spot nine in front of the goal's middle.
+            float attack = MathF.Sign(goal.Z - pos.Z);
+            var inside = new Vector3(goal.X, 0f, goal.Z - attack * 9f);
+            Steer(Flat(inside - pos), me);
             return;
         }
 
@@ -225,8 +234,9 @@ public class UserAutopilot : Behaviour
         // Let go only when the release can shoot at once: a release without the ball would stay pending and
         // fire on the next possession, wherever that is.
         var me = sphere!.inputPlayer?.GetComponent<Player_Script>();
-        if (me == null || sphere.owner != me.GameObject || me.state != Player_State.CONTROLLING) return;
-        if (me.goalPosition != null && Vector3.Distance(me.Transform.Position, me.goalPosition.Position) > shootingRange + 3f) return;
+        if (me == null || sphere.owner != me.GameObject || me.state != Player_State.CONTROLLING || me.goalPosition == null) return;
+        var toGoal = Flat(me.goalPosition.Position - me.Transform.Position);
+        if (toGoal.Length() > shootingRange + 3f || !AimedAt(me, toGoal, 25f)) return;
         sphere.pressiPhoneShootButton = false;
         sphere.bShootButtonFinished = true;
         shootHeldFrames = -1;
@@ -282,6 +292,9 @@ public class UserAutopilot : Behaviour
         js.Horizontal = h;
         js.Vertical = v;
     }
+
+    private static bool AimedAt(Player_Script me, Vector3 dir, float degrees = 8f) =>
+        AngleBetween(Flat(me.Transform.Forward), dir) < degrees;
 
     private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
 

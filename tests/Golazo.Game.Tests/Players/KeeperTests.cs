@@ -180,4 +180,17 @@ public class KeeperTests
         pitch.Until(() => k.state == GoalKeeper_State.RESTING, 4f, "home");
         Assert.True(Vector3.Distance(k.Transform.Position, k.initial_Position) < 1f);
     }
+
+    [Fact]
+    public void A_keeper_facing_straight_away_from_his_spot_still_walks_home()
+    {
+        var (pitch, k) = OnLine();
+        // As a goal kick leaves him: on the line through his spot, facing away from it.
+        k.Transform.Position = k.initial_Position + new Vector3(0f, 0f, -6f);
+        pitch.PutBall(new Vector3(0f, PlayerPitch.BallRest, -20f));
+        pitch.BallBody.IsKinematic = true;
+        k.state = GoalKeeper_State.GO_ORIGIN;
+        pitch.Until(() => k.state == GoalKeeper_State.RESTING, 6f, "home");
+        Assert.True(Vector3.Distance(k.Transform.Position, k.initial_Position) < 1f);
+    }
 }

@@ -135,8 +135,9 @@ public class RigAndClipTests
     {
         foreach (var (clips, keeper) in new[] { (PlayerClips.Field, false), (PlayerClips.Keeper, true) })
             foreach (var e in clips.Where(e => e.Wrap == WrapMode.Loop))
+                // Just before the seam the pose has nearly come round to the first key.
                 for (int b = 0; b < Bone.Count; b++)
-                    Assert.True(Vector3.Distance(BoneAt(e.Name, keeper, 0f, b), BoneAt(e.Name, keeper, 1f, b)) < 1e-4f, $"{e.Name} bone {b}");
+                    Assert.True(Vector3.Distance(BoneAt(e.Name, keeper, 0f, b), BoneAt(e.Name, keeper, 0.999f, b)) < 1e-3f, $"{e.Name} bone {b}");
     }
 
     [Fact]

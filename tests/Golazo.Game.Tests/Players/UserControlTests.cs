@@ -84,7 +84,7 @@ public class UserControlTests
     }
 
     [Fact]
-    public void Pass_button_passes_with_the_ball_and_then_cannot_tackle_for_half_a_second()
+    public void Pass_button_with_the_ball_passes_and_locks_tackles()
     {
         var (pitch, p) = Controlled(withBall: true);
         pitch.Ball.pressiPhonePassButton = true;
@@ -93,22 +93,25 @@ public class UserControlTests
         Assert.False(pitch.Ball.pressiPhonePassButton);
         Assert.False(pitch.Ball.canTackle);
         Assert.Equal(1f, p.timeToBeSelectable, 1);
+    }
 
-        pitch.Until(() => p.state == Player_State.MOVE_AUTOMATIC, 1f, "end of the pass");
-        pitch.Until(() => p.state == Player_State.CONTROLLING, 1f, "selected again");
-        Assert.Null(pitch.Ball.owner);
-        // Pressing pass without the ball inside the lock does nothing; after it, it tackles.
-        if (!pitch.Ball.canTackle)
-        {
-            pitch.Ball.pressiPhonePassButton = true;
-            pitch.Step();
-            Assert.Equal(Player_State.CONTROLLING, p.state);
-        }
+    [Fact]
+    public void Pass_button_without_the_ball_tackles_only_after_the_half_second_lock()
+    {
+        var (pitch, p) = Controlled(withBall: false);
+        pitch.Ball.haPasao();
+        pitch.Step(20);
+        pitch.Ball.pressiPhonePassButton = true;
+        pitch.Step();
+        Assert.Equal(Player_State.CONTROLLING, p.state);
+        pitch.Ball.pressiPhonePassButton = false;
+
         pitch.Until(() => pitch.Ball.canTackle, 1f, "the tackle lock ends");
         pitch.Ball.pressiPhonePassButton = true;
         pitch.Step();
         Assert.Equal(Player_State.TACKLE, p.state);
         Assert.False(pitch.Ball.pressiPhonePassButton);
+        Assert.True(PlayerPitch.Anim(p).IsPlaying("tackle"));
     }
 
     [Fact]
