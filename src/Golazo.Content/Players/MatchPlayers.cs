@@ -70,13 +70,14 @@ public static class MatchPlayers
     }
 
     /// <summary>
-    /// A keeper: named and tagged "GoalKeeper" (user's) or "GoalKeeper_Oponent", with its hand bone, body capsule and
+    /// A keeper: named "GoalKeeper" on both sides (contacts with either play the glove sound), tagged "GoalKeeper"
+    /// (user's) or "GoalKeeper_Oponent", with its hand bone, body capsule and
     /// four dive volumes. The scene sets its position and facing, <c>sphere</c> and <c>centro_campo</c>.
     /// </summary>
     public static GameObject BuildKeeper(World world, bool local, Material kit)
     {
-        string name = local ? "GoalKeeper" : "GoalKeeper_Oponent";
-        var go = new GameObject(world, name) { Tag = name };
+        const string name = "GoalKeeper";
+        var go = new GameObject(world, name) { Tag = local ? "GoalKeeper" : "GoalKeeper_Oponent" };
         var rig = Body(go, kit, local ? 3 : 7, keeper: true);
         var capsule = AddPhysics(go);
         AddClips(go, PlayerClips.KeeperClips);

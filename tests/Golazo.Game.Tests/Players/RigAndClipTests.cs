@@ -74,7 +74,7 @@ public class RigAndClipTests
         var w = NewWorld();
         var go = MatchPlayers.BuildKeeper(w, false, new Material("kit"));
         Assert.Equal("GoalKeeper_Oponent", go.Tag);
-        Assert.Equal("GoalKeeper_Oponent", go.Name);
+        Assert.Equal("GoalKeeper", go.Name); // both keepers, so either one's touch plays the glove sound
         var k = go.GetComponent<GoalKeeper_Script>()!;
         Assert.True(k.hand_bone!.IsChildOf(go.Transform));
         Assert.Same(go.GetComponent<CapsuleCollider>(), k.capsuleCollider);
