@@ -5,7 +5,7 @@ using Golazo.Engine;
 
 namespace Golazo.Bench;
 
-/// <summary>Headless timing runs. Usage: Golazo.Bench physics [frames] [warm-up frames] [--trace]</summary>
+/// <summary>Headless timing runs. Usage: Golazo.Bench physics [frames] [warm-up frames] [--trace] | Golazo.Bench match [--trace]</summary>
 public static class Program
 {
     public static int Main(string[] args)
@@ -22,8 +22,11 @@ public static class Program
             case "physics":
                 PhysicsBench.Run(frames, warmup, trace);
                 return 0;
+            case "match":
+                MatchBench.Run(seed: 1, trace);
+                return 0;
             default:
-                Console.Error.WriteLine($"Unknown benchmark \"{what}\". Known: physics.");
+                Console.Error.WriteLine($"Unknown benchmark \"{what}\". Known: physics, match.");
                 return 2;
         }
     }

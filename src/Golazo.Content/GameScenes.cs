@@ -10,6 +10,8 @@ public static class GameScenes
 
     public static void RegisterAll(World world)
     {
+        world.Scenes.Register(Match.FootballMatch.SceneName, Match.FootballMatch.Build);
+        world.Scenes.Register(Match.HudTour.SceneName, Match.HudTour.Build);
         Showcase.ShowcaseScene.Register(world);
         world.Scenes.Register(PanInicio.Name, PanInicio.Build);
         world.Scenes.Register(PanOptions.Name, PanOptions.Build);

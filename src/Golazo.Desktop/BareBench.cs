@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Numerics;
 using Golazo.Desktop.Drawing;
 using Raylib_cs;
+using Image = Raylib_cs.Image;
 
 namespace Golazo.Desktop;
 

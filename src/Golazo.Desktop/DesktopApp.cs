@@ -5,6 +5,7 @@ using Golazo.Desktop.Drawing;
 using Golazo.Desktop.Platform;
 using Golazo.Engine;
 using Raylib_cs;
+using Image = Raylib_cs.Image;
 
 namespace Golazo.Desktop;
 
@@ -111,6 +112,8 @@ public static class DesktopApp
             var host = new Loop(world, renderer, ui, audio, platform, o, stdout, stderr);
             // The first scene lays its UI out for the window it will really have (fullscreen may have changed it).
             world.App.ScreenSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            // A match started from the command line gets the services and teams the menus would have set up.
+            if (scene == DesktopOptions.MatchScene) Golazo.Content.Match.MatchSetup.Prepare(world, o.Home, o.Away);
             world.LoadNow(scene);
             return host.Run();
         }

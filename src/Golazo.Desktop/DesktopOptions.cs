@@ -17,6 +17,8 @@ public sealed class DesktopOptions
     public const int MinSide = 160, MaxSide = 8192;
 
     public string? Scene;
+    /// <summary>Team codes for a match started from the command line.</summary>
+    public string? Home, Away;
     public string? Language;
     public int? Seed;
     public string? PrefsPath;
@@ -35,6 +37,8 @@ public sealed class DesktopOptions
         Usage: Golazo [options]
           --scene NAME       start in this scene (default: the main menu)
           --lang en|es|ja    interface language (default: from the system)
+          --home CODE        with --scene Football_Match: the user's team (e.g. ESP; default ESP)
+          --away CODE        with --scene Football_Match: the computer's team (default BRA)
           --seed N           seed for the random source
           --prefs PATH       preferences file (default: ~/.config/golazo/prefs.json)
           --size WxH         window size in pixels (default 1280x720)
@@ -77,6 +81,12 @@ public sealed class DesktopOptions
                     o.Scene = Value();
                     if (o.Scene.Length == 0) throw new UsageException("--scene needs a scene name.");
                     break;
+                case "--home":
+                    o.Home = TeamCode(arg, Value());
+                    break;
+                case "--away":
+                    o.Away = TeamCode(arg, Value());
+                    break;
                 case "--lang":
                     var lang = Value().ToLowerInvariant();
                     if (Array.IndexOf(Languages, lang) < 0)
@@ -112,11 +122,26 @@ public sealed class DesktopOptions
                 case "--bench": NoValue(); o.Bench = true; break;
                 case "--help" or "-h": NoValue(); o.Help = true; break;
                 default:
-                    throw new UsageException($"Unknown option \"{args[i]}\". Valid options: --scene, --lang, --seed, --prefs, --size, --fullscreen, --frames, --screenshot, --report, --bench, --help.");
+                    throw new UsageException($"Unknown option \"{args[i]}\". Valid options: --scene, --home, --away, --lang, --seed, --prefs, --size, --fullscreen, --frames, --screenshot, --report, --bench, --help.");
             }
         }
         if (o.Bench) o.Frames ??= 600;
+        if (o.Home != null || o.Away != null)
+        {
+            o.Scene ??= MatchScene;
+            if (o.Scene != MatchScene) throw new UsageException($"--home and --away go with --scene {MatchScene}, not \"{o.Scene}\".");
+            if (o.Home != null && o.Home == o.Away) throw new UsageException($"--home and --away need two different teams, not {o.Home} twice.");
+        }
         return o;
+    }
+
+    public const string MatchScene = "Football_Match";
+
+    private static string TeamCode(string flag, string code)
+    {
+        foreach (var t in Golazo.Content.Teams.All)
+            if (string.Equals(t.Code, code, StringComparison.OrdinalIgnoreCase)) return t.Code;
+        throw new UsageException($"Unknown team \"{code}\" for {flag}. Valid codes: {string.Join(", ", Golazo.Content.Teams.All.Select(t => t.Code))}.");
     }
 
     private static (int, int) ParseSize(string text)

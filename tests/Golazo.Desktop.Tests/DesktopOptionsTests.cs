@@ -42,6 +42,14 @@ public class DesktopOptionsTests
     }
 
     [Fact]
+    public void TeamCodesStartAMatchAndAreReadInAnyCase()
+    {
+        var o = DesktopOptions.Parse(["--home", "jpn", "--away", "Mex"]);
+        Assert.Equal("Football_Match", o.Scene);
+        Assert.Equal(("JPN", "MEX"), (o.Home, o.Away));
+    }
+
+    [Fact]
     public void BenchRunsSixHundredFramesUnlessToldOtherwise()
     {
         Assert.Equal(600, DesktopOptions.Parse(["--bench"]).Frames);
@@ -63,6 +71,9 @@ public class DesktopOptionsTests
     [InlineData(new[] { "--scene" }, "--scene needs a value")]
     [InlineData(new[] { "--scene", "--report" }, "--scene needs a value")]
     [InlineData(new[] { "--report=yes" }, "takes no value")]
+    [InlineData(new[] { "--home", "XYZ" }, "Valid codes: ALG, ARG")]
+    [InlineData(new[] { "--home", "arg", "--away", "ARG" }, "two different teams")]
+    [InlineData(new[] { "--scene", "PanInicio", "--away", "BRA" }, "go with --scene Football_Match")]
     public void BadCommandLinesSayWhatIsValid(string[] args, string expected)
     {
         var e = Assert.Throws<UsageException>(() => DesktopOptions.Parse(args));

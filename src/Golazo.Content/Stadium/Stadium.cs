@@ -100,13 +100,16 @@ public static class Stadium
         const float depth = 14f, rise = 8f, wall = 1.2f;
         var crowdMesh = new MeshBuilder();
         var concrete = new MeshBuilder();
+        // Front walls and the ground outside are seen from the pitch side only, so a camera behind them
+        // (the corner view sits among the seats) looks straight through.
+        var fronts = new MeshBuilder();
         void Side(Vector3 frontLeft, Vector3 frontRight, Vector3 outward)
         {
             var up = new Vector3(0, wall, 0);
             var back = outward * depth + new Vector3(0, rise, 0);
             float len = Vector3.Distance(frontLeft, frontRight);
             // Front wall, facing the pitch.
-            concrete.Quad(frontLeft, frontLeft + up, frontRight + up, frontRight, new Vector4(0, 0, 1, 1));
+            fronts.Quad(frontLeft, frontLeft + up, frontRight + up, frontRight, new Vector4(0, 0, 1, 1));
             // The sloped terrace with the crowd, facing the pitch and the sky.
             var a = frontLeft + up; var b = frontRight + up;
             crowdMesh.Quad(a, a + back, b + back, b, new Vector4(0, 0, len / 14f, 2.2f));
@@ -117,6 +120,19 @@ public static class Stadium
             concrete.Quad(topL + new Vector3(0, 4, 0) + roofIn, topR + new Vector3(0, 4, 0) + roofIn, topR + new Vector3(0, 4.3f, 0), topL + new Vector3(0, 4.3f, 0), new Vector4(0, 0, 1, 1));
             concrete.Quad(topL + new Vector3(0, 4, 0) + roofIn, topL + new Vector3(0, 4, 0), topR + new Vector3(0, 4, 0), topR + new Vector3(0, 4, 0) + roofIn, new Vector4(0, 0, 1, 1));
         }
+        // Corners: the crowd goes on round, so no view (the corner camera's least of all) looks out through a gap.
+        foreach (var (cx, cz) in new[] { (-1, -1), (-1, 1), (1, -1), (1, 1) })
+        {
+            var f = new Vector3(cx * sx, y + wall, cz * sz);
+            var a = f + new Vector3(cx * depth, rise, 0);
+            var c = f + new Vector3(cx * depth, rise, cz * depth);
+            var b = f + new Vector3(0, rise, cz * depth);
+            // Wind it so it faces up, towards the pitch.
+            if (Vector3.Cross(a - f, c - f).Y > 0) crowdMesh.Quad(f, a, c, b, new Vector4(0, 0, depth / 14f, 2.2f));
+            else crowdMesh.Quad(f, b, c, a, new Vector4(0, 0, depth / 14f, 2.2f));
+        }
+        // The ground beyond the terraces, as far as any camera sees.
+        fronts.Ground(-sx - 90f, -sz - 90f, sx + 90f, sz + 90f, y - 0.05f);
         Side(new Vector3(-sx, y, sz), new Vector3(sx, y, sz), Vector3.UnitZ);
         Side(new Vector3(sx, y, -sz), new Vector3(-sx, y, -sz), -Vector3.UnitZ);
         Side(new Vector3(sx, y, sz), new Vector3(sx, y, -sz), Vector3.UnitX);
@@ -125,6 +141,7 @@ public static class Stadium
         Part(world, root, "Crowd", crowdMesh, crowdMat, shadows: false);
         var concreteMat = new Material("concrete", Color.Hex(0x9AA0A6)) { DoubleSided = true };
         Part(world, root, "Terraces", concrete, concreteMat, shadows: false);
+        Part(world, root, "TerraceFronts", fronts, new Material("concrete-front", Color.Hex(0x8C9298)), shadows: false);
         _ = d;
     }
 

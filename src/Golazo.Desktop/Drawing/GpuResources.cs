@@ -3,6 +3,7 @@ using Golazo.Engine;
 using RlMesh = Raylib_cs.Mesh;
 using RlTexture = Raylib_cs.Texture2D;
 using Raylib_cs;
+using Image = Raylib_cs.Image;
 
 namespace Golazo.Desktop.Drawing;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Golazo.Engine;
 using Raylib_cs;
+using Image = Raylib_cs.Image;
 using EngineCamera = Golazo.Engine.Camera;
 using EngineColor = Golazo.Engine.Color;
 using RlColor = Raylib_cs.Color;
@@ -226,7 +227,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             foreach (var sf in surfaces) sf.SetEye(cam.Transform.Position);
 
             var frustum = new Frustum(viewProj);
-            DrawOpaque(frustum);
+            DrawOpaque(frustum, cam.CullingMask);
             if (captureView != null) captureView.LinesAt = captureView.Draws.Count;
             DrawLines(scene, cam.Transform.Position);
             DrawTransparent(cam.Transform.Position);
@@ -377,13 +378,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     // ------------------------------------------------------------- surfaces
 
-    private void DrawOpaque(in Frustum frustum)
+    private void DrawOpaque(in Frustum frustum, int cullingMask)
     {
         transparent.Clear();
         Rlgl.EnableDepthMask();
         foreach (var it in items)
         {
             if (!frustum.Touches(it.Center, it.Half.Length())) continue;
+            if ((cullingMask & (1 << (it.Renderer.Layer & 31))) == 0) continue;
             if (it.Renderer.Material!.Transparent) { transparent.Add(it); continue; }
             DrawItem(it);
         }

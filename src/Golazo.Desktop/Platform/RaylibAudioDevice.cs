@@ -1,5 +1,6 @@
 using Golazo.Engine;
 using Raylib_cs;
+using Image = Raylib_cs.Image;
 
 namespace Golazo.Desktop.Platform;
 

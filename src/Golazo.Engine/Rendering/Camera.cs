@@ -17,6 +17,8 @@ public sealed class Camera : Component
     /// <summary>Straight down, no perspective, showing this half-height in world units (0 = perspective).</summary>
     public float OrthographicSize;
     public bool ClearDepthOnly;
+    /// <summary>Bit n set: this camera draws renderers on layer n.</summary>
+    public int CullingMask = ~0;
 
     internal protected override void OnAttached() => GameObject.World.Rendering.Cameras.Add(this);
     internal protected override void OnRemoved() => GameObject.World.Rendering.Cameras.Remove(this);

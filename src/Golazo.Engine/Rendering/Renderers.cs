@@ -10,6 +10,8 @@ public sealed class MeshRenderer : Component
     public bool Enabled = true;
     public bool CastShadows = true;
     public bool ReceiveShadows = true;
+    /// <summary>0..31; a camera draws it only when its culling mask has this bit (the mini-map's markers).</summary>
+    public int Layer;
 
     internal protected override void OnAttached() => GameObject.World.Rendering.MeshRenderers.Add(this);
     internal protected override void OnRemoved() => GameObject.World.Rendering.MeshRenderers.Remove(this);

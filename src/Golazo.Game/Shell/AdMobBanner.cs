@@ -23,6 +23,9 @@ public sealed class AdMobBanner : Behaviour
     {
         if (isCopy) return;
         RequestBanner();
+        // Started straight into a match (from the command line), the scene rule must hold from the first frame.
+        string scene = GameObject.World.Scenes.CurrentScene;
+        if (scene == "Football_Match" || scene == "GameScene") OnSceneLoaded(scene);
     }
 
     public override void OnDestroy()

@@ -9,7 +9,8 @@ internal sealed class CountingAudioDevice : IAudioDevice
     public int Plays;
     public int Stops;
     private int next;
-    public int Play(AudioClip clip, float volume, float pitch, bool loop) { Plays++; return ++next; }
+    public readonly List<string> Clips = new();
+    public int Play(AudioClip clip, float volume, float pitch, bool loop) { Plays++; Clips.Add(clip.Name); return ++next; }
     public void Stop(int voice) => Stops++;
     public void SetPaused(int voice, bool paused) { }
     public void SetVolume(int voice, float volume) { }

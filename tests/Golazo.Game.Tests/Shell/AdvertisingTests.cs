@@ -70,6 +70,22 @@ public class AdvertisingTests
     }
 
     [Fact]
+    public void A_run_that_starts_in_the_match_never_shows_the_banner()
+    {
+        var host = new HeadlessHost(w => w.Scenes.Register("Football_Match", _ =>
+        {
+            var ads = new GameObject("Ads");
+            ads.AddComponent<HouseAdNetwork>();
+            ads.AddComponent<AdMobBanner>();
+        }));
+        host.Load("Football_Match");
+        host.Step(3);
+        var network = (HouseAdNetwork)Ads.Network!;
+        Assert.Single(network.banners);
+        Assert.False(network.BannerVisible);
+    }
+
+    [Fact]
     public void An_open_interstitial_freezes_game_time_until_it_closes()
     {
         var host = Host();

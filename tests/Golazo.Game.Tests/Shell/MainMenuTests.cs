@@ -66,7 +66,7 @@ public sealed class MainMenuTests : IDisposable
         Assert.False(music.IsPlaying);
         on.Go("PanInicio").Go("PanHowToPlay");
         Assert.True(music.IsPlaying);
-        Assert.Equal(3, on.Audio.Plays); // runs on between menus, restarts only after a playing scene
+        Assert.Equal(3, on.Audio.Clips.Count(c => c == music.Clip!.Name)); // runs on between menus, restarts only after a playing scene
     }
 
     public static TheoryData<int, int, int, int, int, int, int> RatingCases => new()

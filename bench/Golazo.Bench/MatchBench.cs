@@ -1,0 +1,93 @@
+using System.Diagnostics;
+using Golazo.Content;
+using Golazo.Content.Match;
+using Golazo.Engine;
+using Golazo.Game;
+using Golazo.Game.Match;
+
+namespace Golazo.Bench;
+
+/// <summary>
+/// One whole match headless at clock factor 30 with the autopilot: times faster than real time and managed bytes
+/// per frame. Matches played first in the same world warm up the JIT and the physics pools; then the scene is loaded
+/// again and that match is measured.
+/// </summary>
+public static class MatchBench
+{
+    public const float FrameTime = 1f / 60f;
+    public const int WarmUpMatches = 4;
+
+    public static void Run(int seed, bool trace)
+    {
+        var world = new World(new WorldOptions { Seed = seed });
+        GameScenes.RegisterAll(world);
+        foreach (var name in new[] { "PanInicio", "tournament", "results", "GameScene" })
+            if (!world.Scenes.Has(name)) world.Scenes.Register(name, _ => { });
+        world.MakeCurrent();
+        world.Store.SetInt("isSounded", 0);
+        world.Store.SetInt("factorTiempo", 30);
+        world.Build(() =>
+        {
+            var go = new GameObject(world, "ObjetoInfo");
+            go.AddComponent<AudioSource>();
+            var info = go.AddComponent<AguantaInfo>();
+            info.speedCPU = 1f;   // what the team selection hands to a single match
+            return info;
+        });
+
+        // Jitter grows its pools now and then over the first ~50 000 frames of a world, so warm up past that.
+        int warmFrames = 0;
+        for (int i = 0; i < WarmUpMatches; i++) warmFrames += PlayOne(world, trace: false).Frames;
+
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        var (frames, stats) = PlayOne(world, trace);
+        Console.WriteLine("match: Football_Match, 11 a side, autopilot against the computer; clock factor 30, frame 1/60 s");
+        Console.WriteLine($"  warm-up            {WarmUpMatches} matches, {warmFrames} frames");
+        Console.WriteLine($"  frames             {frames} ({frames * FrameTime:F0} s of play), score {stats.Score}");
+        Console.WriteLine($"  x real time        {frames * FrameTime / stats.Seconds:F1}");
+        Console.WriteLine($"  ms per frame       {stats.Seconds * 1000 / frames:F4}");
+        Console.WriteLine($"  bytes per frame    {(double)stats.SteadyBytes / Math.Max(1, frames - Settle):F2} over the steady frames ({stats.AllocatingFrames} frames allocated; {stats.LoadBytes} bytes to load the scene)");
+        Console.WriteLine($"  gen0 collections   {stats.Gen0}");
+        Console.WriteLine($"  exceptions         {world.ExceptionCount}");
+    }
+
+    /// <summary>Frames after the load that belong to the scene's start (first Start calls, first contacts).</summary>
+    private const int Settle = 60;
+
+    private sealed record Stats(double Seconds, long SteadyBytes, long LoadBytes, int AllocatingFrames, int Gen0, string Score);
+
+    private static (int Frames, Stats Stats) PlayOne(World world, bool trace)
+    {
+        int gen0 = GC.CollectionCount(0);
+        long load0 = GC.GetAllocatedBytesForCurrentThread();
+        world.LoadNow(FootballMatch.SceneName);
+        var match = Camera.Main!.GetComponent<InGameState_Script>()!;
+        var pilot = match.sphere!.GameObject.AddComponent<UserAutopilot>();
+        pilot.sphere = match.sphere;
+        pilot.inGame = match;
+        long load = GC.GetAllocatedBytesForCurrentThread() - load0;
+
+        long steady = 0;
+        int frames = 0, allocating = 0;
+        var sw = Stopwatch.StartNew();
+        while (!match.haterminado && frames < 40000)
+        {
+            long b = GC.GetAllocatedBytesForCurrentThread();
+            world.Tick(FrameTime);
+            long d = GC.GetAllocatedBytesForCurrentThread() - b;
+            frames++;
+            if (frames <= Settle) continue;
+            steady += d;
+            if (d > 0)
+            {
+                allocating++;
+                if (trace) Console.WriteLine($"  frame {frames}: {d} bytes, state {match.state}");
+            }
+        }
+        sw.Stop();
+        return (frames, new Stats(sw.Elapsed.TotalSeconds, steady, load, allocating, GC.CollectionCount(0) - gen0,
+            $"{match.score_local}-{match.score_visiting}"));
+    }
+}

@@ -1,0 +1,120 @@
+using System.Collections;
+using System.Numerics;
+using Golazo.Engine;
+using Golazo.Game.Match;
+using Golazo.Game.MatchHud;
+using L = Golazo.Content.Match.PitchLayout;
+
+namespace Golazo.Content.Match;
+
+/// <summary>
+/// A developer's walk through the match's screens: the autopilot plays the user's side while the tour moves the
+/// match on to a corner, a goal, half time, the pause panel and full time, saving a screenshot of each
+/// (hud-tour/NN-name.png under the working folder). Run it with "--scene HudTour --frames 3000".
+/// </summary>
+public static class HudTour
+{
+    public const string SceneName = "HudTour";
+
+    public static void Build(World world)
+    {
+        FootballMatch.Build(world);
+        var inGame = Camera.Main!.GetComponent<InGameState_Script>()!;
+        var pilot = inGame.sphere!.GameObject.AddComponent<UserAutopilot>();
+        pilot.sphere = inGame.sphere;
+        pilot.inGame = inGame;
+        inGame.GameObject.AddComponent<Director>();
+    }
+
+    public sealed class Director : Behaviour
+    {
+        public string folder = "hud-tour";
+        private int shot;
+        private InGameState_Script inGame = null!;
+        private GUITimeGoals clock = null!;
+        private Sphere ball = null!;
+
+        public override void Start()
+        {
+            inGame = GetComponent<InGameState_Script>()!;
+            clock = GetComponent<GUITimeGoals>()!;
+            ball = inGame.sphere!;
+            // The real match scene hides the menus' banner by its name; this one is named otherwise.
+            Golazo.Game.Shell.AdMobBanner.Instance?.HideBanner();
+            StartCoroutine(Tour());
+        }
+
+        private IEnumerator Tour()
+        {
+            // Before the autopilot's reaction time is up, so the taker still stands over the ball.
+            yield return Frames(30);
+            Shot("kickoff");
+
+            yield return Until(() => inGame.state == InGameState.PLAYING, 600);
+            yield return Frames(150);
+            Shot("open-play");
+
+            // The visitors put it over their own goal line: a corner for the user.
+            yield return Until(() => inGame.state == InGameState.PLAYING && ball.owner == null, 600);
+            inGame.lastTouched = inGame.oponents[3];
+            Kick(new Vector3(L.CentreX + 9f, L.BallRestY, L.HalfLength - 1.5f), new Vector3(4f, 0f, 12f));
+            yield return Until(() => inGame.state is InGameState.CORNER_DOING or InGameState.CORNER_DOING_2, 900);
+            Shot("corner");
+
+            yield return Until(() => inGame.state == InGameState.PLAYING, 900);
+            yield return Frames(30);
+            inGame.keeper_oponent!.Transform.Position = new Vector3(L.CentreX - 3f, L.GroundY, L.HalfLength - 0.5f);
+            Kick(new Vector3(L.CentreX + 1f, L.BallRestY, L.HalfLength - 8f), new Vector3(0f, 1f, 30f));
+            yield return Until(() => inGame.carteles!.shown == "goal", 120);
+            yield return Frames(20);
+            Shot("goal");
+
+            yield return Until(() => inGame.state == InGameState.PLAYING, 900);
+            clock.timeMatch = 45f * 60f;
+            yield return Until(() => inGame.carteles!.shown == "secondhalf", 120);
+            yield return Frames(30);
+            Shot("second-half");
+
+            yield return Until(() => inGame.state == InGameState.PLAYING, 900);
+            yield return Frames(120);
+            clock.PulsaPausa();
+            yield return Frames(2);
+            Shot("pause");
+            yield return Frames(10);
+            clock.PulsaPausa();
+
+            yield return Frames(60);
+            clock.timeMatch = 90f * 60f;
+            yield return Until(() => inGame.haterminado, 900);
+            yield return Frames(40);
+            Shot("result");
+        }
+
+        private void Kick(Vector3 from, Vector3 velocity)
+        {
+            ball.owner = null;
+            ball.Transform.Position = from;
+            var body = ball.GetComponent<Rigidbody>()!;
+            body.IsKinematic = false;
+            body.Velocity = velocity;
+        }
+
+        private void Shot(string name)
+        {
+            string path = Path.Combine(folder, $"{++shot:00}-{name}.png");
+            Log.Info($"Tour: {name} at {clock.minutes:00}:{clock.seconds:00}, state {inGame.state}");
+            Application.CaptureScreenshot(path);
+        }
+
+        // Frames, not seconds: the pause panel stops game time.
+        private static IEnumerator Frames(int n)
+        {
+            for (int i = 0; i < n; i++) yield return null;
+        }
+
+        private static IEnumerator Until(Func<bool> condition, int maxFrames)
+        {
+            for (int i = 0; i < maxFrames && !condition(); i++) yield return null;
+        }
+    }
+}

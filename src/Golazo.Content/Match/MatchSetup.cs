@@ -1,0 +1,61 @@
+using Golazo.Content.Menus;
+using Golazo.Engine;
+using Golazo.Game;
+
+namespace Golazo.Content.Match;
+
+/// <summary>
+/// Starts a single match straight from the command line or a test: creates what the first scene would have
+/// (the game context with its music source, the word lookup, the ads) and fills the context for two teams.
+/// Call it before loading "Football_Match".
+/// </summary>
+public static class MatchSetup
+{
+    public const string DefaultHome = "ESP";
+    public const string DefaultAway = "BRA";
+
+    /// <summary>
+    /// Team codes are the three-letter codes of the team table (any case); null takes the defaults.
+    /// Throws ArgumentException, naming the valid codes, for an unknown code or the same team twice.
+    /// </summary>
+    public static AguantaInfo Prepare(World world, string? homeCode = null, string? awayCode = null)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        int home = Teams.ByCode(homeCode ?? DefaultHome).Index;
+        // Asked only for the home side, the visitors are the default one, or the other default if that is the home side.
+        int away = Teams.ByCode(awayCode ?? (home == Teams.ByCode(DefaultAway).Index ? DefaultHome : DefaultAway)).Index;
+        if (home == away)
+            throw new ArgumentException($"A match needs two different teams; both are {Teams.Get(home).Code}.", nameof(awayCode));
+
+        world.MakeCurrent();
+        // Woken when this build ends, so the record is there to be filled below.
+        world.Build(() =>
+        {
+            LastingServices.Ensure(world);
+            return 0;
+        });
+        // Inside a scene's build the new record has not woken yet; it is still found by its name.
+        var info = AguantaInfo.Instance ?? GameObject.Find("ObjetoInfo")?.GetComponent<AguantaInfo>()
+            ?? throw new InvalidOperationException("The game context did not come up.");
+
+        // What the team selection screen hands to a single match.
+        var (homeKit, awayKit) = Teams.MatchKits(home, away);
+        info.paisPlayer = Teams.Get(home).Key;
+        info.uniformePlayer = homeKit;
+        info.escudoPlayer = Teams.Crest(home);
+        info.banderaPlayer = Teams.Flag(home);
+        info.paisCPU = Teams.Get(away).Key;
+        info.uniformeCPU = awayKit;
+        info.escudoCPU = Teams.Crest(away);
+        info.banderaCPU = Teams.Flag(away);
+        info.speedCPU = 1f;
+        info.agresividadCPU = 1f;
+        info.juegaTorneo = false;
+        info.juegaArcade = false;
+        info.hasJugado = false;
+        // The record reads these from the store when it starts; the match's first frame must see them too.
+        info.IsSounded = Prefs.isSounded.Get() == 1;
+        info.factorTiempo = Prefs.factorTiempo.Get();
+        return info;
+    }
+}

@@ -1,0 +1,16 @@
+using Golazo.Engine;
+
+namespace Golazo.Game.Match;
+
+/// <summary>A high dive volume carried by a keeper; its tag says which way the keeper dives.</summary>
+public class GoalKeeperJump : Behaviour
+{
+    public GoalKeeper_Script? goalKeeper;
+
+    public override void OnTriggerEnter(Collider other)
+    {
+        if (goalKeeper == null || !goalKeeper.ShouldDive(other)) return;
+        if (GameObject.Tag == "GoalKeeper_Jump_Left") goalKeeper.Jump(left: true, low: false);
+        else if (GameObject.Tag == "GoalKeeper_Jump_Right") goalKeeper.Jump(left: false, low: false);
+    }
+}

@@ -1,0 +1,56 @@
+using Golazo.Engine;
+using Golazo.Game.Match;
+
+namespace Golazo.Game.MatchHud;
+
+/// <summary>The pass and shoot buttons: their labels, and their presses and releases as the ball controller's flags.</summary>
+public class NewHUDControls : Behaviour
+{
+    public Sphere? sphereScript;
+    public GameObject? sphere;
+    public Label? txtPass;
+    public Label? txtShoot;
+    public Font? fuenteJapo;
+
+    public override void Start()
+    {
+        HudText.JapaneseFont(fuenteJapo, txtPass, txtShoot);
+        if (txtPass != null) txtPass.Text = HudText.Word("pass2");
+        if (txtShoot != null) txtShoot.Text = HudText.Word("shoot");
+    }
+
+    // A pad's face buttons press the same two buttons.
+    public override void Update()
+    {
+        var input = GameObject.World.Input;
+        if (input.GetPadDown(PadButton.South)) PassButtonPressed();
+        if (input.GetPadUp(PadButton.South)) PassButtonEndPress();
+        bool shootDown = input.GetPadDown(PadButton.West) || input.GetPadDown(PadButton.East);
+        bool shootUp = input.GetPadUp(PadButton.West) && !input.GetPad(PadButton.East)
+                       || input.GetPadUp(PadButton.East) && !input.GetPad(PadButton.West);
+        if (shootDown) ShootButtonPressed();
+        if (shootUp) ShootButtonEndPress();
+    }
+
+    public void ShootButtonPressed()
+    {
+        if (sphereScript != null) sphereScript.pressiPhoneShootButton = true;
+    }
+
+    public void ShootButtonEndPress()
+    {
+        if (sphereScript == null) return;
+        sphereScript.bShootButtonFinished = true;
+        sphereScript.pressiPhoneShootButton = false;
+    }
+
+    public void PassButtonPressed()
+    {
+        if (sphereScript != null) sphereScript.pressiPhonePassButton = true;
+    }
+
+    public void PassButtonEndPress()
+    {
+        if (sphereScript != null) sphereScript.pressiPhonePassButton = false;
+    }
+}

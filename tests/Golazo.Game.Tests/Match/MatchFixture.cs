@@ -1,0 +1,90 @@
+using System.Numerics;
+using Golazo.Content;
+using Golazo.Content.Match;
+using Golazo.Engine;
+using Golazo.Game.Match;
+using Golazo.Game.MatchHud;
+
+namespace Golazo.Game.Tests.Match;
+
+/// <summary>The real match scene on a headless host at 1/60 s, with a game context and the scenes the match hands over to.</summary>
+public sealed class MatchFixture
+{
+    public readonly HeadlessHost Host;
+    public readonly InputSnapshot Input = new();
+    public bool InputOn;
+
+    public MatchFixture(int seed = 1, Action<AguantaInfo>? context = null)
+    {
+        Host = new HeadlessHost(w =>
+        {
+            GameScenes.RegisterAll(w);
+            foreach (var name in new[] { "PanInicio", "tournament", "results", "GameScene" })
+                if (!w.Scenes.Has(name)) w.Scenes.Register(name, _ => { });
+        }, new WorldOptions { Seed = seed });
+        Host.Script = _ => InputOn ? Input : null;
+        var info = World.Build(() =>
+        {
+            var go = new GameObject(World, "ObjetoInfo");
+            var a = go.AddComponent<AguantaInfo>();
+            a.speedCPU = 1f;   // what the team selection hands to a single match
+            go.DontDestroyOnLoad();
+            return a;
+        });
+        context?.Invoke(info);
+        Info = info;
+        Host.Load(FootballMatch.SceneName);
+        Match = Camera.Main!.GetComponent<InGameState_Script>()!;
+        Ball = Match.sphere!;
+        Clock = Match.ChangeCam!;
+        Step();
+    }
+
+    public World World => Host.World;
+    public AguantaInfo Info { get; }
+    public InGameState_Script Match { get; }
+    public Sphere Ball { get; }
+    public GUITimeGoals Clock { get; }
+    public Rigidbody BallBody => Ball.GetComponent<Rigidbody>()!;
+
+    public void Step(int frames = 1) => Host.Step(frames);
+
+    public Player_Script Local(int i) => Match.players[i].GetComponent<Player_Script>()!;
+    public Player_Script Visitor(int i) => Match.oponents[i].GetComponent<Player_Script>()!;
+    public GoalKeeper_Script Keeper(bool local) => (local ? Match.keeper : Match.keeper_oponent)!.GetComponent<GoalKeeper_Script>()!;
+
+    public IEnumerable<Player_Script> FieldPlayers =>
+        Match.players.Concat(Match.oponents).Select(p => p.GetComponent<Player_Script>()!);
+
+    public T Zone<T>(Func<T, bool>? where = null) where T : Behaviour =>
+        World.FindObjectsOfType<T>().First(z => where == null || where(z));
+
+    public Corner_Script GoalLine(bool visitorsLine) =>
+        Zone<Corner_Script>(c => (c.Tag == "Corner_Oponent") == visitorsLine && c.GetComponent<BoxCollider>()!.Bounds.Min.Y < 0f);
+
+    public Goal_Script Goal(bool visitorsGoal) =>
+        Zone<Goal_Script>(g => (g.goalKeeper!.Tag == "GoalKeeper_Oponent") == visitorsGoal);
+
+    public Collider BallCollider => Ball.GetComponent<Collider>()!;
+
+    /// <summary>Puts the match into open play with the clock at the given minute.</summary>
+    public void OpenPlay(float minute = 10f)
+    {
+        Match.state = InGameState.PLAYING;
+        Match.timeToChangeState = -1f;
+        Clock.timeMatch = minute * 60f;
+        Ball.owner = null;
+        foreach (var p in FieldPlayers)
+        {
+            p.state = Player_State.MOVE_AUTOMATIC;
+            p.timeToBeSelectable = -1f;
+            p.temporallyUnselectable = false;
+        }
+    }
+
+    public void PutBall(Vector3 at)
+    {
+        Ball.Transform.Position = at;
+        BallBody.Velocity = Vector3.Zero;
+    }
+}

@@ -1,0 +1,98 @@
+using System.Numerics;
+using Golazo.Engine;
+using Golazo.Game.Match;
+
+namespace Golazo.Game.Tests.Players;
+
+public class StaminaAndBarTests
+{
+    [Theory]
+    [InlineData(64f, 1f)]
+    [InlineData(48f, 0.75f)]
+    [InlineData(32f, 0.5f)]
+    [InlineData(10f, 0.5f)]
+    public void Speed_factor_falls_with_stamina_down_to_a_half(float stamina, float factor)
+    {
+        var p = new Player_Script { stamina = stamina };
+        Assert.Equal(factor, p.SpeedFactor, 5);
+    }
+
+    [Theory]
+    // owner, clip, start, after 2 s
+    [InlineData(false, "running", 40f, 44f)]   // everybody recovers 2 a second
+    [InlineData(true, "running", 40f, 38f)]    // a running carrier loses 3 in the overlay's two passes: 1 net
+    [InlineData(true, "rest", 40f, 44f)]       // a carrier standing in "rest" does not tire
+    [InlineData(false, "running", 63f, 64f)]   // capped at 64
+    public void Stamina_over_two_seconds(bool owner, string clip, float start, float after)
+    {
+        var pitch = new PlayerPitch().Local(0, 0).Open();
+        var p = pitch.Locals[0];
+        p.stamina = start;
+        if (owner) pitch.Ball.owner = p.GameObject;
+        PlayerPitch.Anim(p).Play(clip);
+        pitch.Step(120);
+        Assert.Equal(after, p.stamina, 1);
+    }
+
+    [Fact]
+    public void A_tired_carrier_never_drops_below_one()
+    {
+        var pitch = new PlayerPitch().Local(0, 0).Open();
+        var p = pitch.Locals[0];
+        p.stamina = 1.5f;
+        pitch.Ball.owner = p.GameObject;
+        PlayerPitch.Anim(p).Play("running");
+        float lowest = p.stamina;
+        for (int i = 0; i < 300; i++)
+        {
+            pitch.Step();
+            lowest = MathF.Min(lowest, p.stamina);
+        }
+        Assert.Equal(1f, lowest, 4);
+        Assert.Equal(0.5f, p.SpeedFactor);
+    }
+
+    [Fact]
+    public void Stamina_bar_over_the_carriers_head_is_as_wide_as_his_stamina()
+    {
+        var pitch = new PlayerPitch().Local(0, 0).Local(4, 0).Open();
+        var p = pitch.Locals[0];
+        p.stamina = 41.7f;
+        pitch.Ball.owner = p.GameObject;
+        PlayerPitch.Anim(p).Play("rest");
+        pitch.Step();
+
+        var head = Camera.Main!.WorldToScreenPoint(p.headTransform!.Position + new Vector3(0, 1, 0));
+        float h = pitch.World.App.ScreenSize.Y;
+        Assert.Equal(new Vector4(head.X - 30f, h - head.Y, (int)p.stamina, 10f), p.staminaBarRect);
+        Assert.Equal(0f, pitch.Locals[1].staminaBarRect.Z);
+        Assert.Contains(pitch.World.Gui.DrawList.Items, c => c.Texture == p.barStaminaTexture && c.Rect.Width == (int)p.stamina);
+    }
+
+    [Fact]
+    public void Shoot_bar_grows_128_pixels_a_second_drawn_a_pass_late_and_stops_at_63()
+    {
+        var pitch = new PlayerPitch().Local(0, 0).Open(selection: true);
+        var p = pitch.Locals[0];
+        pitch.Until(() => pitch.Ball.inputPlayer == p.GameObject, 1f, "selection");
+        pitch.Ball.pressiPhoneShootButton = true;
+
+        var widths = new List<int>();
+        for (int i = 0; i < 60; i++)
+        {
+            pitch.Step();
+            widths.Add(p.barPosition);
+            // The width drawn in the repaint pass is the one the layout pass computed.
+            Assert.Equal(MathF.Min((int)(pitch.Ball.timeShootButtonPressed * 128f), 63), p.barPosition);
+            Assert.Equal(p.barPosition, (int)p.shootBarRect.Z);
+        }
+        Assert.Equal(63, widths.Max());
+        Assert.Equal(63, widths[^1]);
+        Assert.Equal(widths.OrderBy(w => w), widths);
+
+        // Released: no bar, and nobody else gets one.
+        pitch.Ball.pressiPhoneShootButton = false;
+        pitch.Step();
+        Assert.Equal(0f, p.shootBarRect.Z);
+    }
+}

@@ -1,0 +1,151 @@
+using System.Diagnostics;
+using Golazo.Content;
+using Golazo.Content.Match;
+using Golazo.Engine;
+using Golazo.Game;
+using Golazo.Game.Match;
+
+namespace Golazo.Soak;
+
+/// <summary>What one headless match did.</summary>
+public sealed class MatchReport
+{
+    public int Index, Seed, Frames;
+    public int GoalsLocal, GoalsVisiting;
+    public int ThrowIns, Corners, GoalKicks, Catches, Dives;
+    public int Exceptions;
+    public bool Finished;
+    public string NextScene = "";
+    /// <summary>Longest stretch, in game seconds, that the match stayed in each state.</summary>
+    public readonly float[] LongestHeld = new float[Enum.GetValues<InGameState>().Length];
+    public double WallSeconds;
+    public string? FirstError;
+
+    public (InGameState State, float Seconds) Longest(bool openPlayToo)
+    {
+        var best = (InGameState.PLAYING, 0f);
+        for (int i = 0; i < LongestHeld.Length; i++)
+        {
+            var s = (InGameState)i;
+            if (!openPlayToo && IsAllowedLong(s)) continue;
+            if (LongestHeld[i] > best.Item2) best = (s, LongestHeld[i]);
+        }
+        return best;
+    }
+
+    /// <summary>Open play may run long; so may the kick-off that waits for the second-half tap.</summary>
+    public static bool IsAllowedLong(InGameState s) => s is InGameState.PLAYING or InGameState.PAUSE;
+}
+
+/// <summary>One seeded match at a clock factor, played by the autopilot, watched frame by frame.</summary>
+public sealed class MatchRun
+{
+    public const float Frame = 1f / 60f;
+
+    public readonly HeadlessHost Host;
+    public readonly InGameState_Script Match;
+    private readonly MatchReport report;
+    private InGameState last;
+    private float enteredAt;
+    private GoalKeeper_State keeperLast, keeperOponentLast;
+
+    public MatchRun(int index, int seed, float factor)
+    {
+        report = new MatchReport { Index = index, Seed = seed };
+        Host = new HeadlessHost(w =>
+        {
+            GameScenes.RegisterAll(w);
+            foreach (var name in new[] { "PanInicio", "tournament", "results", "GameScene" })
+                if (!w.Scenes.Has(name)) w.Scenes.Register(name, _ => { });
+        }, new WorldOptions { Seed = seed });
+        var world = Host.World;
+        world.Store.SetInt("isSounded", 0);
+        world.Store.SetInt("factorTiempo", (int)factor);
+        world.Build(() =>
+        {
+            var go = new GameObject(world, "ObjetoInfo");
+            go.AddComponent<AudioSource>();
+            // What the team selection hands to a single match.
+            go.AddComponent<AguantaInfo>().speedCPU = 1f;
+            return go;
+        });
+        Host.Load(FootballMatch.SceneName);
+        Match = Camera.Main!.GetComponent<InGameState_Script>()!;
+        var pilot = Match.sphere!.GameObject.AddComponent<UserAutopilot>();
+        pilot.sphere = Match.sphere;
+        pilot.inGame = Match;
+        last = Match.state;
+    }
+
+    public World World => Host.World;
+
+    /// <summary>Plays until the next scene has loaded, or the frame limit.</summary>
+    public MatchReport Play(int maxFrames)
+    {
+        var watch = Stopwatch.StartNew();
+        while (report.Frames < maxFrames && World.Scenes.CurrentScene == FootballMatch.SceneName)
+        {
+            Host.Step();
+            report.Frames++;
+            Observe();
+        }
+        watch.Stop();
+        report.WallSeconds = watch.Elapsed.TotalSeconds;
+        Close();
+        return report;
+    }
+
+    public bool InMatch => World.Scenes.CurrentScene == FootballMatch.SceneName;
+
+    private void Observe()
+    {
+        if (!InMatch) return;
+        var now = World.Time.GameTime;
+        var s = Match.state;
+        if (s != last)
+        {
+            Hold(last, now - enteredAt);
+            last = s;
+            enteredAt = now;
+            switch (s)
+            {
+                case InGameState.THROW_IN_CHASING: report.ThrowIns++; break;
+                case InGameState.CORNER_CHASING: report.Corners++; break;
+                case InGameState.GOAL_KICK: report.GoalKicks++; break;
+            }
+        }
+        WatchKeeper(Match.keeper, ref keeperLast);
+        WatchKeeper(Match.keeper_oponent, ref keeperOponentLast);
+        report.GoalsLocal = Match.score_local;
+        report.GoalsVisiting = Match.score_visiting;
+        report.Finished = Match.haterminado;
+    }
+
+    private void WatchKeeper(GameObject? keeper, ref GoalKeeper_State before)
+    {
+        var k = keeper?.GetComponent<GoalKeeper_Script>();
+        if (k == null || k.state == before) return;
+        before = k.state;
+        switch (k.state)
+        {
+            case GoalKeeper_State.GET_BALL_DOWN: report.Catches++; break;
+            case GoalKeeper_State.JUMP_LEFT or GoalKeeper_State.JUMP_RIGHT
+                or GoalKeeper_State.JUMP_LEFT_DOWN or GoalKeeper_State.JUMP_RIGHT_DOWN: report.Dives++; break;
+        }
+    }
+
+    private void Hold(InGameState s, float seconds)
+    {
+        ref float slot = ref report.LongestHeld[(int)s];
+        if (seconds > slot) slot = seconds;
+    }
+
+    private void Close()
+    {
+        if (InMatch) Hold(last, World.Time.GameTime - enteredAt);
+        report.Exceptions = World.ExceptionCount;
+        report.NextScene = World.Scenes.CurrentScene;
+        foreach (var e in World.Log.Entries)
+            if (e.Level == LogLevel.Error) { report.FirstError = e.Message; break; }
+    }
+}

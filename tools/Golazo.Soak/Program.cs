@@ -1,0 +1,79 @@
+using System.Diagnostics;
+using System.Globalization;
+using Golazo.Game.Match;
+using Golazo.Soak;
+
+// Seeded headless matches with the autopilot (the timed match is bench/Golazo.Bench "match").
+int matches = 200, seed = 1, parallel = Environment.ProcessorCount;
+float factor = 30f;
+bool quiet = false;
+for (int i = 0; i < args.Length; i++)
+{
+    string Next() => i + 1 < args.Length ? args[++i] : throw new ArgumentException($"{args[i]} needs a value");
+    switch (args[i])
+    {
+        case "--matches": matches = int.Parse(Next(), CultureInfo.InvariantCulture); break;
+        case "--seed": seed = int.Parse(Next(), CultureInfo.InvariantCulture); break;
+        case "--factor": factor = float.Parse(Next(), CultureInfo.InvariantCulture); break;
+        case "--parallel": parallel = Math.Max(1, int.Parse(Next(), CultureInfo.InvariantCulture)); break;
+        case "--quiet": quiet = true; break;
+        default:
+            Console.Error.WriteLine($"Unknown option {args[i]}. Options: --matches N --seed N --factor F --parallel N --quiet");
+            return 2;
+    }
+}
+if (matches < 1 || factor <= 0f)
+{
+    Console.Error.WriteLine("--matches must be at least 1 and --factor positive.");
+    return 2;
+}
+
+// A match of 90 game minutes takes 5400 / factor real seconds; allow twice that for restarts and the end.
+int maxFrames = (int)(5400f / factor * 60f * 2f) + 3600;
+
+// Build one scene first so that shared art and sound caches fill before the threads start.
+new MatchRun(0, seed, factor).Play(1);
+
+var reports = new MatchReport[matches];
+var all = Stopwatch.StartNew();
+Parallel.For(0, matches, new ParallelOptions { MaxDegreeOfParallelism = parallel }, i =>
+{
+    var r = new MatchRun(i + 1, seed + i, factor).Play(maxFrames);
+    reports[i] = r;
+    if (!quiet) lock (reports) Console.WriteLine(Line(r));
+});
+all.Stop();
+
+int gl = 0, gv = 0, ti = 0, co = 0, gk = 0, ca = 0, di = 0, ex = 0, unfinished = 0, overlong = 0, localWins = 0, visitorWins = 0;
+var longest = (State: InGameState.PLAYING, Seconds: 0f, Match: 0);
+var longestStuck = (State: InGameState.PLAYING, Seconds: 0f, Match: 0);
+foreach (var r in reports)
+{
+    gl += r.GoalsLocal; gv += r.GoalsVisiting; ti += r.ThrowIns; co += r.Corners; gk += r.GoalKicks;
+    ca += r.Catches; di += r.Dives; ex += r.Exceptions;
+    if (!r.Finished) unfinished++;
+    if (r.GoalsLocal > r.GoalsVisiting) localWins++;
+    if (r.GoalsVisiting > r.GoalsLocal) visitorWins++;
+    var l = r.Longest(openPlayToo: true);
+    if (l.Seconds > longest.Seconds) longest = (l.State, l.Seconds, r.Index);
+    var s = r.Longest(openPlayToo: false);
+    if (s.Seconds > longestStuck.Seconds) longestStuck = (s.State, s.Seconds, r.Index);
+    if (s.Seconds > 30f) overlong++;
+}
+Console.WriteLine();
+Console.WriteLine(FormattableString.Invariant(
+    $"TOTAL {matches} matches (seed {seed}, factor {factor}): goals {gl}-{gv} (wins {localWins}-{visitorWins}), throw-ins {ti}, corners {co}, goal kicks {gk}, keeper catches {ca}, dives {di}"));
+Console.WriteLine(FormattableString.Invariant(
+    $"longest state {longest.State} {longest.Seconds:0.0} s (match {longest.Match}); longest restart/other state {longestStuck.State} {longestStuck.Seconds:0.0} s (match {longestStuck.Match})"));
+Console.WriteLine(FormattableString.Invariant(
+    $"exceptions {ex}, unfinished {unfinished}, matches with a non-open-play state over 30 s: {overlong}; wall {all.Elapsed.TotalSeconds:0.0} s"));
+if (ex > 0) Console.WriteLine("first error: " + reports.FirstOrDefault(r => r.FirstError != null)?.FirstError);
+return ex > 0 || unfinished > 0 || overlong > 0 ? 1 : 0;
+
+static string Line(MatchReport r)
+{
+    var l = r.Longest(openPlayToo: true);
+    var s = r.Longest(openPlayToo: false);
+    return FormattableString.Invariant(
+        $"match {r.Index,3} seed {r.Seed,4}: {r.GoalsLocal}-{r.GoalsVisiting}  throw-ins {r.ThrowIns,2} corners {r.Corners,2} goal kicks {r.GoalKicks,2} catches {r.Catches,2} dives {r.Dives,2}  longest {l.State} {l.Seconds:0.0} s, restart {s.State} {s.Seconds:0.0} s  exceptions {r.Exceptions}  {(r.Finished ? "" : "UNFINISHED ")}-> {r.NextScene}  {r.Frames} frames {r.WallSeconds:0.0} s");
+}
