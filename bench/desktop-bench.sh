@@ -1,12 +1,13 @@
 #!/usr/bin/env bash
 # Runs the window bench several times under Xvfb and summarises the engine/bare ratio and frame times.
-# usage: bench/desktop-bench.sh SCENE WxH RUNS [FRAMES]   (build first: dotnet build -c Release)
+# usage: bench/desktop-bench.sh SCENE WxH RUNS [FRAMES]   (build first: dotnet build -c Release;
+# GOLAZO_DLL=path/Golazo.dll measures another build)
 set -euo pipefail
 cd "$(dirname "$0")/.."
 scene=${1:-Showcase} size=${2:-1280x720} runs=${3:-5} frames=${4:-600}
 out=$(mktemp -d)
 for i in $(seq 1 "$runs"); do
-  xvfb-run -a -s "-screen 0 ${size}x24" dotnet run -c Release --no-build --project src/Golazo.Desktop -- \
+  xvfb-run -a -s "-screen 0 ${size}x24" dotnet "${GOLAZO_DLL:-src/Golazo.Desktop/bin/Release/net10.0/Golazo.dll}" \
     --scene "$scene" --size "$size" --frames "$frames" --bench --seed 1 >"$out/$i.txt" 2>&1 || { cat "$out/$i.txt"; exit 1; }
 done
 python3 - "$out" "$runs" "$scene" "$size" <<'PY'

@@ -5,7 +5,7 @@ using Image = Raylib_cs.Image;
 using EngineCamera = Golazo.Engine.Camera;
 using EngineColor = Golazo.Engine.Color;
 using RlColor = Raylib_cs.Color;
-using RlMaterial = Raylib_cs.Material;
+using RlTexture = Raylib_cs.Texture2D;
 
 namespace Golazo.Desktop.Drawing;
 
@@ -44,7 +44,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private readonly GpuResources gpu = new();
     private Shader depthShader;
-    private RlMaterial depthMat;
+    private readonly int depthMvp;
     // Unlit, lit, lit with shadows; then the same three drawn from both sides.
     private readonly Surface[] surfaces = new Surface[6];
     private readonly uint shadowFbo;
@@ -52,6 +52,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private readonly List<Item> items = new();
     private readonly List<Item> transparent = new();
+    /// <summary>This camera's opaque draws as sort keys: shader variant, texture and mesh first, item index in the low bits.</summary>
+    private readonly List<long> order = new();
+    private const int IndexBits = 20;
+    // What the GPU has bound during a run of surface draws, so unchanged state is not sent again.
+    private Surface? boundSurface;
+    private uint boundTexture;
+    private int cullMode;
     private readonly List<EngineCamera> cameras = new();
     private readonly List<Vector3> ribbon = new();
     private Matrix4x4 lightViewProj = Matrix4x4.Identity, lightShadowView, lightShadowProj;
@@ -74,6 +81,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
         public Vector3 Half;
         public float SortKey;
         public bool CastsNow;
+        public RlTexture Texture;
+        /// <summary>Unlit 0 or lit 1, plus 3 when drawn from both sides; one more when it looks up shadows.</summary>
+        public int Variant;
+        public bool Receives;
+        /// <summary>Bounds seen along the light, filled while fitting the shadow map.</summary>
+        public Vector3 LightMin, LightMax;
     }
 
     public SceneRenderer()
@@ -84,24 +97,20 @@ internal sealed unsafe class SceneRenderer : IDisposable
         shadowDepth = Rlgl.LoadTextureDepth(ShadowMapSize, ShadowMapSize, false);
         Rlgl.FramebufferAttach(shadowFbo, shadowDepth, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
         if (!Rlgl.FramebufferComplete(shadowFbo)) throw new GraphicsException("The shadow framebuffer is incomplete on this driver.");
-        var shadowTexture = new Raylib_cs.Texture2D
-        {
-            Id = shadowDepth, Width = ShadowMapSize, Height = ShadowMapSize, Mipmaps = 1, Format = PixelFormat.UncompressedR32,
-        };
         for (int i = 0; i < surfaces.Length; i++)
-            surfaces[i] = new Surface(i % 3 > 0, i % 3 == 2, i >= 3, shadowTexture);
-        depthMat = Raylib.LoadMaterialDefault();
-        depthMat.Shader = depthShader;
+            surfaces[i] = new Surface(i % 3 > 0, i % 3 == 2, i >= 3);
+        depthMvp = depthShader.Locs[(int)ShaderLocationIndex.MatrixMvp];
     }
 
-    /// <summary>One compiled variant of the surface shader, its uniform slots and the material that carries it.</summary>
+    /// <summary>One compiled variant of the surface shader and its uniform slots.</summary>
     private sealed class Surface
     {
         public readonly Shader Shader;
-        public RlMaterial Material;
         private readonly int lightVP, lightDir, lightColor, ambient, camPos, fogColor, fogRange, shadowTexel;
+        private readonly int mvp, model, normal, colour;
+        private Vector4 lastColour = new(-1f);
 
-        public Surface(bool lit, bool shadows, bool doubleSided, Raylib_cs.Texture2D shadowMap)
+        public Surface(bool lit, bool shadows, bool doubleSided)
         {
             Shader = Raylib.LoadShaderFromMemory("#version 330\n" + Shaders.SurfaceVertex, Shaders.Variant(lit, shadows, doubleSided));
             if (!Raylib.IsShaderValid(Shader)) throw new GraphicsException("The scene shaders did not compile on this driver; see raylib's log above.");
@@ -113,12 +122,39 @@ internal sealed unsafe class SceneRenderer : IDisposable
             fogColor = Raylib.GetShaderLocation(Shader, "fogColor");
             fogRange = Raylib.GetShaderLocation(Shader, "fogRange");
             shadowTexel = Raylib.GetShaderLocation(Shader, "shadowTexel");
-            // The shadow map rides in the occlusion slot so DrawMesh binds it as a sampler.
-            Shader.Locs[(int)ShaderLocationIndex.MapOcclusion] = Raylib.GetShaderLocation(Shader, "shadowMap");
-            Material = Raylib.LoadMaterialDefault();
-            Material.Shader = Shader;
-            if (shadows) Material.Maps[(int)MaterialMapIndex.Occlusion].Texture = shadowMap;
+            mvp = Shader.Locs[(int)ShaderLocationIndex.MatrixMvp];
+            model = Shader.Locs[(int)ShaderLocationIndex.MatrixModel];
+            normal = Shader.Locs[(int)ShaderLocationIndex.MatrixNormal];
+            colour = Shader.Locs[(int)ShaderLocationIndex.ColorDiffuse];
+            // The surface texture is on unit 0, the shadow map on unit 1, for every draw.
+            SetInt(Shader.Locs[(int)ShaderLocationIndex.MapAlbedo], 0);
+            SetInt(Raylib.GetShaderLocation(Shader, "shadowMap"), 1);
             Set(shadowTexel, 1f / ShadowMapSize);
+        }
+
+        /// <summary>The per-draw uniforms; the program must be bound. The colour goes up only when it changed.</summary>
+        public void SetDraw(in Matrix4x4 world, in Matrix4x4 view, in Matrix4x4 proj, RlColor c)
+        {
+            var rgba = new Vector4(c.R / 255f, c.G / 255f, c.B / 255f, c.A / 255f);
+            if (rgba != lastColour && colour >= 0)
+            {
+                Rlgl.SetUniform(colour, &rgba, (int)ShaderUniformDataType.Vec4, 1);
+                lastColour = rgba;
+            }
+            if (model >= 0) Rlgl.SetUniformMatrix(model, ClipSpace.ToRaylib(world));
+            // Normals take the inverse transpose; in raylib's transposed layout that is our plain inverse.
+            if (normal >= 0)
+            {
+                Matrix4x4.Invert(world, out var inverse);
+                Rlgl.SetUniformMatrix(normal, inverse);
+            }
+            // Multiplied in raylib's order, (model × view) × projection, so vertices land on the same bits as DrawMesh puts them.
+            if (mvp >= 0) Rlgl.SetUniformMatrix(mvp, ClipSpace.ToRaylib(ClipSpace.Multiply(ClipSpace.Multiply(world, view), proj)));
+        }
+
+        private void SetInt(int loc, int v)
+        {
+            if (loc >= 0) Raylib.SetShaderValue(Shader, loc, v, ShaderUniformDataType.Int);
         }
 
         public void SetFrame(RenderRegistry scene, Vector3 dir, Vector3 color, in Matrix4x4 lightViewProj)
@@ -227,10 +263,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
             foreach (var sf in surfaces) sf.SetEye(cam.Transform.Position);
 
             var frustum = new Frustum(viewProj);
-            DrawOpaque(frustum, cam.CullingMask);
+            DrawOpaque(frustum, cam.CullingMask, view, proj);
             if (captureView != null) captureView.LinesAt = captureView.Draws.Count;
             DrawLines(scene, cam.Transform.Position);
-            DrawTransparent(cam.Transform.Position);
+            DrawTransparent(cam.Transform.Position, view, proj);
 
             Raylib.EndMode3D();
             Rlgl.Viewport(0, 0, fbW, fbH);
@@ -254,7 +290,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
             var g = gpu.Get(r.Mesh!);
             if (g == null) continue;
             var world = r.Transform.LocalToWorld;
-            var item = new Item { Renderer = r, Mesh = g, World = world };
+            var mat = r.Material!;
+            var item = new Item
+            {
+                Renderer = r, Mesh = g, World = world, Texture = gpu.Get(mat.MainTexture),
+                Variant = (mat.Lit ? 1 : 0) + (mat.DoubleSided ? 3 : 0), Receives = mat.Lit && r.ReceiveShadows,
+            };
             WorldBounds(g, world, out item.Center, out item.Half);
             items.Add(item);
         }
@@ -316,13 +357,17 @@ internal sealed unsafe class SceneRenderer : IDisposable
             items[i] = it;
             if (!it.CastsNow) continue;
             any = true;
-            for (int c = 0; c < 8; c++)
-            {
-                var corner = it.Center + new Vector3((c & 1) == 0 ? -it.Half.X : it.Half.X, (c & 2) == 0 ? -it.Half.Y : it.Half.Y, (c & 4) == 0 ? -it.Half.Z : it.Half.Z);
-                var p = Vector3.Transform(corner, toLight);
-                min = Vector3.Min(min, p);
-                max = Vector3.Max(max, p);
-            }
+            // The box turned into light space: its centre turned, its extents through the rotation's absolute values.
+            var c = Vector3.Transform(it.Center, toLight);
+            var h = new Vector3(
+                MathF.Abs(toLight.M11) * it.Half.X + MathF.Abs(toLight.M21) * it.Half.Y + MathF.Abs(toLight.M31) * it.Half.Z,
+                MathF.Abs(toLight.M12) * it.Half.X + MathF.Abs(toLight.M22) * it.Half.Y + MathF.Abs(toLight.M32) * it.Half.Z,
+                MathF.Abs(toLight.M13) * it.Half.X + MathF.Abs(toLight.M23) * it.Half.Y + MathF.Abs(toLight.M33) * it.Half.Z);
+            it.LightMin = c - h;
+            it.LightMax = c + h;
+            items[i] = it;
+            min = Vector3.Min(min, it.LightMin);
+            max = Vector3.Max(max, it.LightMax);
         }
         if (!any) return;
         var centerLs = (min + max) * 0.5f;
@@ -333,6 +378,17 @@ internal sealed unsafe class SceneRenderer : IDisposable
         float texelW = 2f * halfW / ShadowMapSize, texelH = 2f * halfH / ShadowMapSize;
         centerLs.X = MathF.Round(centerLs.X / texelW) * texelW;
         centerLs.Y = MathF.Round(centerLs.Y / texelH) * texelH;
+        // A box clamped to the largest extent leaves some casters wholly outside it: they would draw nothing.
+        for (int i = 0; i < items.Count; i++)
+        {
+            var it = items[i];
+            if (!it.CastsNow) continue;
+            if (it.LightMax.X < centerLs.X - halfW || it.LightMin.X > centerLs.X + halfW || it.LightMax.Y < centerLs.Y - halfH || it.LightMin.Y > centerLs.Y + halfH)
+            {
+                it.CastsNow = false;
+                items[i] = it;
+            }
+        }
         float depth = max.Z - min.Z;
         var centerWs = Vector3.Transform(centerLs, rot);
         var eye = centerWs - lightDir * (depth * 0.5f + 5f);
@@ -358,14 +414,19 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.SetMatrixProjection(ClipSpace.ToRaylib(lightShadowProj));
         Rlgl.SetMatrixModelView(ClipSpace.ToRaylib(lightShadowView));
         Rlgl.DisableBackfaceCulling();
+        Rlgl.EnableShader(depthShader.Id);
         foreach (var it in items)
         {
             if (!it.CastsNow) continue;
-            Raylib.DrawMesh(it.Mesh.Mesh, depthMat, ClipSpace.ToRaylib(it.World));
+            Rlgl.SetUniformMatrix(depthMvp, ClipSpace.ToRaylib(ClipSpace.Multiply(ClipSpace.Multiply(it.World, lightShadowView), lightShadowProj)));
+            Rlgl.EnableVertexArray(it.Mesh.Mesh.VaoId);
+            Rlgl.DrawVertexArrayElements(0, it.Mesh.IndexCount, null);
             Stats.ShadowDraws++;
             Stats.ShadowTriangles += it.Mesh.IndexCount / 3;
             Capture?.Casters.Add((it.Renderer.Mesh!, ClipSpace.ToRaylib(it.World)));
         }
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableShader();
         Raylib.EndMode3D();
         Raylib.EndTextureMode();
         Rlgl.EnableBackfaceCulling();
@@ -378,20 +439,28 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     // ------------------------------------------------------------- surfaces
 
-    private void DrawOpaque(in Frustum frustum, int cullingMask)
+    private void DrawOpaque(in Frustum frustum, int cullingMask, in Matrix4x4 view, in Matrix4x4 proj)
     {
         transparent.Clear();
-        Rlgl.EnableDepthMask();
-        foreach (var it in items)
+        order.Clear();
+        for (int i = 0; i < items.Count; i++)
         {
+            var it = items[i];
             if (!frustum.Touches(it.Center, it.Half.Length())) continue;
             if ((cullingMask & (1 << (it.Renderer.Layer & 31))) == 0) continue;
             if (it.Renderer.Material!.Transparent) { transparent.Add(it); continue; }
-            DrawItem(it);
+            // Grouped by shader, then texture, then mesh: the driver re-validates less between draws.
+            // Depth testing hides the order of opaque draws; only exact depth ties can show it.
+            order.Add((long)VariantOf(it) << 56 | (long)(it.Texture.Id & 0xFFFFF) << 36 | (long)(it.Mesh.Mesh.VaoId & 0xFFFF) << IndexBits | (long)i);
         }
+        order.Sort();
+        BeginSurfaces();
+        Rlgl.EnableDepthMask();
+        foreach (long key in order) DrawItem(items[(int)(key & ((1 << IndexBits) - 1))], view, proj);
+        EndSurfaces();
     }
 
-    private void DrawTransparent(Vector3 eye)
+    private void DrawTransparent(Vector3 eye, in Matrix4x4 view, in Matrix4x4 proj)
     {
         if (transparent.Count == 0) return;
         for (int i = 0; i < transparent.Count; i++)
@@ -401,33 +470,78 @@ internal sealed unsafe class SceneRenderer : IDisposable
             transparent[i] = it;
         }
         transparent.Sort(static (a, b) => b.SortKey.CompareTo(a.SortKey));
+        BeginSurfaces();
         Rlgl.DisableDepthMask();
-        foreach (var it in transparent) DrawItem(it);
+        foreach (var it in transparent) DrawItem(it, view, proj);
         Rlgl.EnableDepthMask();
+        EndSurfaces();
     }
 
-    private void DrawItem(in Item it)
+    private int VariantOf(in Item it) => it.Variant + (it.Receives && shadowsThisFrame ? 1 : 0);
+
+    /// <summary>Starts a run of surface draws: the shadow map on unit 1, nothing assumed bound.</summary>
+    private void BeginSurfaces()
     {
-        var r = it.Renderer;
-        var mat = r.Material!;
-        if (mat.DoubleSided) Rlgl.DisableBackfaceCulling();
-        else
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.ActiveTextureSlot(1);
+        Rlgl.EnableTexture(shadowsThisFrame ? shadowDepth : Rlgl.GetTextureIdDefault());
+        Rlgl.ActiveTextureSlot(0);
+        boundSurface = null;
+        boundTexture = 0;
+        cullMode = -1;
+    }
+
+    /// <summary>Leaves GL as raylib's own drawing expects it.</summary>
+    private static void EndSurfaces()
+    {
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableShader();
+        Rlgl.ActiveTextureSlot(1);
+        Rlgl.DisableTexture();
+        Rlgl.ActiveTextureSlot(0);
+        Rlgl.DisableTexture();
+    }
+
+    /// <summary>
+    /// One mesh through its surface shader, straight to rlgl: raylib's DrawMesh would unbind and rebind the
+    /// program and every texture around each draw and upload matrices the shader does not use.
+    /// </summary>
+    private void DrawItem(in Item it, in Matrix4x4 view, in Matrix4x4 proj)
+    {
+        var mat = it.Renderer.Material!;
+        int cull = mat.DoubleSided ? 0 : 1;
+        if (cull != cullMode)
         {
-            Rlgl.EnableBackfaceCulling();
-            // Mirroring z turns our clockwise fronts counter-clockwise-back in GL's eyes.
-            Rlgl.SetCullFace(0);
+            if (cull == 0) Rlgl.DisableBackfaceCulling();
+            else
+            {
+                Rlgl.EnableBackfaceCulling();
+                // Mirroring z turns our clockwise fronts counter-clockwise-back in GL's eyes.
+                Rlgl.SetCullFace(0);
+            }
+            cullMode = cull;
         }
-        int variant = (mat.Lit ? shadowsThisFrame && r.ReceiveShadows ? 2 : 1 : 0) + (mat.DoubleSided ? 3 : 0);
+        int variant = VariantOf(it);
         var sf = surfaces[variant];
-        var texture = gpu.Get(mat.MainTexture);
-        sf.Material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
-        sf.Material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRl(mat.Color);
-        Raylib.DrawMesh(it.Mesh.Mesh, sf.Material, ClipSpace.ToRaylib(it.World));
+        if (sf != boundSurface)
+        {
+            Rlgl.EnableShader(sf.Shader.Id);
+            boundSurface = sf;
+        }
+        if (it.Texture.Id != boundTexture)
+        {
+            Rlgl.EnableTexture(it.Texture.Id);
+            boundTexture = it.Texture.Id;
+        }
+        var colour = ToRl(mat.Color);
+        sf.SetDraw(it.World, view, proj, colour);
+        Rlgl.EnableVertexArray(it.Mesh.Mesh.VaoId);
+        Rlgl.DrawVertexArrayElements(0, it.Mesh.IndexCount, null);
         Stats.MeshDraws++;
         Stats.Triangles += it.Mesh.IndexCount / 3;
         captureView?.Draws.Add(new FrameCapture.MeshDraw
         {
-            Mesh = r.Mesh!, Transform = ClipSpace.ToRaylib(it.World), Color = ToRl(mat.Color), Texture = texture,
+            Mesh = it.Renderer.Mesh!, Transform = ClipSpace.ToRaylib(it.World), Color = colour, Texture = it.Texture,
             Lit = mat.Lit, Shadowed = variant % 3 == 2, DoubleSided = mat.DoubleSided, Transparent = mat.Transparent,
         });
     }
@@ -574,13 +688,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         gpu.Dispose();
         Rlgl.UnloadFramebuffer(shadowFbo);
-        // Not UnloadMaterial: it would free textures the GPU cache owns. The shaders and map arrays are ours.
-        foreach (var sf in surfaces)
-        {
-            Raylib.UnloadShader(sf.Shader);
-            Raylib.MemFree(sf.Material.Maps);
-        }
+        foreach (var sf in surfaces) Raylib.UnloadShader(sf.Shader);
         Raylib.UnloadShader(depthShader);
-        Raylib.MemFree(depthMat.Maps);
     }
 }
