@@ -1,21 +1,25 @@
 #!/usr/bin/env bash
 # Runs the window bench several times under Xvfb and summarises the engine/bare ratio and frame times.
-# usage: bench/desktop-bench.sh SCENE WxH RUNS [FRAMES]   (build first: dotnet build -c Release;
-# GOLAZO_DLL=path/Golazo.dll measures another build)
+# usage: bench/desktop-bench.sh SCENE WxH RUNS [FRAMES]   (build first: dotnet build -c Release)
+# GOLAZO_DLL=a/Golazo.dll:b/Golazo.dll measures other builds, taking turns run by run so they share the load.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 scene=${1:-Showcase} size=${2:-1280x720} runs=${3:-5} frames=${4:-600}
+IFS=: read -r -a dlls <<<"${GOLAZO_DLL:-src/Golazo.Desktop/bin/Release/net10.0/Golazo.dll}"
 out=$(mktemp -d)
 for i in $(seq 1 "$runs"); do
-  xvfb-run -a -s "-screen 0 ${size}x24" dotnet "${GOLAZO_DLL:-src/Golazo.Desktop/bin/Release/net10.0/Golazo.dll}" \
-    --scene "$scene" --size "$size" --frames "$frames" --bench --seed 1 >"$out/$i.txt" 2>&1 || { cat "$out/$i.txt"; exit 1; }
+  for d in "${!dlls[@]}"; do
+    xvfb-run -a -s "-screen 0 ${size}x24" dotnet "${dlls[$d]}" \
+      --scene "$scene" --size "$size" --frames "$frames" --bench --seed 1 >"$out/$d-$i.txt" 2>&1 || { cat "$out/$d-$i.txt"; exit 1; }
+  done
 done
-python3 - "$out" "$runs" "$scene" "$size" <<'PY'
+for d in "${!dlls[@]}"; do
+python3 - "$out" "$d" "$runs" "$scene" "$size" "${dlls[$d]}" <<'PY'
 import re, sys, statistics as st
-out, runs, scene, size = sys.argv[1], int(sys.argv[2]), sys.argv[3], sys.argv[4]
+out, d, runs, scene, size, dll = sys.argv[1], sys.argv[2], int(sys.argv[3]), sys.argv[4], sys.argv[5], sys.argv[6]
 rows = []
 for i in range(1, runs + 1):
-    t = open(f"{out}/{i}.txt").read()
+    t = open(f"{out}/{d}-{i}.txt").read()
     eng = re.search(r"^engine: .*?p50 ([\d.]+).*?per frame: ([\d.]+) draw calls.*?(\d+) triangles \+ (\d+) in the shadow pass \+ (\d+) UI quads.*?tick ([\d.]+), draw ([\d.]+), present ([\d.]+); (\d+) bytes", t, re.M)
     bare = re.search(r"^bare raylib: .*?p50 ([\d.]+)", t, re.M)
     ratio = re.search(r"([\d.]+)x mean, ([\d.]+)x median", t)
@@ -24,10 +28,11 @@ for i in range(1, runs + 1):
                      calls=float(eng.group(2)), tris=int(eng.group(3)), shadow=int(eng.group(4)), quads=int(eng.group(5)),
                      tick=float(eng.group(6)), draw=float(eng.group(7)), present=float(eng.group(8)), alloc=int(eng.group(9)), diff=float(diff.group(1))))
 def s(k): v = [r[k] for r in rows]; return f"median {st.median(v):.2f} (min {min(v):.2f}, max {max(v):.2f})"
-print(f"{scene} {size}, {runs} runs:")
+print(f"{scene} {size}, {runs} runs of {dll}:")
 print(f"  ratio of medians: {s('med')}; ratio of means: {s('mean')}")
 print(f"  engine p50 ms: {s('eng')}; bare p50 ms: {s('bare')}")
 print(f"  engine ms/frame: tick {s('tick')}, draw {s('draw')}, present {s('present')}")
 r = rows[0]
 print(f"  per frame: {r['calls']:.0f} draw calls, {r['tris']} triangles + {r['shadow']} shadow + {r['quads']} UI quads; {s('alloc')} bytes allocated while drawing; picture difference {s('diff')}%")
 PY
+done
