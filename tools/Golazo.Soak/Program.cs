@@ -7,19 +7,27 @@ using Golazo.Soak;
 int matches = 200, seed = 1, parallel = Environment.ProcessorCount;
 float factor = 30f;
 bool quiet = false;
+const string usage = "Options: --matches N --seed N --factor F --parallel N --quiet";
 for (int i = 0; i < args.Length; i++)
 {
-    string Next() => i + 1 < args.Length ? args[++i] : throw new ArgumentException($"{args[i]} needs a value");
-    switch (args[i])
+    string flag = args[i];
+    string? Next() => i + 1 < args.Length ? args[++i] : null;
+    bool ok = true;
+    switch (flag)
     {
-        case "--matches": matches = int.Parse(Next(), CultureInfo.InvariantCulture); break;
-        case "--seed": seed = int.Parse(Next(), CultureInfo.InvariantCulture); break;
-        case "--factor": factor = float.Parse(Next(), CultureInfo.InvariantCulture); break;
-        case "--parallel": parallel = Math.Max(1, int.Parse(Next(), CultureInfo.InvariantCulture)); break;
+        case "--matches": ok = int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out matches); break;
+        case "--seed": ok = int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out seed); break;
+        case "--factor": ok = float.TryParse(Next(), NumberStyles.Float, CultureInfo.InvariantCulture, out factor); break;
+        case "--parallel": ok = int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out parallel); parallel = Math.Max(1, parallel); break;
         case "--quiet": quiet = true; break;
         default:
-            Console.Error.WriteLine($"Unknown option {args[i]}. Options: --matches N --seed N --factor F --parallel N --quiet");
+            Console.Error.WriteLine($"Unknown option {flag}. {usage}");
             return 2;
+    }
+    if (!ok)
+    {
+        Console.Error.WriteLine($"{flag} needs a number. {usage}");
+        return 2;
     }
 }
 if (matches < 1 || factor <= 0f)

@@ -12,7 +12,6 @@ public sealed class GameObject
     internal readonly List<Component> components = new();
     private bool activeSelf = true;
     internal bool activeInHierarchy = true;
-    internal bool awoken;
     internal bool pendingDestroy;
     private bool destroyed;
 

@@ -199,7 +199,6 @@ public sealed class World
     internal void Register(GameObject go)
     {
         objects.Add(go);
-        if (buildDepth == 0) go.awoken = true;
     }
 
     internal void Attach(GameObject go, Component c)
@@ -252,7 +251,6 @@ public sealed class World
         // Awake for all first, then OnEnable, so references set up in Awake are there when OnEnable runs.
         var pending = awakePending.ToArray();
         awakePending.Clear();
-        foreach (var go in objects) go.awoken = true;
         foreach (var b in pending)
             if (!b.IsDestroying && b.GameObject.activeInHierarchy && !b.awoken)
             {

@@ -17,14 +17,9 @@ public class Banda_Script : Behaviour
 
     public override void OnTriggerEnter(Collider other)
     {
-        if (inGame == null || sphere == null || inGame.state != InGameState.PLAYING) return;
-        var obj = other.GameObject;
-        if (MatchZones.SendBackStray(obj, sphere)) return;
-        if (obj.Tag != "Ball") return;
-        sphere.owner = null;
-        inGame.timeToChangeState = 2f;
-        inGame.state = InGameState.THROW_IN;
-        inGame.positionSide = sphere.Transform.Position;
+        if (!MatchZones.BallWentOut(inGame, sphere, other)) return;
+        inGame!.state = InGameState.THROW_IN;
+        inGame.positionSide = sphere!.Transform.Position;
     }
 }
 
@@ -33,6 +28,20 @@ internal static class MatchZones
 {
     /// <summary>The match controller on the main camera's object.</summary>
     public static InGameState_Script? Controller() => Camera.Main?.GetComponent<InGameState_Script>();
+
+    /// <summary>
+    /// In open play, the ball crossing an out-of-play line: it is nobody's and the match controller freezes
+    /// for 2 seconds. Players crossing the line are sent back instead.
+    /// </summary>
+    public static bool BallWentOut(InGameState_Script? inGame, Sphere? sphere, Collider other)
+    {
+        if (inGame == null || sphere == null || inGame.state != InGameState.PLAYING) return false;
+        var obj = other.GameObject;
+        if (SendBackStray(obj, sphere) || obj.Tag != "Ball") return false;
+        sphere.owner = null;
+        inGame.timeToChangeState = 2f;
+        return true;
+    }
 
     /// <summary>A field player other than the ball's owner running over a line is sent back to its place.</summary>
     public static bool SendBackStray(GameObject obj, Sphere sphere)

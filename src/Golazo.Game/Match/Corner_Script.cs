@@ -23,17 +23,12 @@ public class Corner_Script : Behaviour
 
     public override void OnTriggerEnter(Collider other)
     {
-        if (inGame == null || sphere == null || inGame.state != InGameState.PLAYING) return;
-        var obj = other.GameObject;
-        if (MatchZones.SendBackStray(obj, sphere)) return;
-        if (obj.Tag != "Ball") return;
-        sphere.owner = null;
-        inGame.timeToChangeState = 2f;
-        inGame.areaCorner = area;
+        if (!MatchZones.BallWentOut(inGame, sphere, other)) return;
+        inGame!.areaCorner = area;
         inGame.goal_kick = point_goalkick;
         inGame.goalKeeper = goalKeeper;
         inGame.cornerTrigger = GameObject;
-        inGame.cornerSource = NearerSpot(sphere.Transform.Position);
+        inGame.cornerSource = NearerSpot(sphere!.Transform.Position);
         inGame.state = InGameState.CORNER;
     }
 
