@@ -83,6 +83,42 @@ public sealed partial class PhysicsWorld
         rb.BuiltKinematic = rb.IsKinematic;
         rb.MassDirty = true;
         rb.WrittenVersion = -1;
+        Warm(body);
+    }
+
+    private const int WarmContacts = 8;
+    private JBody? warmPartner;
+    private ulong nextWarmId = ulong.MaxValue;
+    private readonly List<ulong> warmIds = new(256);
+
+    /// <summary>
+    /// A new Jitter body starts with empty contact and connection sets that grow on its first touches, in the middle
+    /// of play. A few empty contacts with a body that never touches anything grow them in the next step instead (at
+    /// load time); they are removed right after it and carry no points, so nothing is pushed.
+    /// </summary>
+    private void Warm(JBody body)
+    {
+        if (warmPartner == null)
+        {
+            // Dynamic, so that connections are made too; without shapes it meets nothing.
+            warmPartner = J.CreateRigidBody();
+            warmPartner.AffectedByGravity = false;
+            warmPartner.Damping = (0f, 0f);
+        }
+        for (int i = 0; i < WarmContacts; i++)
+        {
+            ulong id = nextWarmId;
+            nextWarmId -= 2;
+            J.GetOrCreateArbiter(id, id - 1, body, warmPartner, out _);
+            warmIds.Add(id);
+        }
+    }
+
+    private void DropWarmContacts()
+    {
+        foreach (ulong id in warmIds)
+            if (J.GetArbiter(id, id - 1, out var a)) J.Remove(a);
+        warmIds.Clear();
     }
 
     private void DropBody(Rigidbody rb)
@@ -129,6 +165,7 @@ public sealed partial class PhysicsWorld
         stepIndex++;
         PushState(dt);
         J.Step(dt, false);
+        if (warmIds.Count > 0) DropWarmContacts();
         PullState();
         GatherContacts();
         GatherTriggers();
@@ -277,7 +314,11 @@ public sealed partial class PhysicsWorld
             byShape[ts.ShapeId] = c;
             c.Shape = ts;
         }
-        if (c.OwnsHost) host.MotionType = MotionType.Static;
+        if (c.OwnsHost)
+        {
+            host.MotionType = MotionType.Static;
+            Warm(host);
+        }
         c.Host = host;
         c.HostRb = rb;
         c.BuiltKind = kind;
