@@ -137,7 +137,11 @@ public sealed partial class PhysicsWorld
         if (c.OwnsHost) J.Remove(c.Host);
         else if (c.Host.IsValid)
         {
-            if (c.Shape != null) c.Host.RemoveShape(c.Shape, MassInertiaUpdateMode.Preserve);
+            if (c.Shape != null)
+            {
+                c.Host.RemoveShape(c.Shape, MassInertiaUpdateMode.Preserve);
+                Stash(c, c.Shape, c.BuiltKind, c.BuiltDims, c.BuiltPos, c.BuiltRot);
+            }
             if (c.MeshShapes != null) c.Host.RemoveShapes(c.MeshShapes, MassInertiaUpdateMode.Preserve);
             if (c.HostRb != null) c.HostRb.MassDirty = true;
         }
@@ -302,17 +306,12 @@ public sealed partial class PhysicsWorld
         }
         else
         {
-            const float Min = 1e-4f;
-            RigidBodyShape inner = kind switch
-            {
-                ShapeKind.Sphere => new SphereShape(MathF.Max(dims.X, Min)),
-                ShapeKind.Box => new BoxShape(MathF.Max(dims.X, Min), MathF.Max(dims.Y, Min), MathF.Max(dims.Z, Min)),
-                _ => new CapsuleShape(MathF.Max(dims.X, Min), MathF.Max(dims.Y, Min)),
-            };
-            var ts = new TransformedShape(inner, pos, JMatrix.CreateFromQuaternion(rot));
+            bool first = c.Spares == null;
+            var ts = TakeSpare(c, kind, dims, pos, rot) ?? NewShape(kind, dims, pos, rot);
             host.AddShape(ts, MassInertiaUpdateMode.Preserve);
             byShape[ts.ShapeId] = c;
             c.Shape = ts;
+            if (first && c is CapsuleCollider cap && rb != null) PrepareTurns(cap, rb);
         }
         if (c.OwnsHost)
         {
@@ -327,6 +326,60 @@ public sealed partial class PhysicsWorld
         c.BuiltRot = rot;
         c.BuiltMesh = mesh;
         if (rb != null) rb.MassDirty = true;
+    }
+
+    private static readonly CapsuleAxis[] Axes = { CapsuleAxis.X, CapsuleAxis.Y, CapsuleAxis.Z };
+
+    /// <summary>A capsule on a body may be laid down in play (a keeper's dive): its shapes along the other axes are made now, at load.</summary>
+    private static void PrepareTurns(CapsuleCollider cap, Rigidbody rb)
+    {
+        var built = cap.Direction;
+        var scale = cap.Transform.LossyScale;
+        foreach (var d in Axes)
+        {
+            if (d == built) continue;
+            cap.Direction = d;
+            if (cap.Describe(scale, out var dims, out var axis) != ShapeKind.Capsule) continue;
+            RelativePose(cap, rb, axis, out var pos, out var rot);
+            Stash(cap, NewShape(ShapeKind.Capsule, dims, pos, rot), ShapeKind.Capsule, dims, pos, rot);
+        }
+        cap.Direction = built;
+    }
+
+    private const int SpareCount = 3;
+
+    private static void Stash(Collider c, TransformedShape shape, ShapeKind kind, Vector3 dims, Vector3 pos, Quaternion rot)
+    {
+        var spares = c.Spares ??= new SpareShape[SpareCount];
+        int slot = 0;
+        for (int i = 0; i < spares.Length; i++)
+            if (spares[i].Shape == null) { slot = i; break; }
+        spares[slot] = new SpareShape { Shape = shape, Kind = kind, Dims = dims, Pos = pos, Rot = rot };
+    }
+
+    private static TransformedShape? TakeSpare(Collider c, ShapeKind kind, Vector3 dims, Vector3 pos, Quaternion rot)
+    {
+        if (c.Spares == null) return null;
+        for (int i = 0; i < c.Spares.Length; i++)
+        {
+            if (!c.Spares[i].Fits(kind, dims, pos, rot)) continue;
+            var shape = c.Spares[i].Shape;
+            c.Spares[i] = default;
+            return shape;
+        }
+        return null;
+    }
+
+    private static TransformedShape NewShape(ShapeKind kind, Vector3 dims, Vector3 pos, Quaternion rot)
+    {
+        const float Min = 1e-4f;
+        RigidBodyShape inner = kind switch
+        {
+            ShapeKind.Sphere => new SphereShape(MathF.Max(dims.X, Min)),
+            ShapeKind.Box => new BoxShape(MathF.Max(dims.X, Min), MathF.Max(dims.Y, Min), MathF.Max(dims.Z, Min)),
+            _ => new CapsuleShape(MathF.Max(dims.X, Min), MathF.Max(dims.Y, Min)),
+        };
+        return new TransformedShape(inner, pos, JMatrix.CreateFromQuaternion(rot));
     }
 
     private void PrepareBody(Rigidbody rb, float dt)
