@@ -42,7 +42,7 @@ public sealed partial class PhysicsWorld
         {
             if (jw != null) return jw;
             jw = new JWorld { AllowDeactivation = false, SubstepCount = 1, Gravity = new JVector(0f, -9.81f, 0f) };
-            FillPool(32);
+            FillPool(128);
             return jw;
         }
     }
