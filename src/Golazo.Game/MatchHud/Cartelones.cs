@@ -61,10 +61,12 @@ public class Cartelones : Behaviour
     }
 
     /// <summary>Hides the banner after 2.5 seconds of game time. Every call starts its own wait; the first to end hides.</summary>
-    public void Apaga2() => Invoke(hideLater ??= HideLater, 2.5f);
+    public void Apaga2() => Invoke(hideLater, 2.5f);
 
-    // Made once: a goal's banner then costs no garbage.
-    private Action? hideLater;
+    // Made with the banner, so a goal in play costs no garbage.
+    private readonly Action hideLater;
+
+    public Cartelones() { hideLater = HideLater; }
 
     private void HideLater()
     {
