@@ -15,7 +15,7 @@ public sealed class Animation : Behaviour
 {
     private readonly Dictionary<string, AnimationState> states = new(StringComparer.Ordinal);
     private readonly List<AnimationState> order = new();
-    private readonly List<AnimationState> queue = new();
+    private readonly List<AnimationState> queue = new(4); // sized now, so a queued clip in play makes no garbage
     private AnimationState? current;
     private bool controlled;
     private bool autoPlayPending;
