@@ -15,7 +15,7 @@ public sealed class Animation : Behaviour
 {
     private readonly Dictionary<string, AnimationState> states = new(StringComparer.Ordinal);
     private readonly List<AnimationState> order = new();
-    private readonly List<AnimationState> queue = new(4); // sized now, so a queued clip in play makes no garbage
+    private readonly List<AnimationState> queue = new();
     private AnimationState? current;
     private bool controlled;
     private bool autoPlayPending;
@@ -49,6 +49,8 @@ public sealed class Animation : Behaviour
         var s = new AnimationState(name, clip);
         states[name] = s;
         order.Add(s);
+        // The queue holds each state at most once: sized here, a queued clip in play makes no garbage.
+        if (queue.Capacity < order.Count) queue.Capacity = order.Count;
         DefaultClip ??= name;
         if (autoPlayPending) TryAutoPlay();
         return s;
