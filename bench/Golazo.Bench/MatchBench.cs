@@ -24,6 +24,8 @@ public static class MatchBench
         foreach (var name in new[] { "PanInicio", "tournament", "results", "GameScene" })
             if (!world.Scenes.Has(name)) world.Scenes.Register(name, _ => { });
         world.MakeCurrent();
+        // As in the desktop game: the log is not kept in memory (the list that tests read would grow all match).
+        world.Log.Capture = false;
         world.Store.SetInt("isSounded", 0);
         world.Store.SetInt("factorTiempo", 30);
         world.Build(() =>

@@ -49,6 +49,8 @@ public sealed class Animation : Behaviour
         var s = new AnimationState(name, clip);
         states[name] = s;
         order.Add(s);
+        // The queue holds each state at most once: sized here, a queued clip in play makes no garbage.
+        if (queue.Capacity < order.Count) queue.Capacity = order.Count;
         DefaultClip ??= name;
         if (autoPlayPending) TryAutoPlay();
         return s;

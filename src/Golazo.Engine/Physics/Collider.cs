@@ -41,6 +41,8 @@ public abstract class Collider : Component
     internal Vector3 BuiltPos;
     internal Quaternion BuiltRot;
     internal Mesh? BuiltMesh;
+    // Shapes taken off a body, kept for when the collider changes back (a keeper diving and getting up).
+    internal SpareShape[]? Spares;
     internal int PoseVersion = -1;
     internal Rigidbody? PassRb;
     internal OverlapVolume Volume;
@@ -198,3 +200,14 @@ public sealed class Collision
 
 /// <summary>A contact point; the normal points from the other shape towards the receiver.</summary>
 public readonly record struct ContactPoint(Vector3 Point, Vector3 Normal);
+
+internal struct SpareShape
+{
+    public TransformedShape? Shape;
+    public ShapeKind Kind;
+    public Vector3 Dims, Pos;
+    public Quaternion Rot;
+
+    public readonly bool Fits(ShapeKind kind, Vector3 dims, Vector3 pos, Quaternion rot) =>
+        Shape != null && Kind == kind && Dims == dims && Pos == pos && Rot == rot;
+}

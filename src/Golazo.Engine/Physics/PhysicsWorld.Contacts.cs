@@ -15,12 +15,14 @@ public sealed partial class PhysicsWorld
         public readonly Collision ForA = new(), ForB = new();
     }
 
-    // Sized for a match (two dozen bodies) so steady play allocates nothing.
-    private readonly Dictionary<long, Pair> pairs = new(64);
-    private readonly List<Pair> pairList = new(64);
-    private readonly Dictionary<long, Pair> triggerPairs = new(64);
-    private readonly List<Pair> triggerList = new(64);
-    private readonly Stack<Pair> pool = new(64);
+    // Sized for a match so steady play allocates nothing: two dozen bodies, and at a kick-off
+    // some eighty players-in-zone trigger pairs at once.
+    private const int PairCapacity = 256;
+    private readonly Dictionary<long, Pair> pairs = new(PairCapacity);
+    private readonly List<Pair> pairList = new(PairCapacity);
+    private readonly Dictionary<long, Pair> triggerPairs = new(PairCapacity);
+    private readonly List<Pair> triggerList = new(PairCapacity);
+    private readonly Stack<Pair> pool = new(PairCapacity);
     private readonly List<Collider> participants = new(128);
     private readonly List<Collider> triggers = new(64);
     private readonly List<(Pair Pair, ContactPhase Phase, bool Trigger)> events = new(128);

@@ -42,7 +42,7 @@ public sealed partial class PhysicsWorld
         {
             if (jw != null) return jw;
             jw = new JWorld { AllowDeactivation = false, SubstepCount = 1, Gravity = new JVector(0f, -9.81f, 0f) };
-            FillPool(32);
+            FillPool(128);
             return jw;
         }
     }
@@ -83,6 +83,42 @@ public sealed partial class PhysicsWorld
         rb.BuiltKinematic = rb.IsKinematic;
         rb.MassDirty = true;
         rb.WrittenVersion = -1;
+        Warm(body);
+    }
+
+    private const int WarmContacts = 8;
+    private JBody? warmPartner;
+    private ulong nextWarmId = ulong.MaxValue;
+    private readonly List<ulong> warmIds = new(256);
+
+    /// <summary>
+    /// A new Jitter body starts with empty contact and connection sets that grow on its first touches, in the middle
+    /// of play. A few empty contacts with a body that never touches anything grow them in the next step instead (at
+    /// load time); they are removed right after it and carry no points, so nothing is pushed.
+    /// </summary>
+    private void Warm(JBody body)
+    {
+        if (warmPartner == null)
+        {
+            // Dynamic, so that connections are made too; without shapes it meets nothing.
+            warmPartner = J.CreateRigidBody();
+            warmPartner.AffectedByGravity = false;
+            warmPartner.Damping = (0f, 0f);
+        }
+        for (int i = 0; i < WarmContacts; i++)
+        {
+            ulong id = nextWarmId;
+            nextWarmId -= 2;
+            J.GetOrCreateArbiter(id, id - 1, body, warmPartner, out _);
+            warmIds.Add(id);
+        }
+    }
+
+    private void DropWarmContacts()
+    {
+        foreach (ulong id in warmIds)
+            if (J.GetArbiter(id, id - 1, out var a)) J.Remove(a);
+        warmIds.Clear();
     }
 
     private void DropBody(Rigidbody rb)
@@ -101,7 +137,11 @@ public sealed partial class PhysicsWorld
         if (c.OwnsHost) J.Remove(c.Host);
         else if (c.Host.IsValid)
         {
-            if (c.Shape != null) c.Host.RemoveShape(c.Shape, MassInertiaUpdateMode.Preserve);
+            if (c.Shape != null)
+            {
+                c.Host.RemoveShape(c.Shape, MassInertiaUpdateMode.Preserve);
+                Stash(c, c.Shape, c.BuiltKind, c.BuiltDims, c.BuiltPos, c.BuiltRot);
+            }
             if (c.MeshShapes != null) c.Host.RemoveShapes(c.MeshShapes, MassInertiaUpdateMode.Preserve);
             if (c.HostRb != null) c.HostRb.MassDirty = true;
         }
@@ -129,6 +169,7 @@ public sealed partial class PhysicsWorld
         stepIndex++;
         PushState(dt);
         J.Step(dt, false);
+        if (warmIds.Count > 0) DropWarmContacts();
         PullState();
         GatherContacts();
         GatherTriggers();
@@ -265,19 +306,18 @@ public sealed partial class PhysicsWorld
         }
         else
         {
-            const float Min = 1e-4f;
-            RigidBodyShape inner = kind switch
-            {
-                ShapeKind.Sphere => new SphereShape(MathF.Max(dims.X, Min)),
-                ShapeKind.Box => new BoxShape(MathF.Max(dims.X, Min), MathF.Max(dims.Y, Min), MathF.Max(dims.Z, Min)),
-                _ => new CapsuleShape(MathF.Max(dims.X, Min), MathF.Max(dims.Y, Min)),
-            };
-            var ts = new TransformedShape(inner, pos, JMatrix.CreateFromQuaternion(rot));
+            bool first = c.Spares == null;
+            var ts = TakeSpare(c, kind, dims, pos, rot) ?? NewShape(kind, dims, pos, rot);
             host.AddShape(ts, MassInertiaUpdateMode.Preserve);
             byShape[ts.ShapeId] = c;
             c.Shape = ts;
+            if (first && c is CapsuleCollider cap && rb != null) PrepareTurns(cap, rb);
         }
-        if (c.OwnsHost) host.MotionType = MotionType.Static;
+        if (c.OwnsHost)
+        {
+            host.MotionType = MotionType.Static;
+            Warm(host);
+        }
         c.Host = host;
         c.HostRb = rb;
         c.BuiltKind = kind;
@@ -286,6 +326,60 @@ public sealed partial class PhysicsWorld
         c.BuiltRot = rot;
         c.BuiltMesh = mesh;
         if (rb != null) rb.MassDirty = true;
+    }
+
+    private static readonly CapsuleAxis[] Axes = { CapsuleAxis.X, CapsuleAxis.Y, CapsuleAxis.Z };
+
+    /// <summary>A capsule on a body may be laid down in play (a keeper's dive): its shapes along the other axes are made now, at load.</summary>
+    private static void PrepareTurns(CapsuleCollider cap, Rigidbody rb)
+    {
+        var built = cap.Direction;
+        var scale = cap.Transform.LossyScale;
+        foreach (var d in Axes)
+        {
+            if (d == built) continue;
+            cap.Direction = d;
+            if (cap.Describe(scale, out var dims, out var axis) != ShapeKind.Capsule) continue;
+            RelativePose(cap, rb, axis, out var pos, out var rot);
+            Stash(cap, NewShape(ShapeKind.Capsule, dims, pos, rot), ShapeKind.Capsule, dims, pos, rot);
+        }
+        cap.Direction = built;
+    }
+
+    private const int SpareCount = 3;
+
+    private static void Stash(Collider c, TransformedShape shape, ShapeKind kind, Vector3 dims, Vector3 pos, Quaternion rot)
+    {
+        var spares = c.Spares ??= new SpareShape[SpareCount];
+        int slot = 0;
+        for (int i = 0; i < spares.Length; i++)
+            if (spares[i].Shape == null) { slot = i; break; }
+        spares[slot] = new SpareShape { Shape = shape, Kind = kind, Dims = dims, Pos = pos, Rot = rot };
+    }
+
+    private static TransformedShape? TakeSpare(Collider c, ShapeKind kind, Vector3 dims, Vector3 pos, Quaternion rot)
+    {
+        if (c.Spares == null) return null;
+        for (int i = 0; i < c.Spares.Length; i++)
+        {
+            if (!c.Spares[i].Fits(kind, dims, pos, rot)) continue;
+            var shape = c.Spares[i].Shape;
+            c.Spares[i] = default;
+            return shape;
+        }
+        return null;
+    }
+
+    private static TransformedShape NewShape(ShapeKind kind, Vector3 dims, Vector3 pos, Quaternion rot)
+    {
+        const float Min = 1e-4f;
+        RigidBodyShape inner = kind switch
+        {
+            ShapeKind.Sphere => new SphereShape(MathF.Max(dims.X, Min)),
+            ShapeKind.Box => new BoxShape(MathF.Max(dims.X, Min), MathF.Max(dims.Y, Min), MathF.Max(dims.Z, Min)),
+            _ => new CapsuleShape(MathF.Max(dims.X, Min), MathF.Max(dims.Y, Min)),
+        };
+        return new TransformedShape(inner, pos, JMatrix.CreateFromQuaternion(rot));
     }
 
     private void PrepareBody(Rigidbody rb, float dt)

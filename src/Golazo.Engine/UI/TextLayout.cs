@@ -13,8 +13,9 @@ public readonly record struct LaidLine(int Start, int Length, int GlyphStart, in
 /// </summary>
 public sealed class TextLayout
 {
-    public readonly List<LaidGlyph> Glyphs = new();
-    public readonly List<LaidLine> Lines = new();
+    // Sized like the per-character arrays below, so a label's first short text in play (a banner) makes no garbage.
+    public readonly List<LaidGlyph> Glyphs = new(16);
+    public readonly List<LaidLine> Lines = new(4);
     /// <summary>The size used: the given size, or the one best fit chose.</summary>
     public int Size { get; private set; }
     /// <summary>True when the text fits the box at Size (no word wider than it, no lines below it).</summary>
@@ -38,7 +39,7 @@ public sealed class TextLayout
     private int[] prefix = new int[17];
 
     // Line breaks found by the last Break call: start, trimmed end, in codepoint indices.
-    private readonly List<(int Start, int End)> breaks = new();
+    private readonly List<(int Start, int End)> breaks = new(4);
 
     public bool Update(string text, Font font, int size, float width, float height, TextAnchor alignment,
         bool wrap, float lineSpacing = 1f, bool bestFit = false, int minSize = 1, int maxSize = 300)

@@ -1,4 +1,3 @@
-using System.Collections;
 using Golazo.Engine;
 using Golazo.Game.Match;
 
@@ -62,11 +61,15 @@ public class Cartelones : Behaviour
     }
 
     /// <summary>Hides the banner after 2.5 seconds of game time. Every call starts its own wait; the first to end hides.</summary>
-    public void Apaga2() => StartCoroutine(HideLater());
+    public void Apaga2() => Invoke(hideLater, 2.5f);
 
-    private IEnumerator HideLater()
+    // Made with the banner, so a goal in play costs no garbage.
+    private readonly Action hideLater;
+
+    public Cartelones() { hideLater = HideLater; }
+
+    private void HideLater()
     {
-        yield return new WaitForSeconds(2.5f);
         HideTexts();
         Enabled = false;
     }

@@ -6,7 +6,7 @@ namespace Golazo.Game.MatchHud;
 public static class HudText
 {
     /// <summary>Gives each label the Japanese font when the device speaks Japanese; leaves them as designed otherwise.</summary>
-    public static void JapaneseFont(Font? fuenteJapo, params Label?[] labels)
+    public static void JapaneseFont(Font? fuenteJapo, params ReadOnlySpan<Label?> labels)
     {
         if (fuenteJapo == null || Application.SystemLanguage != SystemLanguage.Japanese) return;
         foreach (var l in labels)

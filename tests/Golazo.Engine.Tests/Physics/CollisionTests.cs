@@ -101,6 +101,31 @@ public class CollisionTests
     }
 
     [Fact]
+    public void A_capsule_on_a_body_turned_back_and_forth_keeps_its_right_shape()
+    {
+        // A diving keeper: the body's capsule goes from standing to lying and back, several times.
+        var s = new PhysicsScene();
+        s.Ground();
+        var keeper = s.Player("Keeper", Vector3.Zero);
+        var cap = keeper.GetComponent<CapsuleCollider>()!;
+        cap.Height = 3f;
+        cap.Center = new Vector3(0, 1f, 0);
+        var ball = s.Ball(new Vector3(1f, 2.5f, 0));
+        foreach (var lying in new[] { true, false, true, false, true })
+        {
+            cap.Direction = lying ? CapsuleAxis.X : CapsuleAxis.Y;
+            ball.Transform.Position = new Vector3(1f, 2.5f, 0);
+            ball.GetComponent<Rigidbody>()!.Velocity = Vector3.Zero;
+            s.Run(80);
+            if (lying) Assert.InRange(ball.Transform.Position.Y, 1.4f, 1.48f);
+            else Assert.InRange(ball.Transform.Position.Y, 0.14f, 0.17f);
+            // A ray at 2.2 m hits it standing and passes over it lying.
+            bool hit = Engine.Physics.Raycast(new Vector3(0, 2.2f, -5f), Vector3.UnitZ, 10f, out var h);
+            Assert.Equal(!lying, hit && h.Collider == cap);
+        }
+    }
+
+    [Fact]
     public void A_raycast_hits_the_nearest_solid_collider_and_passes_through_triggers()
     {
         var s = new PhysicsScene();
