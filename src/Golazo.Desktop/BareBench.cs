@@ -95,17 +95,17 @@ internal sealed unsafe class BareBench : IDisposable
         void main() { finalColor = vec4(1.0); }
         """;
 
-    private readonly FrameCapture frame;
-    private readonly Dictionary<Engine.Mesh, Raylib_cs.Mesh> uploaded = new(ReferenceEqualityComparer.Instance);
+    private FrameCapture frame = null!;
+    private readonly Dictionary<Engine.Mesh, (Raylib_cs.Mesh Gpu, int Version)> uploaded = new(ReferenceEqualityComparer.Instance);
     private readonly Shader litShader, shadowShader, depthShader;
     private Raylib_cs.Material unlitMat, litMat, shadowMat, depthMat;
     private readonly uint fbo, depthTexture;
-    private readonly int triangles, shadowTriangles, lineTriangles, litEye, shadowEye;
+    private readonly int litEye, shadowEye;
+    private int triangles, shadowTriangles, lineTriangles, meshDraws, lineBatches;
     public readonly FrameReport Report = new();
 
     public BareBench(FrameCapture frame)
     {
-        this.frame = frame;
         fbo = Rlgl.LoadFramebuffer();
         depthTexture = Rlgl.LoadTextureDepth(SceneRenderer.ShadowMapSize, SceneRenderer.ShadowMapSize, false);
         Rlgl.FramebufferAttach(fbo, depthTexture, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
@@ -119,25 +119,40 @@ internal sealed unsafe class BareBench : IDisposable
         shadowShader = LoadLit(true, shadowMap, out shadowMat);
         litEye = Raylib.GetShaderLocation(litShader, "eye");
         shadowEye = Raylib.GetShaderLocation(shadowShader, "eye");
+        Use(frame);
+    }
 
+    /// <summary>Replays this frame from now on: what a scene draws changes as play moves on.</summary>
+    public void Use(FrameCapture next)
+    {
+        frame = next;
+        SetLight(litShader);
+        SetLight(shadowShader);
+        triangles = shadowTriangles = lineTriangles = meshDraws = lineBatches = 0;
         foreach (var (mesh, _) in frame.Casters) shadowTriangles += Upload(mesh).TriangleCount;
         foreach (var v in frame.Views)
         {
             foreach (var d in v.Draws) triangles += Upload(d.Mesh).TriangleCount;
+            meshDraws += v.Draws.Count;
             lineTriangles += v.LineTriangles.Count;
+            if (v.LineTriangles.Count > 0) lineBatches++;
         }
     }
 
-    private Shader LoadLit(bool shadows, Raylib_cs.Texture2D shadowMap, out Raylib_cs.Material material)
+    private void SetLight(Shader shader)
     {
-        var shader = Raylib.LoadShaderFromMemory(LitVertex, "#version 330\n" + (shadows ? "#define SHADOWS\n" : "") + LitFragment);
-        if (!Raylib.IsShaderValid(shader)) throw new GraphicsException("The bench's lit shader did not compile on this driver.");
         Raylib.SetShaderValueMatrix(shader, Raylib.GetShaderLocation(shader, "lightVP"), frame.LightViewProj);
         Raylib.SetShaderValue(shader, Raylib.GetShaderLocation(shader, "sunDir"), frame.LightDir, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(shader, Raylib.GetShaderLocation(shader, "sunColor"), frame.LightColor, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(shader, Raylib.GetShaderLocation(shader, "ambient"), frame.Ambient, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(shader, Raylib.GetShaderLocation(shader, "fogColor"), frame.FogColor, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(shader, Raylib.GetShaderLocation(shader, "fog"), frame.FogRange, ShaderUniformDataType.Vec2);
+    }
+
+    private Shader LoadLit(bool shadows, Raylib_cs.Texture2D shadowMap, out Raylib_cs.Material material)
+    {
+        var shader = Raylib.LoadShaderFromMemory(LitVertex, "#version 330\n" + (shadows ? "#define SHADOWS\n" : "") + LitFragment);
+        if (!Raylib.IsShaderValid(shader)) throw new GraphicsException("The bench's lit shader did not compile on this driver.");
         Raylib.SetShaderValue(shader, Raylib.GetShaderLocation(shader, "texel"), 1f / SceneRenderer.ShadowMapSize, ShaderUniformDataType.Float);
         shader.Locs[(int)ShaderLocationIndex.MapOcclusion] = Raylib.GetShaderLocation(shader, "shadowMap");
         material = Raylib.LoadMaterialDefault();
@@ -149,15 +164,19 @@ internal sealed unsafe class BareBench : IDisposable
     /// <summary>Its own GPU copy of each mesh, as the captured frame had it.</summary>
     private Raylib_cs.Mesh Upload(Engine.Mesh src)
     {
-        if (uploaded.TryGetValue(src, out var m)) return m;
-        m = new Raylib_cs.Mesh(src.Vertices.Length, src.Indices.Length / 3);
+        if (uploaded.TryGetValue(src, out var had))
+        {
+            if (had.Version == src.Version) return had.Gpu;
+            Raylib.UnloadMesh(had.Gpu);
+        }
+        var m = new Raylib_cs.Mesh(src.Vertices.Length, src.Indices.Length / 3);
         m.AllocVertices(); m.AllocNormals(); m.AllocTexCoords(); m.AllocIndices();
         src.Vertices.AsSpan().CopyTo(m.VerticesAs<Vector3>());
         src.Normals.AsSpan().CopyTo(m.NormalsAs<Vector3>());
         src.Uvs.AsSpan().CopyTo(m.TexCoordsAs<Vector2>());
         src.Indices.AsSpan().CopyTo(m.IndicesAs<ushort>());
         Raylib.UploadMesh(ref m, false);
-        uploaded[src] = m;
+        uploaded[src] = (m, src.Version);
         return m;
     }
 
@@ -183,7 +202,7 @@ internal sealed unsafe class BareBench : IDisposable
             Rlgl.SetMatrixProjection(frame.LightProjection);
             Rlgl.SetMatrixModelView(frame.LightView);
             Rlgl.DisableBackfaceCulling();
-            foreach (var (mesh, transform) in frame.Casters) Raylib.DrawMesh(uploaded[mesh], depthMat, transform);
+            foreach (var (mesh, transform) in frame.Casters) Raylib.DrawMesh(uploaded[mesh].Gpu, depthMat, transform);
             Raylib.EndMode3D();
             Raylib.EndTextureMode();
             Rlgl.EnableBackfaceCulling();
@@ -236,7 +255,7 @@ internal sealed unsafe class BareBench : IDisposable
                 ref var mat = ref !d.Lit ? ref unlitMat : ref d.Shadowed ? ref shadowMat : ref litMat;
                 mat.Maps[(int)MaterialMapIndex.Albedo].Color = d.Color;
                 mat.Maps[(int)MaterialMapIndex.Albedo].Texture = d.Texture;
-                Raylib.DrawMesh(uploaded[d.Mesh], mat, d.Transform);
+                Raylib.DrawMesh(uploaded[d.Mesh].Gpu, mat, d.Transform);
             }
             Raylib.EndMode3D();
             Rlgl.Viewport(0, 0, fbW, fbH);
@@ -278,12 +297,12 @@ internal sealed unsafe class BareBench : IDisposable
         Report.DrawSeconds += Stopwatch.GetElapsedTime(start, presentStart).TotalSeconds;
         Report.PresentSeconds += Stopwatch.GetElapsedTime(presentStart).TotalSeconds;
         Report.DrawAllocatedBytes += allocated;
-        Report.MeshDraws += frame.MeshDraws;
+        Report.MeshDraws += meshDraws;
         Report.ShadowDraws += frame.Casters.Count;
-        Report.LineBatches += frame.Views.Count(v => v.LineTriangles.Count > 0);
+        Report.LineBatches += lineBatches;
         Report.UiDraws += frame.Quads.Count;
         Report.UiQuads += frame.Quads.Count;
-        Report.DrawCalls += frame.MeshDraws + frame.Casters.Count + frame.Quads.Count;
+        Report.DrawCalls += meshDraws + frame.Casters.Count + lineBatches + frame.Quads.Count;
         Report.Triangles += triangles + lineTriangles;
         Report.ShadowTriangles += shadowTriangles;
         return image;
@@ -326,7 +345,7 @@ internal sealed unsafe class BareBench : IDisposable
     }
 
     /// <summary>What each side drew per frame, their times and the ratio.</summary>
-    public void Print(FrameReport engine, double pictureDifference, int skipped, TextWriter stdout)
+    public void Print(FrameReport engine, double pictureDifference, int skipped, int every, TextWriter stdout)
     {
         var ci = CultureInfo.InvariantCulture;
         int views = frame.Views.Count;
@@ -339,15 +358,17 @@ internal sealed unsafe class BareBench : IDisposable
                 else if (d.Shadowed) shadowed++;
                 else lit++;
             }
-        stdout.WriteLine(string.Format(ci, "bench: {0} engine frames each followed by one bare frame (the first {1} frames warm up and are not counted)", engine.Frames, skipped));
         stdout.WriteLine(string.Format(ci,
-            "  both draw per frame: a {0}² shadow depth pass of {1} casters ({2} triangles); {3} camera(s) with a sky gradient and {4} mesh draws "
+            "bench: {0} engine frames each followed by one bare frame; the first {1} frames warm up, then every {2}th engine frame is captured for the bare loop to replay (those are not counted)",
+            engine.Frames, skipped, every));
+        stdout.WriteLine(string.Format(ci,
+            "  the last capture, drawn by both: a {0}² shadow depth pass of {1} casters ({2} triangles); {3} camera(s) with a sky gradient and {4} mesh draws "
             + "({5} lit with shadow lookup, {6} lit, {7} unlit, {8} of them transparent; {9} triangles) and {10} line triangles; {11} UI quads incl. glyphs ({12} triangles)",
-            SceneRenderer.ShadowMapSize, frame.Casters.Count, shadowTriangles, views, frame.MeshDraws, shadowed, lit, unlit, transparent, triangles,
+            SceneRenderer.ShadowMapSize, frame.Casters.Count, shadowTriangles, views, meshDraws, shadowed, lit, unlit, transparent, triangles,
             lineTriangles, frame.Quads.Count, frame.Quads.Count * 2));
         stdout.WriteLine("  engine: input, world tick (components, physics, UI layout), scene walk, culling, light fit, per-variant surface shaders, UI draw list to quads and glyph atlases");
         stdout.WriteLine("  bare:   one captured engine frame replayed with plain raylib calls: DrawMesh with its own lit shader (raylib's default for unlit), DrawRectangle*/DrawTexturePro for sky and UI");
-        stdout.WriteLine(string.Format(ci, "  bare picture against the engine's frame it replays: {0:F2}% of pixels differ by more than 8 levels", pictureDifference * 100));
+        stdout.WriteLine(string.Format(ci, "  bare picture against the engine's frame it replays: {0:F2}% of pixels differ by more than 8 levels (the worst capture)", pictureDifference * 100));
         stdout.WriteLine(engine.Summary("engine"));
         stdout.WriteLine(Report.Summary("bare raylib"));
         double mean = Report.MeanSeconds > 0 ? engine.MeanSeconds / Report.MeanSeconds : 0;
@@ -357,7 +378,7 @@ internal sealed unsafe class BareBench : IDisposable
 
     public void Dispose()
     {
-        foreach (var m in uploaded.Values) Raylib.UnloadMesh(m);
+        foreach (var m in uploaded.Values) Raylib.UnloadMesh(m.Gpu);
         uploaded.Clear();
         Rlgl.UnloadFramebuffer(fbo);
         Raylib.UnloadShader(litShader);

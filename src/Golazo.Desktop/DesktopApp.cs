@@ -180,11 +180,13 @@ public static class DesktopApp
             int failures = 0;
             // The bench starts once the JIT and the first uploads are behind it: that frame is captured for the bare loop.
             int captureAt = o.Bench ? Math.Min(60, (o.Frames ?? 600) / 5) : -1;
+            // Captured again now and then: what a match draws changes as play moves on.
+            const int CaptureEvery = 60;
             while (!platform.QuitRequested && !Raylib.WindowShouldClose())
             {
                 bool lastFrame = automated && frames + 1 >= o.Frames;
-                bool paired = bare != null;
-                FrameCapture? capture = frames == captureAt ? new FrameCapture() : null;
+                FrameCapture? capture = o.Bench && frames >= captureAt && (frames - captureAt) % CaptureEvery == 0 ? new FrameCapture() : null;
+                bool paired = bare != null && capture == null;
                 renderer.Capture = ui.Capture = capture;
                 if (Raylib.IsKeyPressed(KeyboardKey.F11)
                     || Raylib.IsKeyPressed(KeyboardKey.Enter) && (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt)))
@@ -242,10 +244,13 @@ public static class DesktopApp
                 frames++;
                 if (capture != null)
                 {
-                    bare = new BareBench(capture);
+                    bool first = bare == null;
+                    if (bare == null) bare = new BareBench(capture);
+                    else bare.Use(capture);
                     var barePicture = bare.DrawFrame(grab: true);
-                    pictureDifference = BareBench.Difference(enginePicture, barePicture);
-                    if (o.Screenshot != null) SaveImage(barePicture, Path.ChangeExtension(o.Screenshot, ".bare.png"));
+                    double difference = BareBench.Difference(enginePicture, barePicture);
+                    pictureDifference = double.IsNaN(pictureDifference) ? difference : Math.Max(pictureDifference, difference);
+                    if (first && o.Screenshot != null) SaveImage(barePicture, Path.ChangeExtension(o.Screenshot, ".bare.png"));
                     Raylib.UnloadImage(barePicture);
                     Raylib.UnloadImage(enginePicture);
                 }
@@ -257,7 +262,7 @@ public static class DesktopApp
             if (o.Report) stdout.WriteLine(Report.Summary("engine"));
             if (bare != null)
             {
-                bare.Print(benchReport, pictureDifference, captureAt + 1, stdout);
+                bare.Print(benchReport, pictureDifference, captureAt, CaptureEvery, stdout);
                 bare.Dispose();
             }
             if (world.ExceptionCount > 0) stderr.WriteLine($"warning: {world.ExceptionCount} exception(s) in components; see the log.");

@@ -57,7 +57,4 @@ internal sealed class FrameCapture
     public Vector2 FogRange;
     public readonly List<View> Views = new();
     public readonly List<Quad> Quads = new();
-
-    public int MeshDraws => Views.Sum(v => v.Draws.Count);
-    public int LineTriangleCount => Views.Sum(v => v.LineTriangles.Count);
 }
