@@ -82,19 +82,6 @@ internal sealed unsafe class BareBench : IDisposable
         }
         """;
 
-    private const string DepthVertex = """
-        #version 330
-        in vec3 vertexPosition;
-        uniform mat4 mvp;
-        void main() { gl_Position = mvp * vec4(vertexPosition, 1.0); }
-        """;
-
-    private const string DepthFragment = """
-        #version 330
-        out vec4 finalColor;
-        void main() { finalColor = vec4(1.0); }
-        """;
-
     private FrameCapture frame = null!;
     private readonly Dictionary<Engine.Mesh, (Raylib_cs.Mesh Gpu, int Version)> uploaded = new(ReferenceEqualityComparer.Instance);
     private readonly Shader litShader, shadowShader, depthShader;
@@ -112,7 +99,7 @@ internal sealed unsafe class BareBench : IDisposable
         var shadowMap = new Raylib_cs.Texture2D { Id = depthTexture, Width = SceneRenderer.ShadowMapSize, Height = SceneRenderer.ShadowMapSize, Mipmaps = 1 };
 
         unlitMat = Raylib.LoadMaterialDefault();
-        depthShader = Raylib.LoadShaderFromMemory(DepthVertex, DepthFragment);
+        depthShader = Raylib.LoadShaderFromMemory(Shaders.DepthVertex, Shaders.DepthFragment);
         depthMat = Raylib.LoadMaterialDefault();
         depthMat.Shader = depthShader;
         litShader = LoadLit(false, shadowMap, out litMat);
