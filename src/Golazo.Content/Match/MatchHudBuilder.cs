@@ -162,9 +162,7 @@ public static class MatchHudBuilder
         rim.RaycastTarget = false;
         var text = Text(world, go, "Label", font, 44, TextAnchor.MiddleCenter);
         RectTransform.Of(text.GameObject).Anchor(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(size * 0.8f, size * 0.4f));
-        text.BestFit = true;
-        text.MinSize = 16;
-        text.MaxSize = 48;
+        Fit(text, 16, 48);
         label = text;
         return button;
     }
@@ -234,9 +232,7 @@ public static class MatchHudBuilder
     {
         var l = Text(world, panel, name, font, 40, align);
         RectTransform.Of(l.GameObject).Anchor(new Vector2(0.5f, 0.5f), new Vector2(x, 4f), new Vector2(300f, 70f));
-        l.BestFit = true;
-        l.MinSize = 16;
-        l.MaxSize = 42;
+        Fit(l, 16, 42);
         l.Wrap = false;
         return l;
     }
@@ -332,9 +328,7 @@ public static class MatchHudBuilder
         var b = go.AddComponent<Button>();
         var text = Text(world, go, "Label", font, 56, TextAnchor.MiddleCenter);
         RectTransform.Of(text.GameObject).Stretch();
-        text.BestFit = true;
-        text.MinSize = 20;
-        text.MaxSize = 60;
+        Fit(text, 20, 60);
         label = text;
         return b;
     }
@@ -363,9 +357,7 @@ public static class MatchHudBuilder
         var cartelText = cartel.AddComponent<Label>();
         cartelText.Font = latin;
         cartelText.FontSize = 160;
-        cartelText.BestFit = true;
-        cartelText.MinSize = 40;
-        cartelText.MaxSize = 170;
+        Fit(cartelText, 40, 170);
         cartelText.Wrap = false;
         cartelText.Color = Accent;
         cartelText.ShadowColor = new Color(0f, 0f, 0f, 0.8f);
@@ -378,9 +370,7 @@ public static class MatchHudBuilder
         var tapText = tap.AddComponent<Label>();
         tapText.Font = latin;
         tapText.FontSize = 64;
-        tapText.BestFit = true;
-        tapText.MinSize = 24;
-        tapText.MaxSize = 70;
+        Fit(tapText, 24, 70);
         tapText.Color = Color.White;
         tapText.ShadowColor = new Color(0f, 0f, 0f, 0.85f);
         tap.AddComponent<Blink>();
@@ -527,6 +517,14 @@ public static class MatchHudBuilder
         go.Transform.SetParent(parent.Transform, false);
         RectTransform.Of(go);
         return go;
+    }
+
+    /// <summary>Best fit between two sizes, so a long word in any language stays inside its box.</summary>
+    private static void Fit(Label l, int min, int max)
+    {
+        l.BestFit = true;
+        l.MinSize = min;
+        l.MaxSize = max;
     }
 
     private static Label Text(World world, GameObject parent, string name, Font font, int size, TextAnchor align)
