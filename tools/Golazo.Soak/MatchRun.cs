@@ -130,7 +130,8 @@ public sealed class MatchRun
         {
             case GoalKeeper_State.GET_BALL_DOWN: report.Catches++; break;
             case GoalKeeper_State.JUMP_LEFT or GoalKeeper_State.JUMP_RIGHT
-                or GoalKeeper_State.JUMP_LEFT_DOWN or GoalKeeper_State.JUMP_RIGHT_DOWN: report.Dives++; break;
+                or GoalKeeper_State.JUMP_LEFT_DOWN or GoalKeeper_State.JUMP_RIGHT_DOWN:
+                report.Dives++; break;
         }
     }
 

@@ -1,9 +1,9 @@
 using System.Numerics;
 using Golazo.Engine;
-using RlMesh = Raylib_cs.Mesh;
-using RlTexture = Raylib_cs.Texture2D;
 using Raylib_cs;
 using Image = Raylib_cs.Image;
+using RlMesh = Raylib_cs.Mesh;
+using RlTexture = Raylib_cs.Texture2D;
 
 namespace Golazo.Desktop.Drawing;
 

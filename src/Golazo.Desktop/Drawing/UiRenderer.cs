@@ -134,7 +134,12 @@ internal sealed class UiRenderer : IDisposable
         if (Capture == null) return;
         Capture.Quads.Add(new FrameCapture.Quad
         {
-            Kind = kind, Texture = texture, Source = source, Dest = dest, Tint = tint, Thickness = thickness,
+            Kind = kind,
+            Texture = texture,
+            Source = source,
+            Dest = dest,
+            Tint = tint,
+            Thickness = thickness,
             Clip = clipping ? ((int)MathF.Floor(currentClip.X), (int)MathF.Floor(currentClip.Y), (int)MathF.Ceiling(currentClip.Width), (int)MathF.Ceiling(currentClip.Height)) : null,
         });
     }

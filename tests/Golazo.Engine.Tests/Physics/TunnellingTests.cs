@@ -24,35 +24,35 @@ public class TunnellingTests
             case Target.ThinWall:
                 return s.Box("Wall", new Vector3(TargetX + 0.05f, 0, 0), new Vector3(0.1f, 4, 4));
             case Target.Post:
-            {
-                var post = new GameObject("Post");
-                post.Transform.Position = new Vector3(TargetX + 0.06f, 0, 0);
-                var cap = post.AddComponent<CapsuleCollider>();
-                cap.Radius = 0.06f;
-                cap.Height = 3f;
-                return post;
-            }
+                {
+                    var post = new GameObject("Post");
+                    post.Transform.Position = new Vector3(TargetX + 0.06f, 0, 0);
+                    var cap = post.AddComponent<CapsuleCollider>();
+                    cap.Radius = 0.06f;
+                    cap.Height = 3f;
+                    return post;
+                }
             case Target.ThinBoxNet:
                 return s.Box("Net", new Vector3(TargetX + 0.01f, 0, 0), new Vector3(0.02f, 4, 4));
             case Target.Player:
             case Target.WalkingPlayer:
-            {
-                var p = s.Player("P", new Vector3(TargetX + 0.3f, -0.9f, 0));
-                if (target == Target.WalkingPlayer) p.AddComponent<Walker>().Velocity = new Vector3(-5, 0, 0);
-                return p;
-            }
+                {
+                    var p = s.Player("P", new Vector3(TargetX + 0.3f, -0.9f, 0));
+                    if (target == Target.WalkingPlayer) p.AddComponent<Walker>().Velocity = new Vector3(-5, 0, 0);
+                    return p;
+                }
             default:
-            {
-                // A square of two triangles in the plane x = TargetX, its front facing the ball or facing away.
-                var v = new[] { new Vector3(0, -2, -2), new Vector3(0, 2, -2), new Vector3(0, 2, 2), new Vector3(0, -2, 2) };
-                var n = Enumerable.Repeat(target == Target.MeshNet ? -Vector3.UnitX : Vector3.UnitX, 4).ToArray();
-                var uv = new Vector2[4];
-                var idx = target == Target.MeshNet ? new ushort[] { 0, 2, 1, 0, 3, 2 } : new ushort[] { 0, 1, 2, 0, 2, 3 };
-                var net = new GameObject("Net");
-                net.Transform.Position = new Vector3(TargetX, 0, 0);
-                net.AddComponent<MeshCollider>().Mesh = new Mesh("net", v, n, uv, idx);
-                return net;
-            }
+                {
+                    // A square of two triangles in the plane x = TargetX, its front facing the ball or facing away.
+                    var v = new[] { new Vector3(0, -2, -2), new Vector3(0, 2, -2), new Vector3(0, 2, 2), new Vector3(0, -2, 2) };
+                    var n = Enumerable.Repeat(target == Target.MeshNet ? -Vector3.UnitX : Vector3.UnitX, 4).ToArray();
+                    var uv = new Vector2[4];
+                    var idx = target == Target.MeshNet ? new ushort[] { 0, 2, 1, 0, 3, 2 } : new ushort[] { 0, 1, 2, 0, 2, 3 };
+                    var net = new GameObject("Net");
+                    net.Transform.Position = new Vector3(TargetX, 0, 0);
+                    net.AddComponent<MeshCollider>().Mesh = new Mesh("net", v, n, uv, idx);
+                    return net;
+                }
         }
     }
 
