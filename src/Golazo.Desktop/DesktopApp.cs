@@ -5,7 +5,6 @@ using Golazo.Desktop.Drawing;
 using Golazo.Desktop.Platform;
 using Golazo.Engine;
 using Raylib_cs;
-using Image = Raylib_cs.Image;
 
 namespace Golazo.Desktop;
 
@@ -34,7 +33,7 @@ public static class DesktopApp
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var platform = new DesktopPlatform();
         var audio = new RaylibAudioDevice();
-        var world = new World(new WorldOptions
+        using var world = new World(new WorldOptions
         {
             Seed = o.Seed ?? Environment.TickCount,
             StorePath = o.PrefsPath ?? Store.DefaultPath(),
@@ -108,8 +107,8 @@ public static class DesktopApp
 
             audio.Start();
             using var renderer = new SceneRenderer();
-            using var ui = new UiRenderer(renderer.Gpu, world.Log);
-            var host = new Loop(world, renderer, ui, audio, platform, o, stdout, stderr);
+            using var ui = new UiRenderer(renderer.Gpu);
+            using var host = new Loop(world, renderer, ui, audio, platform, o, stdout, stderr);
             // The first scene lays its UI out for the window it will really have (fullscreen may have changed it).
             world.App.ScreenSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             // A match started from the command line gets the services and teams the menus would have set up.
@@ -141,7 +140,7 @@ public static class DesktopApp
     }
 
     /// <summary>One run of frames until the window closes, the game quits or --frames is reached.</summary>
-    private sealed class Loop
+    private sealed class Loop : IDisposable
     {
         private readonly World world;
         private readonly SceneRenderer renderer;
@@ -170,6 +169,8 @@ public static class DesktopApp
             this.stderr = stderr;
             input = new InputReader(world.Log);
         }
+
+        public void Dispose() => bare?.Dispose();
 
         public int Run()
         {
@@ -264,6 +265,7 @@ public static class DesktopApp
             {
                 bare.Print(benchReport, pictureDifference, captureAt, CaptureEvery, stdout);
                 bare.Dispose();
+                bare = null;
             }
             if (world.ExceptionCount > 0) stderr.WriteLine($"warning: {world.ExceptionCount} exception(s) in components; see the log.");
             return failures > 0 ? 1 : 0;

@@ -38,9 +38,12 @@ public sealed class MatchReport
 }
 
 /// <summary>One seeded match at a clock factor, played by the autopilot, watched frame by frame.</summary>
-public sealed class MatchRun
+public sealed class MatchRun : IDisposable
 {
     public const float Frame = 1f / 60f;
+
+    // Scenes the match can hand over to; each gets an empty stand-in when nothing registered it.
+    private static readonly string[] HandOverScenes = ["PanInicio", "tournament", "results", "GameScene"];
 
     public readonly HeadlessHost Host;
     public readonly InGameState_Script Match;
@@ -49,13 +52,15 @@ public sealed class MatchRun
     private float enteredAt;
     private GoalKeeper_State keeperLast, keeperOponentLast;
 
+    public void Dispose() => Host.Dispose();
+
     public MatchRun(int index, int seed, float factor)
     {
         report = new MatchReport { Index = index, Seed = seed };
         Host = new HeadlessHost(w =>
         {
             GameScenes.RegisterAll(w);
-            foreach (var name in new[] { "PanInicio", "tournament", "results", "GameScene" })
+            foreach (var name in HandOverScenes)
                 if (!w.Scenes.Has(name)) w.Scenes.Register(name, _ => { });
         }, new WorldOptions { Seed = seed });
         var world = Host.World;

@@ -40,7 +40,7 @@ if (matches < 1 || factor <= 0f)
 int maxFrames = (int)(5400f / factor * 60f * 2f) + 3600;
 
 // Build one scene first so that shared art and sound caches fill before the threads start.
-new MatchRun(0, seed, factor).Play(1);
+using (var warmUp = new MatchRun(0, seed, factor)) warmUp.Play(1);
 
 var reports = new MatchReport[matches];
 var all = Stopwatch.StartNew();

@@ -120,7 +120,7 @@ internal sealed class MenuKit
         return FitText(parent, "title", 96, Gold, new Vector2(0f, y + 2f), new Vector2(1000f, 110f));
     }
 
-    public GameObject Panel(GameObject parent, string name, Vector2 position, Vector2 size, float radius = 36f) =>
+    public static GameObject Panel(GameObject parent, string name, Vector2 position, Vector2 size, float radius = 36f) =>
         RoundedPanel.Build(parent, name, Centre, position, size, radius, PanelShade, MenuArt.Disc);
 
     /// <summary>A keyboard key: a light cap with dark text.</summary>

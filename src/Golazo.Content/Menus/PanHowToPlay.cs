@@ -105,7 +105,7 @@ public static class PanHowToPlay
         kit.Image(touch, "legend pass", new Vector2(-200f, -205f), new Vector2(36f, 36f), PassBlue, MenuArt.Disc);
         gui.txtPass = kit.FitText(touch, "pass", 36, Color.White, new Vector2(30f, -205f), new Vector2(400f, 48f), TextAnchor.MiddleLeft);
 
-        kit.Panel(page, "menu keys band", new Vector2(0f, -330f), new Vector2(1760f, 54f), 22f);
+        MenuKit.Panel(page, "menu keys band", new Vector2(0f, -330f), new Vector2(1760f, 54f), 22f);
         Word(kit.FitText(page, "menu keys", 34, MenuKit.Soft, new Vector2(0f, -330f), new Vector2(1700f, 46f)), "menusnav");
 
         var back = kit.Button(page, "Back", new Vector2(0f, -388f), new Vector2(440f, 68f), new Color(0.12f, 0.22f, 0.42f), Color.White, gui.Back, 40);
@@ -115,7 +115,7 @@ public static class PanHowToPlay
 
     private static GameObject Panel(MenuKit kit, GameObject page, float x, out Label heading)
     {
-        var panel = kit.Panel(page, "panel", new Vector2(x, PanelY), new Vector2(PanelWidth, PanelHeight));
+        var panel = MenuKit.Panel(page, "panel", new Vector2(x, PanelY), new Vector2(PanelWidth, PanelHeight));
         RoundedPanel.Build(panel, "heading band", MenuKit.Centre, new Vector2(0f, PanelHeight / 2f - 45f), new Vector2(PanelWidth - 30f, 70f), 24f, new Color(1f, 1f, 1f, 0.1f), MenuArt.Disc);
         heading = kit.FitText(panel, "heading", 50, MenuKit.Gold, new Vector2(0f, PanelHeight / 2f - 45f), new Vector2(PanelWidth - 60f, 60f));
         return panel;

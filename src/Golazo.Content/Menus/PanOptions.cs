@@ -21,7 +21,7 @@ public static class PanOptions
         canvas.AddComponent<Back>();
 
         var title = kit.Title(canvas, 395f);
-        kit.Panel(canvas, "panel", new Vector2(0f, -10f), new Vector2(1180f, 600f));
+        MenuKit.Panel(canvas, "panel", new Vector2(0f, -10f), new Vector2(1180f, 600f));
 
         // Every caption and button label gets the same box, so the sizer's one size suits them all.
         var labelBox = new Vector2(640f, 74f);

@@ -1,4 +1,3 @@
-using Golazo.Content.Art;
 using Golazo.Engine;
 using static Golazo.Content.Art.Rgb;
 using static Golazo.Content.CrestEmblem;

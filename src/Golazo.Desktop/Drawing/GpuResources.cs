@@ -1,7 +1,6 @@
 using System.Numerics;
 using Golazo.Engine;
 using Raylib_cs;
-using Image = Raylib_cs.Image;
 using RlMesh = Raylib_cs.Mesh;
 using RlTexture = Raylib_cs.Texture2D;
 

@@ -3,7 +3,6 @@ using Golazo.Engine;
 using Raylib_cs;
 using EngineCamera = Golazo.Engine.Camera;
 using EngineColor = Golazo.Engine.Color;
-using Image = Raylib_cs.Image;
 using RlColor = Raylib_cs.Color;
 using RlTexture = Raylib_cs.Texture2D;
 

@@ -20,8 +20,8 @@ public sealed class Canvas : Behaviour
 
     internal int registration;
 
-    internal protected override void OnAttached() => GameObject.World.UI.Register(this);
-    internal protected override void OnRemoved() => GameObject.World.UI.Unregister(this);
+    protected internal override void OnAttached() => GameObject.World.UI.Register(this);
+    protected internal override void OnRemoved() => GameObject.World.UI.Unregister(this);
 
     /// <summary>Window pixels per canvas unit.</summary>
     public float ScaleFactor

@@ -63,7 +63,7 @@ public class TunnellingTests
         // Several start offsets put the last step before the hit at every phase against the target.
         for (int k = 0; k < 8; k++)
         {
-            var s = new PhysicsScene();
+            using var s = new PhysicsScene();
             var thing = Build(s, target);
             // Off-centre by up to 0.35 against walls and nets, and up to 0.07 against round things (more would glance off sideways).
             float side = target is Target.Player or Target.WalkingPlayer or Target.Post ? 0.01f * k : 0.05f * k;
@@ -87,7 +87,7 @@ public class TunnellingTests
     [MemberData(nameof(BounceSpeeds))]
     public void A_ball_hitting_a_wall_comes_back_with_its_bounciness_at_any_speed(float speed)
     {
-        var s = new PhysicsScene();
+        using var s = new PhysicsScene();
         s.Box("Wall", new Vector3(TargetX + 0.5f, 0, 0), new Vector3(1f, 4, 4));
         var rb = s.Ball(new Vector3(TargetX - 2.5f, 0, 0), bounciness: 0.5f, gravity: false).GetComponent<Rigidbody>()!;
         rb.Velocity = new Vector3(speed, 0, 0);
@@ -100,7 +100,7 @@ public class TunnellingTests
     [Fact]
     public void A_ball_shot_down_into_the_ground_bounces_up_and_keeps_going_forward()
     {
-        var s = new PhysicsScene();
+        using var s = new PhysicsScene();
         s.Ground();
         var ball = s.Ball(new Vector3(0, 2f, 0), bounciness: 0.5f);
         var rb = ball.GetComponent<Rigidbody>()!;
@@ -119,7 +119,7 @@ public class TunnellingTests
     [Fact]
     public void A_ball_dropped_on_the_ground_keeps_bouncing()
     {
-        var s = new PhysicsScene();
+        using var s = new PhysicsScene();
         s.Ground();
         var ball = s.Ball(new Vector3(0, 2.16f, 0), bounciness: 0.7f);
         var rb = ball.GetComponent<Rigidbody>()!;

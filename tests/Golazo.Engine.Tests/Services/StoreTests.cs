@@ -1,5 +1,3 @@
-using Golazo.Engine;
-
 namespace Golazo.Engine.Tests.Services;
 
 public sealed class StoreTests : IDisposable
@@ -71,7 +69,7 @@ public sealed class StoreTests : IDisposable
     [Fact]
     public void Writes_of_one_frame_reach_the_file_in_one_write_at_its_end()
     {
-        var world = new World(new WorldOptions { StorePath = PrefsPath });
+        using var world = new World(new WorldOptions { StorePath = PrefsPath });
         world.Scenes.Register("s", _ => { });
         world.LoadNow("s");
         var store = world.Store;
@@ -182,7 +180,7 @@ public sealed class StoreTests : IDisposable
     {
         var blocked = Path.Combine(dir, "blocked");
         File.WriteAllText(blocked, "a file where the folder should be");
-        var world = new World(new WorldOptions { StorePath = Path.Combine(blocked, "prefs.json") });
+        using var world = new World(new WorldOptions { StorePath = Path.Combine(blocked, "prefs.json") });
         world.Scenes.Register("s", _ => { });
         world.LoadNow("s");
 

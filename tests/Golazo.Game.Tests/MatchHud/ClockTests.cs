@@ -24,7 +24,7 @@ public class ClockTests
     [Fact]
     public void At_factor_30_one_second_of_open_play_is_half_a_minute_on_screen()
     {
-        var f = new MatchFixture(context: i => i.factorTiempo = 30f);
+        using var f = new MatchFixture(context: i => i.factorTiempo = 30f);
         f.OpenPlay(minute: 0f);
         f.Step(60);
         Assert.Equal(0, f.Clock.minutes);
@@ -41,7 +41,7 @@ public class ClockTests
     [InlineData(InGameState.PREPARE_TO_KICK_OFF)]
     public void Out_of_open_play_the_clock_stands_still(InGameState state)
     {
-        var f = new MatchFixture(context: i => i.factorTiempo = 30f);
+        using var f = new MatchFixture(context: i => i.factorTiempo = 30f);
         f.OpenPlay(minute: 12f);
         f.Match.state = state;
         f.Match.timeToChangeState = 100f;  // hold the controller in that state
@@ -54,7 +54,7 @@ public class ClockTests
     [Fact]
     public void The_minutes_cross_ten_at_exactly_six_hundred_game_seconds()
     {
-        var f = new MatchFixture(context: i => i.factorTiempo = 30f);
+        using var f = new MatchFixture(context: i => i.factorTiempo = 30f);
         f.OpenPlay(minute: 0f);
         f.Match.state = InGameState.CORNER;
         f.Match.timeToChangeState = 100f;
@@ -75,7 +75,7 @@ public class CameraPresetTests
     [InlineData(1)]
     public void Six_presses_go_round_four_views_a_still_press_and_back_to_the_high_view(int lado)
     {
-        var f = new MatchFixture();
+        using var f = new MatchFixture();
         var clock = f.Clock;
         var cam = f.Match.camScript!;
         clock.lado = lado;

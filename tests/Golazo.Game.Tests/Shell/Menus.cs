@@ -1,13 +1,12 @@
 using System.Numerics;
 using Golazo.Content;
 using Golazo.Engine;
-using Golazo.Game.Shell;
 using Golazo.Game.Tests.Shared;
 
 namespace Golazo.Game.Tests.Shell;
 
 /// <summary>The real menu scenes in a headless world, with keys and clicks scripted frame by frame.</summary>
-internal sealed class Menus
+internal sealed class Menus : IDisposable
 {
     public readonly HeadlessHost Host;
     public readonly HeadlessPlatform Platform = new();
@@ -16,6 +15,8 @@ internal sealed class Menus
 
     public World World => Host.World;
 
+    public void Dispose() => Host.Dispose();
+
     public Menus(string lang = "en", string? storePath = null, Action<Store>? seed = null, params string[] standIns)
     {
         Host = new HeadlessHost(w =>
@@ -23,7 +24,7 @@ internal sealed class Menus
             GameScenes.RegisterAll(w);
             // Screens other branches build; only their names matter here.
             foreach (var name in standIns)
-                if (!w.Scenes.Has(name)) w.Scenes.Register(name, world => new GameObject(world, name + " stand-in"));
+                if (!w.Scenes.Has(name)) w.Scenes.Register(name, world => _ = new GameObject(world, name + " stand-in"));
         }, new WorldOptions { Language = lang, StorePath = storePath, Platform = Platform, AudioDevice = Audio });
         Host.Script = _ =>
         {
@@ -36,7 +37,7 @@ internal sealed class Menus
     }
 
     public string Scene => World.Scenes.CurrentScene;
-    public AguantaInfo Info => GameObject.Find("ObjetoInfo")!.GetComponent<AguantaInfo>()!;
+    public AguantaInfo Info => World.Find("ObjetoInfo")!.GetComponent<AguantaInfo>()!;
     public T Find<T>() where T : class => World.FindObjectOfType<T>() ?? throw new InvalidOperationException($"No {typeof(T).Name} in {Scene}.");
 
     /// <summary>Loads a scene the way a button does and runs until its screen has settled.</summary>
