@@ -118,7 +118,7 @@ public static class DesktopApp
             world.LoadNow(scene);
             return host.Run();
         }
-        catch (GraphicsException e)
+        catch (Exception e) when (e is GraphicsException or AssetException)
         {
             stderr.WriteLine("error: " + e.Message);
             return 1;

@@ -12,6 +12,8 @@ public sealed class WorldOptions
     public bool LogToConsole;
     public string? Language;
     public Vector2 ScreenSize = new(1280, 720);
+    /// <summary>Where screenshots go; null: the user's pictures folder.</summary>
+    public string? PicturesFolder;
 }
 
 /// <summary>
@@ -70,7 +72,10 @@ public sealed class World
         Input.Gate = UI;
         Gui = new Gui(this);
         Store = new Store(Log, options.StorePath);
-        App = new AppServices(Log, options.Platform ?? new HeadlessPlatform(), options.Language, options.ScreenSize);
+        App = new AppServices(Log, options.Platform ?? new HeadlessPlatform(), options.Language, options.ScreenSize)
+        {
+            PicturesFolder = options.PicturesFolder ?? AppServices.DefaultPicturesFolder(Environment.GetEnvironmentVariable),
+        };
     }
 
     /// <summary>Makes this the world that static facades (Time, Rand, Log …) talk to on this thread.</summary>

@@ -283,7 +283,7 @@ public class InGameState_Script : Behaviour
         {
             if (win || loss)
             {
-                rec.hasJugado = true;
+                // hasJugado is the tournament's: left set here it would be applied to a stored bracket later.
                 rec.hasGanao = win;
                 rec.golesUser = score_local;
                 rec.golesCPU = score_visiting;

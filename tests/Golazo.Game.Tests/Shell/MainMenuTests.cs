@@ -194,12 +194,16 @@ public sealed class MainMenuTests : IDisposable
     }
 
     [Fact]
-    public void More_games_opens_the_configured_page()
+    public void More_games_opens_the_configured_page_and_is_hidden_while_none_is_configured()
     {
-        var m = new Menus();
+        var m = new Menus(config: new PublisherConfig { moreGamesUrl = "https://games.example.org/more" });
         m.Click(m.Button("More games"));
-        Assert.Equal([Golazo.Content.Menus.ShellSettings.MoreGamesUrl], m.Platform.OpenedUrls);
+        Assert.Equal(["https://games.example.org/more"], m.Platform.OpenedUrls);
         Assert.Equal("PanInicio", m.Scene);
+
+        var none = new Menus(config: new PublisherConfig());
+        Assert.False(none.Find<MainMenu>().botMoreGames!.ActiveInHierarchy);
+        Assert.DoesNotContain(none.World.UI.DrawList.Items, i => i.Kind == UIDrawKind.Text && i.Text == "More Games");
     }
 
     [Fact]
