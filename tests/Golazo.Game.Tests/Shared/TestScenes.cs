@@ -50,8 +50,8 @@ internal static class TestScenes
             _ = new GameObject("Play button");
         });
         world.Scenes.Register(OtherMenu, w => _ = new GameObject(w, "Back button"));
-        world.Scenes.Register(AguantaInfo.MatchScene, w => _ = new GameObject(w, "Ball"));
-        world.Scenes.Register(AguantaInfo.ShootoutScene, w => _ = new GameObject(w, "Main Camera"));
+        world.Scenes.Register(SceneNames.Match, w => _ = new GameObject(w, "Ball"));
+        world.Scenes.Register(SceneNames.Shootout, w => _ = new GameObject(w, "Main Camera"));
     }
 
     /// <summary>Loads a scene the way a component asks for it, and runs the frame that loads it plus one.</summary>

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Golazo.Content;
 using Golazo.Engine;
+using Golazo.Game.Shell;
 using Golazo.Game.Tests.Shared;
 
 namespace Golazo.Game.Tests.Shell;
@@ -17,7 +18,8 @@ internal sealed class Menus : IDisposable
 
     public void Dispose() => Host.Dispose();
 
-    public Menus(string lang = "en", string? storePath = null, Action<Store>? seed = null, params string[] standIns)
+    public Menus(string lang = "en", string? storePath = null, Action<Store>? seed = null, string? pictures = null,
+        PublisherConfig? config = null, params string[] standIns)
     {
         Host = new HeadlessHost(w =>
         {
@@ -25,7 +27,8 @@ internal sealed class Menus : IDisposable
             // Screens other branches build; only their names matter here.
             foreach (var name in standIns)
                 if (!w.Scenes.Has(name)) w.Scenes.Register(name, world => _ = new GameObject(world, name + " stand-in"));
-        }, new WorldOptions { Language = lang, StorePath = storePath, Platform = Platform, AudioDevice = Audio });
+        }, new WorldOptions { Language = lang, StorePath = storePath, Platform = Platform, AudioDevice = Audio, PicturesFolder = pictures });
+        if (config != null) Golazo.Content.Menus.ShellSettings.Use(config);
         Host.Script = _ =>
         {
             var s = next;
