@@ -120,6 +120,12 @@ public sealed class LanguageScriptable
     public string adArcade = "";
     public string adSkip = "";
 
+    // The shootout's hints and its leave question.
+    public string leaveshootout = "";
+    public string savehint = "";
+    public string savekeys = "";
+    public string shootkeys = "";
+
     /// <summary>The text for a word key, or null for a key outside the table. A switch on a string hashes: no allocation.</summary>
     public string? Word(string key) => key switch
     {
@@ -233,6 +239,10 @@ public sealed class LanguageScriptable
         "adTournament" => adTournament,
         "adArcade" => adArcade,
         "adSkip" => adSkip,
+        "leaveshootout" => leaveshootout,
+        "savehint" => savehint,
+        "savekeys" => savekeys,
+        "shootkeys" => shootkeys,
         _ => null,
     };
 

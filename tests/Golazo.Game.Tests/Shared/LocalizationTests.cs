@@ -27,7 +27,7 @@ public sealed class LocalizationTests : IDisposable
     public void Every_key_returns_its_own_field()
     {
         var table = Labelled();
-        Assert.Equal(96 + 14, WordTables.Fields.Length); // the game's 96 and the desktop menus' 14
+        Assert.Equal(96 + 14 + 4, WordTables.Fields.Length); // the game's 96, the desktop menus' 14 and the shootout's hints and question
         foreach (var field in WordTables.Fields)
         {
             string key = Renamed.GetValueOrDefault(field, field);
