@@ -126,6 +126,10 @@ public sealed class LanguageScriptable
     public string savekeys = "";
     public string shootkeys = "";
 
+    // The shell: sharing, the rating dialog and the settings.
+    public string share = "";
+    public string copied = "";
+
     /// <summary>The text for a word key, or null for a key outside the table. A switch on a string hashes: no allocation.</summary>
     public string? Word(string key) => key switch
     {
@@ -243,6 +247,8 @@ public sealed class LanguageScriptable
         "savehint" => savehint,
         "savekeys" => savekeys,
         "shootkeys" => shootkeys,
+        "share" => share,
+        "copied" => copied,
         _ => null,
     };
 

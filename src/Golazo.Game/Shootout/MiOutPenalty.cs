@@ -15,7 +15,7 @@ public sealed class MiOutPenalty : Behaviour
 
     public override void OnTriggerEnter(Collider other)
     {
-        if (other.GameObject.Tag != "Ball") return;
+        if (other.GameObject.Tag != Tags.Ball) return;
         // A ball that already scored, or was already declared saved, is not out as well.
         if (tm != null && (tm.golOfuera || !tm.KickInFlight)) return;
         if (cartelon != null) cartelon.Text = Words.Of("out");

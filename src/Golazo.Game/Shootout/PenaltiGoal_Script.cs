@@ -23,7 +23,7 @@ public sealed class PenaltiGoal_Script : Behaviour
 
     public override void OnTriggerEnter(Collider other)
     {
-        if (other.GameObject.Tag != "Ball") return;
+        if (other.GameObject.Tag != Tags.Ball) return;
         // A ball declared saved, or already out, that trickles in afterwards is no goal.
         if (tm != null && (tm.golOfuera || !tm.KickInFlight)) return;
         if (goalKeeper?.GetComponent<PorteroPenalti>() is { } keeper) keeper.state = GoalKeeper_State.RESTING;
@@ -36,7 +36,7 @@ public sealed class PenaltiGoal_Script : Behaviour
 
     public override void OnTriggerStay(Collider other)
     {
-        if (other.GameObject.Tag != "Ball") return;
+        if (other.GameObject.Tag != Tags.Ball) return;
         BendNet(other.Transform.Position);
     }
 

@@ -252,14 +252,14 @@ public sealed class Penaltis : Behaviour
         yield return new WaitForSeconds(HandOverDelay);
         AdMobBannerInterstitial.Instance?.ShowBanner();
         nextScene = NextScene(infoScript);
-        if (!Pantallas.Load(nextScene)) Pantallas.Load(Pantallas.Inicio);
+        if (!SceneNames.LoadIfKnown(nextScene)) SceneNames.LoadIfKnown(SceneNames.MainMenu);
     }
 
     /// <summary>Where a decided shootout hands over: the bracket, the arcade results, or the menu when started on its own.</summary>
     public static string NextScene(AguantaInfo? context) =>
-        context?.juegaTorneo == true ? "tournament"
-        : context?.juegaArcade == true ? "results"
-        : Pantallas.Inicio;
+        context?.juegaTorneo == true ? SceneNames.Tournament
+        : context?.juegaArcade == true ? SceneNames.ArcadeResults
+        : SceneNames.MainMenu;
 
     public void PulsaPausa()
     {
@@ -315,6 +315,6 @@ public sealed class Penaltis : Behaviour
         pause = false;
         // Quit throws the result away; the Back key leaves the context as it was.
         if (byQuit && infoScript != null) infoScript.hasJugado = false;
-        Pantallas.Load(Pantallas.Inicio);
+        SceneNames.LoadIfKnown(SceneNames.MainMenu);
     }
 }

@@ -24,7 +24,7 @@ public sealed class PorteroPenaltiJump_Down : Behaviour
 
     public override void OnTriggerEnter(Collider other)
     {
-        if (goalKeeper == null || other.GameObject.Tag != "Ball" || other.AttachedRigidbody is not { } body) return;
+        if (goalKeeper == null || other.GameObject.Tag != Tags.Ball || other.AttachedRigidbody is not { } body) return;
         var v = body.Velocity;
         Log.Info(string.Create(CultureInfo.InvariantCulture, $"det {PorteroPenalti.DiveAngle(goalKeeper.Transform.Forward, v)} speed {v.Length()}"));
         if (!PorteroPenalti.ShouldDive(goalKeeper.Transform.Forward, v, body.IsKinematic)) return;
@@ -34,12 +34,12 @@ public sealed class PorteroPenaltiJump_Down : Behaviour
 
 internal static class DiveZone
 {
-    public const string LeftTag = "GoalKeeper_Jump_Left";
-    public const string RightTag = "GoalKeeper_Jump_Right";
+    public const string LeftTag = Tags.GoalKeeper_Jump_Left;
+    public const string RightTag = Tags.GoalKeeper_Jump_Right;
 
     public static bool Test(PorteroPenalti? keeper, Collider other)
     {
-        if (keeper == null || other.GameObject.Tag != "Ball") return false;
+        if (keeper == null || other.GameObject.Tag != Tags.Ball) return false;
         var body = other.AttachedRigidbody;
         if (body == null) return false;
         return PorteroPenalti.ShouldDive(keeper.Transform.Forward, body.Velocity, body.IsKinematic);

@@ -33,6 +33,44 @@ public class ClockTests
         Assert.Equal("30", f.Clock.txtSeconds!.Text);
     }
 
+    public static TheoryData<int, int> LengthsAndRates()
+    {
+        var rows = new TheoryData<int, int>();
+        foreach (int factor in Prefs.FactoresTiempo)
+            foreach (int fps in new[] { 30, 60, 144 })
+                rows.Add(factor, fps);
+        return rows;
+    }
+
+    [Theory]
+    [MemberData(nameof(LengthsAndRates))]
+    public void Over_a_whole_match_the_clock_is_factor_times_real_time_at_every_whole_second(int factor, int fps)
+    {
+        float frame = 1f / fps;
+        double total = 0;
+        for (int second = 1; second <= 90 * 60 / factor; second++)
+        {
+            for (int i = 0; i < fps; i++) total = GUITimeGoals.Advance(total, frame, factor);
+            Assert.Equal(second * factor * 100, GUITimeGoals.Hundredths(total));
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(LengthsAndRates))]
+    public void The_first_half_ends_at_45_00_on_the_frame_the_clock_gets_there(int factor, int fps)
+    {
+        var f = new MatchFixture(context: i => i.factorTiempo = factor);
+        f.Host.FrameTime = 1f / fps;
+        f.OpenPlay(minute: 44f);
+        int frames = fps * 60 / factor;
+        f.Step(frames - 1);
+        Assert.Equal((InGameState.PLAYING, "44"), (f.Match.state, f.Clock.txtMinutes!.Text));
+        f.Step();
+        Assert.Equal("45:00", f.Clock.txtMinutes.Text + ":" + f.Clock.txtSeconds!.Text);
+        f.Step();
+        Assert.Equal(InGameState.PAUSE, f.Match.state);
+    }
+
     [Theory]
     [InlineData(InGameState.THROW_IN_CHASING)]
     [InlineData(InGameState.CORNER_DOING)]
