@@ -120,6 +120,10 @@ public sealed class LanguageScriptable
     public string adArcade = "";
     public string adSkip = "";
 
+    // The shell: sharing, the rating dialog and the settings.
+    public string share = "";
+    public string copied = "";
+
     /// <summary>The text for a word key, or null for a key outside the table. A switch on a string hashes: no allocation.</summary>
     public string? Word(string key) => key switch
     {
@@ -233,6 +237,8 @@ public sealed class LanguageScriptable
         "adTournament" => adTournament,
         "adArcade" => adArcade,
         "adSkip" => adSkip,
+        "share" => share,
+        "copied" => copied,
         _ => null,
     };
 
