@@ -120,6 +120,9 @@ public sealed class LanguageScriptable
     public string adArcade = "";
     public string adSkip = "";
 
+    // The arcade map: "Level 4 of 10", {0} the level and {1} the number of levels.
+    public string levelof = "";
+
     /// <summary>The text for a word key, or null for a key outside the table. A switch on a string hashes: no allocation.</summary>
     public string? Word(string key) => key switch
     {
@@ -233,6 +236,7 @@ public sealed class LanguageScriptable
         "adTournament" => adTournament,
         "adArcade" => adArcade,
         "adSkip" => adSkip,
+        "levelof" => levelof,
         _ => null,
     };
 
