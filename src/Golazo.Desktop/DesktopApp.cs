@@ -4,6 +4,7 @@ using Golazo.Content;
 using Golazo.Desktop.Drawing;
 using Golazo.Desktop.Platform;
 using Golazo.Engine;
+using Golazo.Game;
 using Raylib_cs;
 using Image = Raylib_cs.Image;
 
@@ -12,7 +13,7 @@ namespace Golazo.Desktop;
 /// <summary>The window host: reads input, ticks the world, draws it, plays its sounds.</summary>
 public static class DesktopApp
 {
-    public const string FallbackScene = "Showcase";
+    public const string FallbackScene = SceneNames.Showcase;
     private const float FixedFrame = 1f / 60f;
 
     public static int Run(string[] args, TextWriter stdout, TextWriter stderr)
@@ -43,9 +44,11 @@ public static class DesktopApp
             Language = o.Language,
             ScreenSize = new Vector2(o.Width, o.Height),
             LogToConsole = true,
+            LogPath = DefaultLogPath(),
         });
         world.Log.Capture = false;
-        world.Log.OpenFile(DefaultLogPath());
+        if (UserFolders.HomeProblem is string homeProblem)
+            world.Log.Write(LogLevel.Warning, $"No usable home folder ({homeProblem}); preferences and log are kept under {UserFolders.FallbackHome}.");
         audio.Log = world.Log;
         GameScenes.RegisterAll(world);
 
@@ -117,7 +120,7 @@ public static class DesktopApp
             world.LoadNow(scene);
             return host.Run();
         }
-        catch (GraphicsException e)
+        catch (Exception e) when (e is GraphicsException or AssetException)
         {
             stderr.WriteLine("error: " + e.Message);
             return 1;
@@ -131,14 +134,7 @@ public static class DesktopApp
     }
 
     /// <summary>$XDG_DATA_HOME/golazo/golazo.log, else ~/.local/share/golazo/golazo.log.</summary>
-    public static string DefaultLogPath()
-    {
-        string? data = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        // Like the store: a relative value is not valid for XDG.
-        if (string.IsNullOrEmpty(data) || !Path.IsPathRooted(data))
-            data = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
-        return Path.Combine(data, "golazo", "golazo.log");
-    }
+    public static string DefaultLogPath() => Path.Combine(UserFolders.Data, "golazo", "golazo.log");
 
     /// <summary>One run of frames until the window closes, the game quits or --frames is reached.</summary>
     private sealed class Loop

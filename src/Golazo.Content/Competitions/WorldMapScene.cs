@@ -1,5 +1,6 @@
 using System.Numerics;
 using Golazo.Content.Menus;
+using Golazo.Content.Ui;
 using Golazo.Engine;
 using Golazo.Game;
 using Golazo.Game.Competitions;
@@ -13,7 +14,7 @@ namespace Golazo.Content.Competitions;
 /// </summary>
 public static class WorldMapScene
 {
-    public const string Name = "WorldMap";
+    public const string Name = SceneNames.WorldMap;
 
     // Screen layout in canvas units (1920 × 1080, origin at the centre): the map shows right of the ladder
     // and between the title and the teams.
@@ -24,7 +25,7 @@ public static class WorldMapScene
     public static void Build(World world)
     {
         LastingServices.Ensure(world);
-        var kit = new MenuKit(world);
+        var kit = new UiKit(world);
         world.Rendering.Sky = WorldMapArt.Ocean;
         world.Rendering.Horizon = WorldMapArt.Ocean;
         world.Rendering.Ambient = new Color(0.55f, 0.57f, 0.62f);
@@ -122,19 +123,19 @@ public static class WorldMapScene
         script.fuenteJapo = kit.Japanese;
 
         kit.Panel(canvas, "title ribbon", new Vector2(FreeCentre.X, 478f), new Vector2(900f, 110f), 36f);
-        script.txtNivel = kit.FitText(canvas, "level", 80, MenuKit.Gold, new Vector2(FreeCentre.X, 480f), new Vector2(820f, 96f));
+        script.txtNivel = kit.FitText(canvas, "level", 80, Palette.Gold, new Vector2(FreeCentre.X, 480f), new Vector2(820f, 96f));
 
         BuildLadder(kit, canvas, script);
         BuildTeams(kit, canvas, script);
 
-        var back = kit.Button(canvas, "Back", new Vector2(-800f, 478f), new Vector2(260f, 90f), new Color(0.12f, 0.22f, 0.42f), Color.White, () => Pantallas.Load(Pantallas.Inicio), 44);
+        var back = kit.Button(canvas, "Back", new Vector2(-800f, 478f), new Vector2(260f, 90f), Palette.ButtonBlue, Color.White, () => SceneNames.LoadIfKnown(SceneNames.MainMenu), 44);
         var words = canvas.AddComponent<TextosClave>();
         words.textos.Add(back.Label);
         words.claves.Add("back");
         words.fuenteJapo = kit.Japanese;
     }
 
-    private static void BuildLadder(MenuKit kit, GameObject canvas, ScriptWorldMap script)
+    private static void BuildLadder(UiKit kit, GameObject canvas, ScriptWorldMap script)
     {
         const float x = -750f, rowHeight = 68f, top = 350f;
         kit.Panel(canvas, "ladder", new Vector2(x, top - 4.5f * rowHeight), new Vector2(400f, 10f * rowHeight + 40f), 30f);
@@ -142,10 +143,10 @@ public static class WorldMapScene
         {
             float y = top - row * rowHeight;
             int shown = ArcadeRun.Levels - row;
-            var now = kit.Image(canvas, $"ladder now {shown}", new Vector2(x, y), new Vector2(384f, rowHeight - 6f), MenuKit.Gold.WithAlpha(0.38f), MenuArt.Rounded);
+            var now = kit.Image(canvas, $"ladder now {shown}", new Vector2(x, y), new Vector2(384f, rowHeight - 6f), Palette.Gold.WithAlpha(0.38f), UiArt.Rounded);
             now.GameObject.SetActive(false);
             script.actual.Add(now.GameObject);
-            kit.Text(canvas, $"ladder number {shown}", shown.ToString(System.Globalization.CultureInfo.InvariantCulture), 34, MenuKit.Gold,
+            kit.Text(canvas, $"ladder number {shown}", shown.ToString(System.Globalization.CultureInfo.InvariantCulture), 34, Palette.Gold,
                 new Vector2(x - 160f, y), new Vector2(60f, rowHeight - 10f));
             var crest = kit.Image(canvas, $"ladder crest {shown}", new Vector2(x - 100f, y), new Vector2(58f, 58f), Color.White);
             crest.PreserveAspect = true;
@@ -154,7 +155,7 @@ public static class WorldMapScene
             script.nombresLadder.Add(name);
             // A tick over the levels already won.
             var done = kit.Node(canvas, $"ladder won {shown}", new Vector2(x + 168f, y), new Vector2(40f, 40f));
-            kit.Image(done, "tick disc", Vector2.Zero, new Vector2(40f, 40f), new Color(0.2f, 0.7f, 0.3f), MenuArt.Disc);
+            kit.Image(done, "tick disc", Vector2.Zero, new Vector2(40f, 40f), new Color(0.2f, 0.7f, 0.3f), UiArt.Disc);
             kit.Image(done, "tick short", new Vector2(-6f, -3f), new Vector2(6f, 16f), Color.White).GameObject.Transform.EulerAngles = new Vector3(0f, 0f, 45f);
             kit.Image(done, "tick long", new Vector2(5f, 1f), new Vector2(6f, 26f), Color.White).GameObject.Transform.EulerAngles = new Vector3(0f, 0f, -35f);
             done.SetActive(false);
@@ -162,7 +163,7 @@ public static class WorldMapScene
         }
     }
 
-    private static void BuildTeams(MenuKit kit, GameObject canvas, ScriptWorldMap script)
+    private static void BuildTeams(UiKit kit, GameObject canvas, ScriptWorldMap script)
     {
         float cx = FreeCentre.X - 220f;
         const float y = -335f;
@@ -170,12 +171,12 @@ public static class WorldMapScene
         script.escudoLocal = kit.Image(canvas, "escudoLocal", new Vector2(cx - 420f, y), new Vector2(120f, 120f), Color.White);
         script.escudoLocal.PreserveAspect = true;
         script.txtLocal = kit.FitText(canvas, "txtLocal", 46, Color.White, new Vector2(cx - 215f, y), new Vector2(260f, 80f));
-        kit.Text(canvas, "vs", "VS", 64, MenuKit.Gold, new Vector2(cx, y), new Vector2(120f, 90f));
+        kit.Text(canvas, "vs", "VS", 64, Palette.Gold, new Vector2(cx, y), new Vector2(120f, 90f));
         script.txtVisit = kit.FitText(canvas, "txtVisit", 46, Color.White, new Vector2(cx + 215f, y), new Vector2(260f, 80f));
         script.escudoVisitante = kit.Image(canvas, "escudoVisitante", new Vector2(cx + 420f, y), new Vector2(120f, 120f), Color.White);
         script.escudoVisitante.PreserveAspect = true;
 
-        var play = kit.Button(canvas, "Play", new Vector2(700f, y), new Vector2(420f, 140f), MenuKit.Gold, MenuKit.Ink, script.PressPlay, 56);
+        var play = kit.Button(canvas, "Play", new Vector2(700f, y), new Vector2(420f, 140f), Palette.Gold, Palette.Ink, script.PressPlay, 56);
         script.taptostart = play.Label;
         canvas.AddComponent<FocoInicial>().primero = play.Button;
     }

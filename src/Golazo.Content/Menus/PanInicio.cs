@@ -1,4 +1,5 @@
 using System.Numerics;
+using Golazo.Content.Ui;
 using Golazo.Engine;
 using Golazo.Game;
 using Golazo.Game.Shell;
@@ -11,15 +12,17 @@ namespace Golazo.Content.Menus;
 /// </summary>
 public static class PanInicio
 {
-    public const string Name = "PanInicio";
+    public const string Name = SceneNames.MainMenu;
 
     public static void Build(World world)
     {
-        var kit = new MenuKit(world);
+        var kit = new UiKit(world);
 
         LastingServices.Build(world);
 
+        var config = ShellSettings.Current;
         var rate = new GameObject(world, "RatePrompt").AddComponent<RatePrompt>();
+        new GameObject(world, "ScreenShotTaker").AddComponent<ScreenShotTaker>().FileName = "golazo";
 
         var canvas = kit.Canvas("Menu");
         kit.Backdrop(canvas);
@@ -27,13 +30,23 @@ public static class PanInicio
 
         var menu = canvas.AddComponent<MainMenu>();
         menu.rate = rate;
-        menu.moreGamesUrl = ShellSettings.MoreGamesUrl;
+        menu.moreGamesUrl = config.moreGamesUrl;
         canvas.AddComponent<GameManager>().rateGame = rate;
 
-        var play = kit.Button(canvas, "Play", new Vector2(0f, 75f), new Vector2(680f, 150f), MenuKit.Gold, MenuKit.Ink, menu.buttonPlay, 84);
-        var options = kit.Button(canvas, "Options", new Vector2(0f, -80f), new Vector2(580f, 112f), MenuKit.ButtonGreen, Color.White, menu.buttonOptions);
-        var how = kit.Button(canvas, "How to play", new Vector2(0f, -210f), new Vector2(580f, 112f), MenuKit.ButtonGreen, Color.White, menu.buttonHow);
-        var more = kit.Button(canvas, "More games", new Vector2(0f, -330f), new Vector2(440f, 84f), new Color(0.12f, 0.22f, 0.42f), MenuKit.Soft, menu.buttonMoreGames, 44);
+        var play = kit.Button(canvas, "Play", new Vector2(0f, 75f), new Vector2(680f, 150f), ButtonStyle.Primary, menu.buttonPlay, 84);
+        var options = kit.Button(canvas, "Options", new Vector2(0f, -80f), new Vector2(580f, 112f), ButtonStyle.Normal, menu.buttonOptions);
+        var how = kit.Button(canvas, "How to play", new Vector2(0f, -210f), new Vector2(580f, 112f), ButtonStyle.Normal, menu.buttonHow);
+        // Share sits beside More games, or alone in the middle while no games page is configured.
+        bool more = AppServices.IsWebAddress(config.moreGamesUrl);
+        menu.botMoreGames = kit.Node(canvas, "More games group", new Vector2(-235f, -330f), new Vector2(440f, 84f));
+        var moreGames = kit.Button(menu.botMoreGames, "More games", Vector2.Zero, new Vector2(440f, 84f), ButtonStyle.Quiet, menu.buttonMoreGames, 44);
+        var share = canvas.AddComponent<Share>();
+        share.subject = config.shareSubject;
+        share.body = config.shareBody;
+        var shareButton = kit.Button(canvas, "Share", new Vector2(more ? 235f : 0f, -330f), new Vector2(440f, 84f), ButtonStyle.Quiet, share.shareText, 44);
+        share.aviso = kit.Panel(canvas, "copied notice", new Vector2(0f, 462f), new Vector2(760f, 90f), 30f);
+        var copied = kit.FitText(share.aviso, "copied", 44, Color.White, Vector2.Zero, new Vector2(700f, 70f));
+        share.aviso.SetActive(false);
 
         var textos = canvas.AddComponent<TextosInicio>();
         textos.play = play.Label;
@@ -42,8 +55,8 @@ public static class PanInicio
         textos.fuenteJapo = kit.Japanese;
 
         var extra = canvas.AddComponent<TextosClave>();
-        extra.textos.Add(more.Label);
-        extra.claves.Add("moregames");
+        extra.textos.AddRange([moreGames.Label, shareButton.Label, copied]);
+        extra.claves.AddRange(["moregames", "share", "copied"]);
         extra.fuenteJapo = kit.Japanese;
 
         canvas.AddComponent<FocoInicial>().primero = play.Button;

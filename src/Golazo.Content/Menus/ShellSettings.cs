@@ -1,8 +1,16 @@
+using Golazo.Engine;
+using Golazo.Game.Shell;
+
 namespace Golazo.Content.Menus;
 
-/// <summary>Addresses the menus open in the browser. Publication settings: change them here, not in the screens.</summary>
+/// <summary>The publisher's configuration (assets/publisher.json), read once per run.</summary>
 public static class ShellSettings
 {
-    /// <summary>The publisher's page of other games, behind the main menu's More Games button.</summary>
-    public const string MoreGamesUrl = "https://golazo-game.example.com/more-games";
+    private static readonly Lazy<PublisherConfig> Shipped = new(() => PublisherConfig.Load(Assets.Path(PublisherConfig.FileName)));
+    private static readonly WorldLocal<PublisherConfig> chosen = new();
+
+    /// <summary>Gives the current world other addresses than the shipped file (tests, tools).</summary>
+    public static void Use(PublisherConfig config) => chosen.Value = config;
+
+    public static PublisherConfig Current => chosen.Value ?? Shipped.Value;
 }

@@ -27,6 +27,13 @@ internal sealed class DesktopPlatform : IPlatform
         return true;
     }
 
+    public bool SetClipboardText(string text)
+    {
+        if (!Raylib_cs.Raylib.IsWindowReady()) return false;
+        Raylib_cs.Raylib.SetClipboardText(text);
+        return true;
+    }
+
     private static bool OnPath(string tool)
     {
         var path = Environment.GetEnvironmentVariable("PATH") ?? "";

@@ -10,8 +10,12 @@ public sealed class WorldOptions
     public IPlatform? Platform;
     public IAudioDevice? AudioDevice;
     public bool LogToConsole;
+    /// <summary>A log file, opened before anything else so that the store's own messages reach it too.</summary>
+    public string? LogPath;
     public string? Language;
     public Vector2 ScreenSize = new(1280, 720);
+    /// <summary>Where screenshots go; null: the user's pictures folder.</summary>
+    public string? PicturesFolder;
 }
 
 /// <summary>
@@ -60,6 +64,7 @@ public sealed class World
         options ??= new WorldOptions();
         current = this;
         Log.ToConsole = options.LogToConsole;
+        if (options.LogPath != null) Log.OpenFile(options.LogPath);
         Random = new RandomSource(options.Seed);
         Scenes = new SceneManager(this);
         Coroutines = new CoroutineRunner(this);
@@ -67,9 +72,13 @@ public sealed class World
         Animation = new AnimationSystem(this);
         Audio = new AudioSystem(this, options.AudioDevice ?? new SilentAudioDevice());
         UI = new UISystem(this);
+        Input.Gate = UI;
         Gui = new Gui(this);
         Store = new Store(Log, options.StorePath);
-        App = new AppServices(Log, options.Platform ?? new HeadlessPlatform(), options.Language, options.ScreenSize);
+        App = new AppServices(Log, options.Platform ?? new HeadlessPlatform(), options.Language, options.ScreenSize)
+        {
+            PicturesFolder = options.PicturesFolder ?? AppServices.DefaultPicturesFolder(Environment.GetEnvironmentVariable),
+        };
     }
 
     /// <summary>Makes this the world that static facades (Time, Rand, Log …) talk to on this thread.</summary>
@@ -86,6 +95,7 @@ public sealed class World
         current = this;
         // 1. Input.
         Input.BeginFrame(input, MathF.Min(MathF.Max(realSeconds, 0f), TimeState.MaxFrame));
+        UI.BeginFrame();
         // 2. Time.
         Time.Advance(realSeconds);
         // 3. Fixed steps.
@@ -155,8 +165,13 @@ public sealed class World
 
     internal enum Entry { Awake, OnEnable, Start, Update, FixedUpdate, LateUpdate, OnGUI, OnDisable, OnDestroy }
 
+    /// <summary>The behaviour whose code runs now, so input can tell who is reading it.</summary>
+    internal Behaviour? Running;
+
     internal void Call(Behaviour b, Entry entry)
     {
+        var outer = Running;
+        Running = b;
         try
         {
             switch (entry)
@@ -176,13 +191,17 @@ public sealed class World
         {
             LogException(b, entry.ToString(), e);
         }
+        finally { Running = outer; }
     }
 
     /// <summary>Runs a callback for a behaviour, logging instead of throwing.</summary>
     public void Guard(Component owner, string what, Action action)
     {
+        var outer = Running;
+        Running = owner as Behaviour ?? outer;
         try { action(); }
         catch (Exception e) { LogException(owner, what, e); }
+        finally { Running = outer; }
     }
 
     public int ExceptionCount { get; private set; }

@@ -9,11 +9,14 @@ public interface IPlatform
 {
     void Quit();
 
-    /// <summary>Opens an http or https address in the system browser; false if that failed.</summary>
+    /// <summary>Hands an http, https or mailto address to the system's opener; false if that failed.</summary>
     bool OpenUrl(string url);
 
     /// <summary>Saves the last drawn frame as a PNG file; false if that failed.</summary>
     bool SaveScreenshot(string path);
+
+    /// <summary>Puts text on the system clipboard; false where there is none.</summary>
+    bool SetClipboardText(string text);
 }
 
 /// <summary>No window: remembers what it was asked to do, so tests can check it.</summary>
@@ -22,8 +25,19 @@ public sealed class HeadlessPlatform : IPlatform
     public int QuitCalls;
     public readonly List<string> OpenedUrls = new();
     public readonly List<string> Screenshots = new();
+    /// <summary>What the game last copied; null until something is.</summary>
+    public string? Clipboard;
+    /// <summary>Off: behaves like a machine with no clipboard.</summary>
+    public bool HasClipboard = true;
 
     public void Quit() => QuitCalls++;
+
+    public bool SetClipboardText(string text)
+    {
+        if (!HasClipboard) return false;
+        Clipboard = text;
+        return true;
+    }
 
     public bool OpenUrl(string url)
     {
@@ -116,6 +130,24 @@ public sealed class AppServices
         return false;
     }
 
+    /// <summary>Only a mailto: address goes to the mail program; anything else is refused.</summary>
+    public bool OpenMail(string? mailto)
+    {
+        if (!IsMailto(mailto))
+        {
+            log.Write(LogLevel.Warning, $"Refused to open \"{mailto}\": only mailto: addresses are opened for mail.");
+            return false;
+        }
+        if (Platform.OpenUrl(mailto!)) return true;
+        log.Write(LogLevel.Warning, $"Could not open {mailto} in the mail program.");
+        return false;
+    }
+
+    public static bool IsMailto(string? url) =>
+        url != null
+        && Uri.TryCreate(url, UriKind.Absolute, out var uri)
+        && uri.Scheme == Uri.UriSchemeMailto;
+
     public static bool IsWebAddress(string? url) =>
         url != null
         && Uri.TryCreate(url, UriKind.Absolute, out var uri)
@@ -128,6 +160,25 @@ public sealed class AppServices
         if (keepAwakeLogged) return;
         keepAwakeLogged = true;
         log.Write(LogLevel.Info, "Keep-awake asked for; nothing to do on the desktop.");
+    }
+
+    /// <summary>The folder screenshots go to (the game adds its own folder inside it).</summary>
+    public string PicturesFolder = "";
+
+    /// <summary>XDG_PICTURES_DIR when it is an absolute path, else ~/Pictures.</summary>
+    public static string DefaultPicturesFolder(Func<string, string?> getVariable)
+    {
+        string? dir = getVariable("XDG_PICTURES_DIR");
+        if (!string.IsNullOrEmpty(dir) && Path.IsPathRooted(dir)) return dir;
+        return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), "Pictures");
+    }
+
+    /// <summary>Copies text to the clipboard; where there is none, says so in the log and returns false.</summary>
+    public bool CopyToClipboard(string text)
+    {
+        if (Platform.SetClipboardText(text)) return true;
+        log.Write(LogLevel.Info, "No clipboard here; nothing was copied.");
+        return false;
     }
 
     public bool SaveScreenshot(string path)
@@ -153,8 +204,11 @@ public static class Application
     public static SystemLanguage SystemLanguage => World.Current.App.SystemLanguage;
     public static void Quit() => World.Current.App.Quit();
     public static bool OpenURL(string url) => World.Current.App.OpenUrl(url);
+    public static bool OpenMail(string mailto) => World.Current.App.OpenMail(mailto);
     public static void KeepAwake() => World.Current.App.KeepAwake();
     public static bool CaptureScreenshot(string path) => World.Current.App.SaveScreenshot(path);
+    public static bool CopyToClipboard(string text) => World.Current.App.CopyToClipboard(text);
+    public static string PicturesFolder => World.Current.App.PicturesFolder;
     public static Vector2 ScreenSize => World.Current.App.ScreenSize;
     public static int ScreenWidth => (int)World.Current.App.ScreenSize.X;
     public static int ScreenHeight => (int)World.Current.App.ScreenSize.Y;

@@ -1,6 +1,5 @@
 using System.Globalization;
 using Golazo.Engine;
-using Golazo.Game.Shell;
 
 namespace Golazo.Game.Competitions;
 
@@ -133,9 +132,9 @@ public sealed class GUIResults : Behaviour
     }
 
     /// <summary>Next: the map of the following level.</summary>
-    public void pulsaNext() => Pantallas.Load("WorldMap");
+    public void pulsaNext() => SceneNames.LoadIfKnown(SceneNames.WorldMap);
 
-    public void pulsaMenu() => Pantallas.Load(Pantallas.Inicio);
+    public void pulsaMenu() => SceneNames.LoadIfKnown(SceneNames.MainMenu);
 
     /// <summary>Uses one continue: the lost level is played again, against the same opponent, with the score it had.</summary>
     public void Continue()
@@ -145,7 +144,7 @@ public sealed class GUIResults : Behaviour
         Prefs.oldArc.Set(1);
         Prefs.score.Set(puntuacion);
         Prefs.level.Set(nivel);
-        Pantallas.Load("WorldMap");
+        SceneNames.LoadIfKnown(SceneNames.WorldMap);
         hasContinuado = true;
     }
 
@@ -175,7 +174,7 @@ public sealed class GUIResults : Behaviour
             : botContinue is { ActiveInHierarchy: true } ? botContinue
             : botMenu;
         var button = first?.GetComponent<Selectable>();
-        if (button != null && !HouseAdNetwork.TakesInput) GameObject.World.UI.SetFocus(button);
+        if (button != null) GameObject.World.UI.SetFocus(button);
     }
 
     // A record without crests (the screen opened on its own) shows no empty white boxes.

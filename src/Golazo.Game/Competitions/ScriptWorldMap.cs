@@ -1,6 +1,5 @@
 using System.Numerics;
 using Golazo.Engine;
-using Golazo.Game.Shell;
 
 namespace Golazo.Game.Competitions;
 
@@ -127,7 +126,7 @@ public sealed class ScriptWorldMap : Behaviour
     }
 
     /// <summary>Bound to the play button: the match set-up starts the level's match at once.</summary>
-    public void PressPlay() => Pantallas.Load("SeleccionEquipos");
+    public void PressPlay() => SceneNames.LoadIfKnown(SceneNames.TeamSelection);
 
     private void ShowLadder()
     {

@@ -37,6 +37,10 @@ public class GUITimeGoals : Behaviour
     // "00" to "99", so the clock's text changes without building strings every frame.
     private static readonly string[] TwoDigits = Enumerable.Range(0, 100).Select(i => i.ToString("00", CultureInfo.InvariantCulture)).ToArray();
     private int shownT = -1;
+    // The running total in double: a float one drifts a hundredth short of whole seconds within a match.
+    private double total;
+    // timeMatch as this panel last wrote it; any other value was set from outside and restarts the total.
+    private float totalAsWritten;
     private bool wasFocused = true;
 
     public override void Start()
@@ -66,14 +70,23 @@ public class GUITimeGoals : Behaviour
 
     public override void Update()
     {
-        if (inGame != null && inGame.state == InGameState.PLAYING) timeMatch += Time.DeltaTime * TRANSFORM_TIME;
+        if (timeMatch != totalAsWritten) total = timeMatch;
+        if (inGame != null && inGame.state == InGameState.PLAYING) total = Advance(total, Time.DeltaTime, TRANSFORM_TIME);
+        timeMatch = totalAsWritten = (float)total;
         ShowClock();
         PauseKeys();
     }
 
+    /// <summary>The game seconds after one frame of play.</summary>
+    public static double Advance(double total, float frameSeconds, float factor) => total + (double)frameSeconds * factor;
+
+    /// <summary>Whole hundredths of a game second in a total.</summary>
+    public static int Hundredths(double total) => (int)(total * 100.0);
+
     private void ShowClock()
     {
-        int t = (int)(timeMatch * 100f);
+        if (timeMatch != totalAsWritten) total = totalAsWritten = timeMatch;
+        int t = Hundredths(total);
         minutes = t / 6000;
         seconds = t % 6000 / 100;
         if (t / 100 == shownT) return;
@@ -146,6 +159,6 @@ public class GUITimeGoals : Behaviour
     public void Exit()
     {
         Time.TimeScale = 1f;
-        Scenes.Load("PanInicio");
+        Scenes.Load(SceneNames.MainMenu);
     }
 }

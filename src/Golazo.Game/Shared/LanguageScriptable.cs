@@ -120,6 +120,10 @@ public sealed class LanguageScriptable
     public string adArcade = "";
     public string adSkip = "";
 
+    // The shell: sharing, the rating dialog and the settings.
+    public string share = "";
+    public string copied = "";
+
     // The arcade map: "Level 4 of 10", {0} the level and {1} the number of levels.
     public string levelof = "";
 
@@ -236,6 +240,8 @@ public sealed class LanguageScriptable
         "adTournament" => adTournament,
         "adArcade" => adArcade,
         "adSkip" => adSkip,
+        "share" => share,
+        "copied" => copied,
         "levelof" => levelof,
         _ => null,
     };

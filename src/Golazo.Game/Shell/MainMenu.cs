@@ -8,9 +8,13 @@ public sealed class MainMenu : Behaviour
     public RatePrompt? rate;
     /// <summary>The publisher's page of other games; configuration the scene passes in.</summary>
     public string moreGamesUrl = "";
+    /// <summary>The More games button: hidden while no page is configured.</summary>
+    public GameObject? botMoreGames;
 
     public override void Start()
     {
+        if (!AppServices.IsWebAddress(moreGamesUrl)) botMoreGames?.SetActive(false);
+
         // After the first and the tenth win, and after the first tournament title.
         int wins = Prefs.ContWins.Get();
         int razon1 = Prefs.razonRate1.Get();
@@ -33,11 +37,11 @@ public sealed class MainMenu : Behaviour
         if (BackKey.Down) Application.Quit();
     }
 
-    public void buttonPlay() => Pantallas.Load(Pantallas.ModeSelection);
+    public void buttonPlay() => SceneNames.LoadIfKnown(SceneNames.ModeSelection);
 
-    public void buttonOptions() => Pantallas.Load(Pantallas.Options);
+    public void buttonOptions() => SceneNames.LoadIfKnown(SceneNames.Options);
 
-    public void buttonHow() => Pantallas.Load(Pantallas.HowToPlay);
+    public void buttonHow() => SceneNames.LoadIfKnown(SceneNames.HowToPlay);
 
     public void buttonMoreGames() => Application.OpenURL(moreGamesUrl);
 }

@@ -31,7 +31,11 @@ public sealed class MatchFixture
             go.DontDestroyOnLoad();
             return a;
         });
+        World.MakeCurrent();
+        float storedFactor = info.factorTiempo = Prefs.factorTiempo.Get();
         context?.Invoke(info);
+        // The record reloads its settings from the store when it starts, so a length set on it goes there too.
+        if (info.factorTiempo != storedFactor) Prefs.factorTiempo.Set((int)info.factorTiempo);
         Info = info;
         Host.Load(FootballMatch.SceneName);
         Match = Camera.Main!.GetComponent<InGameState_Script>()!;

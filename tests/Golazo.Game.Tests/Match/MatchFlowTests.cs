@@ -131,8 +131,8 @@ public class MatchFlowTests
     [InlineData("tournament", 3, 0, "tournament", true, true, 0, 0, "youwin")]
     [InlineData("tournament", 0, 2, "tournament", true, false, 0, 0, "youlose")]
     [InlineData("tournament", 2, 2, "GameScene", false, false, 0, 0, "draw")]
-    [InlineData("arcade", 4, 1, "results", true, true, 4, 1, "youwin")]
-    [InlineData("arcade", 1, 3, "results", true, false, 1, 3, "youlose")]
+    [InlineData("arcade", 4, 1, "results", false, true, 4, 1, "youwin")]
+    [InlineData("arcade", 1, 3, "results", false, false, 1, 3, "youlose")]
     [InlineData("arcade", 2, 2, "GameScene", false, false, 2, 2, "draw")]
     public void The_end_of_the_match_hands_the_result_to_the_next_screen(
         string mode, int local, int visiting, string next, bool jugado, bool ganado, int golesUser, int golesCPU, string banner)

@@ -33,6 +33,69 @@ public class ClockTests
         Assert.Equal("30", f.Clock.txtSeconds!.Text);
     }
 
+    public static TheoryData<int, int> LengthsAndRates()
+    {
+        var rows = new TheoryData<int, int>();
+        foreach (int factor in Prefs.FactoresTiempo)
+            foreach (int fps in new[] { 30, 60, 144 })
+                rows.Add(factor, fps);
+        return rows;
+    }
+
+    [Theory]
+    [MemberData(nameof(LengthsAndRates))]
+    public void Over_a_whole_match_the_clock_is_factor_times_real_time_at_every_whole_second(int factor, int fps)
+    {
+        float frame = 1f / fps;
+        double total = 0;
+        for (int second = 1; second <= 90 * 60 / factor; second++)
+        {
+            for (int i = 0; i < fps; i++) total = GUITimeGoals.Advance(total, frame, factor);
+            Assert.Equal(second * factor * 100, GUITimeGoals.Hundredths(total));
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(LengthsAndRates))]
+    public void The_first_half_ends_at_45_00_on_the_frame_the_clock_gets_there(int factor, int fps)
+    {
+        var f = new MatchFixture(context: i => i.factorTiempo = factor);
+        f.Host.FrameTime = 1f / fps;
+        f.OpenPlay(minute: 44f);
+        int frames = fps * 60 / factor;
+        f.Step(frames - 1);
+        Assert.Equal((InGameState.PLAYING, "44"), (f.Match.state, f.Clock.txtMinutes!.Text));
+        f.Step();
+        Assert.Equal("45:00", f.Clock.txtMinutes.Text + ":" + f.Clock.txtSeconds!.Text);
+        f.Step();
+        Assert.Equal(InGameState.PAUSE, f.Match.state);
+    }
+
+    /// <summary>Stores a test's raw value: text in quotes, else a whole number.</summary>
+    internal static void StoreFactor(Golazo.Engine.Store store, string raw)
+    {
+        if (raw.StartsWith('"')) store.SetString("factorTiempo", raw.Trim('"'));
+        else store.SetInt("factorTiempo", int.Parse(raw, System.Globalization.CultureInfo.InvariantCulture));
+    }
+
+    [Theory]
+    [InlineData("0")]            // the match would never end
+    [InlineData("-30")]          // the clock would run backwards
+    [InlineData("2701")]         // a half would be over in under a second
+    [InlineData("2147483647")]
+    [InlineData("\"three\"")]
+    public void A_stored_length_that_cannot_work_plays_at_the_default_and_is_said_once(string stored)
+    {
+        var f = new MatchFixture(context: _ => StoreFactor(Golazo.Engine.World.Current.Store, stored));
+        f.OpenPlay(minute: 0f);
+        f.Step(60);
+
+        Assert.Equal(30f, f.Clock.TRANSFORM_TIME);
+        Assert.Equal("00:30", f.Clock.txtMinutes!.Text + ":" + f.Clock.txtSeconds!.Text);
+        Assert.Single(f.World.Log.Entries, e => e.Level == Golazo.Engine.LogLevel.Warning && e.Message.Contains("factorTiempo", StringComparison.Ordinal));
+        Assert.Equal(0, f.World.ExceptionCount);
+    }
+
     [Theory]
     [InlineData(InGameState.THROW_IN_CHASING)]
     [InlineData(InGameState.CORNER_DOING)]

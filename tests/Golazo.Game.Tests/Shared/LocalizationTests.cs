@@ -27,7 +27,8 @@ public sealed class LocalizationTests : IDisposable
     public void Every_key_returns_its_own_field()
     {
         var table = Labelled();
-        Assert.Equal(96 + 14, WordTables.Fields.Length); // the game's 96 and the desktop menus' 14
+        // The game's 96 and the desktop menus' 14 at least; screens add their own, and every one is checked below.
+        Assert.True(WordTables.Fields.Length >= 96 + 14, $"only {WordTables.Fields.Length} word keys");
         foreach (var field in WordTables.Fields)
         {
             string key = Renamed.GetValueOrDefault(field, field);

@@ -48,21 +48,21 @@ public sealed class MainMenuTests : IDisposable
     [Fact]
     public void With_sound_off_no_menu_starts_the_music_and_the_playing_scenes_stop_it()
     {
-        var off = new Menus(seed: s => s.SetInt("isSounded", 0), standIns: [AguantaInfo.MatchScene, AguantaInfo.ShootoutScene]);
-        off.Go("PanOptions").Go("PanInicio").Go("PanHowToPlay").Go(AguantaInfo.MatchScene).Go("PanInicio");
+        var off = new Menus(seed: s => s.SetInt("isSounded", 0), standIns: [SceneNames.Match, SceneNames.Shootout]);
+        off.Go("PanOptions").Go("PanInicio").Go("PanHowToPlay").Go(SceneNames.Match).Go("PanInicio");
         Assert.Equal(0, off.Audio.Plays);
         Assert.False(off.Info.musica!.IsPlaying);
 
-        var on = new Menus(standIns: [AguantaInfo.MatchScene, AguantaInfo.ShootoutScene]);
+        var on = new Menus(standIns: [SceneNames.Match, SceneNames.Shootout]);
         var music = on.Info.musica!;
         Assert.True(music.IsPlaying);
         Assert.True(music.Loop);
         Assert.Same(Golazo.Content.Sounds.GameSounds.MenuMusic, music.Clip);
-        on.Go(AguantaInfo.MatchScene);
+        on.Go(SceneNames.Match);
         Assert.False(music.IsPlaying);
         on.Go("PanOptions");
         Assert.True(music.IsPlaying);
-        on.Go(AguantaInfo.ShootoutScene);
+        on.Go(SceneNames.Shootout);
         Assert.False(music.IsPlaying);
         on.Go("PanInicio").Go("PanHowToPlay");
         Assert.True(music.IsPlaying);
@@ -194,12 +194,16 @@ public sealed class MainMenuTests : IDisposable
     }
 
     [Fact]
-    public void More_games_opens_the_configured_page()
+    public void More_games_opens_the_configured_page_and_is_hidden_while_none_is_configured()
     {
-        var m = new Menus();
+        var m = new Menus(config: new PublisherConfig { moreGamesUrl = "https://games.example.org/more" });
         m.Click(m.Button("More games"));
-        Assert.Equal([Golazo.Content.Menus.ShellSettings.MoreGamesUrl], m.Platform.OpenedUrls);
+        Assert.Equal(["https://games.example.org/more"], m.Platform.OpenedUrls);
         Assert.Equal("PanInicio", m.Scene);
+
+        var none = new Menus(config: new PublisherConfig());
+        Assert.False(none.Find<MainMenu>().botMoreGames!.ActiveInHierarchy);
+        Assert.DoesNotContain(none.World.UI.DrawList.Items, i => i.Kind == UIDrawKind.Text && i.Text == "More Games");
     }
 
     [Fact]

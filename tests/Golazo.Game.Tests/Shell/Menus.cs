@@ -16,7 +16,8 @@ internal sealed class Menus
 
     public World World => Host.World;
 
-    public Menus(string lang = "en", string? storePath = null, Action<Store>? seed = null, params string[] standIns)
+    public Menus(string lang = "en", string? storePath = null, Action<Store>? seed = null, string? pictures = null,
+        PublisherConfig? config = null, params string[] standIns)
     {
         Host = new HeadlessHost(w =>
         {
@@ -24,7 +25,8 @@ internal sealed class Menus
             // Screens other branches build; only their names matter here.
             foreach (var name in standIns)
                 if (!w.Scenes.Has(name)) w.Scenes.Register(name, world => new GameObject(world, name + " stand-in"));
-        }, new WorldOptions { Language = lang, StorePath = storePath, Platform = Platform, AudioDevice = Audio });
+        }, new WorldOptions { Language = lang, StorePath = storePath, Platform = Platform, AudioDevice = Audio, PicturesFolder = pictures });
+        if (config != null) Golazo.Content.Menus.ShellSettings.Use(config);
         Host.Script = _ =>
         {
             var s = next;
