@@ -16,5 +16,6 @@ public static class GameScenes
         world.Scenes.Register(PanInicio.Name, PanInicio.Build);
         world.Scenes.Register(PanOptions.Name, PanOptions.Build);
         world.Scenes.Register(PanHowToPlay.Name, PanHowToPlay.Build);
+        world.Scenes.Register(TournamentScreen.Name, TournamentScreen.Build);
     }
 }

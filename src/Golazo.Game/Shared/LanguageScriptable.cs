@@ -69,6 +69,13 @@ public sealed class LanguageScriptable
     public string enviar = "";
     public string cerrar = "";
     public string holder = "";
+    public string nextmatch = "";
+    public string final = "";
+    public string semifinal = "";
+    public string quarterfinal = "";
+    public string roundof16 = "";
+    public string tournamentsize = "";
+    public string teams = "";
 
     // Country names, in team index order.
     public string ALGERIA = "";
@@ -191,6 +198,13 @@ public sealed class LanguageScriptable
         "enviar" => enviar,
         "cerrar" => cerrar,
         "holder" => holder,
+        "nextmatch" => nextmatch,
+        "final" => final,
+        "semifinal" => semifinal,
+        "quarterfinal" => quarterfinal,
+        "roundof16" => roundof16,
+        "tournamentsize" => tournamentsize,
+        "teams" => teams,
         "ALGERIA" => ALGERIA,
         "ARGENTINA" => ARGENTINA,
         "AUSTRALIA" => AUSTRALIA,

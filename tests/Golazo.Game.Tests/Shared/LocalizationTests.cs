@@ -167,7 +167,8 @@ public sealed class LocalizationTests : IDisposable
             case "empty":
                 File.WriteAllText(target, System.Text.RegularExpressions.Regex.Replace(text, $"\"{parts[1]}\": \"[^\"]*\"", $"\"{parts[1]}\": \"\""));
                 break;
-            case "extra": File.WriteAllText(target, text.Replace("{", $"{{\n  \"{parts[1]}\": \"x\",", StringComparison.Ordinal)); break;
+            // Only the table's own brace: texts may hold "{0}" placeholders.
+            case "extra": File.WriteAllText(target, text.Insert(text.IndexOf('{', StringComparison.Ordinal) + 1, $"\n  \"{parts[1]}\": \"x\",")); break;
             case "code": File.WriteAllText(target, text.Replace("\"languageCode\": \"EN\"", $"\"languageCode\": \"{parts[1]}\"", StringComparison.Ordinal)); break;
         }
 
