@@ -1,12 +1,13 @@
 using Golazo.Content.Menus;
 using Golazo.Engine;
+using Golazo.Game;
 
 namespace Golazo.Content;
 
 /// <summary>Every scene the game can load, by name.</summary>
 public static class GameScenes
 {
-    public const string First = "PanInicio";
+    public const string First = SceneNames.MainMenu;
 
     public static void RegisterAll(World world)
     {

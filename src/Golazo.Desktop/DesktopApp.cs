@@ -4,6 +4,7 @@ using Golazo.Content;
 using Golazo.Desktop.Drawing;
 using Golazo.Desktop.Platform;
 using Golazo.Engine;
+using Golazo.Game;
 using Raylib_cs;
 using Image = Raylib_cs.Image;
 
@@ -12,7 +13,7 @@ namespace Golazo.Desktop;
 /// <summary>The window host: reads input, ticks the world, draws it, plays its sounds.</summary>
 public static class DesktopApp
 {
-    public const string FallbackScene = "Showcase";
+    public const string FallbackScene = SceneNames.Showcase;
     private const float FixedFrame = 1f / 60f;
 
     public static int Run(string[] args, TextWriter stdout, TextWriter stderr)

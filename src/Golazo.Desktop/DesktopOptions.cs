@@ -1,4 +1,5 @@
 using System.Globalization;
+using Golazo.Game;
 
 namespace Golazo.Desktop;
 
@@ -135,7 +136,7 @@ public sealed class DesktopOptions
         return o;
     }
 
-    public const string MatchScene = "Football_Match";
+    public const string MatchScene = SceneNames.Match;
 
     private static string TeamCode(string flag, string code)
     {

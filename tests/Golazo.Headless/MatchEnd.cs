@@ -41,7 +41,7 @@ public static class MatchEnd
     public static string AwaitHandOver(HeadlessHost host)
     {
         ArgumentNullException.ThrowIfNull(host);
-        if (!host.StepUntil(() => host.World.Scenes.CurrentScene != AguantaInfo.MatchScene, 60 * 20))
+        if (!host.StepUntil(() => host.World.Scenes.CurrentScene != SceneNames.Match, 60 * 20))
             throw new InvalidOperationException("The match did not hand over within 20 seconds.");
         host.Step();
         return host.World.Scenes.CurrentScene;

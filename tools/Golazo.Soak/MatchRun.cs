@@ -83,12 +83,7 @@ public sealed class MatchRun
     public MatchReport Play(int maxFrames)
     {
         var watch = Stopwatch.StartNew();
-        while (report.Frames < maxFrames && World.Scenes.CurrentScene == FootballMatch.SceneName)
-        {
-            Host.Step();
-            report.Frames++;
-            Observe();
-        }
+        while (report.Frames < maxFrames && InMatch) Step();
         watch.Stop();
         report.WallSeconds = watch.Elapsed.TotalSeconds;
         Close();
@@ -96,6 +91,14 @@ public sealed class MatchRun
     }
 
     public bool InMatch => World.Scenes.CurrentScene == FootballMatch.SceneName;
+
+    /// <summary>One frame of the match, watched.</summary>
+    public void Step()
+    {
+        Host.Step();
+        report.Frames++;
+        Observe();
+    }
 
     private void Observe()
     {

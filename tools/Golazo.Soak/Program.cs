@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Text;
 using Golazo.Game.Match;
 using Golazo.Soak;
 
@@ -7,7 +8,8 @@ using Golazo.Soak;
 int matches = 200, seed = 1, parallel = Environment.ProcessorCount;
 float factor = 30f;
 bool quiet = false;
-const string usage = "Options: --matches N --seed N --factor F --parallel N --quiet";
+int trace = 0;
+const string usage = "Options: --matches N --seed N --factor F --parallel N --quiet --trace FRAMES";
 for (int i = 0; i < args.Length; i++)
 {
     string flag = args[i];
@@ -20,6 +22,7 @@ for (int i = 0; i < args.Length; i++)
         case "--factor": ok = float.TryParse(Next(), NumberStyles.Float, CultureInfo.InvariantCulture, out factor); break;
         case "--parallel": ok = int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out parallel); parallel = Math.Max(1, parallel); break;
         case "--quiet": quiet = true; break;
+        case "--trace": ok = int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out trace) && trace > 0; break;
         default:
             Console.Error.WriteLine($"Unknown option {flag}. {usage}");
             return 2;
@@ -34,6 +37,21 @@ if (matches < 1 || factor <= 0f)
 {
     Console.Error.WriteLine("--matches must be at least 1 and --factor positive.");
     return 2;
+}
+
+// One match, a fingerprint of every frame's ball and player positions, to compare runs in separate processes.
+if (trace > 0)
+{
+    var run = new MatchRun(1, seed, factor);
+    var output = new StringBuilder(trace * 24);
+    for (int f = 1; f <= trace && run.InMatch; f++)
+    {
+        run.Step();
+        if (run.InMatch) output.Append(CultureInfo.InvariantCulture, $"{f} {MatchFingerprint.Of(run.Match):x16}\n");
+    }
+    output.Append(CultureInfo.InvariantCulture, $"score {run.Match.score_local}-{run.Match.score_visiting}\n");
+    Console.Out.Write(output);
+    return 0;
 }
 
 // A match of 90 game minutes takes 5400 / factor real seconds; allow twice that for restarts and the end.

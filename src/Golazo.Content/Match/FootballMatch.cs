@@ -3,6 +3,7 @@ using Golazo.Content.Art;
 using Golazo.Content.Players;
 using Golazo.Content.Sounds;
 using Golazo.Engine;
+using Golazo.Game;
 using Golazo.Game.Match;
 using Golazo.Game.MatchHud;
 using L = Golazo.Content.Match.PitchLayout;
@@ -12,7 +13,7 @@ namespace Golazo.Content.Match;
 /// <summary>The match scene: pitch colliders, goals with bending nets, the trigger zones, both teams, the ball and the main camera.</summary>
 public static class FootballMatch
 {
-    public const string SceneName = "Football_Match";
+    public const string SceneName = SceneNames.Match;
 
     public const float BallRadius = 0.16f;
     /// <summary>
@@ -51,7 +52,7 @@ public static class FootballMatch
         BuildGround(world);
 
         // Main camera and everything that sits beside the match controller.
-        var camObj = new GameObject(world, "Main Camera") { Tag = "MainCamera" };
+        var camObj = new GameObject(world, "Main Camera") { Tag = Tags.MainCamera };
         camObj.Transform.Position = L.Centre + new Vector3(-20f, 14f, 0f);
         camObj.Transform.LookAt(L.Centre);
         camObj.AddComponent<Camera>().FieldOfView = 40f;
@@ -171,7 +172,7 @@ public static class FootballMatch
 
     private static GameObject BuildBall(World world, InGameState_Script inGame)
     {
-        var ball = new GameObject(world, "Ball") { Tag = "Ball" };
+        var ball = new GameObject(world, "Ball") { Tag = Tags.Ball };
         ball.Transform.Position = L.Centre;
         var r = ball.AddComponent<MeshRenderer>();
         r.Mesh = new MeshBuilder().Sphere(Vector3.Zero, BallRadius, 8, 12).ToMesh("ball");
@@ -369,14 +370,14 @@ public static class FootballMatch
     private static void BuildTouchLines(World world)
     {
         float z0 = L.CentreZ - L.HalfLength, z1 = L.CentreZ + L.HalfLength;
-        Zone<Banda_Script>(world, "Banda", "Untagged", new Vector3(L.LeftTouchX - 8f, -1f, z0), new Vector3(L.LeftTouchX - PastLine, 15f, z1));
-        Zone<Banda_Script>(world, "Banda", "Untagged", new Vector3(L.RightTouchX + PastLine, -1f, z0), new Vector3(L.RightTouchX + 8f, 15f, z1));
+        Zone<Banda_Script>(world, "Banda", Tags.Untagged, new Vector3(L.LeftTouchX - 8f, -1f, z0), new Vector3(L.LeftTouchX - PastLine, 15f, z1));
+        Zone<Banda_Script>(world, "Banda", Tags.Untagged, new Vector3(L.RightTouchX + PastLine, -1f, z0), new Vector3(L.RightTouchX + 8f, 15f, z1));
     }
 
     /// <summary>The goal line beside the goal and over its crossbar, with its corner spots, gathering area and goal-kick spot.</summary>
     private static void BuildGoalLine(World world, int end, GameObject keeper)
     {
-        string name = end > 0 ? "Corner_Oponent" : "Corner_Local";
+        string name = end > 0 ? Tags.Corner_Oponent : Tags.Corner_Local;
         float line = L.GoalLineZ(end);
         float za = line + end * PastLine, zb = line + end * 8f;
         float zMin = MathF.Min(za, zb), zMax = MathF.Max(za, zb);
@@ -423,7 +424,7 @@ public static class FootballMatch
     {
         float line = L.GoalLineZ(end);
         float za = line - end * L.PenaltyAreaDepth, zb = line + end * 3f;
-        Zone<Area_Script>(world, end > 0 ? "AreaVisitante" : "AreaLocal", "Untagged",
+        Zone<Area_Script>(world, end > 0 ? "AreaVisitante" : "AreaLocal", Tags.Untagged,
             new Vector3(L.CentreX - L.PenaltyAreaWidth / 2, -1f, MathF.Min(za, zb)),
             new Vector3(L.CentreX + L.PenaltyAreaWidth / 2, 5f, MathF.Max(za, zb)));
     }

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Golazo.Engine;
+using Golazo.Game;
 using Golazo.Game.Match;
 using Golazo.Game.MatchHud;
 using L = Golazo.Content.Match.PitchLayout;
@@ -14,7 +15,7 @@ namespace Golazo.Content.Match;
 /// </summary>
 public static class HudTour
 {
-    public const string SceneName = "HudTour";
+    public const string SceneName = SceneNames.HudTour;
 
     public static void Build(World world)
     {

@@ -8,7 +8,7 @@ namespace Golazo.Content.Menus;
 /// <summary>How to play: the keyboard, the gamepad and the touch controls side by side.</summary>
 public static class PanHowToPlay
 {
-    public const string Name = "PanHowToPlay";
+    public const string Name = SceneNames.HowToPlay;
 
     private static readonly Color PassBlue = new(0.20f, 0.50f, 0.95f);
     private static readonly Color ShootRed = new(0.90f, 0.25f, 0.22f);

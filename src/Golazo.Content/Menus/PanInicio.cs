@@ -11,7 +11,7 @@ namespace Golazo.Content.Menus;
 /// </summary>
 public static class PanInicio
 {
-    public const string Name = "PanInicio";
+    public const string Name = SceneNames.MainMenu;
 
     public static void Build(World world)
     {

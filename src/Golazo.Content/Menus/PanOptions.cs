@@ -8,7 +8,7 @@ namespace Golazo.Content.Menus;
 /// <summary>The options: match length (− / +) and the sound switch.</summary>
 public static class PanOptions
 {
-    public const string Name = "PanOptions";
+    public const string Name = SceneNames.Options;
 
     public static void Build(World world)
     {

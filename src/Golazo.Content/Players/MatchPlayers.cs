@@ -1,6 +1,7 @@
 using System.Numerics;
 using Golazo.Content.Art;
 using Golazo.Engine;
+using Golazo.Game;
 using Golazo.Game.Match;
 
 namespace Golazo.Content.Players;
@@ -57,7 +58,7 @@ public static class MatchPlayers
     public static GameObject BuildFieldPlayer(World world, bool local, TypePlayer role, int index, Material kit)
     {
         string name = (local ? "Local" : "Visitante") + (index + 1);
-        var go = new GameObject(world, name) { Tag = local ? "PlayerTeam1" : "OponentTeam" };
+        var go = new GameObject(world, name) { Tag = local ? Tags.PlayerTeam1 : Tags.OponentTeam };
         var rig = Body(go, kit, index, keeper: false);
         AddPhysics(go);
         AddClips(go, PlayerClips.FieldClips);
@@ -71,13 +72,13 @@ public static class MatchPlayers
 
     /// <summary>
     /// A keeper: named "GoalKeeper" on both sides (contacts with either play the glove sound), tagged "GoalKeeper"
-    /// (user's) or "GoalKeeper_Oponent", with its hand bone, body capsule and
+    /// (user's) or Tags.GoalKeeper_Oponent, with its hand bone, body capsule and
     /// four dive volumes. The scene sets its position and facing, <c>sphere</c> and <c>centro_campo</c>.
     /// </summary>
     public static GameObject BuildKeeper(World world, bool local, Material kit)
     {
         const string name = "GoalKeeper";
-        var go = new GameObject(world, name) { Tag = local ? "GoalKeeper" : "GoalKeeper_Oponent" };
+        var go = new GameObject(world, name) { Tag = local ? Tags.GoalKeeper : Tags.GoalKeeper_Oponent };
         var rig = Body(go, kit, local ? 3 : 7, keeper: true);
         var capsule = AddPhysics(go);
         AddClips(go, PlayerClips.KeeperClips);
@@ -94,10 +95,10 @@ public static class MatchPlayers
 
         // Beside the keeper out to past the post and 7.5 in front of him, so that a shot at a corner starts the
         // dive early enough to reach it; high volumes from the knee to over the bar, low ones along the ground.
-        AddDive<GoalKeeperJump>(world, go, k, "GoalKeeper_Jump_Left", new Vector3(-2.2f, 1.75f, 3.5f), new Vector3(3.8f, 1.7f, 8f));
-        AddDive<GoalKeeperJump>(world, go, k, "GoalKeeper_Jump_Right", new Vector3(2.2f, 1.75f, 3.5f), new Vector3(3.8f, 1.7f, 8f));
-        AddDive<GoalKeeperJump_Down>(world, go, k, "GoalKeeper_Jump_Left", new Vector3(-2.2f, 0.45f, 3.5f), new Vector3(3.8f, 0.9f, 8f));
-        AddDive<GoalKeeperJump_Down>(world, go, k, "GoalKeeper_Jump_Right", new Vector3(2.2f, 0.45f, 3.5f), new Vector3(3.8f, 0.9f, 8f));
+        AddDive<GoalKeeperJump>(world, go, k, Tags.GoalKeeper_Jump_Left, new Vector3(-2.2f, 1.75f, 3.5f), new Vector3(3.8f, 1.7f, 8f));
+        AddDive<GoalKeeperJump>(world, go, k, Tags.GoalKeeper_Jump_Right, new Vector3(2.2f, 1.75f, 3.5f), new Vector3(3.8f, 1.7f, 8f));
+        AddDive<GoalKeeperJump_Down>(world, go, k, Tags.GoalKeeper_Jump_Left, new Vector3(-2.2f, 0.45f, 3.5f), new Vector3(3.8f, 0.9f, 8f));
+        AddDive<GoalKeeperJump_Down>(world, go, k, Tags.GoalKeeper_Jump_Right, new Vector3(2.2f, 0.45f, 3.5f), new Vector3(3.8f, 0.9f, 8f));
         return go;
     }
 

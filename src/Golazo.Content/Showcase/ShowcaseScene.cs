@@ -1,6 +1,7 @@
 using System.Numerics;
 using Golazo.Content.Art;
 using Golazo.Engine;
+using Golazo.Game;
 
 namespace Golazo.Content.Showcase;
 
@@ -10,7 +11,7 @@ namespace Golazo.Content.Showcase;
 /// </summary>
 public static class ShowcaseScene
 {
-    public const string Name = "Showcase";
+    public const string Name = SceneNames.Showcase;
 
     public static void Register(World world) => world.Scenes.Register(Name, Build);
 
@@ -21,7 +22,7 @@ public static class ShowcaseScene
         r.Horizon = Color.Hex(0xD6E6F2);
         r.Ambient = new Color(0.42f, 0.45f, 0.52f);
 
-        var cam = new GameObject(world, "Main Camera") { Tag = "MainCamera" };
+        var cam = new GameObject(world, "Main Camera") { Tag = Tags.MainCamera };
         var camera = cam.AddComponent<Camera>();
         camera.FieldOfView = 42f;
         camera.Near = 0.1f;
@@ -54,7 +55,7 @@ public static class ShowcaseScene
         // Ball.
         var ballMat = new Material("Showcase ball", Color.White, BallTexture());
         var ball = Place(world, "Ball", new MeshBuilder().Sphere(Vector3.Zero, 0.35f, 14, 24).ToMesh("Ball"), ballMat, new Vector3(1.6f, 0.35f, 0.6f));
-        ball.Tag = "Ball";
+        ball.Tag = Tags.Ball;
         var bounce = ball.AddComponent<ShowcaseBall>();
         bounce.Base = new Vector3(1.6f, 0, 0.6f);
         bounce.BounceSound = Sounds.GameSounds.Kick;

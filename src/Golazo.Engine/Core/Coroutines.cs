@@ -147,6 +147,8 @@ public sealed class CoroutineRunner
         {
             var top = co.Stack.Peek();
             bool more;
+            var outer = world.Running;
+            world.Running = co.Owner;
             try
             {
                 more = top.MoveNext();
@@ -157,6 +159,7 @@ public sealed class CoroutineRunner
                 co.IsDone = true;
                 return;
             }
+            finally { world.Running = outer; }
             if (!more)
             {
                 co.Stack.Pop();

@@ -69,6 +69,7 @@ public sealed class World
         Animation = new AnimationSystem(this);
         Audio = new AudioSystem(this, options.AudioDevice ?? new SilentAudioDevice());
         UI = new UISystem(this);
+        Input.Gate = UI;
         Gui = new Gui(this);
         Store = new Store(Log, options.StorePath);
         App = new AppServices(Log, options.Platform ?? new HeadlessPlatform(), options.Language, options.ScreenSize)
@@ -91,6 +92,7 @@ public sealed class World
         current = this;
         // 1. Input.
         Input.BeginFrame(input, MathF.Min(MathF.Max(realSeconds, 0f), TimeState.MaxFrame));
+        UI.BeginFrame();
         // 2. Time.
         Time.Advance(realSeconds);
         // 3. Fixed steps.
@@ -160,8 +162,13 @@ public sealed class World
 
     internal enum Entry { Awake, OnEnable, Start, Update, FixedUpdate, LateUpdate, OnGUI, OnDisable, OnDestroy }
 
+    /// <summary>The behaviour whose code runs now, so input can tell who is reading it.</summary>
+    internal Behaviour? Running;
+
     internal void Call(Behaviour b, Entry entry)
     {
+        var outer = Running;
+        Running = b;
         try
         {
             switch (entry)
@@ -181,13 +188,17 @@ public sealed class World
         {
             LogException(b, entry.ToString(), e);
         }
+        finally { Running = outer; }
     }
 
     /// <summary>Runs a callback for a behaviour, logging instead of throwing.</summary>
     public void Guard(Component owner, string what, Action action)
     {
+        var outer = Running;
+        Running = owner as Behaviour ?? outer;
         try { action(); }
         catch (Exception e) { LogException(owner, what, e); }
+        finally { Running = outer; }
     }
 
     public int ExceptionCount { get; private set; }

@@ -2,7 +2,11 @@ using System.Numerics;
 
 namespace Golazo.Engine;
 
-/// <summary>This frame's input, from one snapshot: keys held, down and up this frame, axes, the pointer as touch 0.</summary>
+/// <summary>
+/// This frame's input, from one snapshot: keys held, down and up this frame, axes, the pointer as touch 0.
+/// While a canvas captures input (<see cref="Canvas.CapturesInput"/>), a behaviour beneath it reads no keys,
+/// axes, pad buttons or touches, for the whole frame in which the canvas closes too.
+/// </summary>
 public sealed class InputState
 {
     public const float DeadZone = 0.2f;
@@ -15,15 +19,22 @@ public sealed class InputState
     private Vector2 pointerBefore;
     private bool pointerWasDown;
 
-    public float Horizontal { get; private set; }
-    public float Vertical { get; private set; }
+    private float horizontal, vertical, horizontalRaw, verticalRaw;
+
+    /// <summary>Set by the world: while a canvas captures input, code beneath it reads nothing.</summary>
+    internal UISystem? Gate;
+
+    private bool Blocked => Gate != null && Gate.BlocksReader();
+
+    public float Horizontal => Blocked ? 0f : horizontal;
+    public float Vertical => Blocked ? 0f : vertical;
     /// <summary>The axes without the key ramp: keys give −1, 0 or 1 at once; the stick still has its dead zone.</summary>
-    public float HorizontalRaw { get; private set; }
-    public float VerticalRaw { get; private set; }
+    public float HorizontalRaw => Blocked ? 0f : horizontalRaw;
+    public float VerticalRaw => Blocked ? 0f : verticalRaw;
     public Vector2 PointerPosition => now.Pointer;
     public bool PadConnected => now.PadConnected;
-    public string Typed => now.Typed;
-    public float Wheel => now.Wheel;
+    public string Typed => Blocked ? "" : now.Typed;
+    public float Wheel => Blocked ? 0f : now.Wheel;
 
     internal void BeginFrame(InputSnapshot? snapshot, float dt)
     {
@@ -45,10 +56,10 @@ public sealed class InputState
         keyH = Ramp(keyH, th, step);
         keyV = Ramp(keyV, tv, step);
         var stick = ApplyDeadZone(now.Stick);
-        Horizontal = Math.Clamp(MathF.Abs(stick.X) > MathF.Abs(keyH) ? stick.X : keyH, -1f, 1f);
-        Vertical = Math.Clamp(MathF.Abs(stick.Y) > MathF.Abs(keyV) ? stick.Y : keyV, -1f, 1f);
-        HorizontalRaw = Math.Clamp(MathF.Abs(stick.X) > MathF.Abs(th) ? stick.X : th, -1f, 1f);
-        VerticalRaw = Math.Clamp(MathF.Abs(stick.Y) > MathF.Abs(tv) ? stick.Y : tv, -1f, 1f);
+        horizontal = Math.Clamp(MathF.Abs(stick.X) > MathF.Abs(keyH) ? stick.X : keyH, -1f, 1f);
+        vertical = Math.Clamp(MathF.Abs(stick.Y) > MathF.Abs(keyV) ? stick.Y : keyV, -1f, 1f);
+        horizontalRaw = Math.Clamp(MathF.Abs(stick.X) > MathF.Abs(th) ? stick.X : th, -1f, 1f);
+        verticalRaw = Math.Clamp(MathF.Abs(stick.Y) > MathF.Abs(tv) ? stick.Y : tv, -1f, 1f);
     }
 
     private float KeyAxis(Key plus, Key plusAlt, Key minus, Key minusAlt) =>
@@ -88,28 +99,29 @@ public sealed class InputState
     private static ArgumentException UnknownAxis(string axis) =>
         new($"Unknown input axis \"{axis}\"; the axes are \"Horizontal\" and \"Vertical\".", nameof(axis));
 
-    public bool GetKey(Key k) => now.Keys[(int)k];
-    public bool GetKeyDown(Key k) => now.Keys[(int)k] && !before.Keys[(int)k];
-    public bool GetKeyUp(Key k) => !now.Keys[(int)k] && before.Keys[(int)k];
+    public bool GetKey(Key k) => now.Keys[(int)k] && !Blocked;
+    public bool GetKeyDown(Key k) => now.Keys[(int)k] && !before.Keys[(int)k] && !Blocked;
+    public bool GetKeyUp(Key k) => !now.Keys[(int)k] && before.Keys[(int)k] && !Blocked;
 
-    public bool GetPad(PadButton b) => now.PadButtons[(int)b];
-    public bool GetPadDown(PadButton b) => now.PadButtons[(int)b] && !before.PadButtons[(int)b];
-    public bool GetPadUp(PadButton b) => !now.PadButtons[(int)b] && before.PadButtons[(int)b];
+    public bool GetPad(PadButton b) => now.PadButtons[(int)b] && !Blocked;
+    public bool GetPadDown(PadButton b) => now.PadButtons[(int)b] && !before.PadButtons[(int)b] && !Blocked;
+    public bool GetPadUp(PadButton b) => !now.PadButtons[(int)b] && before.PadButtons[(int)b] && !Blocked;
 
-    public bool PointerHeld => now.PointerDown;
-    public bool PointerPressed => now.PointerDown && !pointerWasDown;
-    public bool PointerReleased => !now.PointerDown && pointerWasDown;
+    public bool PointerHeld => now.PointerDown && !Blocked;
+    public bool PointerPressed => now.PointerDown && !pointerWasDown && !Blocked;
+    public bool PointerReleased => !now.PointerDown && pointerWasDown && !Blocked;
 
     /// <summary>0 or 1: the pointer counts as one finger while held, and in the frame it lifts.</summary>
-    public int TouchCount => now.PointerDown || pointerWasDown ? 1 : 0;
+    public int TouchCount => (now.PointerDown || pointerWasDown) && !Blocked ? 1 : 0;
 
     public Touch GetTouch(int index)
     {
         if (index != 0 || TouchCount == 0) throw new ArgumentOutOfRangeException(nameof(index), $"No touch {index}; {TouchCount} active.");
-        var phase = PointerPressed ? TouchPhase.Began
-            : PointerReleased ? TouchPhase.Ended
+        bool pressed = now.PointerDown && !pointerWasDown;
+        var phase = pressed ? TouchPhase.Began
+            : !now.PointerDown ? TouchPhase.Ended
             : now.Pointer != pointerBefore ? TouchPhase.Moved : TouchPhase.Stationary;
-        return new Touch(0, now.Pointer, PointerPressed ? Vector2.Zero : now.Pointer - pointerBefore, phase);
+        return new Touch(0, now.Pointer, pressed ? Vector2.Zero : now.Pointer - pointerBefore, phase);
     }
 }
 

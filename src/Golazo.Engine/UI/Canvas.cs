@@ -18,7 +18,30 @@ public sealed class Canvas : Behaviour
     /// <summary>Arrow keys, Tab and the pad move focus between this canvas's buttons. Off for the match HUD.</summary>
     public bool KeyboardNavigation = true;
 
+    /// <summary>
+    /// A modal canvas: while it is shown, widgets of canvases beneath it take no pointer or focus, and
+    /// behaviours outside it read no keys, axes or touches (also in the frame it closes, so the press
+    /// that closes it acts on nothing beneath).
+    /// </summary>
+    public bool CapturesInput;
+    /// <summary>Behaviours on this object still read input while the canvas captures it: the code that runs the modal.</summary>
+    public GameObject? InputOwner;
+
     internal int registration;
+
+    /// <summary>Whether a behaviour may read input while this canvas captures it.</summary>
+    internal bool LetsRead(Behaviour reader)
+    {
+        var go = reader.GameObject;
+        if (go == InputOwner) return true;
+        for (var t = go.Transform; t != null; t = t.Parent)
+            if (t == Transform) return true;
+        return false;
+    }
+
+    /// <summary>Drawn above another canvas: a higher order, or the same order and created later.</summary>
+    internal bool Above(Canvas other) =>
+        SortOrder > other.SortOrder || SortOrder == other.SortOrder && registration > other.registration;
 
     internal protected override void OnAttached() => GameObject.World.UI.Register(this);
     internal protected override void OnRemoved() => GameObject.World.UI.Unregister(this);

@@ -38,7 +38,7 @@ public sealed class UISystem
     // Layout's walk state for the canvas being drawn.
     private Canvas? canvas;
     private float scale = 1f, screenHeight;
-    private bool focusSeen;
+    private bool focusSeen, beneathModal;
     private Rect focusRect, focusClip;
 
     private Selectable? keyPressed;
@@ -59,6 +59,42 @@ public sealed class UISystem
     public InputField? Editing { get; private set; }
 
     public IReadOnlyList<Canvas> Canvases => canvases;
+
+    // ------------------------------------------------------------ modal capture
+
+    private Canvas? modalAtFrameStart, modalLaidOut;
+    private Selectable? focusBeneathModal;
+    private bool focusBeneathVisible;
+
+    /// <summary>The topmost shown canvas that captures input, or null.</summary>
+    public Canvas? Modal
+    {
+        get
+        {
+            Canvas? top = null;
+            for (int i = 0; i < canvases.Count; i++)
+            {
+                var c = canvases[i];
+                if (c.CapturesInput && c.IsActiveAndEnabled && (top == null || c.Above(top))) top = c;
+            }
+            return top;
+        }
+    }
+
+    internal void BeginFrame() => modalAtFrameStart = Modal;
+
+    /// <summary>
+    /// True when the behaviour running now sits beneath a capturing canvas. A canvas that was up when the
+    /// frame began keeps capturing until the frame ends, so the key that closed it reaches nothing else.
+    /// Engine code (no behaviour running) always reads input.
+    /// </summary>
+    internal bool BlocksReader()
+    {
+        var reader = world.Running;
+        if (reader == null) return false;
+        var modal = Modal ?? modalAtFrameStart;
+        return modal != null && !modal.LetsRead(reader);
+    }
 
     internal void Register(Canvas c)
     {
@@ -299,17 +335,47 @@ public sealed class UISystem
             sorted[j + 1] = c;
         }
 
+        var modal = Modal;
+        KeepFocusAcrossModal(modal);
+        bool reached = modal == null;
         foreach (var c in sorted)
         {
             if (!c.IsActiveAndEnabled) continue;
+            reached |= c == modal;
             canvas = c;
             scale = c.ScaleFactor;
             focusSeen = false;
+            // Canvases beneath a modal are drawn but take no pointer and no focus.
+            beneathModal = !reached;
             Visit(c.Transform, c.CanvasUnitsRect, 1f, true, true, null, window, root: true);
-            if (focusSeen && FocusVisible)
+            if (focusSeen && FocusVisible && !beneathModal)
                 DrawList.AddFrame(focusRect, FocusFrameColor, MathF.Max(2f, FocusFrameThickness * scale), focusClip);
         }
+        beneathModal = false;
         canvas = null;
+    }
+
+    // The focus a screen had when a modal opened comes back when it closes.
+    private void KeepFocusAcrossModal(Canvas? modal)
+    {
+        if (modal == modalLaidOut) return;
+        if (modalLaidOut == null)
+        {
+            focusBeneathModal = Focused;
+            focusBeneathVisible = FocusVisible;
+            // A key held on a button beneath must not click it once the modal is up.
+            if (keyPressed != null && keyPressed.laidCanvas != modal) CancelPress(keyPressed);
+        }
+        else if (modal == null)
+        {
+            if ((Focused == null || !Focused.IsActiveAndEnabled) && focusBeneathModal != null && focusBeneathModal.IsActiveAndEnabled)
+            {
+                Focused = focusBeneathModal;
+                FocusVisible = focusBeneathVisible;
+            }
+            focusBeneathModal = null;
+        }
+        modalLaidOut = modal;
     }
 
     private void Visit(Transform t, Rect parentRect, float alpha, bool interactable, bool blocks, PointerTarget? handler, Rect clip, bool root)
@@ -373,7 +439,7 @@ public sealed class UISystem
             }
             if (p is Selectable s)
             {
-                if (s.Navigable && p.laidInteractable && alpha > 0f && canvas!.KeyboardNavigation) navigables.Add(s);
+                if (s.Navigable && p.laidInteractable && alpha > 0f && canvas!.KeyboardNavigation && !beneathModal) navigables.Add(s);
                 if (Focused == s && canvas!.KeyboardNavigation)
                 {
                     focusSeen = true;
@@ -408,7 +474,7 @@ public sealed class UISystem
             }
         }
 
-        if (catches && blocks)
+        if (catches && blocks && !beneathModal)
         {
             var r = down.Intersect(clip);
             if (r.Width > 0f && r.Height > 0f) hits.Add(new Hit { Rect = r, Owner = go, Handler = handler });

@@ -8,7 +8,7 @@ public class Area_Script : Behaviour
     public override void OnTriggerExit(Collider other)
     {
         var obj = other.GameObject;
-        if (obj.Tag is not ("GoalKeeper" or "GoalKeeper_Oponent")) return;
+        if (obj.Tag is not (Tags.GoalKeeper or Tags.GoalKeeper_Oponent)) return;
         var keeper = obj.GetComponentInParent<GoalKeeper_Script>();
         if (keeper != null) keeper.state = GoalKeeper_State.GO_ORIGIN;
         Log.Info("Portero pa casa");

@@ -37,7 +37,7 @@ internal static class MatchZones
     {
         if (inGame == null || sphere == null || inGame.state != InGameState.PLAYING) return false;
         var obj = other.GameObject;
-        if (SendBackStray(obj, sphere) || obj.Tag != "Ball") return false;
+        if (SendBackStray(obj, sphere) || obj.Tag != Tags.Ball) return false;
         sphere.owner = null;
         inGame.timeToChangeState = 2f;
         return true;
@@ -46,7 +46,7 @@ internal static class MatchZones
     /// <summary>A field player other than the ball's owner running over a line is sent back to its place.</summary>
     public static bool SendBackStray(GameObject obj, Sphere sphere)
     {
-        if (obj.Tag is not ("PlayerTeam1" or "OponentTeam")) return false;
+        if (obj.Tag is not (Tags.PlayerTeam1 or Tags.OponentTeam)) return false;
         if (obj == sphere.owner) return true;
         var p = obj.GetComponentInParent<Player_Script>();
         if (p == null) return true;

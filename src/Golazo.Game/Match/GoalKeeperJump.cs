@@ -10,7 +10,7 @@ public class GoalKeeperJump : Behaviour
     public override void OnTriggerEnter(Collider other)
     {
         if (goalKeeper == null || !goalKeeper.ShouldDive(other)) return;
-        if (GameObject.Tag == "GoalKeeper_Jump_Left") goalKeeper.Jump(left: true, low: false);
-        else if (GameObject.Tag == "GoalKeeper_Jump_Right") goalKeeper.Jump(left: false, low: false);
+        if (GameObject.Tag == Tags.GoalKeeper_Jump_Left) goalKeeper.Jump(left: true, low: false);
+        else if (GameObject.Tag == Tags.GoalKeeper_Jump_Right) goalKeeper.Jump(left: false, low: false);
     }
 }

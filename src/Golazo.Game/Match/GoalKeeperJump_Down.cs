@@ -10,7 +10,7 @@ public class GoalKeeperJump_Down : Behaviour
     public override void OnTriggerEnter(Collider other)
     {
         if (goalKeeper == null || !goalKeeper.ShouldDive(other)) return;
-        if (GameObject.Tag == "GoalKeeper_Jump_Left") goalKeeper.Jump(left: true, low: true);
-        else if (GameObject.Tag == "GoalKeeper_Jump_Right") goalKeeper.Jump(left: false, low: true);
+        if (GameObject.Tag == Tags.GoalKeeper_Jump_Left) goalKeeper.Jump(left: true, low: true);
+        else if (GameObject.Tag == Tags.GoalKeeper_Jump_Right) goalKeeper.Jump(left: false, low: true);
     }
 }

@@ -178,7 +178,7 @@ public class GoalKeeper_Script : Behaviour
     /// <summary>The dive test shared by both kinds of volume: a ball faster than 5 coming at the keeper.</summary>
     public bool ShouldDive(Collider other)
     {
-        if (other.GameObject.Tag != "Ball") return false;
+        if (other.GameObject.Tag != Tags.Ball) return false;
         var body = other.AttachedRigidbody;
         if (body == null) return false;
         var v = body.Velocity;
@@ -197,7 +197,7 @@ public class GoalKeeper_Script : Behaviour
 
     private void Catch(Collision collision)
     {
-        if (inGame == null || inGame.state != InGameState.PLAYING || collision.GameObject.Tag != "Ball") return;
+        if (inGame == null || inGame.state != InGameState.PLAYING || collision.GameObject.Tag != Tags.Ball) return;
         if (state != GoalKeeper_State.RESTING && state != GoalKeeper_State.GO_ORIGIN && state != GoalKeeper_State.STOLE_BALL) return;
         inGame.lastTouched = GameObject;
         if (sphere == null || Transform.InverseTransformPoint(sphere.Transform.Position).Y >= 0.35f) return;

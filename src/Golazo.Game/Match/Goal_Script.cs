@@ -26,7 +26,7 @@ public class Goal_Script : Behaviour
 
     public override void OnTriggerEnter(Collider other)
     {
-        if (other.GameObject.Tag != "Ball") return;
+        if (other.GameObject.Tag != Tags.Ball) return;
         if (sphere != null) sphere.owner = null;
 
         var keeper = goalKeeper?.GetComponent<GoalKeeper_Script>();
@@ -36,14 +36,14 @@ public class Goal_Script : Behaviour
         var state = mainController?.state ?? ingame?.state;
         if (ingame != null && state != InGameState.GOAL)
         {
-            if (goalKeeper?.Tag == "GoalKeeper_Oponent")
+            if (goalKeeper?.Tag == Tags.GoalKeeper_Oponent)
             {
                 ingame.score_local++;
                 ingame.ActualizaMarcador();
                 ingame.scoredbylocal = true;
                 ingame.scoredbyvisiting = false;
             }
-            else if (goalKeeper?.Tag == "GoalKeeper")
+            else if (goalKeeper?.Tag == Tags.GoalKeeper)
             {
                 ingame.score_visiting++;
                 ingame.ActualizaMarcador();
@@ -70,7 +70,7 @@ public class Goal_Script : Behaviour
 
     public override void OnTriggerStay(Collider other)
     {
-        if (other.GameObject.Tag != "Ball" || sphere == null) return;
+        if (other.GameObject.Tag != Tags.Ball || sphere == null) return;
         BendNet(sphere.Transform.Position);
     }
 

@@ -309,31 +309,24 @@ public class InGameState_Script : Behaviour
     {
         yield return new WaitForSeconds(3f);
         ShowInterstitial();
-        LoadIfKnown("PanInicio");
+        SceneNames.LoadIfKnown(SceneNames.MainMenu);
     }
 
     public IEnumerator Wait2()
     {
         yield return new WaitForSeconds(3f);
         ShowInterstitial();
-        if (infoScript != null && infoScript.juegaTorneo) LoadIfKnown("tournament");
-        else if (infoScript != null && infoScript.juegaArcade) LoadIfKnown("results");
+        if (infoScript != null && infoScript.juegaTorneo) SceneNames.LoadIfKnown(SceneNames.Tournament);
+        else if (infoScript != null && infoScript.juegaArcade) SceneNames.LoadIfKnown(SceneNames.ArcadeResults);
     }
 
     public IEnumerator Wait3()
     {
         yield return new WaitForSeconds(3f);
-        LoadIfKnown("GameScene");
+        SceneNames.LoadIfKnown(SceneNames.Shootout);
     }
 
     private static void ShowInterstitial() => AdMobBannerInterstitial.Instance?.ShowBanner();
-
-    private void LoadIfKnown(string scene)
-    {
-        var scenes = GameObject.World.Scenes;
-        if (scenes.Has(scene)) scenes.LoadScene(scene);
-        else Log.Warning($"Match over, but scene \"{scene}\" is not registered.");
-    }
 
     // ------------------------------------------------------------ public operations
 
@@ -396,7 +389,7 @@ public class InGameState_Script : Behaviour
         SetAll(Player_State.RESTING);
         if (sphere != null) sphere.owner = null;
 
-        var candidates = whoLastTouched != null && whoLastTouched.Tag == "PlayerTeam1" ? oponents : players;
+        var candidates = whoLastTouched != null && whoLastTouched.Tag == Tags.PlayerTeam1 ? oponents : players;
         candidateToThrowIn = SearchPlayerNearBall(candidates);
         // Nobody can take it yet (all just made unselectable): try again next frame.
         if (candidateToThrowIn == null) return;
@@ -414,9 +407,9 @@ public class InGameState_Script : Behaviour
     {
         whoLastTouched = lastTouched;
         string tag = whoLastTouched?.Tag ?? "";
-        bool localTouch = tag is "PlayerTeam1" or "GoalKeeper";
-        bool visitingTouch = tag is "OponentTeam" or "GoalKeeper_Oponent";
-        bool visitorsLine = cornerTrigger != null && cornerTrigger.Tag == "Corner_Oponent";
+        bool localTouch = tag is Tags.PlayerTeam1 or Tags.GoalKeeper;
+        bool visitingTouch = tag is Tags.OponentTeam or Tags.GoalKeeper_Oponent;
+        bool visitorsLine = cornerTrigger != null && cornerTrigger.Tag == Tags.Corner_Oponent;
         if ((visitorsLine && localTouch) || (!visitorsLine && visitingTouch))
         {
             state = InGameState.GOAL_KICK;
@@ -479,7 +472,7 @@ public class InGameState_Script : Behaviour
         if (ballBody != null) ballBody.IsKinematic = true;
     }
 
-    private bool LocalRestarts => candidateToThrowIn != null && candidateToThrowIn.Tag == "PlayerTeam1";
+    private bool LocalRestarts => candidateToThrowIn != null && candidateToThrowIn.Tag == Tags.PlayerTeam1;
 
     private void ChasingPass(InGameState next)
     {

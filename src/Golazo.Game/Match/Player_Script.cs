@@ -56,7 +56,7 @@ public class Player_Script : Behaviour
     private Animation? anim;
     private Rigidbody? ballBody;
 
-    public bool IsLocal => GameObject.Tag == "PlayerTeam1";
+    public bool IsLocal => GameObject.Tag == Tags.PlayerTeam1;
     public bool OwnsBall => sphere != null && sphere.owner == GameObject;
 
     /// <summary>clamp(stamina / 64, 0.5, 1): a tired player runs at no less than half speed.</summary>
@@ -79,7 +79,7 @@ public class Player_Script : Behaviour
             oponents = inGame.oponents;
         }
         resetPosition = Transform.Position;
-        float shift = GameObject.Tag == "OponentTeam" ? -initialDisplacement : IsLocal ? initialDisplacement : 0f;
+        float shift = GameObject.Tag == Tags.OponentTeam ? -initialDisplacement : IsLocal ? initialDisplacement : 0f;
         initialPosition = resetPosition + new Vector3(0f, 0f, shift);
         if (anim != null)
             foreach (var (clip, speed) in ClipSpeeds)
@@ -127,7 +127,7 @@ public class Player_Script : Behaviour
 
     public override void OnCollisionEnter(Collision collision)
     {
-        if (sphere == null || collision.GameObject.Tag != "Ball" || temporallyUnselectable) return;
+        if (sphere == null || collision.GameObject.Tag != Tags.Ball || temporallyUnselectable) return;
         if (sphere.owner == GameObject) return;
         if (inGame != null) inGame.lastTouched = GameObject;
         if (state == Player_State.TACKLE) sphere.Transform.Position += Transform.Forward;
@@ -136,7 +136,7 @@ public class Player_Script : Behaviour
 
     public override void OnCollisionStay(Collision collision)
     {
-        if (sphere == null || collision.GameObject.Tag != "Ball" || temporallyUnselectable) return;
+        if (sphere == null || collision.GameObject.Tag != Tags.Ball || temporallyUnselectable) return;
         if (inGame != null) inGame.lastTouched = GameObject;
         if (state == Player_State.TACKLE) sphere.Transform.Position += Transform.Forward;
         if (Transform.InverseTransformPoint(sphere.Transform.Position).Y < 0.35f) TakeBall();
@@ -146,7 +146,7 @@ public class Player_Script : Behaviour
     {
         if (ballBody != null) ballBody.Rotation = Quaternion.Identity;
         sphere!.owner = GameObject;
-        if (GameObject.Tag == "OponentTeam") state = Player_State.OPONENT_ATTACK;
+        if (GameObject.Tag == Tags.OponentTeam) state = Player_State.OPONENT_ATTACK;
     }
 
     // ------------------------------------------------------------------ user control
@@ -234,7 +234,7 @@ public class Player_Script : Behaviour
     {
         Play("rest");
         bool userKicks = sphere != null && sphere.bPassButton;
-        bool computerKicks = GameObject.Tag == "OponentTeam" && (inGame?.carteles == null || !inGame.carteles.Enabled);
+        bool computerKicks = GameObject.Tag == Tags.OponentTeam && (inGame?.carteles == null || !inGame.carteles.Enabled);
         if (!userKicks && !computerKicks) return;
         Play("pass");
         timeToBeSelectable = 2f;
@@ -250,7 +250,7 @@ public class Player_Script : Behaviour
         if (sphere == null || NormalizedTime("pass") <= 0.15f || !OwnsBall) return;
         sphere.owner = null;
 
-        var receiver = IsLocal ? LocalReceiver() : GameObject.Tag == "OponentTeam" ? ComputerReceiver() : null;
+        var receiver = IsLocal ? LocalReceiver() : GameObject.Tag == Tags.OponentTeam ? ComputerReceiver() : null;
         if (receiver == null)
         {
             SetBallVelocity(Transform.Forward * 20f);
@@ -466,7 +466,7 @@ public class Player_Script : Behaviour
     {
         Transform.Position += Transform.Forward * (5f * dt);
         if (IsPlaying("fight")) return;
-        state = GameObject.Tag == "OponentTeam" ? Player_State.OPONENT_ATTACK : Player_State.MOVE_AUTOMATIC;
+        state = GameObject.Tag == Tags.OponentTeam ? Player_State.OPONENT_ATTACK : Player_State.MOVE_AUTOMATIC;
     }
 
     // ------------------------------------------------------------------ overlay: bars and tiring

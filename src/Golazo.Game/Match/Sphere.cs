@@ -57,7 +57,7 @@ public class Sphere : Behaviour
         if (inGame != null && inGame.state == InGameState.PLAYING)
         {
             SelectUserPlayer();
-            if (owner == null || owner.Tag == "PlayerTeam1") SendChaser();
+            if (owner == null || owner.Tag == Tags.PlayerTeam1) SendChaser();
         }
     }
 
@@ -74,7 +74,7 @@ public class Sphere : Behaviour
         var t = carrier.Transform;
         Transform.Position = t.Position + t.Forward + t.Up / 5f;
         float v = carrier.GetComponent<Player_Script>()?.actualVelocityPlayer.Length() ?? 0f;
-        if (fHorizontal == 0f && fVertical == 0f && carrier.Tag == "PlayerTeam1")
+        if (fHorizontal == 0f && fVertical == 0f && carrier.Tag == Tags.PlayerTeam1)
         {
             if (body != null) body.AngularVelocity = Vector3.Zero;
             v = 0f;

@@ -60,7 +60,7 @@ public class UserAutopilot : Behaviour
             case InGameState.THROW_IN_CHASING:
             case InGameState.CORNER_CHASING:
                 Stick(Vector3.Zero);
-                if (inGame.candidateToThrowIn != null && inGame.candidateToThrowIn.Tag == "PlayerTeam1" && Waited(dt)) PressPass();
+                if (inGame.candidateToThrowIn != null && inGame.candidateToThrowIn.Tag == Tags.PlayerTeam1 && Waited(dt)) PressPass();
                 return;
             case InGameState.PLAYING:
                 waited = 0f;
@@ -107,7 +107,7 @@ public class UserAutopilot : Behaviour
             Attack(me, pos, dt);
             return;
         }
-        if (sphere.owner != null && sphere.owner.Tag == "PlayerTeam1")
+        if (sphere.owner != null && sphere.owner.Tag == Tags.PlayerTeam1)
         {
             // A team-mate has it and is about to become the selected player.
             Stick(Vector3.Zero);
@@ -120,7 +120,7 @@ public class UserAutopilot : Behaviour
         var target = ball + Flat(v) * lead;
         Steer(Flat(target - pos), me);
 
-        if (sphere.owner != null && sphere.owner.Tag == "OponentTeam" && sphere.canTackle)
+        if (sphere.owner != null && sphere.owner.Tag == Tags.OponentTeam && sphere.canTackle)
         {
             var l = me.Transform.InverseTransformPoint(ball);
             if (l.Z > 0.3f && l.Z < 2.2f && MathF.Abs(l.X) < 0.8f) PressPass();

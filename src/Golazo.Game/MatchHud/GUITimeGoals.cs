@@ -159,6 +159,6 @@ public class GUITimeGoals : Behaviour
     public void Exit()
     {
         Time.TimeScale = 1f;
-        Scenes.Load("PanInicio");
+        Scenes.Load(SceneNames.MainMenu);
     }
 }

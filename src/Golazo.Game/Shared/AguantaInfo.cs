@@ -52,9 +52,6 @@ public sealed class AguantaInfo : Behaviour
     /// <summary>The menu music; the object's audio source unless the scene sets another.</summary>
     public AudioSource? musica;
 
-    public const string MatchScene = "Football_Match";
-    public const string ShootoutScene = "GameScene";
-
     public override void Awake()
     {
         // Entering the first scene again: the record that exists keeps every value.
@@ -80,7 +77,7 @@ public sealed class AguantaInfo : Behaviour
 
     public override void OnSceneLoaded(string sceneName)
     {
-        if (sceneName == MatchScene || sceneName == ShootoutScene) musica?.Stop();
+        if (sceneName is SceneNames.Match or SceneNames.Shootout) musica?.Stop();
         else if (IsSounded) StartMusic();
     }
 

@@ -25,7 +25,7 @@ public sealed class AdMobBanner : Behaviour
         RequestBanner();
         // Started straight into a match (from the command line), the scene rule must hold from the first frame.
         string scene = GameObject.World.Scenes.CurrentScene;
-        if (scene == "Football_Match" || scene == "GameScene") OnSceneLoaded(scene);
+        if (scene is SceneNames.Match or SceneNames.Shootout) OnSceneLoaded(scene);
     }
 
     public override void OnDestroy()
@@ -48,10 +48,10 @@ public sealed class AdMobBanner : Behaviour
         if (isCopy) return;
         switch (sceneName)
         {
-            case "Football_Match":
+            case SceneNames.Match:
                 HideBanner();
                 break;
-            case "GameScene":
+            case SceneNames.Shootout:
                 StartCoroutine(HideLater());
                 break;
             default:

@@ -7,6 +7,6 @@ public sealed class Back : Behaviour
 {
     public override void Update()
     {
-        if (BackKey.Held) Pantallas.Load(Pantallas.Inicio);
+        if (BackKey.Held) SceneNames.LoadIfKnown(SceneNames.MainMenu);
     }
 }

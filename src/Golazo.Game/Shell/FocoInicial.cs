@@ -9,7 +9,7 @@ public sealed class FocoInicial : Behaviour
 
     public override void Start()
     {
-        // The house card keeps the focus while it covers the screen.
-        if (primero != null && !HouseAdNetwork.TakesInput) GameObject.World.UI.SetFocus(primero);
+        // A modal (the house card) keeps the focus while it covers the screen.
+        if (primero != null && GameObject.World.UI.Modal == null) GameObject.World.UI.SetFocus(primero);
     }
 }

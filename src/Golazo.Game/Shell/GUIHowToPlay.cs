@@ -36,7 +36,7 @@ public sealed class GUIHowToPlay : Behaviour
         if (BackKey.Held) Back();
     }
 
-    public void Back() => Pantallas.Load(Pantallas.Inicio);
+    public void Back() => SceneNames.LoadIfKnown(SceneNames.MainMenu);
 
     private static void Set(Label? label, string key)
     {

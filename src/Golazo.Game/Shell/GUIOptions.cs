@@ -93,5 +93,5 @@ public sealed class GUIOptions : Behaviour
         if (txtSound != null) txtSound.Text = haySonido;
     }
 
-    public void Back() => Pantallas.Load(Pantallas.Inicio);
+    public void Back() => SceneNames.LoadIfKnown(SceneNames.MainMenu);
 }

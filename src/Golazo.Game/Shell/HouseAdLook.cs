@@ -90,6 +90,10 @@ public sealed partial class HouseAdNetwork
         bannerRoot.SetActive(false);
 
         cardRoot = Root(w, "House card", CardOrder);
+        // The card is modal: nothing beneath sees a key or a click while it shows, nor the one that closes it.
+        var cardCanvas = cardRoot.GetComponent<Canvas>()!;
+        cardCanvas.CapturesInput = true;
+        cardCanvas.InputOwner = GameObject;
         var dim = Child(cardRoot, "dim").Stretch();
         Fill(dim.GameObject, new Color(0f, 0f, 0f, 0.8f), sprite: false);
         // Catches every click and holds the keyboard focus while the card shows, so neither reaches the screen beneath.

@@ -35,15 +35,6 @@ public sealed partial class HouseAdNetwork : Behaviour, IAdNetwork
         if (Ads.Network == this) RefreshLook();
     }
 
-    /// <summary>
-    /// The full-screen card covers the screen and takes the keys, and so does the frame in which a
-    /// key closed it: that press must not also act on the screen beneath.
-    /// </summary>
-    public static bool TakesInput =>
-        Ads.Network is HouseAdNetwork h && (h.showing != null || h.closedOnFrame == h.GameObject.World.Time.FrameCount);
-
-    private int closedOnFrame = -1;
-
     public override void OnDestroy()
     {
         if (Ads.Network == this) Ads.Network = null;
@@ -104,7 +95,6 @@ public sealed partial class HouseAdNetwork : Behaviour, IAdNetwork
     {
         var ad = showing!;
         showing = null;
-        closedOnFrame = GameObject.World.Time.FrameCount;
         ShowCard(false);
         ad.shown = true;
         ad.OnAdFullScreenContentClosed?.Invoke();

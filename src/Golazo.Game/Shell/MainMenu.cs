@@ -37,11 +37,11 @@ public sealed class MainMenu : Behaviour
         if (BackKey.Down) Application.Quit();
     }
 
-    public void buttonPlay() => Pantallas.Load(Pantallas.ModeSelection);
+    public void buttonPlay() => SceneNames.LoadIfKnown(SceneNames.ModeSelection);
 
-    public void buttonOptions() => Pantallas.Load(Pantallas.Options);
+    public void buttonOptions() => SceneNames.LoadIfKnown(SceneNames.Options);
 
-    public void buttonHow() => Pantallas.Load(Pantallas.HowToPlay);
+    public void buttonHow() => SceneNames.LoadIfKnown(SceneNames.HowToPlay);
 
     public void buttonMoreGames() => Application.OpenURL(moreGamesUrl);
 }

@@ -100,7 +100,7 @@ public sealed class GameContextTests : IDisposable
 
         TestScenes.Go(host, TestScenes.OtherMenu);
         TestScenes.Go(host, TestScenes.Start);
-        TestScenes.Go(host, AguantaInfo.MatchScene);
+        TestScenes.Go(host, SceneNames.Match);
         TestScenes.Go(host, TestScenes.OtherMenu);
         Assert.Equal(0, audio.Plays);
         Assert.False(info.musica!.IsPlaying);
@@ -117,8 +117,8 @@ public sealed class GameContextTests : IDisposable
     }
 
     [Theory]
-    [InlineData(AguantaInfo.MatchScene)]
-    [InlineData(AguantaInfo.ShootoutScene)]
+    [InlineData(SceneNames.Match)]
+    [InlineData(SceneNames.Shootout)]
     public void The_playing_scenes_stop_the_music_and_the_next_menu_starts_it_again(string playing)
     {
         var (host, audio) = TestScenes.Host();

@@ -49,8 +49,8 @@ internal static class TestScenes
             new GameObject("Play button");
         });
         world.Scenes.Register(OtherMenu, _ => new GameObject("Back button"));
-        world.Scenes.Register(AguantaInfo.MatchScene, _ => new GameObject("Ball"));
-        world.Scenes.Register(AguantaInfo.ShootoutScene, _ => new GameObject("Main Camera"));
+        world.Scenes.Register(SceneNames.Match, _ => new GameObject("Ball"));
+        world.Scenes.Register(SceneNames.Shootout, _ => new GameObject("Main Camera"));
     }
 
     /// <summary>Loads a scene the way a component asks for it, and runs the frame that loads it plus one.</summary>

@@ -48,21 +48,21 @@ public sealed class MainMenuTests : IDisposable
     [Fact]
     public void With_sound_off_no_menu_starts_the_music_and_the_playing_scenes_stop_it()
     {
-        var off = new Menus(seed: s => s.SetInt("isSounded", 0), standIns: [AguantaInfo.MatchScene, AguantaInfo.ShootoutScene]);
-        off.Go("PanOptions").Go("PanInicio").Go("PanHowToPlay").Go(AguantaInfo.MatchScene).Go("PanInicio");
+        var off = new Menus(seed: s => s.SetInt("isSounded", 0), standIns: [SceneNames.Match, SceneNames.Shootout]);
+        off.Go("PanOptions").Go("PanInicio").Go("PanHowToPlay").Go(SceneNames.Match).Go("PanInicio");
         Assert.Equal(0, off.Audio.Plays);
         Assert.False(off.Info.musica!.IsPlaying);
 
-        var on = new Menus(standIns: [AguantaInfo.MatchScene, AguantaInfo.ShootoutScene]);
+        var on = new Menus(standIns: [SceneNames.Match, SceneNames.Shootout]);
         var music = on.Info.musica!;
         Assert.True(music.IsPlaying);
         Assert.True(music.Loop);
         Assert.Same(Golazo.Content.Sounds.GameSounds.MenuMusic, music.Clip);
-        on.Go(AguantaInfo.MatchScene);
+        on.Go(SceneNames.Match);
         Assert.False(music.IsPlaying);
         on.Go("PanOptions");
         Assert.True(music.IsPlaying);
-        on.Go(AguantaInfo.ShootoutScene);
+        on.Go(SceneNames.Shootout);
         Assert.False(music.IsPlaying);
         on.Go("PanInicio").Go("PanHowToPlay");
         Assert.True(music.IsPlaying);
