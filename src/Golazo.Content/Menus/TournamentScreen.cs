@@ -12,7 +12,7 @@ namespace Golazo.Content.Menus;
 /// </summary>
 public static class TournamentScreen
 {
-    public const string Name = ControladorTorneo.SceneName;
+    public const string Name = SceneNames.Tournament;
 
     public static void Build(World world) => Build(world, bracketFirst: true);
 

@@ -11,10 +11,6 @@ namespace Golazo.Game.Competitions;
 /// </summary>
 public sealed class ControladorTorneo : Behaviour
 {
-    public const string SceneName = "tournament";
-    public const string SelectionScene = "SeleccionTorneo";
-    public const string MatchSetupScene = "SeleccionEquipos";
-
     public Torneo? torneo;
     public int user;
     public bool winner;
@@ -59,7 +55,7 @@ public sealed class ControladorTorneo : Behaviour
         if (infoScript == null || torneo == null)
         {
             Log.Error("The tournament screen needs the game context and a bracket; back to the main menu.");
-            Pantallas.Load(Pantallas.Inicio);
+            SceneNames.LoadIfKnown(SceneNames.MainMenu);
             return;
         }
 
@@ -137,12 +133,12 @@ public sealed class ControladorTorneo : Behaviour
     {
         Log.Warning($"No tournament to show ({why}); going to the team selection for a new one.");
         infoScript!.nuevoTorneo = true;
-        Pantallas.Load(SelectionScene);
+        SceneNames.LoadIfKnown(SceneNames.TournamentTeamSelection);
     }
 
     public override void Update()
     {
-        if (BackKey.Held) Pantallas.Load(Pantallas.Inicio);
+        if (BackKey.Held) SceneNames.LoadIfKnown(SceneNames.MainMenu);
     }
 
     public void PonSprites()
@@ -202,15 +198,15 @@ public sealed class ControladorTorneo : Behaviour
         }
         infoScript.oponenteTorneo = opponent;
         infoScript.nuevoTorneo = false;
-        Pantallas.Load(MatchSetupScene);
+        SceneNames.LoadIfKnown(SceneNames.TeamSelection);
     }
 
-    public void BtnQuit() => Pantallas.Load(Pantallas.Inicio);
+    public void BtnQuit() => SceneNames.LoadIfKnown(SceneNames.MainMenu);
 
     public IEnumerator Wait()
     {
         yield return new WaitForSeconds(3f);
         Prefs.oldTourn.Set(0);
-        Pantallas.Load(Pantallas.Inicio);
+        SceneNames.LoadIfKnown(SceneNames.MainMenu);
     }
 }
