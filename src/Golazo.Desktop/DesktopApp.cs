@@ -44,9 +44,11 @@ public static class DesktopApp
             Language = o.Language,
             ScreenSize = new Vector2(o.Width, o.Height),
             LogToConsole = true,
+            LogPath = DefaultLogPath(),
         });
         world.Log.Capture = false;
-        world.Log.OpenFile(DefaultLogPath());
+        if (UserFolders.HomeProblem is string homeProblem)
+            world.Log.Write(LogLevel.Warning, $"No usable home folder ({homeProblem}); preferences and log are kept under {UserFolders.FallbackHome}.");
         audio.Log = world.Log;
         GameScenes.RegisterAll(world);
 
@@ -132,14 +134,7 @@ public static class DesktopApp
     }
 
     /// <summary>$XDG_DATA_HOME/golazo/golazo.log, else ~/.local/share/golazo/golazo.log.</summary>
-    public static string DefaultLogPath()
-    {
-        string? data = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        // Like the store: a relative value is not valid for XDG.
-        if (string.IsNullOrEmpty(data) || !Path.IsPathRooted(data))
-            data = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
-        return Path.Combine(data, "golazo", "golazo.log");
-    }
+    public static string DefaultLogPath() => Path.Combine(UserFolders.Data, "golazo", "golazo.log");
 
     /// <summary>One run of frames until the window closes, the game quits or --frames is reached.</summary>
     private sealed class Loop

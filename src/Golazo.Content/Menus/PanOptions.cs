@@ -1,4 +1,5 @@
 using System.Numerics;
+using Golazo.Content.Ui;
 using Golazo.Engine;
 using Golazo.Game;
 using Golazo.Game.Shell;
@@ -13,7 +14,7 @@ public static class PanOptions
     public static void Build(World world)
     {
         LastingServices.Ensure(world);
-        var kit = new MenuKit(world);
+        var kit = new UiKit(world);
         var canvas = kit.Canvas("Options");
         kit.Backdrop(canvas);
         var gui = canvas.AddComponent<GUIOptions>();
@@ -25,20 +26,20 @@ public static class PanOptions
 
         // Every caption and button label gets the same box, so the sizer's one size suits them all.
         var labelBox = new Vector2(640f, 74f);
-        gui.txtDuracion = kit.Text(canvas, "duration caption", "", 60, MenuKit.Gold, new Vector2(0f, 215f), labelBox);
+        gui.txtDuracion = kit.Text(canvas, "duration caption", "", 60, Palette.Gold, new Vector2(0f, 215f), labelBox);
 
-        var shorter = kit.Button(canvas, "Shorter", new Vector2(-430f, 95f), new Vector2(130f, 120f), MenuKit.ButtonGreen, Color.White, gui.MenosTiempo);
+        var shorter = kit.Button(canvas, "Shorter", new Vector2(-430f, 95f), new Vector2(130f, 120f), Palette.ButtonGreen, Color.White, gui.MenosTiempo);
         Bar(kit, shorter.Button.GameObject, vertical: false);
-        var longer = kit.Button(canvas, "Longer", new Vector2(430f, 95f), new Vector2(130f, 120f), MenuKit.ButtonGreen, Color.White, gui.MasTiempo);
+        var longer = kit.Button(canvas, "Longer", new Vector2(430f, 95f), new Vector2(130f, 120f), Palette.ButtonGreen, Color.White, gui.MasTiempo);
         Bar(kit, longer.Button.GameObject, vertical: false);
         Bar(kit, longer.Button.GameObject, vertical: true);
-        RoundedPanel.Build(canvas, "length display", MenuKit.Centre, new Vector2(0f, 95f), new Vector2(660f, 120f), 30f, new Color(0f, 0f, 0f, 0.5f), MenuArt.Disc);
+        RoundedPanel.Build(canvas, "length display", Anchors.Centre, new Vector2(0f, 95f), new Vector2(660f, 120f), 30f, new Color(0f, 0f, 0f, 0.5f), UiArt.Disc);
         gui.txtTiempo = kit.Text(canvas, "length", "", 60, Color.White, new Vector2(0f, 95f), labelBox);
 
-        var sound = kit.Button(canvas, "Sound", new Vector2(0f, -85f), new Vector2(760f, 120f), MenuKit.ButtonGreen, Color.White, gui.cambiaSonido);
+        var sound = kit.Button(canvas, "Sound", new Vector2(0f, -85f), new Vector2(760f, 120f), Palette.ButtonGreen, Color.White, gui.cambiaSonido);
         gui.txtSound = Relabel(sound.Label, labelBox);
 
-        var back = kit.Button(canvas, "Back", new Vector2(0f, -235f), new Vector2(520f, 110f), new Color(0.12f, 0.22f, 0.42f), Color.White, gui.Back);
+        var back = kit.Button(canvas, "Back", new Vector2(0f, -235f), new Vector2(520f, 110f), Palette.ButtonBlue, Color.White, gui.Back);
         gui.txtBack = Relabel(back.Label, labelBox);
 
         // Hidden until the options have filled the texts.
@@ -67,7 +68,7 @@ public static class PanOptions
     }
 
     // Minus and plus drawn as bars, crisp in any font.
-    private static void Bar(MenuKit kit, GameObject button, bool vertical)
+    private static void Bar(UiKit kit, GameObject button, bool vertical)
     {
         var size = vertical ? new Vector2(14f, 56f) : new Vector2(56f, 14f);
         kit.Image(button, vertical ? "bar |" : "bar -", Vector2.Zero, size, Color.White);

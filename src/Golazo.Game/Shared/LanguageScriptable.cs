@@ -127,6 +127,12 @@ public sealed class LanguageScriptable
     public string adArcade = "";
     public string adSkip = "";
 
+    // The shootout's hints and its leave question.
+    public string leaveshootout = "";
+    public string savehint = "";
+    public string savekeys = "";
+    public string shootkeys = "";
+
     // The shell: sharing, the rating dialog and the settings.
     public string share = "";
     public string copied = "";
@@ -251,6 +257,10 @@ public sealed class LanguageScriptable
         "adTournament" => adTournament,
         "adArcade" => adArcade,
         "adSkip" => adSkip,
+        "leaveshootout" => leaveshootout,
+        "savehint" => savehint,
+        "savekeys" => savekeys,
+        "shootkeys" => shootkeys,
         "share" => share,
         "copied" => copied,
         _ => null,
