@@ -1,4 +1,5 @@
 using System.Numerics;
+using Golazo.Content.Ui;
 using Golazo.Engine;
 using Golazo.Game;
 using Golazo.Game.Competitions;
@@ -19,7 +20,7 @@ public static class TournamentScreen
     /// <summary>Either order of the bracket model and the screen works: the model loads when it wakes.</summary>
     public static void Build(World world, bool bracketFirst)
     {
-        var kit = new MenuKit(world);
+        var kit = new UiKit(world);
         LastingServices.Ensure(world);
 
         Torneo? torneo = null;
@@ -55,8 +56,7 @@ public static class TournamentScreen
         view.centro = new Vector2(0f, 0f);
         view.tamano = new Vector2(1780f, 560f);
         // A dark pane under the tree, so the pitch's own lines do not read as the bracket's.
-        RoundedPanel.Build(panel, "bracket pane", MenuKit.Centre, new Vector2(0f, 12f), new Vector2(1860f, 650f), 30f,
-            new Color(0.01f, 0.03f, 0.02f, 0.78f), MenuArt.Disc);
+        kit.Panel(panel, "bracket pane", new Vector2(0f, 12f), new Vector2(1860f, 650f), new Color(0.01f, 0.03f, 0.02f, 0.78f), 30f);
 
         var lines = kit.Node(panel, "lines", Vector2.Zero, new Vector2(1920f, 1080f));
         view.tramos = new Image[32];
@@ -72,7 +72,7 @@ public static class TournamentScreen
         view.cabeceras = new Label[8];
         for (int i = 0; i < 8; i++)
         {
-            var cap = kit.FitText(panel, $"stage {i}", 30, MenuKit.Gold.WithAlpha(0.9f), Vector2.Zero, new Vector2(200f, 40f));
+            var cap = kit.FitText(panel, $"stage {i}", 30, Palette.Gold.WithAlpha(0.9f), Vector2.Zero, new Vector2(200f, 40f));
             cap.MinSize = 14;
             view.cabeceras[i] = cap;
         }
@@ -82,7 +82,7 @@ public static class TournamentScreen
         view.codigos = new Label[31];
         for (int k = 1; k <= 31; k++)
         {
-            var box = kit.Image(panel, $"slot {k}", Vector2.Zero, new Vector2(150f, 60f), view.frame, MenuArt.RoundedSquare);
+            var box = kit.Image(panel, $"slot {k}", Vector2.Zero, new Vector2(150f, 60f), view.frame, UiArt.RoundedSquare);
             view.marcos[k - 1] = box;
             var crest = kit.Image(box.GameObject, "crest", Vector2.Zero, new Vector2(48f, 48f), Color.White);
             crest.PreserveAspect = true;
@@ -100,7 +100,7 @@ public static class TournamentScreen
         screen.markWinner = cup.GameObject;
         view.trofeo = cup.GameObject;
 
-        var champion = kit.FitText(panel, "txtWinner", 44, MenuKit.Gold, Vector2.Zero, new Vector2(360f, 56f));
+        var champion = kit.FitText(panel, "txtWinner", 44, Palette.Gold, Vector2.Zero, new Vector2(360f, 56f));
         champion.ShadowColor = new Color(0f, 0f, 0f, 0.7f);
         champion.GameObject.SetActive(false);
         screen.txtWinner = champion;
@@ -109,8 +109,8 @@ public static class TournamentScreen
         // Each button with its shadow in one group, so hiding the group hides both.
         var quitGroup = kit.Node(panel, "botonQuit", new Vector2(-330f, -372f), new Vector2(440f, 120f));
         var playGroup = kit.Node(panel, "botonPlay", new Vector2(330f, -372f), new Vector2(500f, 120f));
-        var quit = kit.Button(quitGroup, "Quit", Vector2.Zero, new Vector2(440f, 100f), MenuKit.ButtonGreen, Color.White, screen.BtnQuit);
-        var play = kit.Button(playGroup, "Play", Vector2.Zero, new Vector2(500f, 108f), MenuKit.Gold, MenuKit.Ink, screen.BtnPlay, 68);
+        var quit = kit.Button(quitGroup, "Quit", Vector2.Zero, new Vector2(440f, 100f), ButtonStyle.Normal, screen.BtnQuit);
+        var play = kit.Button(playGroup, "Play", Vector2.Zero, new Vector2(500f, 108f), ButtonStyle.Primary, screen.BtnPlay, 68);
         screen.botonQuit = quitGroup;
         screen.botonPlay = playGroup;
         screen.txtQuit = quit.Label;
