@@ -137,6 +137,9 @@ public sealed class LanguageScriptable
     public string share = "";
     public string copied = "";
 
+    // The arcade map: "Level 4 of 10", {0} the level and {1} the number of levels.
+    public string levelof = "";
+
     /// <summary>The text for a word key, or null for a key outside the table. A switch on a string hashes: no allocation.</summary>
     public string? Word(string key) => key switch
     {
@@ -263,6 +266,7 @@ public sealed class LanguageScriptable
         "shootkeys" => shootkeys,
         "share" => share,
         "copied" => copied,
+        "levelof" => levelof,
         _ => null,
     };
 

@@ -1,4 +1,4 @@
-using Golazo.Content.Menus;
+using Golazo.Content.Competitions;
 using Golazo.Engine;
 using Golazo.Game.Competitions;
 using Golazo.Game.Tests.Shell;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Golazo.Engine;
 
-namespace Golazo.Content.Menus;
+namespace Golazo.Content.Competitions;
 
 /// <summary>The champion's cup: a gold bowl with handles on a stem and a dark plinth.</summary>
 internal static class TrophyArt

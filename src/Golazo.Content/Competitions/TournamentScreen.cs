@@ -1,11 +1,12 @@
 using System.Numerics;
+using Golazo.Content.Menus;
 using Golazo.Content.Ui;
 using Golazo.Engine;
 using Golazo.Game;
 using Golazo.Game.Competitions;
 using Golazo.Game.Shell;
 
-namespace Golazo.Content.Menus;
+namespace Golazo.Content.Competitions;
 
 /// <summary>
 /// The tournament screen: title, the next match, the bracket as a tree across the screen with the
