@@ -124,6 +124,29 @@ public sealed class LanguageScriptable
     public string share = "";
     public string copied = "";
 
+    public string general = "";
+    public string musicvol = "";
+    public string effectsvol = "";
+    public string window = "";
+    public string windowed = "";
+    public string fullscreen = "";
+    public string language = "";
+    public string langsystem = "";
+    public string nextscreen = "";
+    public string runup = "";
+    public string rundown = "";
+    public string runleft = "";
+    public string runright = "";
+    public string defaults = "";
+    public string presskey = "";
+    public string pressbutton = "";
+    public string esccancels = "";
+    public string inuse = "";
+    public string reservedkey = "";
+    public string rebindhint = "";
+
+    public string allsound = "";
+
     /// <summary>The text for a word key, or null for a key outside the table. A switch on a string hashes: no allocation.</summary>
     public string? Word(string key) => key switch
     {
@@ -239,6 +262,27 @@ public sealed class LanguageScriptable
         "adSkip" => adSkip,
         "share" => share,
         "copied" => copied,
+        "general" => general,
+        "musicvol" => musicvol,
+        "effectsvol" => effectsvol,
+        "window" => window,
+        "windowed" => windowed,
+        "fullscreen" => fullscreen,
+        "language" => language,
+        "langsystem" => langsystem,
+        "nextscreen" => nextscreen,
+        "runup" => runup,
+        "rundown" => rundown,
+        "runleft" => runleft,
+        "runright" => runright,
+        "defaults" => defaults,
+        "presskey" => presskey,
+        "pressbutton" => pressbutton,
+        "esccancels" => esccancels,
+        "inuse" => inuse,
+        "reservedkey" => reservedkey,
+        "rebindhint" => rebindhint,
+        "allsound" => allsound,
         _ => null,
     };
 
