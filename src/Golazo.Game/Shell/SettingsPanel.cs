@@ -48,6 +48,8 @@ public sealed class SettingsPanel : Behaviour
     {
         music?.onChange.Add(Settings.SetMusicVolume);
         effects?.onChange.Add(Settings.SetEffectsVolume);
+        music?.onChange.Add(_ => Refresh());
+        effects?.onChange.Add(_ => Refresh());
         music?.Show(Settings.musicVolume);
         effects?.Show(Settings.effectsVolume);
         prompt?.SetActive(false);
