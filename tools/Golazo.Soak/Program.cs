@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Text;
 using Golazo.Game.Match;
 using Golazo.Soak;
 
@@ -7,7 +8,9 @@ using Golazo.Soak;
 int matches = 200, seed = 1, parallel = Environment.ProcessorCount;
 float factor = 30f;
 bool quiet = false;
-const string usage = "Options: --matches N --seed N --factor F --parallel N --quiet";
+int trace = 0;
+string replays = "soak-replays";
+const string usage = "Options: --matches N --seed N --factor F --parallel N --quiet --trace FRAMES --replays DIR";
 for (int i = 0; i < args.Length; i++)
 {
     string flag = args[i];
@@ -20,6 +23,8 @@ for (int i = 0; i < args.Length; i++)
         case "--factor": ok = float.TryParse(Next(), NumberStyles.Float, CultureInfo.InvariantCulture, out factor); break;
         case "--parallel": ok = int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out parallel); parallel = Math.Max(1, parallel); break;
         case "--quiet": quiet = true; break;
+        case "--replays": replays = Next() ?? ""; ok = replays.Length > 0; break;
+        case "--trace": ok = int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out trace) && trace > 0; break;
         default:
             Console.Error.WriteLine($"Unknown option {flag}. {usage}");
             return 2;
@@ -36,6 +41,21 @@ if (matches < 1 || factor <= 0f)
     return 2;
 }
 
+// One match, a fingerprint of every frame's ball and player positions, to compare runs in separate processes.
+if (trace > 0)
+{
+    var run = new MatchRun(1, seed, factor);
+    var output = new StringBuilder(trace * 24);
+    for (int f = 1; f <= trace && run.InMatch; f++)
+    {
+        run.Step();
+        if (run.InMatch) output.Append(CultureInfo.InvariantCulture, $"{f} {MatchFingerprint.Of(run.Match):x16}\n");
+    }
+    output.Append(CultureInfo.InvariantCulture, $"score {run.Match.score_local}-{run.Match.score_visiting}\n");
+    Console.Out.Write(output);
+    return 0;
+}
+
 // A match of 90 game minutes takes 5400 / factor real seconds; allow twice that for restarts and the end.
 int maxFrames = (int)(5400f / factor * 60f * 2f) + 3600;
 
@@ -46,7 +66,9 @@ var reports = new MatchReport[matches];
 var all = Stopwatch.StartNew();
 Parallel.For(0, matches, new ParallelOptions { MaxDegreeOfParallelism = parallel }, i =>
 {
-    var r = new MatchRun(i + 1, seed + i, factor).Play(maxFrames);
+    var run = new MatchRun(i + 1, seed + i, factor);
+    var r = run.Play(maxFrames);
+    if (r.Broken) r.ReplayPath = WriteReplay(run, r);
     reports[i] = r;
     if (!quiet) lock (reports) Console.WriteLine(Line(r));
 });
@@ -76,7 +98,25 @@ Console.WriteLine(FormattableString.Invariant(
 Console.WriteLine(FormattableString.Invariant(
     $"exceptions {ex}, unfinished {unfinished}, matches with a non-open-play state over 30 s: {overlong}; wall {all.Elapsed.TotalSeconds:0.0} s"));
 if (ex > 0) Console.WriteLine("first error: " + reports.FirstOrDefault(r => r.FirstError != null)?.FirstError);
+foreach (var r in reports)
+    if (r.ReplayPath != null) Console.WriteLine(FormattableString.Invariant($"match {r.Index} (seed {r.Seed}) replays with: Golazo --replay {r.ReplayPath} --headless"));
 return ex > 0 || unfinished > 0 || overlong > 0 ? 1 : 0;
+
+string? WriteReplay(MatchRun run, MatchReport r)
+{
+    try
+    {
+        Directory.CreateDirectory(replays);
+        var path = Path.Combine(replays, FormattableString.Invariant($"match-{r.Index}-seed-{r.Seed}.replay"));
+        File.WriteAllText(path, run.ReplayText());
+        return path;
+    }
+    catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+    {
+        Console.Error.WriteLine($"cannot write a replay into {replays}: {e.Message}");
+        return null;
+    }
+}
 
 static string Line(MatchReport r)
 {

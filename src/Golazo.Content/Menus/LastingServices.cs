@@ -1,4 +1,5 @@
 using Golazo.Content.Sounds;
+using Golazo.Content.Ui;
 using Golazo.Engine;
 using Golazo.Game;
 using Golazo.Game.Shell;
@@ -27,11 +28,8 @@ public static class LastingServices
 
         var ads = new GameObject(world, "Publicidad");
         var house = ads.AddComponent<HouseAdNetwork>();
-        house.fuente = Font.Latin;
-        house.fuenteJapo = Font.Japanese;
-        house.panelSprite = MenuArt.Rounded;
-        house.discSprite = MenuArt.Disc;
-        house.ballSprite = MenuArt.Ball;
+        // A later copy goes with its object, look and all, when the banner copy on it removes itself.
+        HouseAdLayout.Build(new UiKit(world), house);
         ads.AddComponent<AdMobBanner>();
         ads.AddComponent<AdMobBannerInterstitial>();
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Golazo.Content.Ui;
 using Golazo.Engine;
 using Golazo.Game;
 using Golazo.Game.Shell;
@@ -18,7 +19,7 @@ public static class PanHowToPlay
     public static void Build(World world)
     {
         LastingServices.Ensure(world);
-        var kit = new MenuKit(world);
+        var kit = new UiKit(world);
         var canvas = kit.Canvas("HowToPlay");
         kit.Backdrop(canvas);
         var gui = canvas.AddComponent<GUIHowToPlay>();
@@ -67,9 +68,9 @@ public static class PanHowToPlay
 
         // Gamepad: left stick, A, X, Start.
         var stick = new Vector2(x0 + 100f, 135f);
-        kit.Image(pad, "stick base", stick, new Vector2(120f, 120f), new Color(0.15f, 0.17f, 0.22f), MenuArt.Disc);
-        kit.Image(pad, "stick ring", stick, new Vector2(120f, 120f), new Color(1f, 1f, 1f, 0.5f), MenuArt.Ring);
-        kit.Image(pad, "stick cap", stick + new Vector2(8f, 8f), new Vector2(64f, 64f), new Color(0.55f, 0.58f, 0.66f), MenuArt.Disc);
+        kit.Image(pad, "stick base", stick, new Vector2(120f, 120f), new Color(0.15f, 0.17f, 0.22f), UiArt.Disc);
+        kit.Image(pad, "stick ring", stick, new Vector2(120f, 120f), new Color(1f, 1f, 1f, 0.5f), UiArt.Ring);
+        kit.Image(pad, "stick cap", stick + new Vector2(8f, 8f), new Vector2(64f, 64f), new Color(0.55f, 0.58f, 0.66f), UiArt.Disc);
         Word(Caption(kit, pad, 135f), "move");
 
         kit.RoundButton(pad, "pad a", "A", new Vector2(x0 + 100f, -20f), 84f, PadGreen);
@@ -79,17 +80,17 @@ public static class PanHowToPlay
         Word(Caption(kit, pad, -110f), "shoot");
         Word(Hint(kit, pad, -150f), "holdpower");
 
-        kit.Image(pad, "pad start", new Vector2(x0 + 100f, -225f), new Vector2(130f, 50f), new Color(0.15f, 0.17f, 0.22f), MenuArt.Rounded);
+        kit.Image(pad, "pad start", new Vector2(x0 + 100f, -225f), new Vector2(130f, 50f), new Color(0.15f, 0.17f, 0.22f), UiArt.Rounded);
         kit.Text(pad, "pad start text", "START", 28, Color.White, new Vector2(x0 + 100f, -225f), new Vector2(120f, 40f));
         Word(Caption(kit, pad, -225f), "pause");
 
         // Touch: the match screen in small, with its joystick, buttons and bars, and what each does.
-        RoundedPanel.Build(touch, "phone frame", MenuKit.Centre, new Vector2(0f, 58f), new Vector2(512f, 292f), 34f, new Color(0f, 0f, 0f, 0.6f), MenuArt.Disc);
-        RoundedPanel.Build(touch, "phone", MenuKit.Centre, new Vector2(0f, 58f), new Vector2(500f, 280f), 28f, new Color(0.05f, 0.30f, 0.13f), MenuArt.Disc);
+        RoundedPanel.Build(touch, "phone frame", Anchors.Centre, new Vector2(0f, 58f), new Vector2(512f, 292f), 34f, new Color(0f, 0f, 0f, 0.6f), UiArt.Disc);
+        RoundedPanel.Build(touch, "phone", Anchors.Centre, new Vector2(0f, 58f), new Vector2(500f, 280f), 28f, new Color(0.05f, 0.30f, 0.13f), UiArt.Disc);
         var joy = new Vector2(-150f, 20f);
-        kit.Image(touch, "joystick", joy, new Vector2(116f, 116f), new Color(1f, 1f, 1f, 0.25f), MenuArt.Disc);
-        kit.Image(touch, "joystick ring", joy, new Vector2(116f, 116f), new Color(1f, 1f, 1f, 0.7f), MenuArt.Ring);
-        kit.Image(touch, "joystick knob", joy + new Vector2(12f, 8f), new Vector2(52f, 52f), new Color(1f, 1f, 1f, 0.85f), MenuArt.Disc);
+        kit.Image(touch, "joystick", joy, new Vector2(116f, 116f), new Color(1f, 1f, 1f, 0.25f), UiArt.Disc);
+        kit.Image(touch, "joystick ring", joy, new Vector2(116f, 116f), new Color(1f, 1f, 1f, 0.7f), UiArt.Ring);
+        kit.Image(touch, "joystick knob", joy + new Vector2(12f, 8f), new Vector2(52f, 52f), new Color(1f, 1f, 1f, 0.85f), UiArt.Disc);
         gui.txtMove = kit.FitText(touch, "move", 26, Color.White, joy + new Vector2(0f, -78f), new Vector2(200f, 32f));
 
         gui.txtShoot2 = kit.RoundButton(touch, "touch shoot", "", new Vector2(170f, 40f), 100f, ShootRed);
@@ -100,34 +101,34 @@ public static class PanHowToPlay
         Bars(kit, touch, new Vector2(120f, 172f), new Color(1f, 0.6f, 0.1f), 0.45f);
         gui.txtShootPower = kit.FitText(touch, "shoot power", 26, Color.White, new Vector2(120f, 146f), new Vector2(200f, 30f));
 
-        kit.Image(touch, "legend shoot", new Vector2(-200f, -140f), new Vector2(36f, 36f), ShootRed, MenuArt.Disc);
+        kit.Image(touch, "legend shoot", new Vector2(-200f, -140f), new Vector2(36f, 36f), ShootRed, UiArt.Disc);
         gui.txtShoot = kit.FitText(touch, "shoot", 36, Color.White, new Vector2(30f, -140f), new Vector2(400f, 48f), TextAnchor.MiddleLeft);
-        kit.Image(touch, "legend pass", new Vector2(-200f, -205f), new Vector2(36f, 36f), PassBlue, MenuArt.Disc);
+        kit.Image(touch, "legend pass", new Vector2(-200f, -205f), new Vector2(36f, 36f), PassBlue, UiArt.Disc);
         gui.txtPass = kit.FitText(touch, "pass", 36, Color.White, new Vector2(30f, -205f), new Vector2(400f, 48f), TextAnchor.MiddleLeft);
 
         kit.Panel(page, "menu keys band", new Vector2(0f, -330f), new Vector2(1760f, 54f), 22f);
-        Word(kit.FitText(page, "menu keys", 34, MenuKit.Soft, new Vector2(0f, -330f), new Vector2(1700f, 46f)), "menusnav");
+        Word(kit.FitText(page, "menu keys", 34, Palette.Soft, new Vector2(0f, -330f), new Vector2(1700f, 46f)), "menusnav");
 
-        var back = kit.Button(page, "Back", new Vector2(0f, -388f), new Vector2(440f, 68f), new Color(0.12f, 0.22f, 0.42f), Color.White, gui.Back, 40);
+        var back = kit.Button(page, "Back", new Vector2(0f, -388f), new Vector2(440f, 68f), Palette.ButtonBlue, Color.White, gui.Back, 40);
         gui.txtBack = back.Label;
         canvas.AddComponent<FocoInicial>().primero = back.Button;
     }
 
-    private static GameObject Panel(MenuKit kit, GameObject page, float x, out Label heading)
+    private static GameObject Panel(UiKit kit, GameObject page, float x, out Label heading)
     {
         var panel = kit.Panel(page, "panel", new Vector2(x, PanelY), new Vector2(PanelWidth, PanelHeight));
-        RoundedPanel.Build(panel, "heading band", MenuKit.Centre, new Vector2(0f, PanelHeight / 2f - 45f), new Vector2(PanelWidth - 30f, 70f), 24f, new Color(1f, 1f, 1f, 0.1f), MenuArt.Disc);
-        heading = kit.FitText(panel, "heading", 50, MenuKit.Gold, new Vector2(0f, PanelHeight / 2f - 45f), new Vector2(PanelWidth - 60f, 60f));
+        RoundedPanel.Build(panel, "heading band", Anchors.Centre, new Vector2(0f, PanelHeight / 2f - 45f), new Vector2(PanelWidth - 30f, 70f), 24f, new Color(1f, 1f, 1f, 0.1f), UiArt.Disc);
+        heading = kit.FitText(panel, "heading", 50, Palette.Gold, new Vector2(0f, PanelHeight / 2f - 45f), new Vector2(PanelWidth - 60f, 60f));
         return panel;
     }
 
-    private static Label Caption(MenuKit kit, GameObject panel, float y) =>
+    private static Label Caption(UiKit kit, GameObject panel, float y) =>
         kit.FitText(panel, "caption", 40, Color.White, new Vector2(135f, y), new Vector2(280f, 52f), TextAnchor.MiddleLeft);
 
-    private static Label Hint(MenuKit kit, GameObject panel, float y) =>
-        kit.FitText(panel, "hint", 26, MenuKit.Soft, new Vector2(140f, y - 8f), new Vector2(290f, 50f), TextAnchor.UpperLeft);
+    private static Label Hint(UiKit kit, GameObject panel, float y) =>
+        kit.FitText(panel, "hint", 26, Palette.Soft, new Vector2(140f, y - 8f), new Vector2(290f, 50f), TextAnchor.UpperLeft);
 
-    private static void Bars(MenuKit kit, GameObject panel, Vector2 at, Color fill, float amount)
+    private static void Bars(UiKit kit, GameObject panel, Vector2 at, Color fill, float amount)
     {
         kit.Image(panel, "bar track", at, new Vector2(180f, 18f), new Color(0f, 0f, 0f, 0.5f));
         kit.Image(panel, "bar fill", at + new Vector2(-90f + 90f * amount, 0f), new Vector2(180f * amount, 18f), fill);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Golazo.Content.Ui;
 using Golazo.Engine;
 using Golazo.Game;
 using Golazo.Game.Shell;
@@ -15,7 +16,7 @@ public static class PanInicio
 
     public static void Build(World world)
     {
-        var kit = new MenuKit(world);
+        var kit = new UiKit(world);
 
         LastingServices.Build(world);
 
@@ -32,17 +33,17 @@ public static class PanInicio
         menu.moreGamesUrl = config.moreGamesUrl;
         canvas.AddComponent<GameManager>().rateGame = rate;
 
-        var play = kit.Button(canvas, "Play", new Vector2(0f, 75f), new Vector2(680f, 150f), MenuKit.Gold, MenuKit.Ink, menu.buttonPlay, 84);
-        var options = kit.Button(canvas, "Options", new Vector2(0f, -80f), new Vector2(580f, 112f), MenuKit.ButtonGreen, Color.White, menu.buttonOptions);
-        var how = kit.Button(canvas, "How to play", new Vector2(0f, -210f), new Vector2(580f, 112f), MenuKit.ButtonGreen, Color.White, menu.buttonHow);
+        var play = kit.Button(canvas, "Play", new Vector2(0f, 75f), new Vector2(680f, 150f), ButtonStyle.Primary, menu.buttonPlay, 84);
+        var options = kit.Button(canvas, "Options", new Vector2(0f, -80f), new Vector2(580f, 112f), ButtonStyle.Normal, menu.buttonOptions);
+        var how = kit.Button(canvas, "How to play", new Vector2(0f, -210f), new Vector2(580f, 112f), ButtonStyle.Normal, menu.buttonHow);
         // Share sits beside More games, or alone in the middle while no games page is configured.
         bool more = AppServices.IsWebAddress(config.moreGamesUrl);
         menu.botMoreGames = kit.Node(canvas, "More games group", new Vector2(-235f, -330f), new Vector2(440f, 84f));
-        var moreGames = kit.Button(menu.botMoreGames, "More games", Vector2.Zero, new Vector2(440f, 84f), new Color(0.12f, 0.22f, 0.42f), MenuKit.Soft, menu.buttonMoreGames, 44);
+        var moreGames = kit.Button(menu.botMoreGames, "More games", Vector2.Zero, new Vector2(440f, 84f), ButtonStyle.Quiet, menu.buttonMoreGames, 44);
         var share = canvas.AddComponent<Share>();
         share.subject = config.shareSubject;
         share.body = config.shareBody;
-        var shareButton = kit.Button(canvas, "Share", new Vector2(more ? 235f : 0f, -330f), new Vector2(440f, 84f), new Color(0.12f, 0.22f, 0.42f), MenuKit.Soft, share.shareText, 44);
+        var shareButton = kit.Button(canvas, "Share", new Vector2(more ? 235f : 0f, -330f), new Vector2(440f, 84f), ButtonStyle.Quiet, share.shareText, 44);
         share.aviso = kit.Panel(canvas, "copied notice", new Vector2(0f, 462f), new Vector2(760f, 90f), 30f);
         var copied = kit.FitText(share.aviso, "copied", 44, Color.White, Vector2.Zero, new Vector2(700f, 70f));
         share.aviso.SetActive(false);

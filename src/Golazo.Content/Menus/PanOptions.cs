@@ -1,4 +1,5 @@
 using System.Numerics;
+using Golazo.Content.Ui;
 using Golazo.Engine;
 using Golazo.Game;
 using Golazo.Game.Shell;
@@ -16,7 +17,6 @@ public static class PanOptions
     private static readonly Color Tab = new(0.10f, 0.32f, 0.20f);
     private static readonly Color Cap = new(0.93f, 0.94f, 0.96f);
     private static readonly Color CapInk = new(0.12f, 0.14f, 0.2f);
-    private static readonly Color Navy = new(0.12f, 0.22f, 0.42f);
 
     // Rows of the general page, and the two columns every page shares.
     private static readonly float[] GeneralRows = [200f, 112f, 24f, -64f, -152f, -240f];
@@ -26,7 +26,7 @@ public static class PanOptions
     public static void Build(World world)
     {
         LastingServices.Ensure(world);
-        var kit = new MenuKit(world);
+        var kit = new UiKit(world);
         var canvas = kit.Canvas("Options");
         kit.Backdrop(canvas);
         var gui = canvas.AddComponent<GUIOptions>();
@@ -67,9 +67,9 @@ public static class PanOptions
         Bindings(kit, pages[1], panel, Word, pad: false);
         Bindings(kit, pages[2], panel, Word, pad: true);
 
-        panel.txtNote = kit.FitText(canvas, "note", 36, MenuKit.Soft, new Vector2(0f, -298f), new Vector2(1400f, 48f));
+        panel.txtNote = kit.FitText(canvas, "note", 36, Palette.Soft, new Vector2(0f, -298f), new Vector2(1400f, 48f));
 
-        var back = kit.Button(canvas, "Back", new Vector2(0f, -385f), new Vector2(400f, 76f), Navy, Color.White, gui.Back);
+        var back = kit.Button(canvas, "Back", new Vector2(0f, -385f), new Vector2(400f, 76f), Palette.ButtonBlue, Color.White, gui.Back);
         gui.txtBack = Relabel(back.Label, CaptionBox);
         Word(gui.txtBack, "back");
 
@@ -85,39 +85,39 @@ public static class PanOptions
         canvas.AddComponent<FocoInicial>().primero = shorter;
     }
 
-    private static (Button Shorter, Button Longer) General(MenuKit kit, GameObject page, GUIOptions gui, SettingsPanel panel, Action<Label, string> word)
+    private static (Button Shorter, Button Longer) General(UiKit kit, GameObject page, GUIOptions gui, SettingsPanel panel, Action<Label, string> word)
     {
         float[] y = GeneralRows;
         string[] captions = ["", "allsound", "musicvol", "effectsvol", "window", "language"];
         for (int i = 1; i < captions.Length; i++)
-            word(kit.FitText(page, captions[i] + " caption", 48, MenuKit.Gold, new Vector2(CaptionX, y[i]), CaptionBox), captions[i]);
+            word(kit.FitText(page, captions[i] + " caption", 48, Palette.Gold, new Vector2(CaptionX, y[i]), CaptionBox), captions[i]);
 
         // The match length caption joins the uniform sizer with the Part's other three labels.
-        gui.txtDuracion = kit.Text(page, "duration caption", "", 48, MenuKit.Gold, new Vector2(CaptionX, y[0]), CaptionBox);
-        var shorter = kit.Button(page, "Shorter", new Vector2(ControlX - 250f, y[0]), new Vector2(100f, 76f), MenuKit.ButtonGreen, Color.White, gui.MenosTiempo);
+        gui.txtDuracion = kit.Text(page, "duration caption", "", 48, Palette.Gold, new Vector2(CaptionX, y[0]), CaptionBox);
+        var shorter = kit.Button(page, "Shorter", new Vector2(ControlX - 250f, y[0]), new Vector2(100f, 76f), Palette.ButtonGreen, Color.White, gui.MenosTiempo);
         Bar(kit, shorter.Button.GameObject, vertical: false);
-        var longer = kit.Button(page, "Longer", new Vector2(ControlX + 250f, y[0]), new Vector2(100f, 76f), MenuKit.ButtonGreen, Color.White, gui.MasTiempo);
+        var longer = kit.Button(page, "Longer", new Vector2(ControlX + 250f, y[0]), new Vector2(100f, 76f), Palette.ButtonGreen, Color.White, gui.MasTiempo);
         Bar(kit, longer.Button.GameObject, vertical: false);
         Bar(kit, longer.Button.GameObject, vertical: true);
-        RoundedPanel.Build(page, "length display", MenuKit.Centre, new Vector2(ControlX, y[0]), new Vector2(380f, 76f), 30f, new Color(0f, 0f, 0f, 0.5f), MenuArt.Disc);
+        RoundedPanel.Build(page, "length display", Anchors.Centre, new Vector2(ControlX, y[0]), new Vector2(380f, 76f), 30f, new Color(0f, 0f, 0f, 0.5f), UiArt.Disc);
         gui.txtTiempo = kit.Text(page, "length", "", 48, Color.White, new Vector2(ControlX, y[0]), CaptionBox);
 
-        var sound = kit.Button(page, "Sound", new Vector2(ControlX, y[1]), new Vector2(600f, 76f), MenuKit.ButtonGreen, Color.White, gui.cambiaSonido);
+        var sound = kit.Button(page, "Sound", new Vector2(ControlX, y[1]), new Vector2(600f, 76f), Palette.ButtonGreen, Color.White, gui.cambiaSonido);
         gui.txtSound = Relabel(sound.Label, CaptionBox);
 
         (panel.music, panel.txtMusic) = Slider(kit, page, "music", y[2], panel.MusicStep);
         (panel.effects, panel.txtEffects) = Slider(kit, page, "effects", y[3], panel.EffectsStep);
 
-        panel.txtWindow = kit.Button(page, "Window mode", new Vector2(ControlX, y[4]), new Vector2(600f, 76f), MenuKit.ButtonGreen, Color.White, panel.ToggleWindow, 44).Label;
-        panel.txtLanguage = kit.Button(page, "Language", new Vector2(ControlX, y[5]), new Vector2(600f, 76f), MenuKit.ButtonGreen, Color.White, panel.NextLanguage, 44).Label;
+        panel.txtWindow = kit.Button(page, "Window mode", new Vector2(ControlX, y[4]), new Vector2(600f, 76f), Palette.ButtonGreen, Color.White, panel.ToggleWindow, 44).Label;
+        panel.txtLanguage = kit.Button(page, "Language", new Vector2(ControlX, y[5]), new Vector2(600f, 76f), Palette.ButtonGreen, Color.White, panel.NextLanguage, 44).Label;
         return (shorter.Button, longer.Button);
     }
 
-    private static (VolumeSlider, Label) Slider(MenuKit kit, GameObject page, string name, float y, Action<int> step)
+    private static (VolumeSlider, Label) Slider(UiKit kit, GameObject page, string name, float y, Action<int> step)
     {
-        var minus = kit.Button(page, name + " down", new Vector2(ControlX - 260f, y), new Vector2(76f, 76f), MenuKit.ButtonGreen, Color.White, () => step(-10));
+        var minus = kit.Button(page, name + " down", new Vector2(ControlX - 260f, y), new Vector2(76f, 76f), Palette.ButtonGreen, Color.White, () => step(-10));
         Bar(kit, minus.Button.GameObject, vertical: false);
-        var plus = kit.Button(page, name + " up", new Vector2(ControlX + 180f, y), new Vector2(76f, 76f), MenuKit.ButtonGreen, Color.White, () => step(10));
+        var plus = kit.Button(page, name + " up", new Vector2(ControlX + 180f, y), new Vector2(76f, 76f), Palette.ButtonGreen, Color.White, () => step(10));
         Bar(kit, plus.Button.GameObject, vertical: false);
         Bar(kit, plus.Button.GameObject, vertical: true);
 
@@ -125,14 +125,14 @@ public static class PanOptions
         var track = kit.Node(page, name + " slider", new Vector2(ControlX - 55f, y), new Vector2(300f, 76f));
         track.AddComponent<TouchArea>();
         var slider = track.AddComponent<VolumeSlider>();
-        kit.Image(track, "groove", Vector2.Zero, new Vector2(300f, 16f), new Color(0f, 0f, 0f, 0.55f), MenuArt.Rounded);
-        slider.fill = RectTransform.Of(kit.Image(track, "fill", Vector2.Zero, new Vector2(0f, 16f), MenuKit.Gold, MenuArt.Rounded).GameObject);
-        slider.knob = RectTransform.Of(kit.Image(track, "knob", Vector2.Zero, new Vector2(44f, 44f), Color.White, MenuArt.Disc).GameObject);
+        kit.Image(track, "groove", Vector2.Zero, new Vector2(300f, 16f), new Color(0f, 0f, 0f, 0.55f), UiArt.Rounded);
+        slider.fill = RectTransform.Of(kit.Image(track, "fill", Vector2.Zero, new Vector2(0f, 16f), Palette.Gold, UiArt.Rounded).GameObject);
+        slider.knob = RectTransform.Of(kit.Image(track, "knob", Vector2.Zero, new Vector2(44f, 44f), Color.White, UiArt.Disc).GameObject);
         var percent = kit.Text(page, name + " percent", "", 40, Color.White, new Vector2(ControlX + 300f, y), new Vector2(130f, 60f));
         return (slider, percent);
     }
 
-    private static void Bindings(MenuKit kit, GameObject page, SettingsPanel panel, Action<Label, string> word, bool pad)
+    private static void Bindings(UiKit kit, GameObject page, SettingsPanel panel, Action<Label, string> word, bool pad)
     {
         var actions = new InputAction[(int)InputAction.Count];
         for (int i = 0; i < actions.Length; i++) actions[i] = (InputAction)i;
@@ -141,7 +141,7 @@ public static class PanOptions
         {
             var a = actions[row];
             float y = 205f - 65f * row;
-            word(kit.FitText(page, a + " caption", 40, MenuKit.Gold, new Vector2(-330f, y), new Vector2(520f, 56f), TextAnchor.MiddleRight),
+            word(kit.FitText(page, a + " caption", 40, Palette.Gold, new Vector2(-330f, y), new Vector2(520f, 56f), TextAnchor.MiddleRight),
                 SettingsPanel.ActionWord(a));
             for (int slot = 0; slot < Engine.Bindings.Slots; slot++)
             {
@@ -157,27 +157,19 @@ public static class PanOptions
             panel.padActions = actions;
         }
         else panel.keyCaps = caps;
-        var defaults = kit.Button(page, pad ? "pad defaults" : "key defaults", new Vector2(0f, -243f), new Vector2(380f, 56f), Navy, Color.White,
+        var defaults = kit.Button(page, pad ? "pad defaults" : "key defaults", new Vector2(0f, -243f), new Vector2(380f, 56f), Palette.ButtonBlue, Color.White,
             pad ? panel.DefaultButtons : panel.DefaultKeys, 36);
         word(defaults.Label, "defaults");
     }
 
     /// <summary>"Press the new key": a canvas over everything that takes all input while it shows.</summary>
-    private static void Prompt(MenuKit kit, GameObject owner, SettingsPanel panel, Action<Label, string> word)
+    private static void Prompt(UiKit kit, GameObject owner, SettingsPanel panel, Action<Label, string> word)
     {
-        var prompt = kit.Canvas("rebind prompt");
-        var c = prompt.GetComponent<Canvas>()!;
-        c.SortOrder = 40;
-        c.CapturesInput = true;
-        c.InputOwner = owner;
-        var shade = kit.Node(prompt, "shade", Vector2.Zero, new Vector2(10f, 10f));
-        RectTransform.Of(shade).Stretch();
-        var img = shade.AddComponent<Image>();
-        img.Color = new Color(0f, 0f, 0f, 0.6f);
+        var prompt = kit.ModalCanvas("rebind prompt", 40, owner);
         kit.Panel(prompt, "prompt panel", Vector2.Zero, new Vector2(1000f, 330f));
-        panel.txtPromptAction = kit.FitText(prompt, "prompt action", 64, MenuKit.Gold, new Vector2(0f, 85f), new Vector2(900f, 80f));
+        panel.txtPromptAction = kit.FitText(prompt, "prompt action", 64, Palette.Gold, new Vector2(0f, 85f), new Vector2(900f, 80f));
         panel.txtPrompt = kit.FitText(prompt, "prompt text", 52, Color.White, new Vector2(0f, -5f), new Vector2(900f, 70f));
-        word(kit.FitText(prompt, "prompt cancel", 36, MenuKit.Soft, new Vector2(0f, -95f), new Vector2(900f, 50f)), "esccancels");
+        word(kit.FitText(prompt, "prompt cancel", 36, Palette.Soft, new Vector2(0f, -95f), new Vector2(900f, 50f)), "esccancels");
         panel.prompt = prompt;
     }
 
@@ -191,7 +183,7 @@ public static class PanOptions
     }
 
     // Minus and plus drawn as bars, crisp in any font.
-    private static void Bar(MenuKit kit, GameObject button, bool vertical)
+    private static void Bar(UiKit kit, GameObject button, bool vertical)
     {
         var size = vertical ? new Vector2(12f, 44f) : new Vector2(44f, 12f);
         kit.Image(button, vertical ? "bar |" : "bar -", Vector2.Zero, size, Color.White);

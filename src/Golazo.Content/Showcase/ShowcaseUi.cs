@@ -1,4 +1,5 @@
 using System.Numerics;
+using Golazo.Content.Ui;
 using Golazo.Engine;
 
 namespace Golazo.Content.Showcase;
@@ -8,40 +9,32 @@ public static class ShowcaseUi
 {
     public const string JapaneseText = "サッカーの試合を始めよう";
     public const string JapaneseLabelName = "Japanese label";
-    public static readonly Color PanelColor = new(0.05f, 0.07f, 0.12f, 0.82f);
 
     public static void Build(World world)
     {
+        var kit = new UiKit(world);
         var root = new GameObject(world, "Showcase canvas");
         root.AddComponent<Canvas>();
-        var latin = Font.Latin;
-        var japanese = Font.Japanese;
+        var latin = kit.Latin;
+        var japanese = kit.Japanese;
 
         // A panel at the top-left holding the texts.
-        var panel = Box(world, root, "Text panel", new Vector2(0, 1), new Vector2(40, -110), new Vector2(820, 560), new Vector2(0, 1));
-        panel.AddComponent<Image>().Color = PanelColor;
-        Text(world, panel, "English label", "Kick-off at the stadium", latin, 56, new Vector2(30, -24), new Vector2(760, 76));
-        Text(world, panel, "Spanish label", "¡Golazo en el último minuto! Año, señal, pingüino", latin, 30, new Vector2(30, -108), new Vector2(760, 48));
-        Text(world, panel, JapaneseLabelName, JapaneseText, japanese, 52, new Vector2(30, -172), new Vector2(760, 76));
-        Text(world, panel, "Japanese small", "日本語の小さな文字：ゴール！", japanese, 26, new Vector2(30, -258), new Vector2(760, 40));
-        Text(world, panel, "Small print", "Small print at 20 units: 1280x720 and 1920x1080 both scale from 1080p.", latin, 20, new Vector2(30, -306), new Vector2(760, 32),
+        var panel = kit.Image(root, "Text panel", Anchors.TopLeft, new Vector2(40, -110), new Vector2(820, 560), Palette.HudPanel).GameObject;
+        Text(kit, panel, "English label", "Kick-off at the stadium", latin, 56, new Vector2(30, -24), new Vector2(760, 76));
+        Text(kit, panel, "Spanish label", "¡Golazo en el último minuto! Año, señal, pingüino", latin, 30, new Vector2(30, -108), new Vector2(760, 48));
+        Text(kit, panel, JapaneseLabelName, JapaneseText, japanese, 52, new Vector2(30, -172), new Vector2(760, 76));
+        Text(kit, panel, "Japanese small", "日本語の小さな文字：ゴール！", japanese, 26, new Vector2(30, -258), new Vector2(760, 40));
+        Text(kit, panel, "Small print", "Small print at 20 units: 1280x720 and 1920x1080 both scale from 1080p.", latin, 20, new Vector2(30, -306), new Vector2(760, 32),
             new Color(0.8f, 0.85f, 0.9f));
 
         // Best fit: the box is too small for the largest size, so layout shrinks the text until it fits.
-        var fitBox = Box(world, panel, "Best-fit box", new Vector2(0, 1), new Vector2(30, -356), new Vector2(420, 170), new Vector2(0, 1));
-        fitBox.AddComponent<Image>().Color = new Color(1f, 0.85f, 0.2f, 0.25f);
-        var fit = Text(world, fitBox, "Best-fit label", "Best fit: this long sentence shrinks until every word fits inside its yellow box.", latin, 60,
-            Vector2.Zero, new Vector2(420, 170));
-        fit.BestFit = true;
-        fit.MinSize = 10;
-        fit.MaxSize = 60;
-        fit.Alignment = TextAnchor.MiddleCenter;
-        var fitJa = Box(world, panel, "Best-fit box ja", new Vector2(0, 1), new Vector2(480, -356), new Vector2(310, 170), new Vector2(0, 1));
-        fitJa.AddComponent<Image>().Color = new Color(0.3f, 0.8f, 1f, 0.25f);
-        var fitJaLabel = Text(world, fitJa, "Best-fit label ja", "ベストフィット：枠に合わせて文字が小さくなります", japanese, 60, Vector2.Zero, new Vector2(310, 170));
-        fitJaLabel.BestFit = true;
-        fitJaLabel.MaxSize = 60;
-        fitJaLabel.Alignment = TextAnchor.MiddleCenter;
+        var fitBox = kit.Image(panel, "Best-fit box", Anchors.TopLeft, new Vector2(30, -356), new Vector2(420, 170), new Color(1f, 0.85f, 0.2f, 0.25f)).GameObject;
+        var fit = kit.Text(fitBox, "Best-fit label", "Best fit: this long sentence shrinks until every word fits inside its yellow box.", 60, Color.White,
+            Vector2.Zero, new Vector2(420, 170), font: latin);
+        UiKit.Fit(fit, 60, 10);
+        var fitJa = kit.Image(panel, "Best-fit box ja", Anchors.TopLeft, new Vector2(480, -356), new Vector2(310, 170), new Color(0.3f, 0.8f, 1f, 0.25f)).GameObject;
+        var fitJaLabel = kit.Text(fitJa, "Best-fit label ja", "ベストフィット：枠に合わせて文字が小さくなります", 60, Color.White, Vector2.Zero, new Vector2(310, 170), font: japanese);
+        UiKit.Fit(fitJaLabel, 60, 10);
 
         // Buttons, bottom left: the second and third wear their hover and pressed faces all the time so the
         // three looks show side by side; all three still react to the pointer.
@@ -49,7 +42,7 @@ public static class ShowcaseUi
         string[] names = ["Normal", "Hover", "Pressed"];
         for (int i = 0; i < 3; i++)
         {
-            var go = Box(world, root, "Button " + names[i], new Vector2(0, 0), new Vector2(40 + i * 330, 60), new Vector2(300, 96), new Vector2(0, 0));
+            var go = kit.Node(root, "Button " + names[i], Anchors.BottomLeft, new Vector2(40 + i * 330, 60), new Vector2(300, 96));
             var img = go.AddComponent<Image>();
             img.Sprite = faces[i];
             var b = go.AddComponent<Button>();
@@ -57,33 +50,14 @@ public static class ShowcaseUi
             b.PressedSprite = faces[2];
             b.HoverColor = Color.White;
             b.PressedColor = Color.White;
-            var label = Text(world, go, names[i] + " text", names[i], latin, 40, Vector2.Zero, new Vector2(300, 96));
+            var label = kit.Text(go, names[i] + " text", names[i], 40, i == 2 ? new Color(0.85f, 0.9f, 1f) : Color.White, Vector2.Zero, new Vector2(300, 96), font: latin);
             label.Alignment = TextAnchor.MiddleCenter;
-            if (i == 2) label.Color = new Color(0.85f, 0.9f, 1f);
         }
     }
 
-    private static GameObject Box(World world, GameObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Vector2 pivot)
+    private static Label Text(UiKit kit, GameObject parent, string name, string text, Font font, int size, Vector2 position, Vector2 box, Color? color = null)
     {
-        var go = new GameObject(world, name);
-        go.Transform.SetParent(parent.Transform, false);
-        var rt = RectTransform.Of(go);
-        rt.AnchorMin = rt.AnchorMax = anchor;
-        rt.Pivot = pivot;
-        rt.AnchoredPosition = position;
-        rt.SizeDelta = size;
-        return go;
-    }
-
-    private static Label Text(World world, GameObject parent, string name, string text, Font font, int size, Vector2 position, Vector2 box, Color? color = null)
-    {
-        var go = Box(world, parent, name, new Vector2(0, 1), position, box, new Vector2(0, 1));
-        var l = go.AddComponent<Label>();
-        l.Text = text;
-        l.Font = font;
-        l.FontSize = size;
-        l.Alignment = TextAnchor.MiddleLeft;
-        l.Color = color ?? Color.White;
+        var l = kit.Text(parent, name, text, size, color ?? Color.White, Anchors.TopLeft, position, box, TextAnchor.MiddleLeft, font);
         l.Wrap = true;
         return l;
     }

@@ -69,10 +69,46 @@ public sealed partial class PhysicsWorld
 
     // ------------------------------------------------------------ collisions
 
+    /// <summary>Where one of Jitter's contacts sits in its list, under the ids of the two shapes.</summary>
+    private struct ContactRef
+    {
+        public ulong Key1, Key2;
+        public int Index;
+    }
+
+    private static bool Before(in ContactRef x, in ContactRef y) => x.Key1 != y.Key1 ? x.Key1 < y.Key1 : x.Key2 < y.Key2;
+
+    // An insertion sort: some seventy contacts, and Span.Sort with a comparer makes a delegate on every call.
+    private static void SortByShapeIds(Span<ContactRef> order)
+    {
+        for (int i = 1; i < order.Length; i++)
+        {
+            var item = order[i];
+            int j = i - 1;
+            while (j >= 0 && Before(item, order[j]))
+            {
+                order[j + 1] = order[j];
+                j--;
+            }
+            order[j + 1] = item;
+        }
+    }
+
+    private ContactRef[] contactOrder = new ContactRef[PairCapacity];
+
+    // Jitter lists its contacts in the order of a hash set that is seeded differently in every process; read in
+    // that order, which contact restores a bounce first and the order of enter messages would vary between runs.
     private void GatherContacts()
     {
-        foreach (ref var cd in J.RawData.ActiveContacts)
+        var contacts = J.RawData.ActiveContacts;
+        if (contacts.Length > contactOrder.Length) contactOrder = new ContactRef[Math.Max(contacts.Length, 2 * contactOrder.Length)];
+        for (int i = 0; i < contacts.Length; i++)
+            contactOrder[i] = new ContactRef { Key1 = contacts[i].Key.Key1, Key2 = contacts[i].Key.Key2, Index = i };
+        var order = contactOrder.AsSpan(0, contacts.Length);
+        SortByShapeIds(order);
+        foreach (var at in order)
         {
+            ref var cd = ref contacts[at.Index];
             // Jitter re-checks contacts after moving the bodies: the low bits are those still touching,
             // the next four those the solver used in this step (a ball bouncing off counts as a touch).
             uint mask = (cd.UsageMask | (cd.UsageMask >> 4)) & ContactData.MaskContactAll;

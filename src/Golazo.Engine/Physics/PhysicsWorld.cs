@@ -1,4 +1,5 @@
 using System.Numerics;
+using Jitter2;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
@@ -27,6 +28,10 @@ public sealed partial class PhysicsWorld
     /// <summary>A kinematic body that jumps further than this in one step is placed there, not swept (a reset, not a run).</summary>
     public float KinematicTeleportDistance = 2f;
 
+    // Steps run on the caller's thread; the library's shared pool is kept to that one thread so that nothing it
+    // does in parallel can reorder work. Set once, here, because the pool must not be first touched from two threads.
+    static PhysicsWorld() { Jitter2.Parallelization.ThreadPool.Instance.ChangeThreadCount(1); }
+
     internal PhysicsWorld(World world) { this.world = world; }
 
     // Jitter keeps its bodies in native memory and has no finalizer of its own.
@@ -41,7 +46,14 @@ public sealed partial class PhysicsWorld
         get
         {
             if (jw != null) return jw;
-            jw = new JWorld { AllowDeactivation = false, SubstepCount = 1, Gravity = new JVector(0f, -9.81f, 0f) };
+            // Deterministic: contacts solved in the order of their shape ids, not of a per-process hash.
+            jw = new JWorld
+            {
+                AllowDeactivation = false,
+                SubstepCount = 1,
+                Gravity = new JVector(0f, -9.81f, 0f),
+                SolveMode = SolveMode.Deterministic,
+            };
             FillPool(128);
             return jw;
         }

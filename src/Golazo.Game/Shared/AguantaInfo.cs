@@ -71,7 +71,7 @@ public sealed class AguantaInfo : Behaviour
             IsSounded = false;
             musica?.Stop();
         }
-        factorTiempo = Prefs.factorTiempo.Get();
+        factorTiempo = Prefs.MatchFactor();
         Application.KeepAwake();
     }
 

@@ -120,6 +120,12 @@ public sealed class LanguageScriptable
     public string adArcade = "";
     public string adSkip = "";
 
+    // The shootout's hints and its leave question.
+    public string leaveshootout = "";
+    public string savehint = "";
+    public string savekeys = "";
+    public string shootkeys = "";
+
     // The shell: sharing, the rating dialog and the settings.
     public string share = "";
     public string copied = "";
@@ -146,6 +152,8 @@ public sealed class LanguageScriptable
     public string rebindhint = "";
 
     public string allsound = "";
+    // The arcade map: "Level 4 of 10", {0} the level and {1} the number of levels.
+    public string levelof = "";
 
     /// <summary>The text for a word key, or null for a key outside the table. A switch on a string hashes: no allocation.</summary>
     public string? Word(string key) => key switch
@@ -260,6 +268,10 @@ public sealed class LanguageScriptable
         "adTournament" => adTournament,
         "adArcade" => adArcade,
         "adSkip" => adSkip,
+        "leaveshootout" => leaveshootout,
+        "savehint" => savehint,
+        "savekeys" => savekeys,
+        "shootkeys" => shootkeys,
         "share" => share,
         "copied" => copied,
         "general" => general,
@@ -283,6 +295,7 @@ public sealed class LanguageScriptable
         "reservedkey" => reservedkey,
         "rebindhint" => rebindhint,
         "allsound" => allsound,
+        "levelof" => levelof,
         _ => null,
     };
 

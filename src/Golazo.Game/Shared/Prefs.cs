@@ -110,6 +110,30 @@ public static class Prefs
     public static StringPref keys(InputAction a) => keyBindings[(int)a];
     /// <summary>"padPass" …: the action's two pad buttons, "West,East".</summary>
     public static StringPref pad(InputAction a) => padBindings[(int)a];
+    /// <summary>The fastest clock that still leaves a half at least one real second long.</summary>
+    public const int MaxFactorTiempo = 45 * 60;
+
+    private static readonly WorldLocal<string> factorWarned = new();
+
+    /// <summary>
+    /// The stored clock factor, or the default where it cannot make a match: 0 never ends one, a negative one runs
+    /// the clock backwards, text is no factor, and past <see cref="MaxFactorTiempo"/> a half is over within a frame.
+    /// A positive factor off the five steps still works and is kept. Said once in the log.
+    /// </summary>
+    public static int MatchFactor()
+    {
+        var store = World.Current.Store;
+        if (!store.HasKey(factorTiempo.Key)) return factorTiempo.Default;
+        int value = store.GetInt(factorTiempo.Key, int.MinValue);
+        if (value is >= 1 and <= MaxFactorTiempo) return value;
+        string stored = value == int.MinValue ? $"\"{store.GetString(factorTiempo.Key)}\"" : value.ToString(CultureInfo.InvariantCulture);
+        if (factorWarned.Value != stored)
+        {
+            factorWarned.Value = stored;
+            Log.Warning($"The stored match length \"{factorTiempo.Key}\" = {stored} cannot make a match; playing at {factorTiempo.Default}.");
+        }
+        return factorTiempo.Default;
+    }
 
     // The rating prompt's counters.
     public static readonly IntPref ContWins = new("ContWins", 0);

@@ -22,7 +22,6 @@ public sealed partial class HouseAdNetwork : Behaviour, IAdNetwork
         Ads.Network = this;
         // The ads outlive every screen, and so does what draws them.
         GameObject.DontDestroyOnLoad();
-        BuildLook();
     }
 
     public override void Start()

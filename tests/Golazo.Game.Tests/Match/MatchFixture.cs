@@ -32,10 +32,10 @@ public sealed class MatchFixture
             return a;
         });
         World.MakeCurrent();
-        info.factorTiempo = Prefs.factorTiempo.Get();
+        float storedFactor = info.factorTiempo = Prefs.factorTiempo.Get();
         context?.Invoke(info);
         // The record reloads its settings from the store when it starts, so a length set on it goes there too.
-        if (info.factorTiempo != Prefs.factorTiempo.Get()) Prefs.factorTiempo.Set((int)info.factorTiempo);
+        if (info.factorTiempo != storedFactor) Prefs.factorTiempo.Set((int)info.factorTiempo);
         Info = info;
         Host.Load(FootballMatch.SceneName);
         Match = Camera.Main!.GetComponent<InGameState_Script>()!;

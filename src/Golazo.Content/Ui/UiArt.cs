@@ -1,9 +1,10 @@
+using System.Numerics;
 using Golazo.Engine;
 
-namespace Golazo.Content.Menus;
+namespace Golazo.Content.Ui;
 
-/// <summary>The menus' generated pictures: a floodlit pitch backdrop, rounded panels, discs and a ball.</summary>
-public static class MenuArt
+/// <summary>The screens' generated pictures: a floodlit pitch backdrop, rounded panels, discs, a ball and arrows.</summary>
+public static class UiArt
 {
     private static readonly Lazy<Texture2D> backdrop = new(PaintBackdrop);
     private static readonly Lazy<Sprite> rounded = new(() => new Sprite(PaintRounded("menu rounded", 512, 128, 30)));
@@ -11,6 +12,8 @@ public static class MenuArt
     private static readonly Lazy<Sprite> disc = new(() => new Sprite(PaintDisc("menu disc", 128, 0f)));
     private static readonly Lazy<Sprite> ring = new(() => new Sprite(PaintDisc("menu ring", 128, 0.78f)));
     private static readonly Lazy<Sprite> ball = new(() => new Sprite(PaintBall()));
+    private static readonly Lazy<Sprite> arrowRight = new(() => new Sprite(PaintChevron("arrow right", 64, right: true)));
+    private static readonly Lazy<Sprite> arrowLeft = new(() => new Sprite(PaintChevron("arrow left", 64, right: false)));
 
     /// <summary>Night stadium above, striped grass below; 16:9.</summary>
     public static Sprite Backdrop => new(backdrop.Value);
@@ -22,6 +25,9 @@ public static class MenuArt
     /// <summary>A white circle outline.</summary>
     public static Sprite Ring => ring.Value;
     public static Sprite Ball => ball.Value;
+    /// <summary>White chevrons for previous and next.</summary>
+    public static Sprite ArrowRight => arrowRight.Value;
+    public static Sprite ArrowLeft => arrowLeft.Value;
 
     private static Texture2D PaintBackdrop()
     {
@@ -104,6 +110,33 @@ public static class MenuArt
             }
         tex.Apply();
         return tex;
+    }
+
+    // Two thick strokes meeting at a point, with soft edges.
+    private static Texture2D PaintChevron(string name, int size, bool right)
+    {
+        var tex = new Texture2D(name, size, size);
+        float half = size * 0.5f, stroke = size * 0.09f;
+        var tip = new Vector2(right ? size * 0.68f : size * 0.32f, half);
+        var ends = new[] { new Vector2(right ? size * 0.34f : size * 0.66f, size * 0.16f), new Vector2(right ? size * 0.34f : size * 0.66f, size * 0.84f) };
+        for (int y = 0; y < size; y++)
+            for (int x = 0; x < size; x++)
+            {
+                var p = new Vector2(x + 0.5f, y + 0.5f);
+                float d = float.MaxValue;
+                foreach (var e in ends) d = MathF.Min(d, DistanceToSegment(p, tip, e));
+                float a = Math.Clamp(stroke - d + 0.5f, 0f, 1f);
+                tex.Pixels[y * size + x] = new Color(1f, 1f, 1f, a).ToColor32();
+            }
+        tex.Apply();
+        return tex;
+    }
+
+    private static float DistanceToSegment(Vector2 p, Vector2 a, Vector2 b)
+    {
+        var ab = b - a;
+        float t = Math.Clamp(Vector2.Dot(p - a, ab) / ab.LengthSquared(), 0f, 1f);
+        return Vector2.Distance(p, a + ab * t);
     }
 
     private static Texture2D PaintDisc(string name, int size, float hole)

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Golazo.Engine;
 
-namespace Golazo.Game.Shell;
+namespace Golazo.Content.Ui;
 
 /// <summary>
 /// A rounded rectangle of any size that keeps round corners: three plain strips and four quarters of a
