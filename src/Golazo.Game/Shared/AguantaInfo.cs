@@ -57,6 +57,8 @@ public sealed class AguantaInfo : Behaviour
         // Entering the first scene again: the record that exists keeps every value.
         if (!SingleInstance.Claim(live, this)) return;
         musica ??= GetComponent<AudioSource>();
+        // Volumes, window, language and bindings, before any sound plays.
+        _ = Shell.PlayerSettings.Current;
     }
 
     public override void Start()
