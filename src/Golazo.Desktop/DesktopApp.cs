@@ -84,6 +84,12 @@ public static class DesktopApp
             world.Log.Write(LogLevel.Warning, $"No usable home folder ({homeProblem}); preferences and log are kept under {UserFolders.FallbackHome}.");
         audio.Log = world.Log;
         GameScenes.RegisterAll(world);
+        // The remembered window; automated runs keep the size they were given, so their pictures stay comparable.
+        var settings = Golazo.Game.Shell.PlayerSettings.Current;
+        bool automated = o.Frames != null;
+        if (!o.SizeGiven && !automated) (o.Width, o.Height) = (settings.windowWidth, settings.windowHeight);
+        world.App.Fullscreen = o.Fullscreen || !automated && settings.fullscreen;
+        world.App.ScreenSize = new Vector2(o.Width, o.Height);
 
         bool windowOpen = false;
         try
@@ -135,7 +141,7 @@ public static class DesktopApp
             Raylib.UnloadImage(icon);
             // Escape belongs to the game (back, pause), not to raylib's quit.
             Raylib.SetExitKey(KeyboardKey.Null);
-            if (o.Fullscreen) Raylib.ToggleBorderlessWindowed();
+            if (world.App.Fullscreen) Raylib.ToggleBorderlessWindowed();
             if (o.Frames == null)
             {
                 int hz = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
@@ -227,6 +233,7 @@ public static class DesktopApp
             bool automated = o.Frames != null;
             bool measuring = o.Report || o.Bench;
             int frames = 0;
+            bool windowFullscreen = world.App.Fullscreen;
             long last = Stopwatch.GetTimestamp();
             int failures = 0;
             // The bench starts once the JIT and the first uploads are behind it: that frame is captured for the bare loop.
@@ -241,7 +248,15 @@ public static class DesktopApp
                 renderer.Capture = ui.Capture = capture;
                 if (Raylib.IsKeyPressed(KeyboardKey.F11)
                     || Raylib.IsKeyPressed(KeyboardKey.Enter) && (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt)))
+                    Golazo.Game.Shell.PlayerSettings.Current.SetFullscreen(!world.App.Fullscreen);
+                // The options screen, F11 and Alt+Enter all ask through the same flag.
+                if (world.App.Fullscreen != windowFullscreen)
+                {
                     Raylib.ToggleBorderlessWindowed();
+                    windowFullscreen = world.App.Fullscreen;
+                }
+                else if (!windowFullscreen && !automated && !o.SizeGiven && Raylib.IsWindowResized())
+                    Golazo.Game.Shell.PlayerSettings.Current.RememberWindowSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 
                 var screen = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 InputSnapshot given = snapshot;
