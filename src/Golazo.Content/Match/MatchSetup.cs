@@ -1,6 +1,6 @@
 using Golazo.Content.Menus;
+using Golazo.Content.Teams;
 using Golazo.Engine;
-using Golazo.Game;
 
 namespace Golazo.Content.Match;
 
@@ -21,11 +21,11 @@ public static class MatchSetup
     public static AguantaInfo Prepare(World world, string? homeCode = null, string? awayCode = null)
     {
         ArgumentNullException.ThrowIfNull(world);
-        int home = Teams.ByCode(homeCode ?? DefaultHome).Index;
+        int home = TeamTable.ByCode(homeCode ?? DefaultHome).Index;
         // Asked only for the home side, the visitors are the default one, or the other default if that is the home side.
-        int away = Teams.ByCode(awayCode ?? (home == Teams.ByCode(DefaultAway).Index ? DefaultHome : DefaultAway)).Index;
+        int away = TeamTable.ByCode(awayCode ?? (home == TeamTable.ByCode(DefaultAway).Index ? DefaultHome : DefaultAway)).Index;
         if (home == away)
-            throw new ArgumentException($"A match needs two different teams; both are {Teams.Get(home).Code}.", nameof(awayCode));
+            throw new ArgumentException($"A match needs two different teams; both are {TeamTable.Get(home).Code}.", nameof(awayCode));
 
         world.MakeCurrent();
         // Woken when this build ends, so the record is there to be filled below.
@@ -39,15 +39,15 @@ public static class MatchSetup
             ?? throw new InvalidOperationException("The game context did not come up.");
 
         // What the team selection screen hands to a single match.
-        var (homeKit, awayKit) = Teams.MatchKits(home, away);
-        info.paisPlayer = Teams.Get(home).Key;
+        var (homeKit, awayKit) = TeamTable.MatchKits(home, away);
+        info.paisPlayer = TeamTable.Get(home).Key;
         info.uniformePlayer = homeKit;
-        info.escudoPlayer = Teams.Crest(home);
-        info.banderaPlayer = Teams.Flag(home);
-        info.paisCPU = Teams.Get(away).Key;
+        info.escudoPlayer = TeamTable.Crest(home);
+        info.banderaPlayer = TeamTable.Flag(home);
+        info.paisCPU = TeamTable.Get(away).Key;
         info.uniformeCPU = awayKit;
-        info.escudoCPU = Teams.Crest(away);
-        info.banderaCPU = Teams.Flag(away);
+        info.escudoCPU = TeamTable.Crest(away);
+        info.banderaCPU = TeamTable.Flag(away);
         info.speedCPU = 1f;
         info.agresividadCPU = 1f;
         info.juegaTorneo = false;
