@@ -7,7 +7,6 @@ using Golazo.Desktop.Platform;
 using Golazo.Engine;
 using Golazo.Game;
 using Raylib_cs;
-using Image = Raylib_cs.Image;
 
 namespace Golazo.Desktop;
 
@@ -54,7 +53,10 @@ public static class DesktopApp
         StreamWriter? recordTo = null;
         if (o.Record != null)
         {
+            // Handed to the recorder, or disposed in the finally below; opened this early so a bad path fails before any window.
+#pragma warning disable CA2000
             try { recordTo = new StreamWriter(o.Record, append: false, new System.Text.UTF8Encoding(false)); }
+#pragma warning restore CA2000
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
             {
                 stderr.WriteLine($"error: cannot write the recording {o.Record}: {e.Message}");
@@ -65,7 +67,7 @@ public static class DesktopApp
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var platform = new DesktopPlatform();
         var audio = new RaylibAudioDevice();
-        var world = new World(new WorldOptions
+        using var world = new World(new WorldOptions
         {
             Seed = replay?.Setup.Seed ?? o.Seed ?? Environment.TickCount,
             // A replay keeps its settings in memory: watching one changes nothing the player has stored.
@@ -82,6 +84,12 @@ public static class DesktopApp
             world.Log.Write(LogLevel.Warning, $"No usable home folder ({homeProblem}); preferences and log are kept under {UserFolders.FallbackHome}.");
         audio.Log = world.Log;
         GameScenes.RegisterAll(world);
+        // The remembered window; automated runs keep the size they were given, so their pictures stay comparable.
+        var settings = Golazo.Game.Shell.PlayerSettings.Current;
+        bool automated = o.Frames != null;
+        if (!o.SizeGiven && !automated) (o.Width, o.Height) = (settings.windowWidth, settings.windowHeight);
+        world.App.Fullscreen = o.Fullscreen || !automated && settings.fullscreen;
+        world.App.ScreenSize = new Vector2(o.Width, o.Height);
 
         bool windowOpen = false;
         try
@@ -133,7 +141,7 @@ public static class DesktopApp
             Raylib.UnloadImage(icon);
             // Escape belongs to the game (back, pause), not to raylib's quit.
             Raylib.SetExitKey(KeyboardKey.Null);
-            if (o.Fullscreen) Raylib.ToggleBorderlessWindowed();
+            if (world.App.Fullscreen) Raylib.ToggleBorderlessWindowed();
             if (o.Frames == null)
             {
                 int hz = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
@@ -142,8 +150,8 @@ public static class DesktopApp
 
             audio.Start();
             using var renderer = new SceneRenderer();
-            using var ui = new UiRenderer(renderer.Gpu, world.Log);
-            var host = new Loop(world, renderer, ui, audio, platform, o, stdout, stderr);
+            using var ui = new UiRenderer(renderer.Gpu);
+            using var host = new Loop(world, renderer, ui, audio, platform, o, stdout, stderr);
             // The first scene lays its UI out for the window it will really have (fullscreen may have changed it).
             world.App.ScreenSize = replay?.Setup.Screen ?? new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             if (replay != null)
@@ -185,7 +193,7 @@ public static class DesktopApp
     public static string DefaultLogPath() => Path.Combine(UserFolders.Data, "golazo", "golazo.log");
 
     /// <summary>One run of frames until the window closes, the game quits or --frames is reached.</summary>
-    private sealed class Loop
+    private sealed class Loop : IDisposable
     {
         private readonly World world;
         private readonly SceneRenderer renderer;
@@ -218,11 +226,14 @@ public static class DesktopApp
             input = new InputReader(world.Log);
         }
 
+        public void Dispose() => bare?.Dispose();
+
         public int Run()
         {
             bool automated = o.Frames != null;
             bool measuring = o.Report || o.Bench;
             int frames = 0;
+            bool windowFullscreen = world.App.Fullscreen;
             long last = Stopwatch.GetTimestamp();
             int failures = 0;
             // The bench starts once the JIT and the first uploads are behind it: that frame is captured for the bare loop.
@@ -237,7 +248,15 @@ public static class DesktopApp
                 renderer.Capture = ui.Capture = capture;
                 if (Raylib.IsKeyPressed(KeyboardKey.F11)
                     || Raylib.IsKeyPressed(KeyboardKey.Enter) && (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt)))
+                    Golazo.Game.Shell.PlayerSettings.Current.SetFullscreen(!world.App.Fullscreen);
+                // The options screen, F11 and Alt+Enter all ask through the same flag.
+                if (world.App.Fullscreen != windowFullscreen)
+                {
                     Raylib.ToggleBorderlessWindowed();
+                    windowFullscreen = world.App.Fullscreen;
+                }
+                else if (!windowFullscreen && !automated && !o.SizeGiven && Raylib.IsWindowResized())
+                    Golazo.Game.Shell.PlayerSettings.Current.RememberWindowSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 
                 var screen = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 InputSnapshot given = snapshot;
@@ -347,6 +366,7 @@ public static class DesktopApp
             {
                 bare.Print(benchReport, pictureDifference, captureAt, CaptureEvery, stdout);
                 bare.Dispose();
+                bare = null;
             }
             if (world.ExceptionCount > 0) stderr.WriteLine($"warning: {world.ExceptionCount} exception(s) in components; see the log.");
             return failures > 0 ? 1 : 0;

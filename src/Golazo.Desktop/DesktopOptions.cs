@@ -25,6 +25,8 @@ public sealed class DesktopOptions
     public string? PrefsPath;
     public int Width = 1280;
     public int Height = 720;
+    /// <summary>--size was given: this run's size, not the remembered one.</summary>
+    public bool SizeGiven;
     public bool Fullscreen;
     /// <summary>Run this many frames at a fixed 1/60 s, then quit.</summary>
     public int? Frames;
@@ -115,6 +117,7 @@ public sealed class DesktopOptions
                     break;
                 case "--size":
                     (o.Width, o.Height) = ParseSize(Value());
+                    o.SizeGiven = true;
                     break;
                 case "--fullscreen": NoValue(); o.Fullscreen = true; break;
                 case "--frames":

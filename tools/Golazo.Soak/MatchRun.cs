@@ -1,9 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
-using Golazo.Content;
 using Golazo.Content.Match;
 using Golazo.Engine;
-using Golazo.Game;
 using Golazo.Game.Match;
 
 namespace Golazo.Soak;
@@ -54,7 +52,7 @@ public sealed class MatchReport
 }
 
 /// <summary>One seeded match at a clock factor, played by the autopilot, watched frame by frame.</summary>
-public sealed class MatchRun
+public sealed class MatchRun : IDisposable
 {
     public const float Frame = 1f / 60f;
 
@@ -82,6 +80,13 @@ public sealed class MatchRun
         recorder = new ReplayRecorder(replayText, Setup);
         Match = MatchReplay.Begin(World, Setup);
         last = Match.state;
+    }
+
+    public void Dispose()
+    {
+        recorder.Dispose();
+        replayText.Dispose();
+        World.Dispose();
     }
 
     /// <summary>The recording of this match so far, as a replay file's text.</summary>

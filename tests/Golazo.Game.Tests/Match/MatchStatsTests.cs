@@ -12,7 +12,7 @@ public class MatchStatsTests
     [Fact]
     public void A_pass_that_reaches_a_team_mate_is_completed_and_one_cut_out_is_not()
     {
-        var pitch = new PlayerPitch().Local(0, 0).Local(0, 9f).Open();
+        using var pitch = new PlayerPitch().Local(0, 0).Local(0, 9f).Open();
         var stats = pitch.Match.stats;
         pitch.PutBall(new Vector3(0f, PlayerPitch.BallRest, 0.6f));
         pitch.StartKick(pitch.Locals[0], Player_State.PASSING);
@@ -21,7 +21,7 @@ public class MatchStatsTests
         Assert.Equal([1, 0], Row(stats.PassesCompleted));
 
         // The next pass is taken by an opponent standing in its way: a pass, not completed, and no tackle.
-        var cut = new PlayerPitch().Local(0, 0).Local(0, 12f).Visitor(0, 5f).Open();
+        using var cut = new PlayerPitch().Local(0, 0).Local(0, 12f).Visitor(0, 5f).Open();
         cut.PutBall(new Vector3(0f, PlayerPitch.BallRest, 0.6f));
         cut.StartKick(cut.Locals[0], Player_State.PASSING);
         cut.Until(() => cut.Ball.owner == cut.Visitors[0].GameObject, 3f, "the opponent cuts the pass out");
@@ -33,7 +33,7 @@ public class MatchStatsTests
     [Fact]
     public void Taking_the_ball_off_an_opponents_feet_is_a_tackle()
     {
-        var pitch = new PlayerPitch().Local(0, 0).Visitor(0, 1.2f).Open();
+        using var pitch = new PlayerPitch().Local(0, 0).Visitor(0, 1.2f).Open();
         pitch.Ball.owner = pitch.Visitors[0].GameObject;
         pitch.Locals[0].state = Player_State.TACKLE;
         pitch.Ball.Transform.Position = new Vector3(0f, PlayerPitch.BallRest, 0.5f);
@@ -47,7 +47,7 @@ public class MatchStatsTests
     [Fact]
     public void A_shot_the_keeper_stops_is_on_target_and_one_that_goes_out_is_not()
     {
-        var f = new MatchFixture();
+        using var f = new MatchFixture();
         f.OpenPlay();
         var stats = f.Match.stats;
         var shooter = f.Local(0);
@@ -66,7 +66,7 @@ public class MatchStatsTests
     [Fact]
     public void A_goal_counts_the_shot_on_target_and_keeps_the_minute()
     {
-        var f = new MatchFixture();
+        using var f = new MatchFixture();
         f.OpenPlay(minute: 37.5f);
         f.Step();
         f.Match.stats.Shot(f.Visitor(0).GameObject);
@@ -78,7 +78,7 @@ public class MatchStatsTests
     [Fact]
     public void Possession_is_the_time_at_a_players_feet_in_open_play()
     {
-        var f = new MatchFixture();
+        using var f = new MatchFixture();
         f.OpenPlay();
         foreach (var p in f.FieldPlayers) p.state = Player_State.THROW_IN;   // nobody moves the ball on
         f.Ball.owner = f.Match.players[0];
@@ -97,7 +97,7 @@ public class MatchStatsTests
     [InlineData(false)]
     public void Throw_ins_and_corners_are_counted_for_the_side_that_takes_them(bool localTouchedLast)
     {
-        var f = new MatchFixture();
+        using var f = new MatchFixture();
         f.OpenPlay();
         f.Match.lastTouched = localTouchedLast ? f.Match.players[0] : f.Match.oponents[0];
         var line = f.Zone<Banda_Script>();
@@ -107,7 +107,7 @@ public class MatchStatsTests
         Assert.Equal(InGameState.THROW_IN_CHASING, f.Match.state);
         Assert.Equal(localTouchedLast ? [0, 1] : [1, 0], Row(f.Match.stats.ThrowIns));
 
-        var g = new MatchFixture();
+        using var g = new MatchFixture();
         g.OpenPlay();
         g.Match.lastTouched = localTouchedLast ? g.Match.players[0] : g.Match.oponents[0];
         // Over the user's own goal line after his touch: the computer's corner.
