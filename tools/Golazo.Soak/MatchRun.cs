@@ -3,6 +3,7 @@ using Golazo.Content;
 using Golazo.Content.Match;
 using Golazo.Engine;
 using Golazo.Game;
+using Golazo.Game.Competitions;
 using Golazo.Game.Match;
 
 namespace Golazo.Soak;
@@ -49,7 +50,8 @@ public sealed class MatchRun
     private float enteredAt;
     private GoalKeeper_State keeperLast, keeperOponentLast;
 
-    public MatchRun(int index, int seed, float factor)
+    /// <summary>level 0..9 plays it as that arcade level (the computer's speed of the ladder); −1 as a single match.</summary>
+    public MatchRun(int index, int seed, float factor, int level = -1)
     {
         report = new MatchReport { Index = index, Seed = seed };
         Host = new HeadlessHost(w =>
@@ -65,8 +67,11 @@ public sealed class MatchRun
         {
             var go = new GameObject(world, "ObjetoInfo");
             go.AddComponent<AudioSource>();
-            // What the team selection hands to a single match.
-            go.AddComponent<AguantaInfo>().speedCPU = 1f;
+            // What the team selection hands to a single match, or the world map to an arcade level.
+            var info = go.AddComponent<AguantaInfo>();
+            info.speedCPU = level >= 0 ? ArcadeRun.SpeedByLevel[level] : 1f;
+            info.agresividadCPU = level >= 0 ? ArcadeRun.AggressionByLevel[level] : 1f;
+            info.juegaArcade = level >= 0;
             return go;
         });
         Host.Load(FootballMatch.SceneName);
