@@ -10,7 +10,8 @@ float factor = 30f;
 bool quiet = false;
 int trace = 0;
 int level = -1;
-const string usage = "Options: --matches N --seed N --factor F --parallel N --quiet --trace FRAMES --level 0..9";
+string replays = "soak-replays";
+const string usage = "Options: --matches N --seed N --factor F --parallel N --quiet --trace FRAMES --replays DIR --level 0..9";
 for (int i = 0; i < args.Length; i++)
 {
     string flag = args[i];
@@ -24,6 +25,7 @@ for (int i = 0; i < args.Length; i++)
         case "--parallel": ok = int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out parallel); parallel = Math.Max(1, parallel); break;
         case "--quiet": quiet = true; break;
         case "--level": ok = int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out level) && level is >= 0 and <= 9; break;
+        case "--replays": replays = Next() ?? ""; ok = replays.Length > 0; break;
         case "--trace": ok = int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out trace) && trace > 0; break;
         default:
             Console.Error.WriteLine($"Unknown option {flag}. {usage}");
@@ -66,7 +68,9 @@ var reports = new MatchReport[matches];
 var all = Stopwatch.StartNew();
 Parallel.For(0, matches, new ParallelOptions { MaxDegreeOfParallelism = parallel }, i =>
 {
-    var r = new MatchRun(i + 1, seed + i, factor, level).Play(maxFrames);
+    var run = new MatchRun(i + 1, seed + i, factor, level);
+    var r = run.Play(maxFrames);
+    if (r.Broken) r.ReplayPath = WriteReplay(run, r);
     reports[i] = r;
     if (!quiet) lock (reports) Console.WriteLine(Line(r));
 });
@@ -101,7 +105,25 @@ Console.WriteLine(FormattableString.Invariant(
 Console.WriteLine(FormattableString.Invariant(
     $"exceptions {ex}, unfinished {unfinished}, matches with a non-open-play state over 30 s: {overlong}; wall {all.Elapsed.TotalSeconds:0.0} s"));
 if (ex > 0) Console.WriteLine("first error: " + reports.FirstOrDefault(r => r.FirstError != null)?.FirstError);
+foreach (var r in reports)
+    if (r.ReplayPath != null) Console.WriteLine(FormattableString.Invariant($"match {r.Index} (seed {r.Seed}) replays with: Golazo --replay {r.ReplayPath} --headless"));
 return ex > 0 || unfinished > 0 || overlong > 0 ? 1 : 0;
+
+string? WriteReplay(MatchRun run, MatchReport r)
+{
+    try
+    {
+        Directory.CreateDirectory(replays);
+        var path = Path.Combine(replays, FormattableString.Invariant($"match-{r.Index}-seed-{r.Seed}.replay"));
+        File.WriteAllText(path, run.ReplayText());
+        return path;
+    }
+    catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+    {
+        Console.Error.WriteLine($"cannot write a replay into {replays}: {e.Message}");
+        return null;
+    }
+}
 
 static string Line(MatchReport r)
 {

@@ -75,7 +75,7 @@ public sealed class LocalizationTests : IDisposable
         Assert.Equal(code, words.GetWord("idioma"));
         Assert.Equal(play, words.GetWord("play"));
         Assert.Equal(korea, words.GetWord("KOREA_REPUBLIC"));
-        Assert.Null(words.languages);
+        Assert.Equal(3, words.languages!.Count); // kept: a language chosen in the options shows from the next screen
     }
 
     [Fact]
