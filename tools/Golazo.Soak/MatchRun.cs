@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using Golazo.Content;
 using Golazo.Content.Match;
 using Golazo.Engine;
 using Golazo.Game;
@@ -44,7 +43,7 @@ public sealed class MatchReport
 }
 
 /// <summary>One seeded match at a clock factor, played by the autopilot, watched frame by frame.</summary>
-public sealed class MatchRun
+public sealed class MatchRun : IDisposable
 {
     public const float Frame = 1f / 60f;
 
@@ -78,6 +77,13 @@ public sealed class MatchRun
             info.agresividadCPU = ArcadeRun.AggressionByLevel[level];
         }
         last = Match.state;
+    }
+
+    public void Dispose()
+    {
+        recorder.Dispose();
+        replayText.Dispose();
+        World.Dispose();
     }
 
     /// <summary>The recording of this match so far, as a replay file's text.</summary>
@@ -144,7 +150,8 @@ public sealed class MatchRun
         {
             case GoalKeeper_State.GET_BALL_DOWN: report.Catches++; break;
             case GoalKeeper_State.JUMP_LEFT or GoalKeeper_State.JUMP_RIGHT
-                or GoalKeeper_State.JUMP_LEFT_DOWN or GoalKeeper_State.JUMP_RIGHT_DOWN: report.Dives++; break;
+                or GoalKeeper_State.JUMP_LEFT_DOWN or GoalKeeper_State.JUMP_RIGHT_DOWN:
+                report.Dives++; break;
         }
     }
 
