@@ -180,7 +180,7 @@ public sealed class GUIResults : Behaviour
         var first = botNext is { ActiveInHierarchy: true } ? botNext
             : botContinue is { ActiveInHierarchy: true } ? botContinue
             : botMenu;
-        var button = first?.GetComponent<Selectable>();
+        var button = first?.GetComponentInChildren<Selectable>();
         if (button != null) GameObject.World.UI.SetFocus(button);
     }
 

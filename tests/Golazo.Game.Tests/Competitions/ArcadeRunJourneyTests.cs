@@ -26,7 +26,7 @@ public sealed class ArcadeRunJourneyTests : IDisposable
     public void Two_levels_won_one_lost_a_continue_and_the_same_opponent_beaten()
     {
         Directory.CreateDirectory(dir);
-        var m = new Menus(storePath: StoreFile, seed: s => s.SetInt("factorTiempo", 60));
+        using var m = new Menus(storePath: StoreFile, seed: s => s.SetInt("factorTiempo", 60));
         if (!m.World.Scenes.Has(SceneNames.TeamSelection)) m.World.Scenes.Register(SceneNames.TeamSelection, MatchSetUpStandIn);
         // What choosing a new arcade run and England leaves behind.
         m.World.Store.SetInt("level", 0);
