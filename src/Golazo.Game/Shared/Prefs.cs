@@ -88,6 +88,28 @@ public static class Prefs
 
     public static bool SoundOn => isSounded.Get() == 1;
 
+    // The desktop's own settings, each under a key of its own; read through PlayerSettings, which checks them.
+    /// <summary>Music volume, percent 0..100.</summary>
+    public static readonly IntPref musicVolume = new("musicVolume", 100);
+    /// <summary>Effects volume, percent 0..100.</summary>
+    public static readonly IntPref effectsVolume = new("effectsVolume", 100);
+    /// <summary>0 = windowed, 1 = fullscreen.</summary>
+    public static readonly IntPref windowMode = new("windowMode", 0);
+    /// <summary>The last size of the window while windowed, in pixels.</summary>
+    public static readonly IntPref windowWidth = new("windowWidth", 1280);
+    public static readonly IntPref windowHeight = new("windowHeight", 720);
+    /// <summary>"system", "en", "es" or "ja".</summary>
+    public static readonly StringPref language = new("language", "system");
+
+    private static readonly StringPref[] keyBindings = Enumerable.Range(0, (int)InputAction.Count)
+        .Select(a => new StringPref("keys" + (InputAction)a, "")).ToArray();
+    private static readonly StringPref[] padBindings = Enumerable.Range(0, (int)InputAction.Count)
+        .Select(a => new StringPref("pad" + (InputAction)a, "")).ToArray();
+
+    /// <summary>"keysPass" …: the action's two keys, "Space," (empty while absent: the defaults).</summary>
+    public static StringPref keys(InputAction a) => keyBindings[(int)a];
+    /// <summary>"padPass" …: the action's two pad buttons, "West,East".</summary>
+    public static StringPref pad(InputAction a) => padBindings[(int)a];
     /// <summary>The fastest clock that still leaves a half at least one real second long.</summary>
     public const int MaxFactorTiempo = 45 * 60;
 
