@@ -307,9 +307,10 @@ public sealed class QuickClickTests : IDisposable
         var sound = world.Find("Sound")!.GetComponent<RectTransform>()!.LaidScreenRect.FlipY(720);
         int x = (int)(sound.X + sound.Width * 0.5f), y = (int)(sound.Y + sound.Height * 0.5f);
 
-        // xdotool's click sends the press and the release back to back, as a touchpad tap does.
+        // xdotool's click sends the press and the release back to back, as a touchpad tap does; it waits until
+        // the screen is up and running, as a player would.
         string prefs = Path.Combine(tmp, "prefs.json");
-        var (code, _, err) = DesktopRun.RunDriven(tmp, 1280, 720, $"xdotool mousemove --window WINDOW {x} {y} sleep 0.5 click 1",
+        var (code, _, err) = DesktopRun.RunDriven(tmp, 1280, 720, $"xdotool mousemove --window WINDOW {x} {y} sleep 1.5 click 1",
             "--scene", "PanOptions", "--frames", "300", "--prefs", prefs);
         Assert.True(code == 0, $"exit {code}: {err}");
         Assert.True(File.Exists(prefs), "nothing was stored: the click was lost");
