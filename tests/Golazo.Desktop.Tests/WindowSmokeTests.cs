@@ -300,7 +300,7 @@ public sealed class QuickClickTests : IDisposable
     public void AClickShorterThanAFrameStillPressesTheButton()
     {
         // Where the sound switch lies, from the same layout headless (window pixels, y down).
-        var world = new World(new WorldOptions { ScreenSize = new Vector2(1280, 720) });
+        using var world = new World(new WorldOptions { ScreenSize = new Vector2(1280, 720) });
         GameScenes.RegisterAll(world);
         world.LoadNow("PanOptions");
         world.Tick(1f / 60f);
@@ -314,7 +314,8 @@ public sealed class QuickClickTests : IDisposable
             "--scene", "PanOptions", "--frames", "300", "--prefs", prefs);
         Assert.True(code == 0, $"exit {code}: {err}");
         Assert.True(File.Exists(prefs), "nothing was stored: the click was lost");
-        Assert.Equal(0, new Store(new Logger(), prefs).GetInt("isSounded", 1));
+        using var log = new Logger();
+        Assert.Equal(0, new Store(log, prefs).GetInt("isSounded", 1));
     }
 }
 
