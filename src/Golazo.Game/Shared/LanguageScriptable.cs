@@ -124,6 +124,12 @@ public sealed class LanguageScriptable
     public string share = "";
     public string copied = "";
 
+    // Mode and team selection.
+    public string selectMode = "";
+    public string selectTeams = "";
+    public string yourTeam = "";
+    public string opponent = "";
+
     /// <summary>The text for a word key, or null for a key outside the table. A switch on a string hashes: no allocation.</summary>
     public string? Word(string key) => key switch
     {
@@ -239,6 +245,10 @@ public sealed class LanguageScriptable
         "adSkip" => adSkip,
         "share" => share,
         "copied" => copied,
+        "selectMode" => selectMode,
+        "selectTeams" => selectTeams,
+        "yourTeam" => yourTeam,
+        "opponent" => opponent,
         _ => null,
     };
 
