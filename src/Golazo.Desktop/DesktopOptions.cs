@@ -131,7 +131,6 @@ public sealed class DesktopOptions
         {
             o.Scene ??= MatchScene;
             if (o.Scene != MatchScene) throw new UsageException($"--home and --away go with --scene {MatchScene}, not \"{o.Scene}\".");
-            if (o.Home != null && o.Home == o.Away) throw new UsageException($"--home and --away need two different teams, not {o.Home} twice.");
         }
         return o;
     }

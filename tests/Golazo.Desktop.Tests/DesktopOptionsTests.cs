@@ -72,7 +72,6 @@ public class DesktopOptionsTests
     [InlineData(new[] { "--scene", "--report" }, "--scene needs a value")]
     [InlineData(new[] { "--report=yes" }, "takes no value")]
     [InlineData(new[] { "--home", "XYZ" }, "Valid codes: ALG, ARG")]
-    [InlineData(new[] { "--home", "arg", "--away", "ARG" }, "two different teams")]
     [InlineData(new[] { "--scene", "PanInicio", "--away", "BRA" }, "go with --scene Football_Match")]
     public void BadCommandLinesSayWhatIsValid(string[] args, string expected)
     {

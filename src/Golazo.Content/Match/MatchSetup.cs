@@ -16,7 +16,8 @@ public static class MatchSetup
 
     /// <summary>
     /// Team codes are the three-letter codes of the team table (any case); null takes the defaults.
-    /// Throws ArgumentException, naming the valid codes, for an unknown code or the same team twice.
+    /// Throws ArgumentException, naming the valid codes, for an unknown code. A team may play itself: the
+    /// visitors then wear their second kit.
     /// </summary>
     public static AguantaInfo Prepare(World world, string? homeCode = null, string? awayCode = null)
     {
@@ -24,8 +25,6 @@ public static class MatchSetup
         int home = Teams.ByCode(homeCode ?? DefaultHome).Index;
         // Asked only for the home side, the visitors are the default one, or the other default if that is the home side.
         int away = Teams.ByCode(awayCode ?? (home == Teams.ByCode(DefaultAway).Index ? DefaultHome : DefaultAway)).Index;
-        if (home == away)
-            throw new ArgumentException($"A match needs two different teams; both are {Teams.Get(home).Code}.", nameof(awayCode));
 
         world.MakeCurrent();
         // Woken when this build ends, so the record is there to be filled below.

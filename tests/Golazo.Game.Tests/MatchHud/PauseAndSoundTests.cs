@@ -184,14 +184,21 @@ public class MatchSetupTests
         Assert.Same(info.escudoCPU!.Texture, match.matPointerVisit!.MainTexture);
     }
 
-    [Theory]
-    [InlineData("XYZ", null, "XYZ")]
-    [InlineData("BRA", "bra", "two different teams")]
-    public void Bad_team_codes_are_refused_with_the_reason(string home, string? away, string message)
+    [Fact]
+    public void An_unknown_team_code_is_refused_naming_the_valid_ones()
     {
-        var e = Assert.Throws<ArgumentException>(() => MatchSetup.Prepare(NewWorld(), home, away));
-        Assert.Contains(message, e.Message);
-        if (home == "XYZ") Assert.Contains("ESP", e.Message);
+        var e = Assert.Throws<ArgumentException>(() => MatchSetup.Prepare(NewWorld(), "XYZ"));
+        Assert.Contains("XYZ", e.Message, StringComparison.Ordinal);
+        Assert.Contains("ESP", e.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_team_may_play_itself_from_the_command_line_in_its_second_kit()
+    {
+        var info = MatchSetup.Prepare(NewWorld(), "BRA", "bra");
+        Assert.Equal(("BRAZIL", "BRAZIL"), (info.paisPlayer, info.paisCPU));
+        Assert.Same(Teams.Kit(5), info.uniformePlayer);
+        Assert.Same(Teams.AwayKit(5), info.uniformeCPU);
     }
 
     [Fact]
