@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
 using Golazo.Content;
+using Golazo.Content.Match;
 using Golazo.Desktop.Drawing;
 using Golazo.Desktop.Platform;
 using Golazo.Engine;
@@ -32,23 +33,61 @@ public static class DesktopApp
             return 0;
         }
 
+        ReplayFile? replay = null;
+        if (o.Replay != null)
+        {
+            try { replay = ReplayFile.Load(o.Replay); }
+            catch (ReplayException e)
+            {
+                stderr.WriteLine("error: " + e.Message);
+                return 2;
+            }
+            if (o.Headless)
+            {
+                var result = ReplayPlayer.RunHeadless(replay);
+                stdout.WriteLine(result.Verdict());
+                return result.Same ? 0 : 1;
+            }
+            o.Scene = DesktopOptions.MatchScene;
+            (o.Width, o.Height) = ((int)replay.Setup.Screen.X, (int)replay.Setup.Screen.Y);
+        }
+        StreamWriter? recordTo = null;
+        if (o.Record != null)
+        {
+            try { recordTo = new StreamWriter(o.Record, append: false, new System.Text.UTF8Encoding(false)); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+            {
+                stderr.WriteLine($"error: cannot write the recording {o.Record}: {e.Message}");
+                return 2;
+            }
+        }
+
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var platform = new DesktopPlatform();
         var audio = new RaylibAudioDevice();
         var world = new World(new WorldOptions
         {
-            Seed = o.Seed ?? Environment.TickCount,
-            StorePath = o.PrefsPath ?? Store.DefaultPath(),
+            Seed = replay?.Setup.Seed ?? o.Seed ?? Environment.TickCount,
+            // A replay keeps its settings in memory: watching one changes nothing the player has stored.
+            StorePath = replay != null ? null : o.PrefsPath ?? Store.DefaultPath(),
             Platform = platform,
             AudioDevice = audio,
-            Language = o.Language,
+            Language = replay?.Setup.Language ?? o.Language,
             ScreenSize = new Vector2(o.Width, o.Height),
             LogToConsole = true,
+            LogPath = DefaultLogPath(),
         });
         world.Log.Capture = false;
-        world.Log.OpenFile(DefaultLogPath());
+        if (UserFolders.HomeProblem is string homeProblem)
+            world.Log.Write(LogLevel.Warning, $"No usable home folder ({homeProblem}); preferences and log are kept under {UserFolders.FallbackHome}.");
         audio.Log = world.Log;
         GameScenes.RegisterAll(world);
+        // The remembered window; automated runs keep the size they were given, so their pictures stay comparable.
+        var settings = Golazo.Game.Shell.PlayerSettings.Current;
+        bool automated = o.Frames != null;
+        if (!o.SizeGiven && !automated) (o.Width, o.Height) = (settings.windowWidth, settings.windowHeight);
+        world.App.Fullscreen = o.Fullscreen || !automated && settings.fullscreen;
+        world.App.ScreenSize = new Vector2(o.Width, o.Height);
 
         bool windowOpen = false;
         try
@@ -100,7 +139,7 @@ public static class DesktopApp
             Raylib.UnloadImage(icon);
             // Escape belongs to the game (back, pause), not to raylib's quit.
             Raylib.SetExitKey(KeyboardKey.Null);
-            if (o.Fullscreen) Raylib.ToggleBorderlessWindowed();
+            if (world.App.Fullscreen) Raylib.ToggleBorderlessWindowed();
             if (o.Frames == null)
             {
                 int hz = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
@@ -112,10 +151,26 @@ public static class DesktopApp
             using var ui = new UiRenderer(renderer.Gpu, world.Log);
             var host = new Loop(world, renderer, ui, audio, platform, o, stdout, stderr);
             // The first scene lays its UI out for the window it will really have (fullscreen may have changed it).
-            world.App.ScreenSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            world.App.ScreenSize = replay?.Setup.Screen ?? new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            if (replay != null)
+            {
+                MatchReplay.Begin(world, replay.Setup);
+                host.Player = new ReplayPlayer(replay);
+            }
+            else if (recordTo != null)
+            {
+                var setup = MatchReplay.SetupOf(world, o.Home, o.Away);
+                host.Recorder = new ReplayRecorder(recordTo, setup);
+                recordTo = null;
+                MatchReplay.Begin(world, setup);
+            }
             // A match started from the command line gets the services and teams the menus would have set up.
-            if (scene == DesktopOptions.MatchScene) Golazo.Content.Match.MatchSetup.Prepare(world, o.Home, o.Away);
-            world.LoadNow(scene);
+            else if (scene == DesktopOptions.MatchScene)
+            {
+                MatchSetup.Prepare(world, o.Home, o.Away);
+                world.LoadNow(scene);
+            }
+            else world.LoadNow(scene);
             return host.Run();
         }
         catch (Exception e) when (e is GraphicsException or AssetException)
@@ -125,6 +180,7 @@ public static class DesktopApp
         }
         finally
         {
+            recordTo?.Dispose();
             world.Shutdown();
             audio.Dispose();
             if (windowOpen) Raylib.CloseWindow();
@@ -132,14 +188,7 @@ public static class DesktopApp
     }
 
     /// <summary>$XDG_DATA_HOME/golazo/golazo.log, else ~/.local/share/golazo/golazo.log.</summary>
-    public static string DefaultLogPath()
-    {
-        string? data = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        // Like the store: a relative value is not valid for XDG.
-        if (string.IsNullOrEmpty(data) || !Path.IsPathRooted(data))
-            data = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
-        return Path.Combine(data, "golazo", "golazo.log");
-    }
+    public static string DefaultLogPath() => Path.Combine(UserFolders.Data, "golazo", "golazo.log");
 
     /// <summary>One run of frames until the window closes, the game quits or --frames is reached.</summary>
     private sealed class Loop
@@ -158,6 +207,9 @@ public static class DesktopApp
         private readonly FrameReport benchReport = new();
         private BareBench? bare;
         private double pictureDifference = double.NaN;
+        private readonly FrameInput frameInput = new();
+        public ReplayRecorder? Recorder;
+        public ReplayPlayer? Player;
 
         public Loop(World world, SceneRenderer renderer, UiRenderer ui, RaylibAudioDevice audio, DesktopPlatform platform, DesktopOptions o, TextWriter stdout, TextWriter stderr)
         {
@@ -177,6 +229,7 @@ public static class DesktopApp
             bool automated = o.Frames != null;
             bool measuring = o.Report || o.Bench;
             int frames = 0;
+            bool windowFullscreen = world.App.Fullscreen;
             long last = Stopwatch.GetTimestamp();
             int failures = 0;
             // The bench starts once the JIT and the first uploads are behind it: that frame is captured for the bare loop.
@@ -191,19 +244,52 @@ public static class DesktopApp
                 renderer.Capture = ui.Capture = capture;
                 if (Raylib.IsKeyPressed(KeyboardKey.F11)
                     || Raylib.IsKeyPressed(KeyboardKey.Enter) && (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt)))
+                    Golazo.Game.Shell.PlayerSettings.Current.SetFullscreen(!world.App.Fullscreen);
+                // The options screen, F11 and Alt+Enter all ask through the same flag.
+                if (world.App.Fullscreen != windowFullscreen)
+                {
                     Raylib.ToggleBorderlessWindowed();
+                    windowFullscreen = world.App.Fullscreen;
+                }
+                else if (!windowFullscreen && !automated && !o.SizeGiven && Raylib.IsWindowResized())
+                    Golazo.Game.Shell.PlayerSettings.Current.RememberWindowSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 
                 var screen = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-                world.App.ScreenSize = screen;
-                // Under automation the window may never be given focus; the run must not pause for it.
-                if (!automated) world.App.Focus.Set(Raylib.IsWindowFocused());
-
-                input.Read(snapshot, screen.Y);
-                // Alt+Enter is the window's: it must not also press the focused menu button.
-                if (snapshot.Keys[(int)Key.LeftAlt] || Raylib.IsKeyDown(KeyboardKey.RightAlt)) snapshot.Keys[(int)Key.Enter] = false;
-                float dt = automated ? FixedFrame : Raylib.GetFrameTime();
+                InputSnapshot given = snapshot;
+                if (Player != null)
+                {
+                    // The recording's input, focus and layout, whatever the devices and the window do now.
+                    var recorded = Player.BeforeTick();
+                    world.App.ScreenSize = recorded.Screen;
+                    world.App.Focus.Set(recorded.Focused);
+                    given = recorded.Snapshot;
+                }
+                else
+                {
+                    world.App.ScreenSize = screen;
+                    // Under automation the window may never be given focus; the run must not pause for it.
+                    if (!automated) world.App.Focus.Set(Raylib.IsWindowFocused());
+                    input.Read(snapshot, screen.Y);
+                    // Alt+Enter is the window's: it must not also press the focused menu button.
+                    if (snapshot.Keys[(int)Key.LeftAlt] || Raylib.IsKeyDown(KeyboardKey.RightAlt)) snapshot.Keys[(int)Key.Enter] = false;
+                    if (Recorder != null)
+                    {
+                        frameInput.Snapshot.CopyFrom(snapshot);
+                        frameInput.Focused = world.App.Focus.Focused;
+                        frameInput.Screen = screen;
+                        Recorder.BeforeTick(frameInput);
+                    }
+                }
+                // A recorded or replayed match steps a fixed frame, as it does headless.
+                float dt = automated || Recorder != null || Player != null ? FixedFrame : Raylib.GetFrameTime();
                 long tickStart = Stopwatch.GetTimestamp();
-                world.Tick(dt, snapshot);
+                world.Tick(dt, given);
+                if (Recorder != null && !Recorder.Finished)
+                {
+                    Recorder.AfterTick(world);
+                    if (Recorder.Finished) stdout.WriteLine($"recorded {Recorder.Watch.Last} to {o.Record}");
+                }
+                Player?.AfterTick(world);
                 long drawStart = Stopwatch.GetTimestamp();
                 audio.Update();
 
@@ -258,7 +344,18 @@ public static class DesktopApp
                 // The same frame in plain raylib after every engine frame: both share whatever load the machine has.
                 else bare?.DrawFrame();
                 last = Stopwatch.GetTimestamp();
-                if (lastFrame) break;
+                if (lastFrame || Player is { Done: true }) break;
+            }
+            if (Recorder != null && !Recorder.Finished)
+            {
+                Recorder.Finish();
+                stdout.WriteLine($"recorded {Recorder.Watch.Last} to {o.Record}");
+            }
+            Recorder?.Dispose();
+            if (Player != null)
+            {
+                stdout.WriteLine(Player.Verdict());
+                if (Player.Done && !Player.Same) failures++;
             }
             if (o.Report) stdout.WriteLine(Report.Summary("engine"));
             if (bare != null)

@@ -25,6 +25,8 @@ public sealed class DesktopOptions
     public string? PrefsPath;
     public int Width = 1280;
     public int Height = 720;
+    /// <summary>--size was given: this run's size, not the remembered one.</summary>
+    public bool SizeGiven;
     public bool Fullscreen;
     /// <summary>Run this many frames at a fixed 1/60 s, then quit.</summary>
     public int? Frames;
@@ -32,6 +34,12 @@ public sealed class DesktopOptions
     public bool Report;
     /// <summary>Also run a bare raylib loop over the same triangles and print the engine's overhead.</summary>
     public bool Bench;
+    /// <summary>Write the match's set-up and input to this file as it is played.</summary>
+    public string? Record;
+    /// <summary>Play this recorded match back.</summary>
+    public string? Replay;
+    /// <summary>With --replay: no window, just the result.</summary>
+    public bool Headless;
     public bool Help;
 
     public const string Usage = """
@@ -48,6 +56,9 @@ public sealed class DesktopOptions
           --screenshot PATH  save the last frame as a PNG
           --report           print frames per second, frame-time percentiles and draw calls at exit
           --bench            after each frame, redraw a captured frame with plain raylib and print the ratio
+          --record FILE      record the match (set-up and every frame's input) to FILE; implies --scene Football_Match
+          --replay FILE      play a recorded match back and say whether it ended as recorded
+          --headless         with --replay: no window, only the result (exit code 1 if it differs)
           --help             show this text
         """;
 
@@ -106,6 +117,7 @@ public sealed class DesktopOptions
                     break;
                 case "--size":
                     (o.Width, o.Height) = ParseSize(Value());
+                    o.SizeGiven = true;
                     break;
                 case "--fullscreen": NoValue(); o.Fullscreen = true; break;
                 case "--frames":
@@ -121,12 +133,34 @@ public sealed class DesktopOptions
                     break;
                 case "--report": NoValue(); o.Report = true; break;
                 case "--bench": NoValue(); o.Bench = true; break;
+                case "--record":
+                    o.Record = Value();
+                    if (o.Record.Length == 0) throw new UsageException("--record needs a file path.");
+                    break;
+                case "--replay":
+                    o.Replay = Value();
+                    if (o.Replay.Length == 0) throw new UsageException("--replay needs a file path.");
+                    break;
+                case "--headless": NoValue(); o.Headless = true; break;
                 case "--help" or "-h": NoValue(); o.Help = true; break;
                 default:
-                    throw new UsageException($"Unknown option \"{args[i]}\". Valid options: --scene, --home, --away, --lang, --seed, --prefs, --size, --fullscreen, --frames, --screenshot, --report, --bench, --help.");
+                    throw new UsageException($"Unknown option \"{args[i]}\". Valid options: --scene, --home, --away, --lang, --seed, --prefs, --size, --fullscreen, --frames, --screenshot, --report, --bench, --record, --replay, --headless, --help.");
             }
         }
         if (o.Bench) o.Frames ??= 600;
+        if (o.Headless && o.Replay == null) throw new UsageException("--headless goes with --replay FILE.");
+        if (o.Replay != null)
+        {
+            if (o.Record != null) throw new UsageException("--record and --replay cannot go together.");
+            // The file holds the seed, teams, language and window size the match was played with.
+            if (o.Scene != null || o.Home != null || o.Away != null || o.Seed != null || o.Language != null)
+                throw new UsageException("--replay takes its scene, teams, seed and language from the file; leave out --scene, --home, --away, --seed and --lang.");
+        }
+        if (o.Record != null)
+        {
+            o.Scene ??= MatchScene;
+            if (o.Scene != MatchScene) throw new UsageException($"--record records a match: it goes with --scene {MatchScene}, not \"{o.Scene}\".");
+        }
         if (o.Home != null || o.Away != null)
         {
             o.Scene ??= MatchScene;

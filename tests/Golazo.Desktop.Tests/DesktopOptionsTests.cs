@@ -50,6 +50,15 @@ public class DesktopOptionsTests
     }
 
     [Fact]
+    public void RecordingStartsAMatchAndAReplayMayRunWithoutAWindow()
+    {
+        var r = DesktopOptions.Parse(["--record", "/tmp/m.replay", "--home", "ARG"]);
+        Assert.Equal(("Football_Match", "/tmp/m.replay", "ARG"), (r.Scene, r.Record, r.Home));
+        var p = DesktopOptions.Parse(["--replay", "/tmp/m.replay", "--headless"]);
+        Assert.Equal(("/tmp/m.replay", true), (p.Replay, p.Headless));
+    }
+
+    [Fact]
     public void BenchRunsSixHundredFramesUnlessToldOtherwise()
     {
         Assert.Equal(600, DesktopOptions.Parse(["--bench"]).Frames);
@@ -73,6 +82,11 @@ public class DesktopOptionsTests
     [InlineData(new[] { "--report=yes" }, "takes no value")]
     [InlineData(new[] { "--home", "XYZ" }, "Valid codes: ALG, ARG")]
     [InlineData(new[] { "--scene", "PanInicio", "--away", "BRA" }, "go with --scene Football_Match")]
+    [InlineData(new[] { "--record", "a.replay", "--scene", "Showcase" }, "records a match")]
+    [InlineData(new[] { "--record", "a.replay", "--replay", "b.replay" }, "cannot go together")]
+    [InlineData(new[] { "--replay", "b.replay", "--seed", "3" }, "takes its scene, teams, seed and language from the file")]
+    [InlineData(new[] { "--replay", "b.replay", "--home", "ARG" }, "takes its scene, teams, seed and language from the file")]
+    [InlineData(new[] { "--headless" }, "goes with --replay")]
     public void BadCommandLinesSayWhatIsValid(string[] args, string expected)
     {
         var e = Assert.Throws<UsageException>(() => DesktopOptions.Parse(args));

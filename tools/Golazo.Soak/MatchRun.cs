@@ -20,6 +20,11 @@ public sealed class MatchReport
     public readonly float[] LongestHeld = new float[Enum.GetValues<InGameState>().Length];
     public double WallSeconds;
     public string? FirstError;
+    /// <summary>Where this match's replay was written, when it broke a rule.</summary>
+    public string? ReplayPath;
+
+    /// <summary>An exception, a match that never ended, or a restart that hung: worth a replay.</summary>
+    public bool Broken => Exceptions > 0 || !Finished || Longest(openPlayToo: false).Seconds > 30f;
 
     public (InGameState State, float Seconds) Longest(bool openPlayToo)
     {
@@ -42,9 +47,13 @@ public sealed class MatchRun
 {
     public const float Frame = 1f / 60f;
 
-    public readonly HeadlessHost Host;
+    public readonly World World;
     public readonly InGameState_Script Match;
+    public readonly ReplaySetup Setup;
     private readonly MatchReport report;
+    private readonly FrameInput noInput = new();
+    private readonly StringWriter replayText = new();
+    private readonly ReplayRecorder recorder;
     private InGameState last;
     private float enteredAt;
     private GoalKeeper_State keeperLast, keeperOponentLast;
@@ -52,32 +61,21 @@ public sealed class MatchRun
     public MatchRun(int index, int seed, float factor)
     {
         report = new MatchReport { Index = index, Seed = seed };
-        Host = new HeadlessHost(w =>
-        {
-            GameScenes.RegisterAll(w);
-            foreach (var name in new[] { "PanInicio", "tournament", "results", "GameScene" })
-                if (!w.Scenes.Has(name)) w.Scenes.Register(name, _ => { });
-        }, new WorldOptions { Seed = seed });
-        var world = Host.World;
-        world.Store.SetInt("isSounded", 0);
-        world.Store.SetInt("factorTiempo", (int)factor);
-        world.Build(() =>
-        {
-            var go = new GameObject(world, "ObjetoInfo");
-            go.AddComponent<AudioSource>();
-            // What the team selection hands to a single match.
-            go.AddComponent<AguantaInfo>().speedCPU = 1f;
-            return go;
-        });
-        Host.Load(FootballMatch.SceneName);
-        Match = Camera.Main!.GetComponent<InGameState_Script>()!;
-        var pilot = Match.sphere!.GameObject.AddComponent<UserAutopilot>();
-        pilot.sphere = Match.sphere;
-        pilot.inGame = Match;
+        Setup = new ReplaySetup { Seed = seed, ClockFactor = (int)factor, Autopilot = true };
+        noInput.Screen = Setup.Screen;
+        World = MatchReplay.HeadlessWorld(Setup);
+        // Kept as it goes (a few hundred lines a match) and written out only for a match that went wrong.
+        recorder = new ReplayRecorder(replayText, Setup);
+        Match = MatchReplay.Begin(World, Setup);
         last = Match.state;
     }
 
-    public World World => Host.World;
+    /// <summary>The recording of this match so far, as a replay file's text.</summary>
+    public string ReplayText()
+    {
+        recorder.Finish();
+        return replayText.ToString();
+    }
 
     /// <summary>Plays until the next scene has loaded, or the frame limit.</summary>
     public MatchReport Play(int maxFrames)
@@ -95,7 +93,10 @@ public sealed class MatchRun
     /// <summary>One frame of the match, watched.</summary>
     public void Step()
     {
-        Host.Step();
+        World.MakeCurrent();
+        recorder.BeforeTick(noInput);
+        World.Tick(Frame, noInput.Snapshot);
+        recorder.AfterTick(World);
         report.Frames++;
         Observe();
     }

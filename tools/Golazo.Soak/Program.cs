@@ -9,7 +9,8 @@ int matches = 200, seed = 1, parallel = Environment.ProcessorCount;
 float factor = 30f;
 bool quiet = false;
 int trace = 0;
-const string usage = "Options: --matches N --seed N --factor F --parallel N --quiet --trace FRAMES";
+string replays = "soak-replays";
+const string usage = "Options: --matches N --seed N --factor F --parallel N --quiet --trace FRAMES --replays DIR";
 for (int i = 0; i < args.Length; i++)
 {
     string flag = args[i];
@@ -22,6 +23,7 @@ for (int i = 0; i < args.Length; i++)
         case "--factor": ok = float.TryParse(Next(), NumberStyles.Float, CultureInfo.InvariantCulture, out factor); break;
         case "--parallel": ok = int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out parallel); parallel = Math.Max(1, parallel); break;
         case "--quiet": quiet = true; break;
+        case "--replays": replays = Next() ?? ""; ok = replays.Length > 0; break;
         case "--trace": ok = int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out trace) && trace > 0; break;
         default:
             Console.Error.WriteLine($"Unknown option {flag}. {usage}");
@@ -64,7 +66,9 @@ var reports = new MatchReport[matches];
 var all = Stopwatch.StartNew();
 Parallel.For(0, matches, new ParallelOptions { MaxDegreeOfParallelism = parallel }, i =>
 {
-    var r = new MatchRun(i + 1, seed + i, factor).Play(maxFrames);
+    var run = new MatchRun(i + 1, seed + i, factor);
+    var r = run.Play(maxFrames);
+    if (r.Broken) r.ReplayPath = WriteReplay(run, r);
     reports[i] = r;
     if (!quiet) lock (reports) Console.WriteLine(Line(r));
 });
@@ -94,7 +98,25 @@ Console.WriteLine(FormattableString.Invariant(
 Console.WriteLine(FormattableString.Invariant(
     $"exceptions {ex}, unfinished {unfinished}, matches with a non-open-play state over 30 s: {overlong}; wall {all.Elapsed.TotalSeconds:0.0} s"));
 if (ex > 0) Console.WriteLine("first error: " + reports.FirstOrDefault(r => r.FirstError != null)?.FirstError);
+foreach (var r in reports)
+    if (r.ReplayPath != null) Console.WriteLine(FormattableString.Invariant($"match {r.Index} (seed {r.Seed}) replays with: Golazo --replay {r.ReplayPath} --headless"));
 return ex > 0 || unfinished > 0 || overlong > 0 ? 1 : 0;
+
+string? WriteReplay(MatchRun run, MatchReport r)
+{
+    try
+    {
+        Directory.CreateDirectory(replays);
+        var path = Path.Combine(replays, FormattableString.Invariant($"match-{r.Index}-seed-{r.Seed}.replay"));
+        File.WriteAllText(path, run.ReplayText());
+        return path;
+    }
+    catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+    {
+        Console.Error.WriteLine($"cannot write a replay into {replays}: {e.Message}");
+        return null;
+    }
+}
 
 static string Line(MatchReport r)
 {

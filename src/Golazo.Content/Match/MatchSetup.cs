@@ -54,7 +54,7 @@ public static class MatchSetup
         info.hasJugado = false;
         // The record reads these from the store when it starts; the match's first frame must see them too.
         info.IsSounded = Prefs.isSounded.Get() == 1;
-        info.factorTiempo = Prefs.factorTiempo.Get();
+        info.factorTiempo = Prefs.MatchFactor();
         return info;
     }
 }

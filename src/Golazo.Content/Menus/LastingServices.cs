@@ -21,6 +21,7 @@ public static class LastingServices
         music.Clip = GameSounds.MenuMusic;
         music.Loop = true;
         music.Volume = 0.6f;
+        music.Music = true;
         info.AddComponent<AguantaInfo>();
 
         new GameObject(world, "LocalizationManager").AddComponent<LocalizationManager>().languages = WordTables.Shipped();

@@ -17,7 +17,19 @@ internal sealed class InputReader
         (Key.Left, KeyboardKey.Left), (Key.Right, KeyboardKey.Right), (Key.Up, KeyboardKey.Up), (Key.Down, KeyboardKey.Down),
         (Key.A, KeyboardKey.A), (Key.D, KeyboardKey.D), (Key.S, KeyboardKey.S), (Key.W, KeyboardKey.W),
         (Key.P, KeyboardKey.P), (Key.C, KeyboardKey.C), (Key.F11, KeyboardKey.F11), (Key.LeftAlt, KeyboardKey.LeftAlt),
+        .. Same("B", "E", "F", "G", "H", "I", "J", "K", "L", "M", "N", "O", "Q", "R", "T", "U", "V", "X", "Y", "Z",
+            "RightShift", "RightAlt", "Insert", "Delete", "Home", "End", "PageUp", "PageDown",
+            "Comma", "Period", "Slash", "Semicolon", "Apostrophe", "Minus", "Equal", "LeftBracket", "RightBracket", "Backslash", "Grave",
+            "Kp0", "Kp1", "Kp2", "Kp3", "Kp4", "Kp5", "Kp6", "Kp7", "Kp8", "Kp9", "KpEnter",
+            "F1", "F2", "F3", "F4", "F5", "F6", "F7", "F8", "F9", "F10", "F12"),
+        (Key.D0, KeyboardKey.Zero), (Key.D1, KeyboardKey.One), (Key.D2, KeyboardKey.Two), (Key.D3, KeyboardKey.Three),
+        (Key.D4, KeyboardKey.Four), (Key.D5, KeyboardKey.Five), (Key.D6, KeyboardKey.Six), (Key.D7, KeyboardKey.Seven),
+        (Key.D8, KeyboardKey.Eight), (Key.D9, KeyboardKey.Nine),
     ];
+
+    // Keys whose names are the same in both enumerations.
+    private static (Key, KeyboardKey)[] Same(params string[] names) =>
+        names.Select(n => (Enum.Parse<Key>(n), Enum.Parse<KeyboardKey>(n))).ToArray();
 
     // By position: the bottom face button is South whatever the pad prints on it.
     private static readonly (PadButton Pad, GamepadButton Raylib)[] PadMap =

@@ -10,6 +10,8 @@ public sealed class WorldOptions
     public IPlatform? Platform;
     public IAudioDevice? AudioDevice;
     public bool LogToConsole;
+    /// <summary>A log file, opened before anything else so that the store's own messages reach it too.</summary>
+    public string? LogPath;
     public string? Language;
     public Vector2 ScreenSize = new(1280, 720);
     /// <summary>Where screenshots go; null: the user's pictures folder.</summary>
@@ -62,6 +64,7 @@ public sealed class World
         options ??= new WorldOptions();
         current = this;
         Log.ToConsole = options.LogToConsole;
+        if (options.LogPath != null) Log.OpenFile(options.LogPath);
         Random = new RandomSource(options.Seed);
         Scenes = new SceneManager(this);
         Coroutines = new CoroutineRunner(this);

@@ -50,8 +50,8 @@ public sealed class InputState
             now.PadConnected = false;
         }
 
-        float th = KeyAxis(Key.Right, Key.D, Key.Left, Key.A);
-        float tv = KeyAxis(Key.Up, Key.W, Key.Down, Key.S);
+        float th = BoundAxis(InputAction.RunRight, InputAction.RunLeft);
+        float tv = BoundAxis(InputAction.RunUp, InputAction.RunDown);
         float step = dt / RampSeconds;
         keyH = Ramp(keyH, th, step);
         keyV = Ramp(keyV, tv, step);
@@ -62,8 +62,16 @@ public sealed class InputState
         verticalRaw = Math.Clamp(MathF.Abs(stick.Y) > MathF.Abs(tv) ? stick.Y : tv, -1f, 1f);
     }
 
-    private float KeyAxis(Key plus, Key plusAlt, Key minus, Key minusAlt) =>
-        (Held(plus) || Held(plusAlt) ? 1f : 0f) - (Held(minus) || Held(minusAlt) ? 1f : 0f);
+    /// <summary>The keys and pad buttons of every action in play; the axes follow the four run actions.</summary>
+    public readonly Bindings Bindings = new();
+
+    private float BoundAxis(InputAction plus, InputAction minus) =>
+        (Bindings.Held(plus, now.Keys, now.PadButtons) ? 1f : 0f) - (Bindings.Held(minus, now.Keys, now.PadButtons) ? 1f : 0f);
+
+    /// <summary>Any of the action's keys or buttons is down.</summary>
+    public bool GetAction(InputAction a) => Bindings.Held(a, now.Keys, now.PadButtons) && !Blocked;
+    public bool GetActionDown(InputAction a) => GetAction(a) && !Bindings.Held(a, before.Keys, before.PadButtons);
+    public bool GetActionUp(InputAction a) => !Bindings.Held(a, now.Keys, now.PadButtons) && Bindings.Held(a, before.Keys, before.PadButtons) && !Blocked;
 
     private static float Ramp(float current, float target, float step)
     {
@@ -80,7 +88,6 @@ public sealed class InputState
         return v / len * scaled;
     }
 
-    private bool Held(Key k) => now.Keys[(int)k];
 
     public float GetAxis(string axis) => axis switch
     {
@@ -133,6 +140,9 @@ public static class Input
     public static bool GetKey(Key k) => World.Current.Input.GetKey(k);
     public static bool GetKeyDown(Key k) => World.Current.Input.GetKeyDown(k);
     public static bool GetKeyUp(Key k) => World.Current.Input.GetKeyUp(k);
+    public static bool GetAction(InputAction a) => World.Current.Input.GetAction(a);
+    public static bool GetActionDown(InputAction a) => World.Current.Input.GetActionDown(a);
+    public static bool GetActionUp(InputAction a) => World.Current.Input.GetActionUp(a);
     public static bool PadConnected => World.Current.Input.PadConnected;
     public static bool GetButton(PadButton b) => World.Current.Input.GetPad(b);
     public static bool GetButtonDown(PadButton b) => World.Current.Input.GetPadDown(b);

@@ -13,11 +13,17 @@ public sealed class Logger
     public LogLevel ConsoleLevel = LogLevel.Info;
     private TextWriter? file;
 
+    /// <summary>The previous run's log beside a log file: golazo.log → golazo.previous.log.</summary>
+    public static string PreviousPath(string path) =>
+        Path.Combine(Path.GetDirectoryName(Path.GetFullPath(path))!, Path.GetFileNameWithoutExtension(path) + ".previous" + Path.GetExtension(path));
+
+    /// <summary>Starts a new log file; the last run's one is kept as <see cref="PreviousPath"/>, since that is the one a crash report needs.</summary>
     public void OpenFile(string path)
     {
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+            if (File.Exists(path)) File.Move(path, PreviousPath(path), overwrite: true);
             file = new StreamWriter(path, append: false) { AutoFlush = true };
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

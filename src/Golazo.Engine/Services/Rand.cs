@@ -27,6 +27,16 @@ public sealed class RandomSource
             if (v.LengthSquared() <= 1f) return v;
         }
     }
+
+    /// <summary>A point inside the unit ball, evenly spread (drawn until one falls inside).</summary>
+    public Vector3 InsideUnitSphere()
+    {
+        while (true)
+        {
+            var v = new Vector3(Range(-1f, 1f), Range(-1f, 1f), Range(-1f, 1f));
+            if (v.LengthSquared() <= 1f) return v;
+        }
+    }
 }
 
 /// <summary>The current world's random source, for components.</summary>
@@ -35,4 +45,5 @@ public static class Rand
     public static float Value => World.Current.Random.Value;
     public static float Range(float min, float max) => World.Current.Random.Range(min, max);
     public static int Range(int min, int max) => World.Current.Random.Range(min, max);
+    public static System.Numerics.Vector3 InsideUnitSphere => World.Current.Random.InsideUnitSphere();
 }

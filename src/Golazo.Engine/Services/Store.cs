@@ -35,16 +35,22 @@ public sealed class Store
     }
 
     /// <summary>$XDG_CONFIG_HOME/golazo/prefs.json, else ~/.config/golazo/prefs.json.</summary>
-    public static string DefaultPath()
-    {
-        string? config = Environment.GetEnvironmentVariable("XDG_CONFIG_HOME");
-        // A relative value is invalid for XDG and would depend on the working directory.
-        if (string.IsNullOrEmpty(config) || !System.IO.Path.IsPathRooted(config))
-            config = System.IO.Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".config");
-        return System.IO.Path.Combine(config, "golazo", "prefs.json");
-    }
+    public static string DefaultPath() => System.IO.Path.Combine(UserFolders.Config, "golazo", "prefs.json");
 
-    public string TempPath => Path + ".tmp";
+    /// <summary>A preferences file is a few kilobytes; anything past this is not one.</summary>
+    public const int MaxFileBytes = 4 << 20;
+
+    /// <summary>Interrupted writes kept for a look; older ones are deleted.</summary>
+    public const int InterruptedKept = 3;
+
+    /// <summary>A temp file younger than this may be another running copy's write in progress: left alone.</summary>
+    public static readonly TimeSpan LiveWrite = TimeSpan.FromSeconds(30);
+
+    // Every write has its own temp file, so two copies of the game on one file never write into each other's.
+    private string NewTempPath() =>
+        $"{Path}.tmp-{Environment.ProcessId.ToString(CultureInfo.InvariantCulture)}-{Interlocked.Increment(ref tempCount).ToString(CultureInfo.InvariantCulture)}";
+
+    private static int tempCount;
 
     // ------------------------------------------------------------------ reads
 
@@ -111,7 +117,7 @@ public sealed class Store
     public void Flush()
     {
         if (!dirty || Path == null) return;
-        string tmp = TempPath;
+        string tmp = NewTempPath();
         writtenSinceFailure = false;
         try
         {
@@ -130,6 +136,7 @@ public sealed class Store
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            TryDelete(tmp);
             // Keep the values and stay dirty: the next change, or the exit, tries again.
             // Say it once per run of failures, not once per frame.
             if (!lastWriteFailed) log.Write(LogLevel.Error, $"Cannot save preferences to {Path}: {e.Message}");
@@ -156,29 +163,29 @@ public sealed class Store
     private void Load()
     {
         string path = Path!;
-        string tmp = TempPath;
-        bool haveFile = File.Exists(path);
-        if (File.Exists(tmp))
+        string kind = FileKind.NotRegular(path);
+        if (kind.Length > 0)
         {
-            // A write was cut off before its rename. The real file is still the last complete one;
-            // only when there is none can the temp file be all we have.
-            if (!haveFile && TryRead(tmp, out var recovered, out _))
-            {
-                foreach (var kv in recovered) values[kv.Key] = kv.Value;
-                log.Write(LogLevel.Warning, $"Recovered preferences from an interrupted write ({tmp}).");
-                try { File.Move(tmp, path); }
-                catch (Exception e) when (e is IOException or UnauthorizedAccessException) { dirty = true; }
-                return;
-            }
-            string aside = MoveAside(tmp, "interrupted");
-            if (aside.Length > 0)
-                log.Write(LogLevel.Warning, $"An interrupted preferences write was left at {tmp}; kept it as {aside}.");
+            // Never read, move or replace what is not a plain file: keep this run's changes in memory only.
+            log.Write(LogLevel.Error, $"The preferences path {path} is {kind}, not a file; this run's settings will not be saved.");
+            Path = null;
+            return;
         }
+        bool haveFile = File.Exists(path);
+        RecoverTempFiles(path, ref haveFile);
+        PruneInterrupted(path);
         if (!haveFile) return;
 
-        if (TryRead(path, out var read, out string error))
+        var read = TryRead(path, out string error, out var badKeys);
+        if (read != null)
         {
             foreach (var kv in read) values[kv.Key] = kv.Value;
+            if (badKeys.Count == 0) return;
+            // The next write drops what could not be read: keep a copy of the file as it was.
+            string copy = CopyAside(path, "corrupt");
+            string where = copy.Length > 0 ? $" (the file as it was is kept as {copy})" : "";
+            foreach (string bad in badKeys)
+                log.Write(LogLevel.Warning, $"Preferences {path}: {bad}; it reads as its default{where}.");
             return;
         }
         string moved = MoveAside(path, "corrupt");
@@ -194,54 +201,176 @@ public sealed class Store
         }
     }
 
-    private static bool TryRead(string file, out Dictionary<string, Entry> read, out string error)
+    /// <summary>Temp files of writes that never reached their rename, newest first.</summary>
+    private static List<FileInfo> TempFiles(string path)
     {
-        read = new Dictionary<string, Entry>(StringComparer.Ordinal);
-        error = "";
+        var found = new List<FileInfo>();
+        var dir = new DirectoryInfo(System.IO.Path.GetDirectoryName(path)!);
+        if (!dir.Exists) return found;
+        string prefix = System.IO.Path.GetFileName(path) + ".tmp";
         try
         {
-            using var doc = JsonDocument.Parse(File.ReadAllBytes(file));
+            foreach (var f in dir.EnumerateFiles(prefix + "*"))
+                if (!f.Name.Contains(".interrupted-", StringComparison.Ordinal)) found.Add(f);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        found.Sort((a, b) => b.LastWriteTimeUtc.CompareTo(a.LastWriteTimeUtc));
+        return found;
+    }
+
+    private void RecoverTempFiles(string path, ref bool haveFile)
+    {
+        foreach (var tmp in TempFiles(path))
+        {
+            // A write was cut off before its rename. The real file is still the last complete one;
+            // only when there is none can a temp file be all we have.
+            if (!haveFile && FileKind.NotRegular(tmp.FullName).Length == 0)
+            {
+                var recovered = TryRead(tmp.FullName, out _, out var badKeys);
+                if (recovered != null && badKeys.Count == 0)
+                {
+                    foreach (var kv in recovered) values[kv.Key] = kv.Value;
+                    log.Write(LogLevel.Warning, $"Recovered preferences from an interrupted write ({tmp.FullName}).");
+                    try { File.Move(tmp.FullName, path); }
+                    catch (Exception e) when (e is IOException or UnauthorizedAccessException) { dirty = true; }
+                    haveFile = true;
+                    continue;
+                }
+            }
+            if (haveFile && DateTime.UtcNow - tmp.LastWriteTimeUtc < LiveWrite) continue;
+            string aside = MoveAside(tmp.FullName, "interrupted");
+            if (aside.Length > 0)
+                log.Write(LogLevel.Warning, $"An interrupted preferences write was left at {tmp.FullName}; kept it as {aside}.");
+        }
+    }
+
+    private void PruneInterrupted(string path)
+    {
+        var dir = new DirectoryInfo(System.IO.Path.GetDirectoryName(path)!);
+        if (!dir.Exists) return;
+        try
+        {
+            var kept = dir.EnumerateFiles(System.IO.Path.GetFileName(path) + ".tmp*.interrupted-*")
+                .OrderByDescending(f => f.LastWriteTimeUtc).ThenByDescending(f => f.Name, StringComparer.Ordinal).ToList();
+            for (int i = InterruptedKept; i < kept.Count; i++) TryDelete(kept[i].FullName);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+    }
+
+    /// <summary>
+    /// The readable keys of a file, or null when it is no JSON object at all (error says why). A key whose value
+    /// is neither an integer nor text is left out and named in badKeys.
+    /// </summary>
+    private static Dictionary<string, Entry>? TryRead(string file, out string error, out List<string> badKeys)
+    {
+        var read = new Dictionary<string, Entry>(StringComparer.Ordinal);
+        error = "";
+        badKeys = new List<string>();
+        try
+        {
+            var bytes = ReadBounded(file);
+            if (bytes == null)
+            {
+                error = $"larger than {MaxFileBytes / (1 << 20)} MB, not a preferences file";
+                return null;
+            }
+            // Editors on some systems start the file with a byte-order mark.
+            ReadOnlyMemory<byte> json = bytes;
+            if (bytes.AsSpan().StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF])) json = json[3..];
+            using var doc = JsonDocument.Parse(json);
             if (doc.RootElement.ValueKind != JsonValueKind.Object)
             {
                 error = "not a JSON object";
-                return false;
+                return null;
             }
             foreach (var p in doc.RootElement.EnumerateObject())
             {
+                string name;
+                try { name = p.Name; }
+                catch (InvalidOperationException)
+                {
+                    badKeys.Add("a key is not valid text");
+                    continue;
+                }
                 switch (p.Value.ValueKind)
                 {
                     case JsonValueKind.String:
-                        read[p.Name] = new Entry(p.Value.GetString()!);
+                        try { read[name] = new Entry(p.Value.GetString()!); }
+                        catch (InvalidOperationException) { badKeys.Add($"key \"{name}\" holds text that is not valid UTF-8 or UTF-16"); }
                         break;
                     case JsonValueKind.Number when p.Value.TryGetInt32(out int n):
-                        read[p.Name] = new Entry(n);
+                        read[name] = new Entry(n);
                         break;
                     default:
-                        // Anything else was not written by us; keep the whole file aside rather than drop the value.
-                        error = $"key \"{p.Name}\" holds {p.Value.ValueKind.ToString().ToLowerInvariant()} {p.Value.GetRawText()}, not an integer or a string";
-                        return false;
+                        string raw = p.Value.GetRawText();
+                        if (raw.Length > 40) raw = raw[..40] + "…";
+                        badKeys.Add($"key \"{name}\" holds {p.Value.ValueKind.ToString().ToLowerInvariant()} {raw}, not an integer or a string");
+                        break;
                 }
             }
-            return true;
+            return read;
         }
         catch (JsonException e)
         {
             error = e.Message;
-            return false;
+            return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             error = e.Message;
-            return false;
+            return null;
         }
+    }
+
+    /// <summary>The whole file, or null past <see cref="MaxFileBytes"/>.</summary>
+    private static byte[]? ReadBounded(string file)
+    {
+        using var stream = new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+        if (stream.CanSeek && stream.Length > MaxFileBytes) return null;
+        var buffer = new MemoryStream();
+        var chunk = new byte[16 * 1024];
+        int n;
+        while ((n = stream.Read(chunk)) > 0)
+        {
+            if (buffer.Length + n > MaxFileBytes) return null;
+            buffer.Write(chunk, 0, n);
+        }
+        return buffer.ToArray();
+    }
+
+    private static void TryDelete(string file)
+    {
+        try { File.Delete(file); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+    }
+
+    private string CopyAside(string file, string what)
+    {
+        string target = AsideName(file, what);
+        try
+        {
+            File.Copy(file, target);
+            return target;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Write(LogLevel.Error, $"Cannot keep a copy of {file}: {e.Message}");
+            return "";
+        }
+    }
+
+    private static string AsideName(string file, string what)
+    {
+        string stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        string target = $"{file}.{what}-{stamp}";
+        for (int i = 1; File.Exists(target); i++) target = $"{file}.{what}-{stamp}-{i}";
+        return target;
     }
 
     /// <summary>Renames a file to name.what-yyyyMMdd-HHmmss (with a counter if taken); "" if that fails.</summary>
     private string MoveAside(string file, string what)
     {
-        string stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-        string target = $"{file}.{what}-{stamp}";
-        for (int i = 1; File.Exists(target); i++) target = $"{file}.{what}-{stamp}-{i}";
+        string target = AsideName(file, what);
         try
         {
             File.Move(file, target);

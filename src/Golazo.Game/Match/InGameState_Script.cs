@@ -102,14 +102,15 @@ public class InGameState_Script : Behaviour
             if (matPointerVisit != null) matPointerVisit.MainTexture = infoScript.escudoCPU?.Texture;
         }
 
-        foreach (var member in players)
+        foreach (var member in players) AddMarker(pointerplayer, member.Transform, 10f);
+        if (keeper != null) AddMarker(pointerplayer, keeper.Transform, 10f);
+        foreach (var o in oponents)
         {
-            AddMarker(pointerplayer, member.Transform, 10f);
-            var p = member.GetComponent<Player_Script>();
+            AddMarker(pointercpu, o.Transform, 10f);
+            // The arcade ladder makes the computer faster level by level; the user's side keeps its scene speed.
+            var p = o.GetComponent<Player_Script>();
             if (p != null && infoScript != null) p.Speed = infoScript.speedCPU;
         }
-        if (keeper != null) AddMarker(pointerplayer, keeper.Transform, 10f);
-        foreach (var o in oponents) AddMarker(pointercpu, o.Transform, 10f);
         if (keeper_oponent != null) AddMarker(pointercpu, keeper_oponent.Transform, 10f);
 
         if (pointerball != null && sphere != null)

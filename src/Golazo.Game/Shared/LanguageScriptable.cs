@@ -69,6 +69,13 @@ public sealed class LanguageScriptable
     public string enviar = "";
     public string cerrar = "";
     public string holder = "";
+    public string nextmatch = "";
+    public string final = "";
+    public string semifinal = "";
+    public string quarterfinal = "";
+    public string roundof16 = "";
+    public string tournamentsize = "";
+    public string teams = "";
 
     // Country names, in team index order.
     public string ALGERIA = "";
@@ -120,6 +127,12 @@ public sealed class LanguageScriptable
     public string adArcade = "";
     public string adSkip = "";
 
+    // The shootout's hints and its leave question.
+    public string leaveshootout = "";
+    public string savehint = "";
+    public string savekeys = "";
+    public string shootkeys = "";
+
     // The shell: sharing, the rating dialog and the settings.
     public string share = "";
     public string copied = "";
@@ -129,6 +142,30 @@ public sealed class LanguageScriptable
     public string selectTeams = "";
     public string yourTeam = "";
     public string opponent = "";
+    public string general = "";
+    public string musicvol = "";
+    public string effectsvol = "";
+    public string window = "";
+    public string windowed = "";
+    public string fullscreen = "";
+    public string language = "";
+    public string langsystem = "";
+    public string nextscreen = "";
+    public string runup = "";
+    public string rundown = "";
+    public string runleft = "";
+    public string runright = "";
+    public string defaults = "";
+    public string presskey = "";
+    public string pressbutton = "";
+    public string esccancels = "";
+    public string inuse = "";
+    public string reservedkey = "";
+    public string rebindhint = "";
+
+    public string allsound = "";
+    // The arcade map: "Level 4 of 10", {0} the level and {1} the number of levels.
+    public string levelof = "";
 
     /// <summary>The text for a word key, or null for a key outside the table. A switch on a string hashes: no allocation.</summary>
     public string? Word(string key) => key switch
@@ -197,6 +234,13 @@ public sealed class LanguageScriptable
         "enviar" => enviar,
         "cerrar" => cerrar,
         "holder" => holder,
+        "nextmatch" => nextmatch,
+        "final" => final,
+        "semifinal" => semifinal,
+        "quarterfinal" => quarterfinal,
+        "roundof16" => roundof16,
+        "tournamentsize" => tournamentsize,
+        "teams" => teams,
         "ALGERIA" => ALGERIA,
         "ARGENTINA" => ARGENTINA,
         "AUSTRALIA" => AUSTRALIA,
@@ -243,12 +287,38 @@ public sealed class LanguageScriptable
         "adTournament" => adTournament,
         "adArcade" => adArcade,
         "adSkip" => adSkip,
+        "leaveshootout" => leaveshootout,
+        "savehint" => savehint,
+        "savekeys" => savekeys,
+        "shootkeys" => shootkeys,
         "share" => share,
         "copied" => copied,
         "selectMode" => selectMode,
         "selectTeams" => selectTeams,
         "yourTeam" => yourTeam,
         "opponent" => opponent,
+        "general" => general,
+        "musicvol" => musicvol,
+        "effectsvol" => effectsvol,
+        "window" => window,
+        "windowed" => windowed,
+        "fullscreen" => fullscreen,
+        "language" => language,
+        "langsystem" => langsystem,
+        "nextscreen" => nextscreen,
+        "runup" => runup,
+        "rundown" => rundown,
+        "runleft" => runleft,
+        "runright" => runright,
+        "defaults" => defaults,
+        "presskey" => presskey,
+        "pressbutton" => pressbutton,
+        "esccancels" => esccancels,
+        "inuse" => inuse,
+        "reservedkey" => reservedkey,
+        "rebindhint" => rebindhint,
+        "allsound" => allsound,
+        "levelof" => levelof,
         _ => null,
     };
 

@@ -90,6 +90,53 @@ public static class Prefs
 
     public static bool SoundOn => isSounded.Get() == 1;
 
+    // The desktop's own settings, each under a key of its own; read through PlayerSettings, which checks them.
+    /// <summary>Music volume, percent 0..100.</summary>
+    public static readonly IntPref musicVolume = new("musicVolume", 100);
+    /// <summary>Effects volume, percent 0..100.</summary>
+    public static readonly IntPref effectsVolume = new("effectsVolume", 100);
+    /// <summary>0 = windowed, 1 = fullscreen.</summary>
+    public static readonly IntPref windowMode = new("windowMode", 0);
+    /// <summary>The last size of the window while windowed, in pixels.</summary>
+    public static readonly IntPref windowWidth = new("windowWidth", 1280);
+    public static readonly IntPref windowHeight = new("windowHeight", 720);
+    /// <summary>"system", "en", "es" or "ja".</summary>
+    public static readonly StringPref language = new("language", "system");
+
+    private static readonly StringPref[] keyBindings = Enumerable.Range(0, (int)InputAction.Count)
+        .Select(a => new StringPref("keys" + (InputAction)a, "")).ToArray();
+    private static readonly StringPref[] padBindings = Enumerable.Range(0, (int)InputAction.Count)
+        .Select(a => new StringPref("pad" + (InputAction)a, "")).ToArray();
+
+    /// <summary>"keysPass" …: the action's two keys, "Space," (empty while absent: the defaults).</summary>
+    public static StringPref keys(InputAction a) => keyBindings[(int)a];
+    /// <summary>"padPass" …: the action's two pad buttons, "West,East".</summary>
+    public static StringPref pad(InputAction a) => padBindings[(int)a];
+    /// <summary>The fastest clock that still leaves a half at least one real second long.</summary>
+    public const int MaxFactorTiempo = 45 * 60;
+
+    private static readonly WorldLocal<string> factorWarned = new();
+
+    /// <summary>
+    /// The stored clock factor, or the default where it cannot make a match: 0 never ends one, a negative one runs
+    /// the clock backwards, text is no factor, and past <see cref="MaxFactorTiempo"/> a half is over within a frame.
+    /// A positive factor off the five steps still works and is kept. Said once in the log.
+    /// </summary>
+    public static int MatchFactor()
+    {
+        var store = World.Current.Store;
+        if (!store.HasKey(factorTiempo.Key)) return factorTiempo.Default;
+        int value = store.GetInt(factorTiempo.Key, int.MinValue);
+        if (value is >= 1 and <= MaxFactorTiempo) return value;
+        string stored = value == int.MinValue ? $"\"{store.GetString(factorTiempo.Key)}\"" : value.ToString(CultureInfo.InvariantCulture);
+        if (factorWarned.Value != stored)
+        {
+            factorWarned.Value = stored;
+            Log.Warning($"The stored match length \"{factorTiempo.Key}\" = {stored} cannot make a match; playing at {factorTiempo.Default}.");
+        }
+        return factorTiempo.Default;
+    }
+
     // The rating prompt's counters.
     public static readonly IntPref ContWins = new("ContWins", 0);
     public static readonly IntPref razonRate1 = new("razonRate1", 0);

@@ -13,7 +13,10 @@ public class ModeSelectionTests
             s.SetInt("oldTourn", oldTourn);
             s.SetInt("oldArc", oldArc);
             seed?.Invoke(s);
-        }, standIns: [SceneNames.Tournament, SceneNames.WorldMap]);
+        });
+        // Only where the screen leads matters here; the real ones would check the stored run and move on.
+        foreach (var next in new[] { SceneNames.Tournament, SceneNames.WorldMap })
+            m.World.Scenes.Register(next, w => new GameObject(w, next + " stand-in"));
         m.Click(m.Button("Play"));
         m.Host.Step(2);
         Assert.Equal(SceneNames.ModeSelection, m.Scene);

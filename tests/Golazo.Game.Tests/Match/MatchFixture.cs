@@ -19,8 +19,10 @@ public sealed class MatchFixture
         Host = new HeadlessHost(w =>
         {
             GameScenes.RegisterAll(w);
-            foreach (var name in new[] { "PanInicio", "tournament", "results", "GameScene" })
-                if (!w.Scenes.Has(name)) w.Scenes.Register(name, _ => { });
+            if (!w.Scenes.Has(SceneNames.MainMenu)) w.Scenes.Register(SceneNames.MainMenu, _ => { });
+            // The match is under test, not the screens after it: they would move on by themselves.
+            foreach (var name in new[] { SceneNames.Tournament, SceneNames.ArcadeResults, SceneNames.Shootout })
+                w.Scenes.Register(name, _ => { });
         }, new WorldOptions { Seed = seed });
         Host.Script = _ => InputOn ? Input : null;
         var info = World.Build(() =>
@@ -32,10 +34,10 @@ public sealed class MatchFixture
             return a;
         });
         World.MakeCurrent();
-        info.factorTiempo = Prefs.factorTiempo.Get();
+        float storedFactor = info.factorTiempo = Prefs.factorTiempo.Get();
         context?.Invoke(info);
         // The record reloads its settings from the store when it starts, so a length set on it goes there too.
-        if (info.factorTiempo != Prefs.factorTiempo.Get()) Prefs.factorTiempo.Set((int)info.factorTiempo);
+        if (info.factorTiempo != storedFactor) Prefs.factorTiempo.Set((int)info.factorTiempo);
         Info = info;
         Host.Load(FootballMatch.SceneName);
         Match = Camera.Main!.GetComponent<InGameState_Script>()!;

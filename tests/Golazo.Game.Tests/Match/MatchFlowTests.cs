@@ -159,6 +159,16 @@ public class MatchFlowTests
         Assert.Equal(next, f.World.Scenes.CurrentScene);
     }
 
+    [Theory]
+    [InlineData(1.0f)]
+    [InlineData(1.4f)]
+    public void The_speed_factor_of_the_context_goes_to_the_computer_side_only(float speedCPU)
+    {
+        var f = new MatchFixture(context: c => c.speedCPU = speedCPU);
+        Assert.All(f.Match.oponents, o => Assert.Equal(speedCPU, o.GetComponent<Player_Script>()!.Speed));
+        Assert.All(f.Match.players, p => Assert.Equal(1f, p.GetComponent<Player_Script>()!.Speed));
+    }
+
     [Fact]
     public void A_whole_match_played_by_the_autopilot_ends_and_hands_over_without_an_exception()
     {

@@ -71,6 +71,31 @@ public class ClockTests
         Assert.Equal(InGameState.PAUSE, f.Match.state);
     }
 
+    /// <summary>Stores a test's raw value: text in quotes, else a whole number.</summary>
+    internal static void StoreFactor(Golazo.Engine.Store store, string raw)
+    {
+        if (raw.StartsWith('"')) store.SetString("factorTiempo", raw.Trim('"'));
+        else store.SetInt("factorTiempo", int.Parse(raw, System.Globalization.CultureInfo.InvariantCulture));
+    }
+
+    [Theory]
+    [InlineData("0")]            // the match would never end
+    [InlineData("-30")]          // the clock would run backwards
+    [InlineData("2701")]         // a half would be over in under a second
+    [InlineData("2147483647")]
+    [InlineData("\"three\"")]
+    public void A_stored_length_that_cannot_work_plays_at_the_default_and_is_said_once(string stored)
+    {
+        var f = new MatchFixture(context: _ => StoreFactor(Golazo.Engine.World.Current.Store, stored));
+        f.OpenPlay(minute: 0f);
+        f.Step(60);
+
+        Assert.Equal(30f, f.Clock.TRANSFORM_TIME);
+        Assert.Equal("00:30", f.Clock.txtMinutes!.Text + ":" + f.Clock.txtSeconds!.Text);
+        Assert.Single(f.World.Log.Entries, e => e.Level == Golazo.Engine.LogLevel.Warning && e.Message.Contains("factorTiempo", StringComparison.Ordinal));
+        Assert.Equal(0, f.World.ExceptionCount);
+    }
+
     [Theory]
     [InlineData(InGameState.THROW_IN_CHASING)]
     [InlineData(InGameState.CORNER_DOING)]

@@ -75,7 +75,7 @@ public sealed class LocalizationTests : IDisposable
         Assert.Equal(code, words.GetWord("idioma"));
         Assert.Equal(play, words.GetWord("play"));
         Assert.Equal(korea, words.GetWord("KOREA_REPUBLIC"));
-        Assert.Null(words.languages);
+        Assert.Equal(3, words.languages!.Count); // kept: a language chosen in the options shows from the next screen
     }
 
     [Fact]
@@ -167,7 +167,8 @@ public sealed class LocalizationTests : IDisposable
             case "empty":
                 File.WriteAllText(target, System.Text.RegularExpressions.Regex.Replace(text, $"\"{parts[1]}\": \"[^\"]*\"", $"\"{parts[1]}\": \"\""));
                 break;
-            case "extra": File.WriteAllText(target, text.Replace("{", $"{{\n  \"{parts[1]}\": \"x\",", StringComparison.Ordinal)); break;
+            // Only at the object's opening brace: texts may hold braces of their own ("Level {0} of {1}").
+            case "extra": File.WriteAllText(target, $"{{\n  \"{parts[1]}\": \"x\"," + text[(text.IndexOf('{', StringComparison.Ordinal) + 1)..]); break;
             case "code": File.WriteAllText(target, text.Replace("\"languageCode\": \"EN\"", $"\"languageCode\": \"{parts[1]}\"", StringComparison.Ordinal)); break;
         }
 

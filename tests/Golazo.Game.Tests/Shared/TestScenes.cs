@@ -10,10 +10,12 @@ internal sealed class CountingAudioDevice : IAudioDevice
     public int Stops;
     private int next;
     public readonly List<string> Clips = new();
-    public int Play(AudioClip clip, float volume, float pitch, bool loop) { Plays++; Clips.Add(clip.Name); return ++next; }
+    /// <summary>The volume each voice last got.</summary>
+    public readonly Dictionary<int, float> Volumes = new();
+    public int Play(AudioClip clip, float volume, float pitch, bool loop) { Plays++; Clips.Add(clip.Name); Volumes[++next] = volume; return next; }
     public void Stop(int voice) => Stops++;
     public void SetPaused(int voice, bool paused) { }
-    public void SetVolume(int voice, float volume) { }
+    public void SetVolume(int voice, float volume) => Volumes[voice] = volume;
     public void SetPitch(int voice, float pitch) { }
 }
 

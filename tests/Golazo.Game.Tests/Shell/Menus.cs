@@ -16,7 +16,8 @@ internal sealed class Menus
 
     public World World => Host.World;
 
-    public Menus(string lang = "en", string? storePath = null, Action<Store>? seed = null, string? pictures = null,
+    /// <summary>lang null: no --lang, the environment's language and the player's choice hold.</summary>
+    public Menus(string? lang = "en", string? storePath = null, Action<Store>? seed = null, string? pictures = null,
         PublisherConfig? config = null, params string[] standIns)
     {
         Host = new HeadlessHost(w =>
@@ -54,6 +55,14 @@ internal sealed class Menus
     {
         next = new InputSnapshot().Press(key);
         Host.Step();
+        Host.Step();
+    }
+
+    public void Press(PadButton button)
+    {
+        next = new InputSnapshot { PadConnected = true }.Press(button);
+        Host.Step();
+        next = new InputSnapshot { PadConnected = true };
         Host.Step();
     }
 

@@ -38,7 +38,11 @@ public class OptionsTests
         { 15, "Longer", 10, "9 minutes" },
         { 25, "Shorter", 25, "" },               // off the five steps: no label, no step
         { 25, "Longer", 25, "" },
-        { 0, "Longer", 0, "" },
+        { 45, "Shorter", 45, "" },               // a factor that works, kept as it is
+        { 2700, "Longer", 2700, "" },
+        { 0, "Longer", 20, "4.5 minutes" },       // cannot make a match: read as the default 30
+        { -30, "Shorter", 60, "1.5 minutes" },
+        { 2701, "Longer", 20, "4.5 minutes" },
     };
 
     [Theory]
@@ -56,6 +60,20 @@ public class OptionsTests
         Assert.Equal(factor, m.World.Store.GetInt("factorTiempo"));
         Assert.Equal((float)factor, m.Info.factorTiempo);
         if (stored == factor && label.Length > 0) Assert.Equal(before, label);
+    }
+
+    [Theory]
+    [InlineData("0")]
+    [InlineData("-30")]
+    [InlineData("100000")]
+    [InlineData("\"3 minutes\"")]
+    public void A_stored_length_that_cannot_work_shows_as_3_minutes_and_is_said_once(string stored)
+    {
+        var (m, gui) = Options(s => Golazo.Game.Tests.MatchHud.ClockTests.StoreFactor(s, stored));
+        Assert.Equal((30, "3 minutes", 30f), (gui.tiempo, gui.txtTiempo!.Text, m.Info.factorTiempo));
+        m.Go("PanInicio");
+        m.Go("PanOptions");
+        Assert.Single(m.World.Log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("factorTiempo", StringComparison.Ordinal));
     }
 
     [Fact]
