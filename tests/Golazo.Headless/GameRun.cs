@@ -13,11 +13,13 @@ namespace Golazo.Headless;
 /// The whole game on a headless host from the main menu, with its store in a real file, played through
 /// keys and clicks as a player would. Screens another branch has not built yet get a stand-in.
 /// </summary>
-public sealed class GameRun
+public sealed class GameRun : IDisposable
 {
     public readonly HeadlessHost Host;
     public readonly string StorePath;
     private InputSnapshot? next;
+
+    public void Dispose() => Host.Dispose();
 
     public GameRun(string storePath, int seed = 1, string lang = "en")
     {
@@ -38,7 +40,7 @@ public sealed class GameRun
 
     public World World => Host.World;
     public string Scene => World.Scenes.CurrentScene;
-    public AguantaInfo Info => AguantaInfo.Instance ?? throw new InvalidOperationException("No game context.");
+    public AguantaInfo Info => World.FindObjectOfType<AguantaInfo>() ?? throw new InvalidOperationException("No game context.");
 
     public void Step(int frames = 1) => Host.Step(frames);
 
@@ -124,7 +126,7 @@ public static class StandIns
         if (!world.Scenes.Has(SceneNames.TeamSelection))
             world.Scenes.Register(SceneNames.TeamSelection, w => new GameObject(w, "match set-up stand-in").AddComponent<MatchSetupStandIn>());
         if (!world.Scenes.Has(SceneNames.Shootout))
-            world.Scenes.Register(SceneNames.Shootout, w => new GameObject(w, "shootout stand-in"));
+            world.Scenes.Register(SceneNames.Shootout, w => _ = new GameObject(w, "shootout stand-in"));
     }
 }
 

@@ -17,7 +17,7 @@ internal static class Program
             Console.Error.WriteLine("usage: Golazo.Headless tournament-into-second-match PREFS_FILE SEED");
             return 2;
         }
-        var run = new GameRun(args[1], seed);
+        using var run = new GameRun(args[1], seed);
         TournamentJourney.StartNew(run, team: 29, size: 3);
         TournamentJourney.PlayStage(run, 2, 0);
         run.Click("Play");

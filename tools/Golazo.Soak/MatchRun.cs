@@ -1,8 +1,6 @@
 using System.Diagnostics;
-using Golazo.Content;
 using Golazo.Content.Match;
 using Golazo.Engine;
-using Golazo.Game;
 using Golazo.Game.Match;
 
 namespace Golazo.Soak;
@@ -43,7 +41,7 @@ public sealed class MatchReport
 }
 
 /// <summary>One seeded match at a clock factor, played by the autopilot, watched frame by frame.</summary>
-public sealed class MatchRun
+public sealed class MatchRun : IDisposable
 {
     public const float Frame = 1f / 60f;
 
@@ -68,6 +66,13 @@ public sealed class MatchRun
         recorder = new ReplayRecorder(replayText, Setup);
         Match = MatchReplay.Begin(World, Setup);
         last = Match.state;
+    }
+
+    public void Dispose()
+    {
+        recorder.Dispose();
+        replayText.Dispose();
+        World.Dispose();
     }
 
     /// <summary>The recording of this match so far, as a replay file's text.</summary>
@@ -134,7 +139,8 @@ public sealed class MatchRun
         {
             case GoalKeeper_State.GET_BALL_DOWN: report.Catches++; break;
             case GoalKeeper_State.JUMP_LEFT or GoalKeeper_State.JUMP_RIGHT
-                or GoalKeeper_State.JUMP_LEFT_DOWN or GoalKeeper_State.JUMP_RIGHT_DOWN: report.Dives++; break;
+                or GoalKeeper_State.JUMP_LEFT_DOWN or GoalKeeper_State.JUMP_RIGHT_DOWN:
+                report.Dives++; break;
         }
     }
 

@@ -44,7 +44,7 @@ if (matches < 1 || factor <= 0f)
 // One match, a fingerprint of every frame's ball and player positions, to compare runs in separate processes.
 if (trace > 0)
 {
-    var run = new MatchRun(1, seed, factor);
+    using var run = new MatchRun(1, seed, factor);
     var output = new StringBuilder(trace * 24);
     for (int f = 1; f <= trace && run.InMatch; f++)
     {
@@ -60,7 +60,7 @@ if (trace > 0)
 int maxFrames = (int)(5400f / factor * 60f * 2f) + 3600;
 
 // Build one scene first so that shared art and sound caches fill before the threads start.
-new MatchRun(0, seed, factor).Play(1);
+using (var warmUp = new MatchRun(0, seed, factor)) warmUp.Play(1);
 
 var reports = new MatchReport[matches];
 var all = Stopwatch.StartNew();

@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Golazo.Game;
 
 /// <summary>One word table: every text of the interface and the 32 country names in one language.</summary>
@@ -21,6 +23,7 @@ public sealed class LanguageScriptable
     public string no = "";
     public string yes = "";
     public string torneo = "";
+    [SuppressMessage("Naming", "CA1720", Justification = "The design's word key for a single match.")]
     public string single = "";
     public string move = "";
     public string shoot = "";

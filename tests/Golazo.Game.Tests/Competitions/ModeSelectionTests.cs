@@ -16,7 +16,7 @@ public class ModeSelectionTests
         });
         // Only where the screen leads matters here; the real ones would check the stored run and move on.
         foreach (var next in new[] { SceneNames.Tournament, SceneNames.WorldMap })
-            m.World.Scenes.Register(next, w => new GameObject(w, next + " stand-in"));
+            m.World.Scenes.Register(next, w => _ = new GameObject(w, next + " stand-in"));
         m.Click(m.Button("Play"));
         m.Host.Step(2);
         Assert.Equal(SceneNames.ModeSelection, m.Scene);
@@ -28,8 +28,13 @@ public class ModeSelectionTests
         var gui = m.Find<PartidoOTorneoGUI>();
         var go = button switch
         {
-            "single" => gui.imgPartido, "torneo" => gui.imgTorneo, "arcade" => gui.imgArcade,
-            "Continue" => gui.imgContinue, "New" => gui.imgNew, "Yes" => gui.imgYes, _ => gui.imgNo,
+            "single" => gui.imgPartido,
+            "torneo" => gui.imgTorneo,
+            "arcade" => gui.imgArcade,
+            "Continue" => gui.imgContinue,
+            "New" => gui.imgNew,
+            "Yes" => gui.imgYes,
+            _ => gui.imgNo,
         };
         return go!.ActiveInHierarchy;
     }
@@ -57,7 +62,7 @@ public class ModeSelectionTests
     public void Each_path_leads_to_its_screen_with_its_flags(string tile, int oldTourn, int oldArc, string then, string scene,
         bool torneo, bool arcade, bool nuevo)
     {
-        var m = OnModeScreen(oldTourn, oldArc, ArcadeUnderway);
+        using var m = OnModeScreen(oldTourn, oldArc, ArcadeUnderway);
         // Left over from an earlier visit: Continue must not start a new draw.
         m.Info.nuevoTorneo = true;
         m.Click(m.Button(tile));
@@ -84,7 +89,7 @@ public class ModeSelectionTests
     [Fact]
     public void A_stored_run_asks_before_anything_changes()
     {
-        var m = OnModeScreen(oldTourn: 1);
+        using var m = OnModeScreen(oldTourn: 1);
         m.Click(m.Button("torneo"));
         Assert.Equal(SceneNames.ModeSelection, m.Scene);
         Assert.True(Shown(m, "Continue") && Shown(m, "New"));
@@ -105,7 +110,7 @@ public class ModeSelectionTests
     [InlineData(-3, 0)]
     public void Continuing_an_arcade_run_plays_with_its_stored_team(int stored, int team)
     {
-        var m = OnModeScreen(oldArc: 1, seed: s => s.SetInt("equipoArcade", stored));
+        using var m = OnModeScreen(oldArc: 1, seed: s => s.SetInt("equipoArcade", stored));
         m.Info.nuevoArcade = true;
         m.Click(m.Button("arcade"));
         m.Click(m.Button("Continue"));
@@ -117,7 +122,7 @@ public class ModeSelectionTests
     [Fact]
     public void The_keyboard_reaches_every_choice_and_Escape_goes_back()
     {
-        var m = OnModeScreen(oldTourn: 1);
+        using var m = OnModeScreen(oldTourn: 1);
         m.Press(Key.Right);
         m.Press(Key.Enter);
         Assert.True(Shown(m, "Continue"));

@@ -21,7 +21,7 @@ public class TeamSelectionTests
     [InlineData(SceneNames.ArcadeTeamSelection)]
     public void The_carousel_stops_at_both_ends_and_shows_the_team_it_stops_on(string scene)
     {
-        var m = On(scene);
+        using var m = On(scene);
         Func<int> index = scene switch
         {
             SceneNames.TeamSelection => () => m.Find<GUISelecciona>().seleccion,
@@ -42,7 +42,7 @@ public class TeamSelectionTests
     [Fact]
     public void Up_and_down_move_the_keys_between_the_two_carousels_and_the_mouse_works_the_arrows()
     {
-        var m = On(SceneNames.TeamSelection);
+        using var m = On(SceneNames.TeamSelection);
         var gui = m.Find<GUISelecciona>();
         var (user, computer) = (gui.seleccion, gui.seleccion2);
         m.Press(Key.Down);
@@ -63,7 +63,7 @@ public class TeamSelectionTests
     [Fact]
     public void A_single_match_hands_both_teams_to_the_match_with_a_neutral_computer()
     {
-        var m = On(SceneNames.TeamSelection, c => (c.speedCPU, c.agresividadCPU) = (1.7f, 1.4f));
+        using var m = On(SceneNames.TeamSelection, c => (c.speedCPU, c.agresividadCPU) = (1.7f, 1.4f));
         var gui = m.Find<GUISelecciona>();
         gui.seleccion = 1;
         gui.cambia();
@@ -86,7 +86,7 @@ public class TeamSelectionTests
     [Fact]
     public void A_team_may_play_itself_with_the_visitors_in_their_second_kit()
     {
-        var m = On(SceneNames.TeamSelection);
+        using var m = On(SceneNames.TeamSelection);
         var gui = m.Find<GUISelecciona>();
         gui.seleccion = gui.seleccion2 = 5;
         gui.cambia();
@@ -105,7 +105,7 @@ public class TeamSelectionTests
     [InlineData("arcade", 7, 30, 7, 30, 1.6f)]
     public void A_competition_match_starts_at_once_with_the_teams_it_was_given(string mode, int user, int computer, int userIndex, int computerIndex, float speed)
     {
-        var m = On(SceneNames.TeamSelection, c =>
+        using var m = On(SceneNames.TeamSelection, c =>
         {
             c.juegaTorneo = mode == "tournament";
             c.juegaArcade = mode == "arcade";
@@ -126,7 +126,7 @@ public class TeamSelectionTests
     [InlineData("arcade", 2, 32)]
     public void A_team_off_the_list_is_logged_and_leads_back_to_the_menu(string mode, int user, int computer)
     {
-        var m = On(SceneNames.TeamSelection, c =>
+        using var m = On(SceneNames.TeamSelection, c =>
         {
             c.juegaTorneo = mode == "tournament";
             c.juegaArcade = mode == "arcade";
@@ -140,7 +140,7 @@ public class TeamSelectionTests
     [Fact]
     public void The_tournament_team_goes_to_the_draw_as_a_team_number()
     {
-        var m = On(SceneNames.TournamentTeamSelection, c => c.nuevoTorneo = true);
+        using var m = On(SceneNames.TournamentTeamSelection, c => c.nuevoTorneo = true);
         m.Press(Key.Left);
         var gui = m.Find<GUISeleccionaPaTorneo>();
         int chosen = gui.seleccion;
@@ -156,7 +156,7 @@ public class TeamSelectionTests
     [Fact]
     public void The_arcade_team_is_handed_over_by_its_key_and_kept_for_a_restart()
     {
-        var m = On(SceneNames.ArcadeTeamSelection, c => c.nuevoArcade = false);
+        using var m = On(SceneNames.ArcadeTeamSelection, c => c.nuevoArcade = false);
         m.Press(Key.Right);
         int chosen = m.Find<GUISeleccArcade>().seleccion;
         m.Press(Key.Space);
@@ -174,7 +174,7 @@ public class TeamSelectionTests
     [InlineData(SceneNames.ArcadeTeamSelection)]
     public void Escape_returns_to_the_menu(string scene)
     {
-        var m = On(scene);
+        using var m = On(scene);
         m.Press(Key.Escape);
         m.Host.Step(2);
         Assert.Equal(SceneNames.MainMenu, m.Scene);

@@ -17,7 +17,7 @@ public sealed class TournamentJourneyTests : IDisposable
     [Fact]
     public void A_four_team_tournament_won_from_the_draw_to_the_main_menu()
     {
-        var run = new GameRun(Prefs, seed: 5);
+        using var run = new GameRun(Prefs, seed: 5);
         TournamentJourney.StartNew(run, team: 29, size: 1);
 
         var file = GameRun.StoredFile(Prefs);
@@ -49,7 +49,7 @@ public sealed class TournamentJourneyTests : IDisposable
     [Fact]
     public void A_lost_first_match_ends_an_eight_team_tournament_with_a_computer_champion()
     {
-        var run = new GameRun(Prefs, seed: 8);
+        using var run = new GameRun(Prefs, seed: 8);
         TournamentJourney.StartNew(run, team: 6, size: 2);
         int first = Array.IndexOf(GameRun.StoredSlots(Prefs), 6);
         int opponent = GameRun.StoredSlots(Prefs)[Torneo.OpponentSlot(first)];
@@ -93,7 +93,7 @@ public sealed class TournamentJourneyTests : IDisposable
         Assert.All(slots[1..8], v => Assert.Equal(0, v));
 
         // Restarted: Continue leaves the context as the mode selection does.
-        var run = new GameRun(Prefs, seed: 12);
+        using var run = new GameRun(Prefs, seed: 12);
         run.Info.juegaTorneo = true;
         run.Info.nuevoTorneo = false;
         run.World.Scenes.LoadScene(SceneNames.Tournament);

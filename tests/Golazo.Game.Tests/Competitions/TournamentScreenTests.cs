@@ -43,7 +43,7 @@ public class TournamentScreenTests
     [InlineData(false)]
     public void The_stored_bracket_is_read_before_the_screen_starts_in_either_creation_order(bool bracketFirst)
     {
-        var m = new Menus(seed: s => StoredDraw(s, 3, 5, 20), standIns: [Selection, MatchSetup]);
+        using var m = new Menus(seed: s => StoredDraw(s, 3, 5, 20), standIns: [Selection, MatchSetup]);
         m.World.Scenes.Register("tournament, either order", w => TournamentScreen.Build(w, bracketFirst));
         m.Go("tournament, either order");
 
@@ -66,7 +66,7 @@ public class TournamentScreenTests
     [InlineData(7, 3, 16)]
     public void A_new_draw_takes_the_chosen_size_and_clears_any_waiting_result(int chosen, int size, int teams)
     {
-        var m = Screen(context: c =>
+        using var m = Screen(context: c =>
         {
             c.nuevoTorneo = true;
             c.equipoTorneo = 12;
@@ -89,7 +89,7 @@ public class TournamentScreenTests
     [InlineData(false, 0)]
     public void With_no_team_to_draw_for_or_nothing_stored_the_screen_goes_to_the_team_selection(bool nuevo, int team)
     {
-        var m = Screen(stored: s => s.SetInt("razonRate2", 4), context: c =>
+        using var m = Screen(stored: s => s.SetInt("razonRate2", 4), context: c =>
         {
             c.nuevoTorneo = nuevo;
             c.equipoTorneo = team;
@@ -104,7 +104,7 @@ public class TournamentScreenTests
     [Fact]
     public void A_damaged_stored_tournament_leads_to_a_new_one_and_stays_in_the_store_until_then()
     {
-        var m = Screen(stored: s =>
+        using var m = Screen(stored: s =>
         {
             StoredDraw(s, 2, 5, 9);
             s.SetInt("position12", 40);
@@ -124,7 +124,7 @@ public class TournamentScreenTests
     [InlineData(31, 30, 14)]
     public void Play_picks_the_other_slot_of_the_users_pair_and_after_a_win_the_next_pair(int userSlot, int partner, int nextPartner)
     {
-        var m = Screen(stored: s => StoredDraw(s, 3, 5, userSlot));
+        using var m = Screen(stored: s => StoredDraw(s, 3, 5, userSlot));
         m.Click(m.Button("Play"));
         Assert.Equal(Slot(m, partner), m.Info.oponenteTorneo);
         Assert.False(m.Info.nuevoTorneo);
@@ -146,7 +146,7 @@ public class TournamentScreenTests
     [InlineData(3)]
     public void Winning_the_final_counts_the_title_once_shows_the_champion_and_closes_after_3_seconds(int size)
     {
-        var m = Screen(stored: s => StoredDraw(s, size, 5, Torneo.SlotCount(size)));
+        using var m = Screen(stored: s => StoredDraw(s, size, 5, Torneo.SlotCount(size)));
         for (int stage = 0; stage <= size; stage++)
         {
             Assert.False(Controller(m).torneo!.Finished);
@@ -182,7 +182,7 @@ public class TournamentScreenTests
     [InlineData(3, 3)]
     public void A_loss_decides_the_rest_of_the_bracket_at_once_and_the_tournament_closes(int size, int lostAtRound)
     {
-        var m = Screen(stored: s => StoredDraw(s, size, 5, Torneo.SlotCount(size) - 1));
+        using var m = Screen(stored: s => StoredDraw(s, size, 5, Torneo.SlotCount(size) - 1));
         for (int i = 0; i < lostAtRound; i++)
         {
             m.Info.hasJugado = true;
@@ -210,7 +210,7 @@ public class TournamentScreenTests
     [Fact]
     public void Quit_and_the_back_key_leave_the_stored_tournament_as_it_is()
     {
-        var m = Screen(stored: s => StoredDraw(s, 2, 5, 8));
+        using var m = Screen(stored: s => StoredDraw(s, 2, 5, 8));
         var before = Prefs.AllInts().ToDictionary(p => p.Key, p => p.Get());
         m.Hold(Key.Escape, 2);
         m.Host.Step();
@@ -233,7 +233,7 @@ public class TournamentScreenTests
     public void The_next_match_is_called_out_with_both_teams_and_the_stage(int size, int won, string stage)
     {
         // Team 29 is Spain.
-        var m = Screen(stored: s => StoredDraw(s, size, 29, Torneo.SlotCount(size)));
+        using var m = Screen(stored: s => StoredDraw(s, size, 29, Torneo.SlotCount(size)));
         for (int i = 0; i < won; i++)
         {
             m.Info.hasJugado = true;
@@ -248,7 +248,7 @@ public class TournamentScreenTests
     [Fact]
     public void In_Japanese_every_text_of_the_screen_takes_the_Japanese_font()
     {
-        var m = Screen(stored: s => StoredDraw(s, 3, 5, 20), lang: "ja");
+        using var m = Screen(stored: s => StoredDraw(s, 3, 5, 20), lang: "ja");
         var screen = Controller(m);
         var labels = new[] { screen.txtWinner!, screen.txtPlay!, screen.txtQuit!, screen.txtNext! }.Concat(screen.vista!.cabeceras);
         Assert.All(labels, l => Assert.Same(screen.fuenteJapo, l.Font));
