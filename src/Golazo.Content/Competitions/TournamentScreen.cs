@@ -75,6 +75,7 @@ public static class TournamentScreen
         {
             var cap = kit.FitText(panel, $"stage {i}", 30, Palette.Gold.WithAlpha(0.9f), Vector2.Zero, new Vector2(200f, 40f));
             cap.MinSize = 14;
+            cap.Wrap = false;
             view.cabeceras[i] = cap;
         }
 

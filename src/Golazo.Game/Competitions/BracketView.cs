@@ -145,7 +145,7 @@ public sealed class BracketView : Behaviour
                 if (!used) continue;
                 float side = s == 0 ? -1f : 1f;
                 cap.Text = Words.Of(ControladorTorneo.StageKey(size + 1 - d, size));
-                Place(cap.GameObject, centro + new Vector2(side * (finalist + (d - 1) * gap), tamano.Y / 2f + 24f), new Vector2(MathF.Max(caja.X, gap) + 10f, 40f));
+                Place(cap.GameObject, centro + new Vector2(side * (finalist + (d - 1) * gap), tamano.Y / 2f + 24f), new Vector2(MathF.Max(caja.X, gap - 8f), 40f));
             }
 
         float cup = MathF.Min(150f, caja.Y * 1.9f);

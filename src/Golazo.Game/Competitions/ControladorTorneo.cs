@@ -162,12 +162,12 @@ public sealed class ControladorTorneo : Behaviour
         }
     }
 
-    /// <summary>"Next: Spain – Brazil, quarter-final", or the champion's name once there is one.</summary>
+    /// <summary>"Next: Spain – Brazil, Quarter-final", or "Champion: Spain" once there is one.</summary>
     public string NextLine()
     {
         var t = torneo;
         if (t?.positions == null) return "";
-        if (t.Finished) return CountryName(t.At(1));
+        if (t.Finished) return Words.Of("winner") + ": " + CountryName(t.At(1));
         int k = t.UserSlot();
         if (k < 2) return "";
         string stage = Words.Of(StageKey(Torneo.StageOf(k / 2, t.levelsTournament), t.levelsTournament));

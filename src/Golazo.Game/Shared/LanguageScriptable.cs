@@ -170,6 +170,20 @@ public sealed class LanguageScriptable
     // The arcade map: "Level 4 of 10", {0} the level and {1} the number of levels.
     public string levelof = "";
 
+    // The match's statistics, its full-time card, the goal replay and the menu's demo.
+    public string statPossession = "";
+    public string statShots = "";
+    public string statOnTarget = "";
+    public string statPasses = "";
+    public string statCompleted = "";
+    public string statTackles = "";
+    public string statCorners = "";
+    public string statThrowIns = "";
+    public string fulltime = "";
+    public string demo = "";
+    public string replay = "";
+    public string replaySkip = "";
+
     /// <summary>The text for a word key, or null for a key outside the table. A switch on a string hashes: no allocation.</summary>
     public string? Word(string key) => key switch
     {
@@ -322,6 +336,18 @@ public sealed class LanguageScriptable
         "rebindhint" => rebindhint,
         "allsound" => allsound,
         "levelof" => levelof,
+        "statPossession" => statPossession,
+        "statShots" => statShots,
+        "statOnTarget" => statOnTarget,
+        "statPasses" => statPasses,
+        "statCompleted" => statCompleted,
+        "statTackles" => statTackles,
+        "statCorners" => statCorners,
+        "statThrowIns" => statThrowIns,
+        "fulltime" => fulltime,
+        "demo" => demo,
+        "replay" => replay,
+        "replaySkip" => replaySkip,
         _ => null,
     };
 

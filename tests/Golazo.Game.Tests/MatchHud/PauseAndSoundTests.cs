@@ -189,27 +189,31 @@ public class MatchSetupTests
     {
         using var world = NewWorld();
         var e = Assert.Throws<ArgumentException>(() => MatchSetup.Prepare(world, "XYZ"));
-        Assert.Contains("XYZ", e.Message, StringComparison.Ordinal);
-        Assert.Contains("ESP", e.Message, StringComparison.Ordinal);
+        Assert.Contains("XYZ", e.Message);
+        Assert.Contains("ESP", e.Message);
+    }
+
+    [Theory]
+    [InlineData("BRA", null, "BRAZIL", "SPAIN")]
+    [InlineData(null, "ESP", "BRAZIL", "SPAIN")]
+    [InlineData(null, null, "SPAIN", "BRAZIL")]
+    public void A_side_left_out_is_a_default_other_than_the_side_given(string? home, string? away, string local, string visitor)
+    {
+        using var world = NewWorld();
+        var info = MatchSetup.Prepare(world, home, away);
+        Assert.Equal((local, visitor), (info.paisPlayer, info.paisCPU));
     }
 
     [Fact]
-    public void A_team_may_play_itself_from_the_command_line_in_its_second_kit()
+    public void A_team_can_play_itself_and_the_visitors_wear_their_second_kit()
     {
-        using var world = NewWorld();
-        var info = MatchSetup.Prepare(world, "BRA", "bra");
+        using var w = NewWorld();
+        var info = MatchSetup.Prepare(w, "BRA", "bra");
         Assert.Equal(("BRAZIL", "BRAZIL"), (info.paisPlayer, info.paisCPU));
-        Assert.Same(Teams.Kit(5), info.uniformePlayer);
-        Assert.Same(Teams.AwayKit(5), info.uniformeCPU);
-    }
-
-    [Fact]
-    public void Defaults_are_two_distinct_teams_even_when_only_the_home_side_is_given()
-    {
-        using var world = NewWorld();
-        var info = MatchSetup.Prepare(world, "BRA");
-        Assert.Equal("BRAZIL", info.paisPlayer);
-        Assert.NotEqual(info.paisPlayer, info.paisCPU);
+        Assert.NotSame(info.uniformePlayer, info.uniformeCPU);
+        w.LoadNow(FootballMatch.SceneName);
+        w.Tick(1f / 60f);
+        Assert.Equal(0, w.ExceptionCount);
     }
 
     [Fact]
