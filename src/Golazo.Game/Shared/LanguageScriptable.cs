@@ -155,6 +155,14 @@ public sealed class LanguageScriptable
     // The arcade map: "Level 4 of 10", {0} the level and {1} the number of levels.
     public string levelof = "";
 
+    public string matchkeys = "";
+    public string shootoutkeys = "";
+    public string dirup = "";
+    public string dirdown = "";
+    public string dirleft = "";
+    public string dirright = "";
+    public string kick = "";
+
     /// <summary>The text for a word key, or null for a key outside the table. A switch on a string hashes: no allocation.</summary>
     public string? Word(string key) => key switch
     {
@@ -296,6 +304,13 @@ public sealed class LanguageScriptable
         "rebindhint" => rebindhint,
         "allsound" => allsound,
         "levelof" => levelof,
+        "matchkeys" => matchkeys,
+        "shootoutkeys" => shootoutkeys,
+        "dirup" => dirup,
+        "dirdown" => dirdown,
+        "dirleft" => dirleft,
+        "dirright" => dirright,
+        "kick" => kick,
         _ => null,
     };
 
