@@ -172,7 +172,7 @@ public static class PanOptions
     /// <summary>"Press the new key": a canvas over everything that takes all input while it shows.</summary>
     private static void Prompt(UiKit kit, GameObject owner, SettingsPanel panel, Action<Label, string> word)
     {
-        var prompt = kit.ModalCanvas("rebind prompt", 40, owner);
+        var prompt = kit.ModalCanvas("rebind prompt", HouseAdLayout.BannerOrder + 10, owner);
         kit.Panel(prompt, "prompt panel", Vector2.Zero, new Vector2(1000f, 330f));
         panel.txtPromptAction = kit.FitText(prompt, "prompt action", 64, Palette.Gold, new Vector2(0f, 85f), new Vector2(900f, 80f));
         panel.txtPrompt = kit.FitText(prompt, "prompt text", 52, Color.White, new Vector2(0f, -5f), new Vector2(900f, 70f));
