@@ -19,7 +19,7 @@ public static class MatchBench
 
     public static void Run(int seed, bool trace)
     {
-        var world = new World(new WorldOptions { Seed = seed });
+        using var world = new World(new WorldOptions { Seed = seed });
         GameScenes.RegisterAll(world);
         foreach (var name in new[] { "PanInicio", "tournament", "results", "GameScene" })
             if (!world.Scenes.Has(name)) world.Scenes.Register(name, _ => { });

@@ -17,6 +17,7 @@ public static class GameScenes
         world.Scenes.Register(PanInicio.Name, PanInicio.Build);
         world.Scenes.Register(PanOptions.Name, PanOptions.Build);
         world.Scenes.Register(PanHowToPlay.Name, PanHowToPlay.Build);
+        world.Scenes.Register(Competitions.TournamentScreen.Name, Competitions.TournamentScreen.Build);
         world.Scenes.Register(Competitions.WorldMapScene.Name, Competitions.WorldMapScene.Build);
         world.Scenes.Register(Competitions.ResultsScene.Name, Competitions.ResultsScene.Build);
     }

@@ -7,7 +7,6 @@ using Golazo.Desktop.Platform;
 using Golazo.Engine;
 using Golazo.Game;
 using Raylib_cs;
-using Image = Raylib_cs.Image;
 
 namespace Golazo.Desktop;
 
@@ -54,7 +53,10 @@ public static class DesktopApp
         StreamWriter? recordTo = null;
         if (o.Record != null)
         {
+            // Handed to the recorder, or disposed in the finally below; opened this early so a bad path fails before any window.
+#pragma warning disable CA2000
             try { recordTo = new StreamWriter(o.Record, append: false, new System.Text.UTF8Encoding(false)); }
+#pragma warning restore CA2000
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
             {
                 stderr.WriteLine($"error: cannot write the recording {o.Record}: {e.Message}");
@@ -65,7 +67,7 @@ public static class DesktopApp
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var platform = new DesktopPlatform();
         var audio = new RaylibAudioDevice();
-        var world = new World(new WorldOptions
+        using var world = new World(new WorldOptions
         {
             Seed = replay?.Setup.Seed ?? o.Seed ?? Environment.TickCount,
             // A replay keeps its settings in memory: watching one changes nothing the player has stored.
@@ -148,8 +150,8 @@ public static class DesktopApp
 
             audio.Start();
             using var renderer = new SceneRenderer();
-            using var ui = new UiRenderer(renderer.Gpu, world.Log);
-            var host = new Loop(world, renderer, ui, audio, platform, o, stdout, stderr);
+            using var ui = new UiRenderer(renderer.Gpu);
+            using var host = new Loop(world, renderer, ui, audio, platform, o, stdout, stderr);
             // The first scene lays its UI out for the window it will really have (fullscreen may have changed it).
             world.App.ScreenSize = replay?.Setup.Screen ?? new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             if (replay != null)
@@ -191,7 +193,7 @@ public static class DesktopApp
     public static string DefaultLogPath() => Path.Combine(UserFolders.Data, "golazo", "golazo.log");
 
     /// <summary>One run of frames until the window closes, the game quits or --frames is reached.</summary>
-    private sealed class Loop
+    private sealed class Loop : IDisposable
     {
         private readonly World world;
         private readonly SceneRenderer renderer;
@@ -223,6 +225,8 @@ public static class DesktopApp
             this.stderr = stderr;
             input = new InputReader(world.Log);
         }
+
+        public void Dispose() => bare?.Dispose();
 
         public int Run()
         {
@@ -362,6 +366,7 @@ public static class DesktopApp
             {
                 bare.Print(benchReport, pictureDifference, captureAt, CaptureEvery, stdout);
                 bare.Dispose();
+                bare = null;
             }
             if (world.ExceptionCount > 0) stderr.WriteLine($"warning: {world.ExceptionCount} exception(s) in components; see the log.");
             return failures > 0 ? 1 : 0;

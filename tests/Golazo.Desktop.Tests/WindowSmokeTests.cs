@@ -156,7 +156,7 @@ public sealed class WindowSmokeTests : IDisposable
     /// </summary>
     private static double JapaneseInkMatch(Raylib_cs.Image shot)
     {
-        var world = new World(new WorldOptions { ScreenSize = new Vector2(shot.Width, shot.Height) });
+        using var world = new World(new WorldOptions { ScreenSize = new Vector2(shot.Width, shot.Height) });
         GameScenes.RegisterAll(world);
         world.LoadNow(ShowcaseScene.Name);
         world.Tick(1f / 60f);
@@ -222,7 +222,7 @@ public sealed class WindowSmokeTests : IDisposable
     public void TheMousePressesTheButtonUnderIt()
     {
         // Where the "Normal" button lies, from the same layout headless (window pixels, y down).
-        var world = new World(new WorldOptions { ScreenSize = new Vector2(1280, 720) });
+        using var world = new World(new WorldOptions { ScreenSize = new Vector2(1280, 720) });
         GameScenes.RegisterAll(world);
         world.LoadNow(ShowcaseScene.Name);
         world.Tick(1f / 60f);

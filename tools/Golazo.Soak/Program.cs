@@ -44,7 +44,7 @@ if (matches < 1 || factor <= 0f)
 // One match, a fingerprint of every frame's ball and player positions, to compare runs in separate processes.
 if (trace > 0)
 {
-    var run = new MatchRun(1, seed, factor);
+    using var run = new MatchRun(1, seed, factor);
     var output = new StringBuilder(trace * 24);
     for (int f = 1; f <= trace && run.InMatch; f++)
     {
@@ -60,7 +60,7 @@ if (trace > 0)
 int maxFrames = (int)(5400f / factor * 60f * 2f) + 3600;
 
 // Build one scene first so that shared art and sound caches fill before the threads start.
-new MatchRun(0, seed, factor).Play(1);
+using (var warmUp = new MatchRun(0, seed, factor)) warmUp.Play(1);
 
 var reports = new MatchReport[matches];
 var all = Stopwatch.StartNew();
@@ -90,7 +90,25 @@ foreach (var r in reports)
     if (s.Seconds > longestStuck.Seconds) longestStuck = (s.State, s.Seconds, r.Index);
     if (s.Seconds > 30f) overlong++;
 }
+var total = new MatchStats();
+int openPlay = 0, wide = 0;
+var diveCauses = new int[MatchReport.DiveCauseNames.Length];
+var keeperAway = new float[2];
+foreach (var r in reports)
+{
+    Add(total, r.Stats);
+    openPlay += r.OpenPlayFrames;
+    wide += r.WideFrames;
+    for (int i = 0; i < diveCauses.Length; i++) diveCauses[i] += r.DiveCauses[i];
+    keeperAway[0] += r.KeeperAway[0];
+    keeperAway[1] += r.KeeperAway[1];
+}
 Console.WriteLine();
+Console.WriteLine("TOTAL statistics (user's side - computer's): " + StatsLine(total));
+Console.WriteLine(FormattableString.Invariant(
+    $"open play with the ball more than 14 from the centre line: {Share(wide, openPlay)}; keeper dives by cause: {string.Join(", ", MatchReport.DiveCauseNames.Select((n, i) => $"{n} {diveCauses[i]}"))}"));
+Console.WriteLine(FormattableString.Invariant(
+    $"keepers more than 10 from their spot: user's {keeperAway[0]:0} s ({keeperAway[0] / matches:0.0} s a match), computer's {keeperAway[1]:0} s ({keeperAway[1] / matches:0.0} s a match)"));
 Console.WriteLine(FormattableString.Invariant(
     $"TOTAL {matches} matches (seed {seed}, factor {factor}): goals {gl}-{gv} (wins {localWins}-{visitorWins}), throw-ins {ti}, corners {co}, goal kicks {gk}, keeper catches {ca}, dives {di}"));
 Console.WriteLine(FormattableString.Invariant(
@@ -118,10 +136,32 @@ string? WriteReplay(MatchRun run, MatchReport r)
     }
 }
 
+static string Share(int part, int all) => all == 0 ? "-" : FormattableString.Invariant($"{100.0 * part / all:0.0}%");
+
+static void Add(MatchStats into, MatchStats m)
+{
+    for (int s = 0; s < 2; s++)
+    {
+        into.Shots[s] += m.Shots[s];
+        into.ShotsOnTarget[s] += m.ShotsOnTarget[s];
+        into.Passes[s] += m.Passes[s];
+        into.PassesCompleted[s] += m.PassesCompleted[s];
+        into.Tackles[s] += m.Tackles[s];
+        into.Corners[s] += m.Corners[s];
+        into.ThrowIns[s] += m.ThrowIns[s];
+        into.Possession[s] += m.Possession[s];
+    }
+}
+
+static string StatsLine(MatchStats m) => FormattableString.Invariant(
+    $"shots {m.Shots[0]}-{m.Shots[1]} (on target {m.ShotsOnTarget[0]}-{m.ShotsOnTarget[1]}), passes {m.Passes[0]}-{m.Passes[1]} (completed {m.PassesCompleted[0]}-{m.PassesCompleted[1]}), tackles {m.Tackles[0]}-{m.Tackles[1]}, possession {m.PossessionPercent(0)}%-{m.PossessionPercent(1)}%, corners {m.Corners[0]}-{m.Corners[1]}, throw-ins {m.ThrowIns[0]}-{m.ThrowIns[1]}");
+
 static string Line(MatchReport r)
 {
     var l = r.Longest(openPlayToo: true);
     var s = r.Longest(openPlayToo: false);
     return FormattableString.Invariant(
-        $"match {r.Index,3} seed {r.Seed,4}: {r.GoalsLocal}-{r.GoalsVisiting}  throw-ins {r.ThrowIns,2} corners {r.Corners,2} goal kicks {r.GoalKicks,2} catches {r.Catches,2} dives {r.Dives,2}  longest {l.State} {l.Seconds:0.0} s, restart {s.State} {s.Seconds:0.0} s  exceptions {r.Exceptions}  {(r.Finished ? "" : "UNFINISHED ")}-> {r.NextScene}  {r.Frames} frames {r.WallSeconds:0.0} s");
+        $"match {r.Index,3} seed {r.Seed,4}: {r.GoalsLocal}-{r.GoalsVisiting}  throw-ins {r.ThrowIns,2} corners {r.Corners,2} goal kicks {r.GoalKicks,2} catches {r.Catches,2} dives {r.Dives,2}  longest {l.State} {l.Seconds:0.0} s, restart {s.State} {s.Seconds:0.0} s  exceptions {r.Exceptions}  {(r.Finished ? "" : "UNFINISHED ")}-> {r.NextScene}  {r.Frames} frames {r.WallSeconds:0.0} s")
+        + "\n          " + StatsLine(r.Stats)
+        + FormattableString.Invariant($"; wide {Share(r.WideFrames, r.OpenPlayFrames)}, keepers away {r.KeeperAway[0]:0}/{r.KeeperAway[1]:0} s");
 }

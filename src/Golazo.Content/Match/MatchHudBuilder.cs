@@ -2,9 +2,9 @@ using System.Numerics;
 using Golazo.Content.Art;
 using Golazo.Content.Sounds;
 using Golazo.Engine;
+using Golazo.Game;
 using Golazo.Game.Match;
 using Golazo.Game.MatchHud;
-using Golazo.Game;
 using L = Golazo.Content.Match.PitchLayout;
 
 namespace Golazo.Content.Match;

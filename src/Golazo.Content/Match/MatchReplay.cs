@@ -190,7 +190,7 @@ public sealed class ReplayPlayer
     public static ReplayPlayer RunHeadless(ReplayFile file)
     {
         ArgumentNullException.ThrowIfNull(file);
-        var world = MatchReplay.HeadlessWorld(file.Setup);
+        using var world = MatchReplay.HeadlessWorld(file.Setup);
         world.Log.Capture = false;
         MatchReplay.Begin(world, file.Setup);
         var player = new ReplayPlayer(file);

@@ -1,10 +1,9 @@
-using Golazo.Content.Art;
 using Golazo.Engine;
 using static Golazo.Content.Art.Rgb;
-using static Golazo.Content.ShirtPattern;
-using static Golazo.Content.CrestShape;
-using static Golazo.Content.CrestField;
 using static Golazo.Content.CrestEmblem;
+using static Golazo.Content.CrestField;
+using static Golazo.Content.CrestShape;
+using static Golazo.Content.ShirtPattern;
 
 namespace Golazo.Content;
 

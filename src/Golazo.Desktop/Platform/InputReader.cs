@@ -2,7 +2,6 @@ using System.Numerics;
 using System.Text;
 using Golazo.Engine;
 using Raylib_cs;
-using Image = Raylib_cs.Image;
 
 namespace Golazo.Desktop.Platform;
 

@@ -27,9 +27,9 @@ public sealed class AudioSource : Behaviour
     internal bool PlayOnAwakePending;
     private bool controlled;
 
-    internal protected override void OnAttached() => GameObject.World.Audio.Sources.Add(this);
+    protected internal override void OnAttached() => GameObject.World.Audio.Sources.Add(this);
 
-    internal protected override void OnRemoved()
+    protected internal override void OnRemoved()
     {
         Silence();
         GameObject.World.Audio.Sources.Remove(this);

@@ -56,6 +56,8 @@ public class InGameState_Script : Behaviour
     public bool sonido = true;
     public GameObject? lastTouched;
     public bool porteroSacando;
+    /// <summary>Shots, passes, tackles, possession and restarts of each side.</summary>
+    public readonly MatchStats stats = new();
 
     // Restarts.
     public GameObject? whoLastTouched;
@@ -140,6 +142,7 @@ public class InGameState_Script : Behaviour
 
     public override void Update()
     {
+        if (state == InGameState.PLAYING) stats.Possess(sphere?.owner, Time.DeltaTime);
         timeToChangeState -= Time.DeltaTime;
         if (timeToChangeState >= 0f) return;
 
@@ -249,6 +252,7 @@ public class InGameState_Script : Behaviour
     public void fin()
     {
         if (sonido && triplepitido != null) audioSource?.PlayOneShot(triplepitido);
+        MatchStats.Last = stats;
         bool win = score_local > score_visiting;
         bool loss = score_local < score_visiting;
         if (win)
@@ -401,6 +405,7 @@ public class InGameState_Script : Behaviour
         var t = candidateToThrowIn.Transform;
         target_throw_in = t.Position + t.Forward;
         PlayOn(candidateToThrowIn, "rest");
+        stats.ThrowIn(visiting ? MatchStats.Visiting : MatchStats.Local);
         state = InGameState.THROW_IN_CHASING;
     }
 
@@ -448,6 +453,7 @@ public class InGameState_Script : Behaviour
         var t = candidateToThrowIn.Transform;
         target_throw_in = t.Position + t.Forward;
         PlayOn(candidateToThrowIn, "rest");
+        stats.Corner(visiting ? MatchStats.Visiting : MatchStats.Local);
         state = InGameState.CORNER_CHASING;
     }
 

@@ -40,6 +40,8 @@ public sealed class AguantaInfo : Behaviour
     public bool juegaTorneo;
     public bool juegaArcade;
     public bool nuevoTorneo;
+    /// <summary>Size code the tournament team selection chose for a new draw (1, 2, 3 = 4, 8, 16 teams); 0 = none chosen.</summary>
+    public int levelsTorneo;
     public bool nuevoArcade;
 
     public bool hasJugado;

@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Golazo.Game;
 
 /// <summary>One word table: every text of the interface and the 32 country names in one language.</summary>
@@ -21,6 +23,7 @@ public sealed class LanguageScriptable
     public string no = "";
     public string yes = "";
     public string torneo = "";
+    [SuppressMessage("Naming", "CA1720", Justification = "The design's word key for a single match.")]
     public string single = "";
     public string move = "";
     public string shoot = "";
@@ -69,6 +72,13 @@ public sealed class LanguageScriptable
     public string enviar = "";
     public string cerrar = "";
     public string holder = "";
+    public string nextmatch = "";
+    public string final = "";
+    public string semifinal = "";
+    public string quarterfinal = "";
+    public string roundof16 = "";
+    public string tournamentsize = "";
+    public string teams = "";
 
     // Country names, in team index order.
     public string ALGERIA = "";
@@ -162,6 +172,19 @@ public sealed class LanguageScriptable
     public string dirleft = "";
     public string dirright = "";
     public string kick = "";
+    // The match's statistics, its full-time card, the goal replay and the menu's demo.
+    public string statPossession = "";
+    public string statShots = "";
+    public string statOnTarget = "";
+    public string statPasses = "";
+    public string statCompleted = "";
+    public string statTackles = "";
+    public string statCorners = "";
+    public string statThrowIns = "";
+    public string fulltime = "";
+    public string demo = "";
+    public string replay = "";
+    public string replaySkip = "";
 
     /// <summary>The text for a word key, or null for a key outside the table. A switch on a string hashes: no allocation.</summary>
     public string? Word(string key) => key switch
@@ -230,6 +253,13 @@ public sealed class LanguageScriptable
         "enviar" => enviar,
         "cerrar" => cerrar,
         "holder" => holder,
+        "nextmatch" => nextmatch,
+        "final" => final,
+        "semifinal" => semifinal,
+        "quarterfinal" => quarterfinal,
+        "roundof16" => roundof16,
+        "tournamentsize" => tournamentsize,
+        "teams" => teams,
         "ALGERIA" => ALGERIA,
         "ARGENTINA" => ARGENTINA,
         "AUSTRALIA" => AUSTRALIA,
@@ -311,6 +341,18 @@ public sealed class LanguageScriptable
         "dirleft" => dirleft,
         "dirright" => dirright,
         "kick" => kick,
+        "statPossession" => statPossession,
+        "statShots" => statShots,
+        "statOnTarget" => statOnTarget,
+        "statPasses" => statPasses,
+        "statCompleted" => statCompleted,
+        "statTackles" => statTackles,
+        "statCorners" => statCorners,
+        "statThrowIns" => statThrowIns,
+        "fulltime" => fulltime,
+        "demo" => demo,
+        "replay" => replay,
+        "replaySkip" => replaySkip,
         _ => null,
     };
 

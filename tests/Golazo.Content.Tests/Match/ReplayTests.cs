@@ -13,9 +13,9 @@ public class ReplayTests
     /// <summary>A short match played with keys held, tapped and the window losing focus once, recorded as it goes.</summary>
     private static (string Text, MatchOutcome Outcome) Record(ReplaySetup setup)
     {
-        var world = MatchReplay.HeadlessWorld(setup);
-        var text = new StringWriter();
-        var recorder = new ReplayRecorder(text, setup);
+        using var world = MatchReplay.HeadlessWorld(setup);
+        using var text = new StringWriter();
+        using var recorder = new ReplayRecorder(text, setup);
         MatchReplay.Begin(world, setup);
         var input = new FrameInput { Screen = setup.Screen };
         for (int f = 0; f < Frames; f++)

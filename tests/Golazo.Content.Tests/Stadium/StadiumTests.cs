@@ -40,7 +40,7 @@ public class StadiumTests
     [Fact]
     public void The_first_half_light_is_on_and_the_second_half_light_waits()
     {
-        var world = new World();
+        using var world = new World();
         var s = world.Build(() => Golazo.Content.Stadium.Stadium.Build(world, Dims));
         Assert.True(s.Luz.ActiveInHierarchy);
         Assert.False(s.Luz2.ActiveInHierarchy);

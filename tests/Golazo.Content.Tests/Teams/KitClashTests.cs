@@ -1,4 +1,3 @@
-using Golazo.Content;
 using T = Golazo.Content.Teams;
 
 namespace Golazo.Content.Tests.Teams;

@@ -1,4 +1,3 @@
-using Golazo.Content;
 using Golazo.Content.Art;
 using Golazo.Engine;
 using T = Golazo.Content.Teams;

@@ -1,4 +1,3 @@
-using Golazo.Content;
 using Golazo.Content.Art;
 
 namespace Golazo.Content.Tests.Teams;

@@ -1,5 +1,3 @@
-using Golazo.Content;
-
 namespace Golazo.Content.Tests.Teams;
 
 public class TeamTableTests

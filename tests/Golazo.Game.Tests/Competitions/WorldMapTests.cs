@@ -27,7 +27,7 @@ public class WorldMapTests
     [InlineData(5, 4)]
     public void At_the_first_level_ten_different_opponents_are_drawn_and_stored(int userTeam, int seed)
     {
-        var m = Arcade(s => s.SetString("listaArc", Run), userTeam, seedNumber: seed);
+        using var m = Arcade(s => s.SetString("listaArc", Run), userTeam, seedNumber: seed);
         var map = Map(m);
 
         Assert.Equal(10, map.lista.Distinct().Count());
@@ -54,7 +54,7 @@ public class WorldMapTests
     [InlineData(9, 21, 1.4f, 1.5f)]
     public void Each_level_plays_its_opponent_from_the_stored_list_with_its_strength(int level, int opponent, float speed, float aggression)
     {
-        var m = Arcade(s =>
+        using var m = Arcade(s =>
         {
             s.SetInt("level", level);
             s.SetString("listaArc", Run);
@@ -83,7 +83,7 @@ public class WorldMapTests
     [Fact]
     public void Opening_the_map_again_at_the_same_level_shows_the_same_opponent_and_keeps_the_list()
     {
-        var m = Arcade(s =>
+        using var m = Arcade(s =>
         {
             s.SetInt("level", 4);
             s.SetString("listaArc", Run);
@@ -109,7 +109,7 @@ public class WorldMapTests
     [InlineData(-1, Run)]                                // negative level
     public void A_damaged_run_on_the_map_is_drawn_anew_as_at_the_first_level(int level, string list)
     {
-        var m = Arcade(s =>
+        using var m = Arcade(s =>
         {
             s.SetInt("level", level);
             s.SetString("listaArc", list);
@@ -128,7 +128,7 @@ public class WorldMapTests
     [Fact]
     public void The_plane_slows_into_the_destination_and_stands_on_it_after_journey_length_over_speed()
     {
-        var m = Arcade(s =>
+        using var m = Arcade(s =>
         {
             s.SetInt("level", 3);
             s.SetString("listaArc", Run);
@@ -171,7 +171,7 @@ public class WorldMapTests
     public void When_origin_and_destination_coincide_the_plane_is_there_at_once_without_a_NaN()
     {
         // A run continued after a restart: the team is 0 again and happens to be the level's opponent.
-        var m = Arcade(s =>
+        using var m = Arcade(s =>
         {
             s.SetInt("level", 2);
             s.SetString("listaArc", "5-14-0-1-15-13-20-24-26-21");
@@ -191,7 +191,7 @@ public class WorldMapTests
     [Fact]
     public void Play_opens_the_match_set_up_and_Back_returns_to_the_menu_with_the_run_kept()
     {
-        var m = Arcade(s =>
+        using var m = Arcade(s =>
         {
             s.SetInt("level", 4);
             s.SetInt("oldArc", 1);
@@ -214,7 +214,7 @@ public class WorldMapTests
     [InlineData("ja", "レベル 5 / 10", true)]
     public void The_map_speaks_the_player_s_language(string lang, string caption, bool japanese)
     {
-        var m = Arcade(s =>
+        using var m = Arcade(s =>
         {
             s.SetInt("level", 4);
             s.SetString("listaArc", Run);

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Golazo.Engine;
-using Golazo.Game.Match;
 using Golazo.Game.MatchHud;
 using Golazo.Game.Tests.Match;
 

@@ -20,7 +20,7 @@ public class PauseTests
     [InlineData(How.FocusLost)]
     public void Pausing_freezes_game_time_and_shows_the_panel_until_resumed(How how)
     {
-        var f = HudFixture.WithWords();
+        using var f = HudFixture.WithWords();
         f.InputOn = true;
         f.OpenPlay(minute: 20f);
         f.Step();
@@ -59,7 +59,7 @@ public class PauseTests
     [Fact]
     public void Quitting_from_the_pause_panel_restores_time_and_loads_the_menu()
     {
-        var f = HudFixture.WithWords();
+        using var f = HudFixture.WithWords();
         f.Clock.PulsaPausa();
         f.Step();
         GameObject.Find("Quit")!.GetComponent<Button>()!.Click();
@@ -72,7 +72,7 @@ public class PauseTests
     [Fact]
     public void The_panel_shows_both_crests_and_team_names_from_the_context()
     {
-        var f = HudFixture.WithWords(i =>
+        using var f = HudFixture.WithWords(i =>
         {
             i.paisPlayer = "JAPAN";
             i.paisCPU = "MEXICO";
@@ -167,7 +167,7 @@ public class MatchSetupTests
     [Fact]
     public void A_direct_match_gets_the_services_and_both_teams_in_the_context()
     {
-        var w = NewWorld();
+        using var w = NewWorld();
         var info = MatchSetup.Prepare(w, "jpn", "MEX");
         w.LoadNow(FootballMatch.SceneName);
         w.Tick(1f / 60f);
@@ -189,7 +189,8 @@ public class MatchSetupTests
     [InlineData("BRA", "bra", "two different teams")]
     public void Bad_team_codes_are_refused_with_the_reason(string home, string? away, string message)
     {
-        var e = Assert.Throws<ArgumentException>(() => MatchSetup.Prepare(NewWorld(), home, away));
+        using var world = NewWorld();
+        var e = Assert.Throws<ArgumentException>(() => MatchSetup.Prepare(world, home, away));
         Assert.Contains(message, e.Message);
         if (home == "XYZ") Assert.Contains("ESP", e.Message);
     }
@@ -197,7 +198,8 @@ public class MatchSetupTests
     [Fact]
     public void Defaults_are_two_distinct_teams_even_when_only_the_home_side_is_given()
     {
-        var info = MatchSetup.Prepare(NewWorld(), "BRA");
+        using var world = NewWorld();
+        var info = MatchSetup.Prepare(world, "BRA");
         Assert.Equal("BRAZIL", info.paisPlayer);
         Assert.NotEqual(info.paisPlayer, info.paisCPU);
     }
@@ -205,7 +207,7 @@ public class MatchSetupTests
     [Fact]
     public void The_flags_on_their_poles_show_each_sides_flag()
     {
-        var w = NewWorld();
+        using var w = NewWorld();
         var info = MatchSetup.Prepare(w, "GER", "ITA");
         w.LoadNow(FootballMatch.SceneName);
         w.Tick(1f / 60f);
@@ -220,7 +222,7 @@ public class MatchSetupTests
     [Fact]
     public void The_crest_markers_are_drawn_by_the_mini_map_only()
     {
-        var w = NewWorld();
+        using var w = NewWorld();
         MatchSetup.Prepare(w, "GER", "ITA");
         w.LoadNow(FootballMatch.SceneName);
         w.Tick(1f / 60f);

@@ -1,6 +1,5 @@
 using System.Reflection;
 using Golazo.Engine;
-using Golazo.Game;
 
 namespace Golazo.Game.Tests.Shared;
 
@@ -53,7 +52,7 @@ public sealed class LocalizationTests : IDisposable
     [InlineData("play ", null)]
     public void Keys_match_exactly_and_anything_else_gives_no_text(string key, string? expected)
     {
-        var (host, _) = TestScenes.Host();
+        using var host = TestScenes.Host();
         host.Load(TestScenes.Start);
         var words = LocalizationManager.instance!;
 
@@ -67,7 +66,7 @@ public sealed class LocalizationTests : IDisposable
     [InlineData("ja", "JP", "プレイ", "韓国")]
     public void The_device_language_picks_the_table(string language, string code, string play, string korea)
     {
-        var (host, _) = TestScenes.Host(language: language);
+        using var host = TestScenes.Host(language: language);
         host.Load(TestScenes.Start);
         var words = LocalizationManager.instance!;
 
@@ -81,7 +80,7 @@ public sealed class LocalizationTests : IDisposable
     [Fact]
     public void With_several_matching_tables_the_last_wins_and_a_missing_language_falls_back_to_English()
     {
-        var world = new World(new WorldOptions { Language = "ja" });
+        using var world = new World(new WorldOptions { Language = "ja" });
         var en = Labelled();
         en.languageCode = "EN";
         en.play = "Play (first)";
@@ -105,7 +104,7 @@ public sealed class LocalizationTests : IDisposable
     [Fact]
     public void GetWord_allocates_nothing()
     {
-        var (host, _) = TestScenes.Host(language: "ja");
+        using var host = TestScenes.Host(language: "ja");
         host.Load(TestScenes.Start);
         var words = LocalizationManager.instance!;
         string[] keys = ["play", "out", "Mute", "USA", "fuera", "nothing"];

@@ -1,5 +1,4 @@
 using Golazo.Engine;
-using Golazo.Game;
 
 namespace Golazo.Game.Tests.Shared;
 
@@ -8,7 +7,7 @@ public class PrefsTests
     [Fact]
     public void A_fresh_install_offers_nothing_to_continue_and_has_sound_on_and_3_minute_matches()
     {
-        _ = new World();
+        using var world = new World();
 
         Assert.Equal(0, Prefs.oldTourn.Get());
         Assert.Equal(0, Prefs.oldArc.Get());
@@ -29,7 +28,7 @@ public class PrefsTests
     [InlineData(2, false)]
     public void Sound_is_on_only_for_a_stored_1(int stored, bool on)
     {
-        _ = new World();
+        using var world = new World();
         Prefs.isSounded.Set(stored);
         Assert.Equal(on, Prefs.SoundOn);
     }

@@ -40,7 +40,10 @@ public class MenuLookTests
 
     [Theory]
     [MemberData(nameof(Screens))]
-    public void Every_text_is_drawable_and_fits_its_box(string scene, string lang) => Check(scene, lang, 1280, 720);
+    public void Every_text_is_drawable_and_fits_its_box(string scene, string lang)
+    {
+        using var host = Check(scene, lang, 1280, 720);
+    }
 
     [Theory]
     [InlineData("PanInicio", 1024, 768)]
@@ -50,7 +53,7 @@ public class MenuLookTests
     [InlineData(Card, 800, 600)]
     public void Other_window_shapes_show_the_whole_screen(string scene, int width, int height)
     {
-        var host = Check(scene, "es", width, height);
+        using var host = Check(scene, "es", width, height);
         // Everything drawn lies inside the window.
         foreach (var item in host.World.UI.DrawList.Items)
         {

@@ -1,6 +1,5 @@
 using Golazo.Engine;
 using Golazo.Game.Shell;
-using Golazo.Game.Tests.Match;
 using Golazo.Game.Tests.MatchHud;
 
 namespace Golazo.Game.Tests.Shell;
@@ -28,7 +27,7 @@ public sealed class SettingsTests : IDisposable
     [Fact]
     public void Every_new_setting_survives_a_restart()
     {
-        var m = Options();
+        using var m = Options();
         var panel = m.Find<SettingsPanel>();
         m.Click(m.Button("music down"));
         m.Click(m.Button("music down"));
@@ -48,7 +47,7 @@ public sealed class SettingsTests : IDisposable
         Assert.Equal(0, m.World.ExceptionCount);
         Restart(m);
 
-        var again = new Menus("en", StoreFile);
+        using var again = new Menus("en", StoreFile);
         var s = PlayerSettings.Current;
         Assert.Equal((80, 90, true, 1600, 900, "es"), (s.musicVolume, s.effectsVolume, s.fullscreen, s.windowWidth, s.windowHeight, s.language));
         Assert.Equal((0.8f, 0.9f), (again.World.Audio.MusicVolume, again.World.Audio.EffectsVolume));
@@ -85,12 +84,12 @@ public sealed class SettingsTests : IDisposable
     [MemberData(nameof(Damaged))]
     public void A_damaged_or_foreign_value_falls_back_to_its_default_with_a_log_line(string key, object stored, string said)
     {
-        var m = new Menus(seed: s =>
+        using var m = new Menus(seed: s =>
         {
             if (stored is int n) s.SetInt(key, n);
             else s.SetString(key, (string)stored);
         });
-        var defaults = new Menus();
+        using var defaults = new Menus();
         var a = PlayerSettingsOf(m);
         var d = PlayerSettingsOf(defaults);
         Assert.Equal((d.musicVolume, d.effectsVolume, d.fullscreen, d.windowWidth, d.language), (a.musicVolume, a.effectsVolume, a.fullscreen, a.windowWidth, a.language));
@@ -115,7 +114,7 @@ public sealed class SettingsTests : IDisposable
     [Fact]
     public void Stored_bindings_that_each_read_well_but_clash_go_back_to_the_defaults()
     {
-        var m = new Menus(seed: s =>
+        using var m = new Menus(seed: s =>
         {
             s.SetString("keysPass", "E,");
             s.SetString("keysShoot", "E,Q");
@@ -126,7 +125,7 @@ public sealed class SettingsTests : IDisposable
         Assert.Equal(Key.Up, b.KeyOf(InputAction.RunUp, 0));
         Assert.True(m.Logged("The stored key bindings clash with one another; using the default keys."));
 
-        var swapped = new Menus(seed: s =>
+        using var swapped = new Menus(seed: s =>
         {
             s.SetString("keysPass", "LeftControl,");
             s.SetString("keysShoot", "Space,");
@@ -138,7 +137,7 @@ public sealed class SettingsTests : IDisposable
     [Fact]
     public void Rebinding_refuses_a_key_in_use_or_kept_by_the_window_and_says_why()
     {
-        var m = Options();
+        using var m = Options();
         var panel = m.Find<SettingsPanel>();
         panel.ShowPage(1);
         m.Host.Step();
@@ -172,7 +171,7 @@ public sealed class SettingsTests : IDisposable
     [Fact]
     public void A_new_binding_drives_the_match_and_the_old_key_no_longer_does()
     {
-        var f = HudFixture.WithWords();
+        using var f = HudFixture.WithWords();
         f.InputOn = true;
         f.World.MakeCurrent();
         Assert.True(PlayerSettings.Current.Rebind(InputAction.Pass, 0, Key.E));
@@ -201,7 +200,7 @@ public sealed class SettingsTests : IDisposable
     [Fact]
     public void The_volumes_apply_at_once_music_to_the_music_and_effects_to_everything_else()
     {
-        var m = Options();
+        using var m = Options();
         var music = m.Info.musica!;
         Assert.True(music.IsPlaying);
         float full = m.Audio.Volumes[m.Audio.Volumes.Keys.Max()];
@@ -219,7 +218,7 @@ public sealed class SettingsTests : IDisposable
     [Fact]
     public void Dragging_the_bar_sets_the_volume_in_steps_of_five()
     {
-        var m = Options();
+        using var m = Options();
         var slider = m.Find<SettingsPanel>().effects!;
         var r = RectTransform.Of(slider.GameObject).LaidScreenRect;
         m.Click(new System.Numerics.Vector2(r.X + r.Width * 0.33f, r.Center.Y));
@@ -231,7 +230,7 @@ public sealed class SettingsTests : IDisposable
     [Fact]
     public void The_language_chosen_shows_from_the_next_screen_and_lang_still_wins_for_its_run()
     {
-        var m = Options(lang: null, seed: s => s.SetString("language", "en"));
+        using var m = Options(lang: null, seed: s => s.SetString("language", "en"));
         var back = m.Find<GUIOptions>().txtBack!;
         Assert.Equal("Back", back.Text);
         m.Click(m.Button("Language")); // English → Español
@@ -248,7 +247,7 @@ public sealed class SettingsTests : IDisposable
         Assert.Same(Font.Japanese, m.Find<TextosInicio>().play!.Font);
         Restart(m);
 
-        var forced = new Menus("es", StoreFile);
+        using var forced = new Menus("es", StoreFile);
         Assert.Equal("Jugar", forced.Find<TextosInicio>().play!.Text);
         forced.Go("PanOptions").Go("PanInicio");
         Assert.Equal("Jugar", forced.Find<TextosInicio>().play!.Text);
@@ -258,7 +257,7 @@ public sealed class SettingsTests : IDisposable
     [Fact]
     public void The_shootout_reads_its_own_bindings_which_may_share_keys_with_the_match_but_not_with_pause()
     {
-        var m = new Menus();
+        using var m = new Menus();
         var s = PlayerSettings.Current;
         Assert.True(s.Rebind(InputAction.Kick, 0, Key.Space));     // pass is only used in a match
         Assert.True(s.Rebind(InputAction.AimLeft, 1, Key.J));
