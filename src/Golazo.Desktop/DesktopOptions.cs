@@ -114,6 +114,8 @@ public sealed class DesktopOptions
                 case "--prefs":
                     o.PrefsPath = Value();
                     if (o.PrefsPath.Length == 0) throw new UsageException("--prefs needs a file path.");
+                    if (Directory.Exists(o.PrefsPath) || o.PrefsPath.EndsWith('/') || o.PrefsPath.EndsWith(Path.DirectorySeparatorChar))
+                        throw new UsageException($"--prefs wants a file, and \"{o.PrefsPath}\" is a folder; give a file in it, e.g. {Path.Combine(o.PrefsPath, "prefs.json")}.");
                     break;
                 case "--size":
                     (o.Width, o.Height) = ParseSize(Value());
@@ -165,7 +167,8 @@ public sealed class DesktopOptions
         {
             o.Scene ??= MatchScene;
             if (o.Scene != MatchScene) throw new UsageException($"--home and --away go with --scene {MatchScene}, not \"{o.Scene}\".");
-            if (o.Home != null && o.Home == o.Away) throw new UsageException($"--home and --away need two different teams, not {o.Home} twice.");
+            // One side given: the other is the default match's, so the pairing is known before anything starts.
+            (o.Home, o.Away) = Golazo.Content.Match.MatchSetup.Pair(o.Home, o.Away);
         }
         return o;
     }

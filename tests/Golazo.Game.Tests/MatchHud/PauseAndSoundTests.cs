@@ -184,24 +184,36 @@ public class MatchSetupTests
         Assert.Same(info.escudoCPU!.Texture, match.matPointerVisit!.MainTexture);
     }
 
-    [Theory]
-    [InlineData("XYZ", null, "XYZ")]
-    [InlineData("BRA", "bra", "two different teams")]
-    public void Bad_team_codes_are_refused_with_the_reason(string home, string? away, string message)
+    [Fact]
+    public void An_unknown_team_code_is_refused_naming_the_valid_ones()
     {
         using var world = NewWorld();
-        var e = Assert.Throws<ArgumentException>(() => MatchSetup.Prepare(world, home, away));
-        Assert.Contains(message, e.Message);
-        if (home == "XYZ") Assert.Contains("ESP", e.Message);
+        var e = Assert.Throws<ArgumentException>(() => MatchSetup.Prepare(world, "XYZ"));
+        Assert.Contains("XYZ", e.Message);
+        Assert.Contains("ESP", e.Message);
+    }
+
+    [Theory]
+    [InlineData("BRA", null, "BRAZIL", "SPAIN")]
+    [InlineData(null, "ESP", "BRAZIL", "SPAIN")]
+    [InlineData(null, null, "SPAIN", "BRAZIL")]
+    public void A_side_left_out_is_a_default_other_than_the_side_given(string? home, string? away, string local, string visitor)
+    {
+        using var world = NewWorld();
+        var info = MatchSetup.Prepare(world, home, away);
+        Assert.Equal((local, visitor), (info.paisPlayer, info.paisCPU));
     }
 
     [Fact]
-    public void Defaults_are_two_distinct_teams_even_when_only_the_home_side_is_given()
+    public void A_team_can_play_itself_and_the_visitors_wear_their_second_kit()
     {
-        using var world = NewWorld();
-        var info = MatchSetup.Prepare(world, "BRA");
-        Assert.Equal("BRAZIL", info.paisPlayer);
-        Assert.NotEqual(info.paisPlayer, info.paisCPU);
+        using var w = NewWorld();
+        var info = MatchSetup.Prepare(w, "BRA", "bra");
+        Assert.Equal(("BRAZIL", "BRAZIL"), (info.paisPlayer, info.paisCPU));
+        Assert.NotSame(info.uniformePlayer, info.uniformeCPU);
+        w.LoadNow(FootballMatch.SceneName);
+        w.Tick(1f / 60f);
+        Assert.Equal(0, w.ExceptionCount);
     }
 
     [Fact]
