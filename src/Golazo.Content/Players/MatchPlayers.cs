@@ -102,6 +102,15 @@ public static class MatchPlayers
         return go;
     }
 
+    /// <summary>A player to look at, not to play: the match body in a kit, standing at rest, with no collider.</summary>
+    public static GameObject BuildModel(World world, string name, Material kit, int look)
+    {
+        var go = new GameObject(world, name);
+        Body(go, kit, look, keeper: false);
+        AddClips(go, PlayerClips.FieldClips);
+        return go;
+    }
+
     private static PlayerRig Body(GameObject go, Material kit, int index, bool keeper)
     {
         var rig = PlayerRig.Build(go);

@@ -200,6 +200,8 @@ public class WorldMapTests
         m.Go("WorldMap");
         m.Press(Key.Enter);                               // the play button has the focus
         Assert.Equal("SeleccionEquipos", m.Scene);
+        m.Host.Step(2);                                   // which passes an arcade match straight on
+        Assert.Equal("Football_Match", m.Scene);
 
         m.Go("WorldMap");
         m.Press(Key.Escape);
