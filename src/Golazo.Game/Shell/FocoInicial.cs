@@ -6,10 +6,20 @@ namespace Golazo.Game.Shell;
 public sealed class FocoInicial : Behaviour
 {
     public Selectable? primero;
+    private bool given;
 
-    public override void Start()
+    public override void Start() => Give();
+
+    // A modal (the house card) keeps the focus while it covers the screen; the screen gets it once it closes.
+    public override void Update()
     {
-        // A modal (the house card) keeps the focus while it covers the screen.
-        if (primero != null && GameObject.World.UI.Modal == null) GameObject.World.UI.SetFocus(primero);
+        if (!given) Give();
+    }
+
+    private void Give()
+    {
+        if (primero == null || GameObject.World.UI.Modal != null) return;
+        GameObject.World.UI.SetFocus(primero);
+        given = true;
     }
 }
