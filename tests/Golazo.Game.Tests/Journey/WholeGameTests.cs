@@ -30,7 +30,7 @@ public class WholeGameTests
         m.Press(Key.Enter);
         m.Host.Step(2);
         Assert.Equal(SceneNames.Match, m.Scene);
-        Assert.Equal((Golazo.Content.Teams.Get(user + 2).Key, Golazo.Content.Teams.Get(computer - 1).Key), (m.Info.paisPlayer, m.Info.paisCPU));
+        Assert.Equal((Golazo.Content.Teams.TeamTable.Get(user + 2).Key, Golazo.Content.Teams.TeamTable.Get(computer - 1).Key), (m.Info.paisPlayer, m.Info.paisCPU));
 
         // A player at the controls: the autopilot moves the stick and presses the buttons a person has.
         var match = m.Find<InGameState_Script>();

@@ -3,9 +3,9 @@ using Golazo.Engine;
 namespace Golazo.Game.Shell;
 
 /// <summary>Puts the keyboard and pad focus on a screen's first button, so Enter works at once.</summary>
-public sealed class FocoInicial : Behaviour
+public sealed class FirstFocus : Behaviour
 {
-    public Selectable? primero;
+    public Selectable? first;
     private bool given;
 
     public override void Start() => Give();
@@ -18,8 +18,8 @@ public sealed class FocoInicial : Behaviour
 
     private void Give()
     {
-        if (primero == null || GameObject.World.UI.Modal != null) return;
-        GameObject.World.UI.SetFocus(primero);
+        if (first == null || GameObject.World.UI.Modal != null) return;
+        GameObject.World.UI.SetFocus(first);
         given = true;
     }
 }
