@@ -1,6 +1,5 @@
 using Golazo.Content.Menus;
 using Golazo.Engine;
-using Golazo.Game;
 
 namespace Golazo.Content;
 

@@ -5,7 +5,6 @@ using Golazo.Content.Match;
 using Golazo.Desktop.Drawing;
 using Golazo.Desktop.Platform;
 using Golazo.Engine;
-using Golazo.Game;
 using Raylib_cs;
 
 namespace Golazo.Desktop;

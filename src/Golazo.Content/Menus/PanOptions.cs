@@ -1,7 +1,6 @@
 using System.Numerics;
 using Golazo.Content.Ui;
 using Golazo.Engine;
-using Golazo.Game;
 using Golazo.Game.Shell;
 
 namespace Golazo.Content.Menus;
@@ -39,12 +38,12 @@ public static class PanOptions
         var settingsObject = kit.Node(canvas, "settings", Vector2.Zero, new Vector2(10f, 10f));
         var panel = settingsObject.AddComponent<SettingsPanel>();
         panel.fuenteJapo = kit.Japanese;
-        var words = canvas.AddComponent<TextosClave>();
-        words.fuenteJapo = kit.Japanese;
+        var words = canvas.AddComponent<WordLabels>();
+        words.japaneseFont = kit.Japanese;
         void Word(Label label, string key)
         {
-            words.textos.Add(label);
-            words.claves.Add(key);
+            words.labels.Add(label);
+            words.keys.Add(key);
         }
         Word(title, "settings");
 
@@ -82,7 +81,7 @@ public static class PanOptions
         gui.textResizer = sizer;
 
         Prompt(kit, settingsObject, panel, Word);
-        canvas.AddComponent<FocoInicial>().primero = shorter;
+        canvas.AddComponent<FirstFocus>().first = shorter;
     }
 
     private static (Button Shorter, Button Longer) General(UiKit kit, GameObject page, GUIOptions gui, SettingsPanel panel, Action<Label, string> word)

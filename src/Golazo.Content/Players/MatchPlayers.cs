@@ -1,7 +1,6 @@
 using System.Numerics;
 using Golazo.Content.Art;
 using Golazo.Engine;
-using Golazo.Game;
 using Golazo.Game.Match;
 
 namespace Golazo.Content.Players;

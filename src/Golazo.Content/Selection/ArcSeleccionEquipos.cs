@@ -2,7 +2,6 @@ using System.Numerics;
 using Golazo.Content.Menus;
 using Golazo.Content.Ui;
 using Golazo.Engine;
-using Golazo.Game;
 using Golazo.Game.Competitions;
 
 namespace Golazo.Content.Selection;
@@ -25,8 +24,8 @@ public static class ArcSeleccionEquipos
         gui.uniformes = SelectionStage.Kits();
         gui.banderas = SelectionStage.Flags();
         gui.seleccion = SeleccionEquipos.FirstUserTeam;
-        var words = canvas.AddComponent<TextosClave>();
-        words.fuenteJapo = kit.Japanese;
+        var words = canvas.AddComponent<WordLabels>();
+        words.japaneseFont = kit.Japanese;
 
         gui.choose = kit.Title(canvas, SelectionStage.TitleY);
         var team = SelectionStage.Column(kit, canvas, "user", 0f, caption: false, gui.Decrementa, gui.Aumenta);
@@ -34,8 +33,8 @@ public static class ArcSeleccionEquipos
         gui.futbolista = SelectionStage.Player(world, "futbolista", view, team.Stand, look: 2);
 
         var next = kit.Button(canvas, "Next", new Vector2(0f, SelectionStage.ConfirmY), SelectionStage.ConfirmSize, ButtonStyle.Primary, gui.fijaEquipos, 72);
-        words.textos.Add(next.Label);
-        words.claves.Add("next");
+        words.labels.Add(next.Label);
+        words.keys.Add("next");
         SelectionStage.BackButton(kit, canvas, words);
 
         var keys = canvas.AddComponent<CarouselKeys>();

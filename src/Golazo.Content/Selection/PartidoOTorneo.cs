@@ -2,7 +2,6 @@ using System.Numerics;
 using Golazo.Content.Menus;
 using Golazo.Content.Ui;
 using Golazo.Engine;
-using Golazo.Game;
 using Golazo.Game.Competitions;
 using Golazo.Game.Shell;
 
@@ -25,14 +24,14 @@ public static class PartidoOTorneo
         kit.Backdrop(canvas);
         var gui = canvas.AddComponent<PartidoOTorneoGUI>();
         gui.fuenteJapo = kit.Japanese;
-        var words = canvas.AddComponent<TextosClave>();
-        words.fuenteJapo = kit.Japanese;
+        var words = canvas.AddComponent<WordLabels>();
+        words.japaneseFont = kit.Japanese;
         // The screen itself: shown when the component starts.
         var page = gui.canvasPrin = kit.Stretch(canvas, "page");
         page.SetActive(false);
 
-        words.textos.Add(kit.Title(page, SelectionStage.TitleY));
-        words.claves.Add("selectMode");
+        words.labels.Add(kit.Title(page, SelectionStage.TitleY));
+        words.keys.Add("selectMode");
 
         var at = Layout.Row(3, 580f, -40f);
         var tiles = new GameObject[3];
@@ -47,8 +46,8 @@ public static class PartidoOTorneo
             kit.Image(button.GameObject, "band", Anchors.Top, new Vector2(0f, -22f), new Vector2(TileSize.X - 60f, 12f), ModeColours[i]);
             kit.ModeIcon(kit.Node(button.GameObject, "icon", Anchors.Top, new Vector2(0f, -70f), new Vector2(130f, 130f)), i);
             var tagline = kit.FitText(button.GameObject, "tagline", 36, Palette.Soft, new Vector2(0f, -150f), new Vector2(TileSize.X - 70f, 120f));
-            words.textos.Add(tagline);
-            words.claves.Add(Taglines[i]);
+            words.labels.Add(tagline);
+            words.keys.Add(Taglines[i]);
         }
         (gui.imgPartido, gui.imgTorneo, gui.imgArcade) = (tiles[0], tiles[1], tiles[2]);
         (gui.txtSingle, gui.txtTorneo, gui.txtArcade) = (names[0], names[1], names[2]);
@@ -68,7 +67,7 @@ public static class PartidoOTorneo
 
         SelectionStage.BackButton(kit, page, words);
 
-        canvas.AddComponent<FocoInicial>().primero = tiles[0].GetComponent<Button>();
+        canvas.AddComponent<FirstFocus>().first = tiles[0].GetComponent<Button>();
     }
 
     // A message in the place of the tiles, shadowed to read over the pitch.

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Golazo.Content.Menus;
+using Golazo.Content.Teams;
 using Golazo.Content.Ui;
 using Golazo.Engine;
-using Golazo.Game;
 using Golazo.Game.Competitions;
 
 namespace Golazo.Content.Selection;
@@ -30,21 +30,21 @@ public static class SeleccionEquipos
         gui.escudos = SelectionStage.Crests();
         gui.uniformes = SelectionStage.Kits();
         gui.banderas = SelectionStage.Flags();
-        gui.kitsForMatch = (home, away) => Teams.MatchKits(home, away);
+        gui.kitsForMatch = (home, away) => TeamTable.MatchKits(home, away);
         gui.seleccion = FirstUserTeam;
         gui.seleccion2 = FirstComputerTeam;
-        var words = canvas.AddComponent<TextosClave>();
-        words.fuenteJapo = kit.Japanese;
+        var words = canvas.AddComponent<WordLabels>();
+        words.japaneseFont = kit.Japanese;
 
         var controls = gui.Desactivar = kit.Stretch(canvas, "controls");
-        words.textos.Add(kit.Title(controls, SelectionStage.TitleY));
-        words.claves.Add("selectTeams");
+        words.labels.Add(kit.Title(controls, SelectionStage.TitleY));
+        words.keys.Add("selectTeams");
 
         var user = SelectionStage.Column(kit, controls, "user", -480f, caption: true, gui.Decrementa, gui.Aumenta);
         var computer = SelectionStage.Column(kit, controls, "computer", 480f, caption: true, gui.Decrementa2, gui.Aumenta2);
         (gui.Bandera1, gui.txtPais1, gui.Bandera2, gui.txtPais2) = (user.Crest, user.Country, computer.Crest, computer.Country);
-        words.textos.AddRange([user.Caption!, computer.Caption!]);
-        words.claves.AddRange(["yourTeam", "opponent"]);
+        words.labels.AddRange([user.Caption!, computer.Caption!]);
+        words.keys.AddRange(["yourTeam", "opponent"]);
         var vs = kit.Text(controls, "vs", "VS", 120, Palette.Gold, new Vector2(0f, 60f), new Vector2(260f, 160f));
         vs.ShadowColor = Palette.Shadow;
         vs.ShadowOffset = new Vector2(6f, -6f);
@@ -53,8 +53,8 @@ public static class SeleccionEquipos
         gui.futbolista2 = SelectionStage.Player(world, "futbolista2", view, computer.Stand, look: 7);
 
         var play = kit.Button(controls, "Play", new Vector2(0f, SelectionStage.ConfirmY), SelectionStage.ConfirmSize, ButtonStyle.Primary, gui.fijaEquipos, 72);
-        words.textos.Add(play.Label);
-        words.claves.Add("play");
+        words.labels.Add(play.Label);
+        words.keys.Add("play");
         SelectionStage.BackButton(kit, controls, words);
 
         (gui.loading, gui.txtLoading) = SelectionStage.Loading(kit, canvas);

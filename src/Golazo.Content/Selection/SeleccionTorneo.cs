@@ -2,7 +2,6 @@ using System.Numerics;
 using Golazo.Content.Menus;
 using Golazo.Content.Ui;
 using Golazo.Engine;
-using Golazo.Game;
 using Golazo.Game.Competitions;
 
 namespace Golazo.Content.Selection;
@@ -25,8 +24,8 @@ public static class SeleccionTorneo
         gui.uniformes = SelectionStage.Kits();
         gui.banderas = SelectionStage.Flags();
         gui.seleccion = SeleccionEquipos.FirstUserTeam;
-        var words = canvas.AddComponent<TextosClave>();
-        words.fuenteJapo = kit.Japanese;
+        var words = canvas.AddComponent<WordLabels>();
+        words.japaneseFont = kit.Japanese;
 
         var controls = gui.Desactivar = kit.Stretch(canvas, "controls");
         gui.txtSelectTeam = kit.Title(controls, SelectionStage.TitleY);
@@ -35,8 +34,8 @@ public static class SeleccionTorneo
         gui.futbolista = SelectionStage.Player(world, "futbolista", view, team.Stand, look: 2);
 
         var next = kit.Button(controls, "Next", new Vector2(0f, SelectionStage.ConfirmY), SelectionStage.ConfirmSize, ButtonStyle.Primary, gui.fijaEquipos, 72);
-        words.textos.Add(next.Label);
-        words.claves.Add("next");
+        words.labels.Add(next.Label);
+        words.keys.Add("next");
         SelectionStage.BackButton(kit, controls, words);
 
         (gui.loading, gui.txtLoading) = SelectionStage.Loading(kit, canvas);

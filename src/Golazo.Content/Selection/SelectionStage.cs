@@ -1,9 +1,9 @@
 using System.Numerics;
 using Golazo.Content.Art;
 using Golazo.Content.Players;
+using Golazo.Content.Teams;
 using Golazo.Content.Ui;
 using Golazo.Engine;
-using Golazo.Game;
 using Golazo.Game.Competitions;
 
 namespace Golazo.Content.Selection;
@@ -52,7 +52,7 @@ public static class SelectionStage
     /// </summary>
     public static GameObject Player(World world, string name, Camera view, GameObject widget, int look)
     {
-        var kit = new Material(name + " kit", Color.White, Teams.Kit(0));
+        var kit = new Material(name + " kit", Color.White, TeamTable.Kit(0));
         var model = MatchPlayers.BuildModel(world, name, kit, look);
         model.AddComponent<ModelKit>().kit = kit;
         model.Transform.Rotation = Rotations.Euler(0, 200, 0);
@@ -74,21 +74,21 @@ public static class SelectionStage
         return tex;
     }
 
-    public static string[] Keys() => Teams.KeyList();
-    public static Sprite?[] Crests() => Teams.CrestList();
-    public static Texture2D?[] Kits() => Teams.KitList();
-    public static Texture2D?[] Flags() => [.. Teams.All.Select(t => Teams.Flag(t.Index))];
+    public static string[] Keys() => TeamTable.KeyList();
+    public static Sprite?[] Crests() => TeamTable.CrestList();
+    public static Texture2D?[] Kits() => TeamTable.KitList();
+    public static Texture2D?[] Flags() => [.. TeamTable.All.Select(t => TeamTable.Flag(t.Index))];
 
     /// <summary>Heights on every team selection, clear of the ad strip along the bottom (up to −430).</summary>
     public const float TitleY = 455f, CardY = 245f, ConfirmY = -350f;
     public static readonly Vector2 ConfirmSize = new(560f, 110f);
 
     /// <summary>The way back to the menu, top left beside the title.</summary>
-    public static void BackButton(UiKit kit, GameObject parent, TextosClave words)
+    public static void BackButton(UiKit kit, GameObject parent, WordLabels words)
     {
         var back = kit.Button(parent, "Back", new Vector2(-800f, TitleY), new Vector2(260f, 96f), ButtonStyle.Quiet, () => SceneNames.LoadIfKnown(SceneNames.MainMenu), 44);
-        words.textos.Add(back.Label);
-        words.claves.Add("back");
+        words.labels.Add(back.Label);
+        words.keys.Add("back");
     }
 
     /// <summary>The widgets of one carousel, in a column centred at x.</summary>

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Golazo.Engine;
-using Golazo.Game;
 using Golazo.Game.Shell;
 
 namespace Golazo.Content.Ui;

@@ -67,7 +67,7 @@ public sealed class UiKit
     {
         var go = new GameObject(World, name);
         go.AddComponent<Canvas>().SortOrder = sortOrder;
-        go.AddComponent<AjustaCanvas>();
+        go.AddComponent<CanvasFitter>();
         RectTransform.Of(go);
         return go;
     }
@@ -261,7 +261,7 @@ public sealed class UiKit
         Text(parent, "logo outline", "GOLAZO", size, new Color(0.55f, 0.32f, 0.02f), position + new Vector2(4f, -4f) * scale, box);
         Text(parent, "logo", "GOLAZO", size, Palette.Gold, position, box);
         Image(parent, "logo ball", position + new Vector2(455f, 52f) * scale, new Vector2(96f, 96f) * scale, Color.White, UiArt.Ball)
-            .GameObject.AddComponent<Bote>().altura = 22f * scale;
+            .GameObject.AddComponent<Bounce>().height = 22f * scale;
         Image(parent, "logo stripe", position + new Vector2(0f, -118f) * scale, new Vector2(640f, 8f) * scale, Color.White.WithAlpha(0.8f));
     }
 

@@ -1,6 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
 
-namespace Golazo.Game;
+namespace Golazo.Game.Shared;
 
 /// <summary>One word table: every text of the interface and the 32 country names in one language.</summary>
 public sealed class LanguageScriptable

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Golazo.Engine;
 
-namespace Golazo.Game;
+namespace Golazo.Game.Shared;
 
 /// <summary>An integer kept in the store, and what a reader gets while it is absent.</summary>
 public readonly struct IntPref

@@ -1,4 +1,4 @@
-using Golazo.Content;
+using Golazo.Content.Teams;
 using Golazo.Engine;
 using Golazo.Game.Competitions;
 using Golazo.Game.Tests.Shell;
@@ -36,7 +36,7 @@ public class TeamSelectionTests
         for (int i = 0; i < 40; i++) m.Press(Key.Left);
         Assert.Equal(0, index());
         Assert.Equal("Algeria", m.Label("country").Text);
-        Assert.Same(Teams.Crest(0), m.World.FindObjectsOfType<Image>().First(i => i.Name == "crest").Sprite);
+        Assert.Same(TeamTable.Crest(0), m.World.FindObjectsOfType<Image>().First(i => i.Name == "crest").Sprite);
     }
 
     [Fact]
@@ -56,8 +56,8 @@ public class TeamSelectionTests
         m.Click(m.Button("user next"));
         Assert.Equal((user, computer + 1), (gui.seleccion, gui.seleccion2));
         // Each model wears its own team's kit.
-        Assert.Same(Teams.Kit(gui.seleccion), TeamCard.KitOf(gui.futbolista)!.MainTexture);
-        Assert.Same(Teams.Kit(gui.seleccion2), TeamCard.KitOf(gui.futbolista2)!.MainTexture);
+        Assert.Same(TeamTable.Kit(gui.seleccion), TeamCard.KitOf(gui.futbolista)!.MainTexture);
+        Assert.Same(TeamTable.Kit(gui.seleccion2), TeamCard.KitOf(gui.futbolista2)!.MainTexture);
     }
 
     [Fact]
@@ -75,9 +75,9 @@ public class TeamSelectionTests
         Assert.Equal(SceneNames.Match, m.Scene);
         var c = m.Info;
         Assert.Equal(("ARGENTINA", "ENGLAND"), (c.paisPlayer, c.paisCPU));
-        Assert.Equal((Teams.Crest(1), Teams.Crest(13)), (c.escudoPlayer, c.escudoCPU));
-        Assert.Equal((Teams.Flag(1), Teams.Flag(13)), (c.banderaPlayer, c.banderaCPU));
-        Assert.Equal(Teams.MatchKits(1, 13), (c.uniformePlayer!, c.uniformeCPU!));
+        Assert.Equal((TeamTable.Crest(1), TeamTable.Crest(13)), (c.escudoPlayer, c.escudoCPU));
+        Assert.Equal((TeamTable.Flag(1), TeamTable.Flag(13)), (c.banderaPlayer, c.banderaCPU));
+        Assert.Equal(TeamTable.MatchKits(1, 13), (c.uniformePlayer!, c.uniformeCPU!));
         Assert.Equal((1f, 1f), (c.speedCPU, c.agresividadCPU));
         Assert.Equal(13, c.oponenteArcade);
         Assert.False(m.Logged("Exception"));
@@ -95,8 +95,8 @@ public class TeamSelectionTests
         m.Host.Step(2);
         Assert.Equal(SceneNames.Match, m.Scene);
         Assert.Equal(("BRAZIL", "BRAZIL"), (m.Info.paisPlayer, m.Info.paisCPU));
-        Assert.Same(Teams.Kit(5), m.Info.uniformePlayer);
-        Assert.Same(Teams.AwayKit(5), m.Info.uniformeCPU);
+        Assert.Same(TeamTable.Kit(5), m.Info.uniformePlayer);
+        Assert.Same(TeamTable.AwayKit(5), m.Info.uniformeCPU);
     }
 
     [Theory]
@@ -114,7 +114,7 @@ public class TeamSelectionTests
         });
         Assert.Equal(SceneNames.Match, m.Scene);
         var c = m.Info;
-        Assert.Equal((Teams.Get(userIndex).Key, Teams.Get(computerIndex).Key), (c.paisPlayer, c.paisCPU));
+        Assert.Equal((TeamTable.Get(userIndex).Key, TeamTable.Get(computerIndex).Key), (c.paisPlayer, c.paisCPU));
         Assert.Equal((speed, speed), (c.speedCPU, c.agresividadCPU));
         Assert.Equal(computerIndex, c.oponenteArcade);
     }
@@ -148,8 +148,8 @@ public class TeamSelectionTests
         m.Host.Step(2);
         Assert.Equal(SceneNames.Tournament, m.Scene);
         Assert.Equal(chosen + 1, m.Info.equipoTorneo);
-        Assert.Equal(Teams.Get(chosen).Key, m.Info.paisPlayer);
-        Assert.Same(Teams.Crest(chosen), m.Info.escudoPlayer);
+        Assert.Equal(TeamTable.Get(chosen).Key, m.Info.paisPlayer);
+        Assert.Same(TeamTable.Crest(chosen), m.Info.escudoPlayer);
         Assert.True(m.Info.nuevoTorneo);
     }
 
@@ -162,7 +162,7 @@ public class TeamSelectionTests
         m.Press(Key.Space);
         m.Host.Step(2);
         Assert.Equal(SceneNames.WorldMap, m.Scene);
-        Assert.Equal(Teams.Get(chosen).Key, m.Info.paisPlayer);
+        Assert.Equal(TeamTable.Get(chosen).Key, m.Info.paisPlayer);
         Assert.Equal(chosen, m.Info.equipoArcade);
         Assert.Equal(chosen, m.World.Store.GetInt("equipoArcade", -1));
         Assert.True(m.Info.nuevoArcade);
