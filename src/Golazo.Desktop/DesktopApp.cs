@@ -5,7 +5,6 @@ using Golazo.Content.Match;
 using Golazo.Desktop.Drawing;
 using Golazo.Desktop.Platform;
 using Golazo.Engine;
-using Golazo.Game;
 using Raylib_cs;
 
 namespace Golazo.Desktop;
@@ -335,7 +334,11 @@ public static class DesktopApp
                     Rlgl.DrawRenderBatchActive();
                     var image = Raylib.LoadImageFromScreen();
                     foreach (var path in platform.PendingScreenshots)
-                        if (!SaveImage(image, path)) failures++;
+                    {
+                        // The game's own screenshots were logged when asked for; --screenshot is said here.
+                        bool asked = lastFrame && path == o.Screenshot;
+                        if (!SaveImage(image, path, say: asked) && asked) failures++;
+                    }
                     platform.PendingScreenshots.Clear();
                     Raylib.UnloadImage(image);
                 }
@@ -409,7 +412,7 @@ public static class DesktopApp
             r.ShadowTriangles += s.ShadowTriangles;
         }
 
-        private bool SaveImage(Raylib_cs.Image image, string path)
+        private bool SaveImage(Raylib_cs.Image image, string path, bool say = true)
         {
             try
             {
@@ -419,11 +422,12 @@ public static class DesktopApp
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 stderr.WriteLine($"error: cannot write the screenshot {path}: {e.Message}");
+                world.Log.Write(LogLevel.Error, $"Cannot write the screenshot {path}: {e.Message}");
                 return false;
             }
             if (Raylib.ExportImage(image, path))
             {
-                world.Log.Write(LogLevel.Info, $"Screenshot saved to {path}");
+                if (say) world.Log.Write(LogLevel.Info, $"Screenshot saved to {path}");
                 return true;
             }
             stderr.WriteLine($"error: cannot write the screenshot {path}.");

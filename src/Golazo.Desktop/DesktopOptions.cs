@@ -1,5 +1,4 @@
 using System.Globalization;
-using Golazo.Game;
 
 namespace Golazo.Desktop;
 
@@ -177,9 +176,9 @@ public sealed class DesktopOptions
 
     private static string TeamCode(string flag, string code)
     {
-        foreach (var t in Golazo.Content.Teams.All)
+        foreach (var t in Golazo.Content.Teams.TeamTable.All)
             if (string.Equals(t.Code, code, StringComparison.OrdinalIgnoreCase)) return t.Code;
-        throw new UsageException($"Unknown team \"{code}\" for {flag}. Valid codes: {string.Join(", ", Golazo.Content.Teams.All.Select(t => t.Code))}.");
+        throw new UsageException($"Unknown team \"{code}\" for {flag}. Valid codes: {string.Join(", ", Golazo.Content.Teams.TeamTable.All.Select(t => t.Code))}.");
     }
 
     private static (int, int) ParseSize(string text)

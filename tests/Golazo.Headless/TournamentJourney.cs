@@ -1,5 +1,3 @@
-using Golazo.Game;
-
 namespace Golazo.Headless;
 
 /// <summary>The steps of a tournament as a player takes them.</summary>
