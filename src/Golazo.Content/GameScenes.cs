@@ -17,5 +17,6 @@ public static class GameScenes
         world.Scenes.Register(PanInicio.Name, PanInicio.Build);
         world.Scenes.Register(PanOptions.Name, PanOptions.Build);
         world.Scenes.Register(PanHowToPlay.Name, PanHowToPlay.Build);
+        Shootout.GameScene.Register(world);
     }
 }

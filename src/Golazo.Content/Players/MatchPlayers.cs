@@ -102,6 +102,17 @@ public static class MatchPlayers
         return go;
     }
 
+    /// <summary>
+    /// A dressed body on the match rig with its own clips, and nothing of the match on it: for the shootout's keeper
+    /// and kicker. The first clip is the default.
+    /// </summary>
+    public static PlayerRig BuildBody(GameObject go, Material kit, int look, bool keeper, AnimationClip[] clips)
+    {
+        var rig = Body(go, kit, look, keeper);
+        AddClips(go, clips);
+        return rig;
+    }
+
     private static PlayerRig Body(GameObject go, Material kit, int index, bool keeper)
     {
         var rig = PlayerRig.Build(go);

@@ -69,4 +69,6 @@ public static class Tags
     /// <summary>The camera the renderer draws from.</summary>
     public const string MainCamera = "MainCamera";
     public const string Untagged = "Untagged";
+    /// <summary>The shootout's stadium flags, which wave together.</summary>
+    public const string Flag = "Flag";
 }

@@ -121,8 +121,9 @@ public sealed class TouchMonitorMio : Behaviour
     public static (Vector3 From, Vector3 To) KeySwipe(Vector2 aim, float width, float height)
     {
         var from = new Vector3(width / 2f, height * 0.1f, 0f);
-        float up = height * (0.3f + 0.22f * Math.Clamp(aim.Y, -1f, 1f));
-        var to = from + new Vector3(Math.Clamp(aim.X, -1f, 1f) * width * 0.2f, up, 0f);
+        // Full power with the stick hard over goes just inside a post; softer shots go wider and higher.
+        float up = height * (0.34f + 0.26f * Math.Clamp(aim.Y, -1f, 1f));
+        var to = from + new Vector3(Math.Clamp(aim.X, -1f, 1f) * width * 0.5f, up, 0f);
         return (from, to);
     }
 
