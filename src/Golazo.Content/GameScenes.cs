@@ -18,5 +18,6 @@ public static class GameScenes
         world.Scenes.Register(PanOptions.Name, PanOptions.Build);
         world.Scenes.Register(PanHowToPlay.Name, PanHowToPlay.Build);
         Shootout.GameScene.Register(world);
+        world.Scenes.Register(Shootout.ShootoutTour.SceneName, Shootout.ShootoutTour.Build);
     }
 }

@@ -57,14 +57,14 @@ public sealed class ShootoutHud
 
     private void BuildMarkers(UiKit kit)
     {
-        PanelGoles = kit.Panel(Root, "panelGoles", new Vector2(0f, 430f), new Vector2(700f, 190f), 30f);
-        CrestUser = kit.Picture(PanelGoles, "escudoPlayer", new Vector2(-280f, 42f), new Vector2(76f, 76f), null);
-        CrestCpu = kit.Picture(PanelGoles, "escudoCPU", new Vector2(-280f, -44f), new Vector2(76f, 76f), null);
+        PanelGoles = kit.Panel(Root, "panelGoles", new Vector2(0f, 448f), new Vector2(700f, 176f), 30f);
+        CrestUser = kit.Picture(PanelGoles, "escudoPlayer", new Vector2(-280f, 40f), new Vector2(72f, 72f), null);
+        CrestCpu = kit.Picture(PanelGoles, "escudoCPU", new Vector2(-280f, -40f), new Vector2(72f, 72f), null);
         for (int i = 0; i < 5; i++)
         {
             float x = -150f + i * 96f;
-            MarksUser[i] = kit.Image(PanelGoles, "golUser" + i, new Vector2(x, 42f), new Vector2(74f, 74f), Color.White, ShootoutArt.Pending);
-            MarksCpu[i] = kit.Image(PanelGoles, "golOponent" + i, new Vector2(x, -44f), new Vector2(74f, 74f), Color.White, ShootoutArt.Pending);
+            MarksUser[i] = kit.Image(PanelGoles, "golUser" + i, new Vector2(x, 40f), new Vector2(70f, 70f), Color.White, ShootoutArt.Pending);
+            MarksCpu[i] = kit.Image(PanelGoles, "golOponent" + i, new Vector2(x, -40f), new Vector2(70f, 70f), Color.White, ShootoutArt.Pending);
         }
         PanelGoles.SetActive(false);
     }
@@ -101,7 +101,7 @@ public sealed class ShootoutHud
     {
         PanelGol = kit.Node(Root, "panelGol", new Vector2(0f, 60f), new Vector2(2400f, 300f));
         var band = PanelGol.AddComponent<Image>();
-        band.Color = new Color(0.03f, 0.05f, 0.1f, 0.82f);
+        band.Color = new Color(0.03f, 0.05f, 0.1f, 0.94f);
         band.RaycastTarget = false;
         kit.Image(PanelGol, "lineTop", new Vector2(0f, 146f), new Vector2(2400f, 8f), Palette.Gold);
         kit.Image(PanelGol, "lineBottom", new Vector2(0f, -146f), new Vector2(2400f, 8f), Palette.Gold);
@@ -114,10 +114,11 @@ public sealed class ShootoutHud
 
     private void BuildHints(UiKit kit)
     {
-        HintShooting = kit.Panel(Root, "panelComoLanzar", new Vector2(0f, 215f), new Vector2(1240f, 230f), 34f);
-        Swipe = kit.FitText(HintShooting, "swipe", 64, Palette.Gold, new Vector2(60f, 40f), new Vector2(1000f, 90f));
-        var keys = kit.FitText(HintShooting, "shootkeys", 36, Palette.Soft, new Vector2(60f, -52f), new Vector2(1000f, 70f));
-        var arrow = kit.Image(HintShooting, "swipeArrow", new Vector2(-530f, 0f), new Vector2(70f, 140f), Color.White, ShootoutArt.SwipeArrow);
+        // Over the stand, between the markers and the banners, clear of the swipe's path.
+        HintShooting = kit.Panel(Root, "panelComoLanzar", new Vector2(0f, 262f), new Vector2(1240f, 170f), 34f);
+        Swipe = kit.FitText(HintShooting, "swipe", 60, Palette.Gold, new Vector2(60f, 30f), new Vector2(1000f, 80f));
+        var keys = kit.FitText(HintShooting, "shootkeys", 34, Palette.Soft, new Vector2(60f, -42f), new Vector2(1000f, 56f));
+        var arrow = kit.Image(HintShooting, "swipeArrow", new Vector2(-530f, 0f), new Vector2(60f, 120f), Color.White, ShootoutArt.SwipeArrow);
         var finger = kit.Image(HintShooting, "finger", new Vector2(-530f, -60f), new Vector2(46f, 46f), Palette.Gold, UiArt.Disc);
         var arrowRect = arrow.GetComponent<RectTransform>()!;
         var fingerRect = finger.GetComponent<RectTransform>()!;
@@ -126,7 +127,7 @@ public sealed class ShootoutHud
         {
             // The finger slides up the arrow, quickly, as a swipe does.
             float u = Math.Clamp(t / 0.45f, 0f, 1f);
-            fingerRect.AnchoredPosition = new Vector2(-530f, -70f + 130f * u * u);
+            fingerRect.AnchoredPosition = new Vector2(-530f, -56f + 110f * u * u);
             finger.Color = Palette.Gold.WithAlpha(t < 0.55f ? 1f : MathF.Max(0f, 1f - (t - 0.55f) * 3f));
             arrowRect.AnchoredPosition = new Vector2(-530f, 6f * MathF.Sin(t * 4.8f));
         }));

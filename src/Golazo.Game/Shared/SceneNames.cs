@@ -23,6 +23,8 @@ public static class SceneNames
     public const string Showcase = "Showcase";
     /// <summary>Plays a match through each of its screens; a developer's scene.</summary>
     public const string HudTour = "HudTour";
+    /// <summary>Plays a shootout through each of its screens; a developer's scene.</summary>
+    public const string ShootoutTour = "ShootoutTour";
 
     /// <summary>The twelve scenes a player can reach.</summary>
     public static readonly IReadOnlyList<string> Game =

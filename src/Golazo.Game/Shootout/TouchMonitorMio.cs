@@ -200,7 +200,8 @@ public sealed class TouchMonitorMio : Behaviour
         if (lineRenderer != null && !lineRenderer.IsDestroying) Destroy(lineRenderer);
         var go = new GameObject(GameObject.World, "LineRenderer");
         var line = go.AddComponent<LineRenderer>();
-        line.Width = 0.02f;
+        // Thin on the screen: just in front of a wide lens, 0.02 would draw a band a twentieth of its height.
+        line.Width = 0.006f;
         line.Color = new Color(1f, 0f, 0f, 1f);
         line.WorldSpace = false;
         var cam = Camera.Main;
