@@ -2,7 +2,6 @@ using System.Diagnostics;
 using Golazo.Content;
 using Golazo.Content.Match;
 using Golazo.Engine;
-using Golazo.Game;
 using Golazo.Game.Match;
 
 namespace Golazo.Bench;
@@ -19,7 +18,7 @@ public static class MatchBench
 
     public static void Run(int seed, bool trace)
     {
-        var world = new World(new WorldOptions { Seed = seed });
+        using var world = new World(new WorldOptions { Seed = seed });
         GameScenes.RegisterAll(world);
         foreach (var name in new[] { "PanInicio", "tournament", "results", "GameScene" })
             if (!world.Scenes.Has(name)) world.Scenes.Register(name, _ => { });

@@ -40,7 +40,7 @@ public static class PhysicsBench
     /// <param name="trace">Print every measured frame that allocated, to find what still does.</param>
     public static void Run(int frames, int warmup, bool trace)
     {
-        var world = new World(new WorldOptions { Seed = 7 });
+        using var world = new World(new WorldOptions { Seed = 7 });
         var counter = BuildScene(world);
 
         // The warm-up also lets the JIT reach its optimised code.

@@ -1,12 +1,11 @@
 using System.Diagnostics;
 using System.Numerics;
 using Golazo.Content;
+using Golazo.Content.Match;
 using Golazo.Desktop.Drawing;
 using Golazo.Desktop.Platform;
 using Golazo.Engine;
-using Golazo.Game;
 using Raylib_cs;
-using Image = Raylib_cs.Image;
 
 namespace Golazo.Desktop;
 
@@ -32,16 +31,49 @@ public static class DesktopApp
             return 0;
         }
 
+        ReplayFile? replay = null;
+        if (o.Replay != null)
+        {
+            try { replay = ReplayFile.Load(o.Replay); }
+            catch (ReplayException e)
+            {
+                stderr.WriteLine("error: " + e.Message);
+                return 2;
+            }
+            if (o.Headless)
+            {
+                var result = ReplayPlayer.RunHeadless(replay);
+                stdout.WriteLine(result.Verdict());
+                return result.Same ? 0 : 1;
+            }
+            o.Scene = DesktopOptions.MatchScene;
+            (o.Width, o.Height) = ((int)replay.Setup.Screen.X, (int)replay.Setup.Screen.Y);
+        }
+        StreamWriter? recordTo = null;
+        if (o.Record != null)
+        {
+            // Handed to the recorder, or disposed in the finally below; opened this early so a bad path fails before any window.
+#pragma warning disable CA2000
+            try { recordTo = new StreamWriter(o.Record, append: false, new System.Text.UTF8Encoding(false)); }
+#pragma warning restore CA2000
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+            {
+                stderr.WriteLine($"error: cannot write the recording {o.Record}: {e.Message}");
+                return 2;
+            }
+        }
+
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var platform = new DesktopPlatform();
         var audio = new RaylibAudioDevice();
-        var world = new World(new WorldOptions
+        using var world = new World(new WorldOptions
         {
-            Seed = o.Seed ?? Environment.TickCount,
-            StorePath = o.PrefsPath ?? Store.DefaultPath(),
+            Seed = replay?.Setup.Seed ?? o.Seed ?? Environment.TickCount,
+            // A replay keeps its settings in memory: watching one changes nothing the player has stored.
+            StorePath = replay != null ? null : o.PrefsPath ?? Store.DefaultPath(),
             Platform = platform,
             AudioDevice = audio,
-            Language = o.Language,
+            Language = replay?.Setup.Language ?? o.Language,
             ScreenSize = new Vector2(o.Width, o.Height),
             LogToConsole = true,
             LogPath = DefaultLogPath(),
@@ -50,7 +82,16 @@ public static class DesktopApp
         if (UserFolders.HomeProblem is string homeProblem)
             world.Log.Write(LogLevel.Warning, $"No usable home folder ({homeProblem}); preferences and log are kept under {UserFolders.FallbackHome}.");
         audio.Log = world.Log;
+        // A crash on another thread (audio, the runtime's own) must reach the log too.
+        UnhandledExceptionEventHandler logCrash = (_, e) => world.Log.Write(LogLevel.Error, $"The game stopped on an unexpected error: {e.ExceptionObject}");
+        AppDomain.CurrentDomain.UnhandledException += logCrash;
         GameScenes.RegisterAll(world);
+        // The remembered window; automated runs keep the size they were given, so their pictures stay comparable.
+        var settings = Golazo.Game.Shell.PlayerSettings.Current;
+        bool automated = o.Frames != null;
+        if (!o.SizeGiven && !automated) (o.Width, o.Height) = (settings.windowWidth, settings.windowHeight);
+        world.App.Fullscreen = o.Fullscreen || !automated && settings.fullscreen;
+        world.App.ScreenSize = new Vector2(o.Width, o.Height);
 
         bool windowOpen = false;
         try
@@ -67,24 +108,22 @@ public static class DesktopApp
                 scene = FallbackScene;
             }
 
-            // Both faces must be there before a window opens: say which file is missing or broken.
+            // Both faces and the three word tables must be there before a window opens: say which file is missing or broken.
             try
             {
                 _ = Engine.Font.Latin;
                 _ = Engine.Font.Japanese;
+                _ = WordTables.Shipped();
             }
             catch (Exception e) when (e is AssetException or IOException or InvalidDataException)
             {
-                stderr.WriteLine("error: " + e.Message);
-                return 1;
+                return Fail(world, stderr, e.Message);
             }
 
             // raylib crashes rather than fail when GLFW finds no display, so look first.
-            if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-                && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+            if (DisplayCheck.Problem() is string noDisplay)
             {
-                stderr.WriteLine("error: no display to open a window on (DISPLAY is not set); without a screen, use xvfb-run.");
-                return 1;
+                return Fail(world, stderr, noDisplay);
             }
 
             var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
@@ -92,6 +131,7 @@ public static class DesktopApp
             Raylib.SetConfigFlags(flags);
             Raylib.InitWindow(o.Width, o.Height, "Golazo");
             windowOpen = Raylib.IsWindowReady();
+            DisplayCheck.Release();
             if (!windowOpen)
             {
                 stderr.WriteLine("error: could not open a window.");
@@ -102,7 +142,7 @@ public static class DesktopApp
             Raylib.UnloadImage(icon);
             // Escape belongs to the game (back, pause), not to raylib's quit.
             Raylib.SetExitKey(KeyboardKey.Null);
-            if (o.Fullscreen) Raylib.ToggleBorderlessWindowed();
+            if (world.App.Fullscreen) Raylib.ToggleBorderlessWindowed();
             if (o.Frames == null)
             {
                 int hz = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
@@ -111,33 +151,66 @@ public static class DesktopApp
 
             audio.Start();
             using var renderer = new SceneRenderer();
-            using var ui = new UiRenderer(renderer.Gpu, world.Log);
-            var host = new Loop(world, renderer, ui, audio, platform, o, stdout, stderr);
+            using var ui = new UiRenderer(renderer.Gpu);
+            using var host = new Loop(world, renderer, ui, audio, platform, o, stdout, stderr);
             // The first scene lays its UI out for the window it will really have (fullscreen may have changed it).
-            world.App.ScreenSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            world.App.ScreenSize = replay?.Setup.Screen ?? new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            if (replay != null)
+            {
+                MatchReplay.Begin(world, replay.Setup);
+                host.Player = new ReplayPlayer(replay);
+            }
+            else if (recordTo != null)
+            {
+                var setup = MatchReplay.SetupOf(world, o.Home, o.Away);
+                host.Recorder = new ReplayRecorder(recordTo, setup);
+                recordTo = null;
+                MatchReplay.Begin(world, setup);
+            }
             // A match started from the command line gets the services and teams the menus would have set up.
-            if (scene == DesktopOptions.MatchScene) Golazo.Content.Match.MatchSetup.Prepare(world, o.Home, o.Away);
-            world.LoadNow(scene);
+            else if (scene == DesktopOptions.MatchScene)
+            {
+                MatchSetup.Prepare(world, o.Home, o.Away);
+                world.LoadNow(scene);
+            }
+            else world.LoadNow(scene);
             return host.Run();
         }
         catch (Exception e) when (e is GraphicsException or AssetException)
         {
-            stderr.WriteLine("error: " + e.Message);
+            return Fail(world, stderr, e.Message);
+        }
+        catch (Exception e)
+        {
+            // Caught rather than left to the runtime, so that the log keeps it and the finally below still saves.
+            world.Log.Write(LogLevel.Error, $"The game stopped on an unexpected error: {e}");
+            stderr.WriteLine($"error: the game stopped on an unexpected error ({e.GetType().Name}: {e.Message}); the log {DefaultLogPath()} has the details.");
             return 1;
         }
         finally
         {
+            AppDomain.CurrentDomain.UnhandledException -= logCrash;
+            recordTo?.Dispose();
             world.Shutdown();
             audio.Dispose();
             if (windowOpen) Raylib.CloseWindow();
         }
     }
 
+    /// <summary>Says why the game cannot start, on the console and in the log.</summary>
+    private static int Fail(World world, TextWriter stderr, string message)
+    {
+        // The log echoes to the console; where it does not, the player must still see the message.
+        if (!world.Log.ToConsole) stderr.WriteLine("error: " + message);
+        world.Log.Write(LogLevel.Error, message);
+        return 1;
+    }
+
     /// <summary>$XDG_DATA_HOME/golazo/golazo.log, else ~/.local/share/golazo/golazo.log.</summary>
     public static string DefaultLogPath() => Path.Combine(UserFolders.Data, "golazo", "golazo.log");
 
     /// <summary>One run of frames until the window closes, the game quits or --frames is reached.</summary>
-    private sealed class Loop
+    private sealed class Loop : IDisposable
     {
         private readonly World world;
         private readonly SceneRenderer renderer;
@@ -153,6 +226,9 @@ public static class DesktopApp
         private readonly FrameReport benchReport = new();
         private BareBench? bare;
         private double pictureDifference = double.NaN;
+        private readonly FrameInput frameInput = new();
+        public ReplayRecorder? Recorder;
+        public ReplayPlayer? Player;
 
         public Loop(World world, SceneRenderer renderer, UiRenderer ui, RaylibAudioDevice audio, DesktopPlatform platform, DesktopOptions o, TextWriter stdout, TextWriter stderr)
         {
@@ -167,11 +243,14 @@ public static class DesktopApp
             input = new InputReader(world.Log);
         }
 
+        public void Dispose() => bare?.Dispose();
+
         public int Run()
         {
             bool automated = o.Frames != null;
             bool measuring = o.Report || o.Bench;
             int frames = 0;
+            bool windowFullscreen = world.App.Fullscreen;
             long last = Stopwatch.GetTimestamp();
             int failures = 0;
             // The bench starts once the JIT and the first uploads are behind it: that frame is captured for the bare loop.
@@ -186,19 +265,52 @@ public static class DesktopApp
                 renderer.Capture = ui.Capture = capture;
                 if (Raylib.IsKeyPressed(KeyboardKey.F11)
                     || Raylib.IsKeyPressed(KeyboardKey.Enter) && (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt)))
+                    Golazo.Game.Shell.PlayerSettings.Current.SetFullscreen(!world.App.Fullscreen);
+                // The options screen, F11 and Alt+Enter all ask through the same flag.
+                if (world.App.Fullscreen != windowFullscreen)
+                {
                     Raylib.ToggleBorderlessWindowed();
+                    windowFullscreen = world.App.Fullscreen;
+                }
+                else if (!windowFullscreen && !automated && !o.SizeGiven && Raylib.IsWindowResized())
+                    Golazo.Game.Shell.PlayerSettings.Current.RememberWindowSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 
                 var screen = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-                world.App.ScreenSize = screen;
-                // Under automation the window may never be given focus; the run must not pause for it.
-                if (!automated) world.App.Focus.Set(Raylib.IsWindowFocused());
-
-                input.Read(snapshot, screen.Y);
-                // Alt+Enter is the window's: it must not also press the focused menu button.
-                if (snapshot.Keys[(int)Key.LeftAlt] || Raylib.IsKeyDown(KeyboardKey.RightAlt)) snapshot.Keys[(int)Key.Enter] = false;
-                float dt = automated ? FixedFrame : Raylib.GetFrameTime();
+                InputSnapshot given = snapshot;
+                if (Player != null)
+                {
+                    // The recording's input, focus and layout, whatever the devices and the window do now.
+                    var recorded = Player.BeforeTick();
+                    world.App.ScreenSize = recorded.Screen;
+                    world.App.Focus.Set(recorded.Focused);
+                    given = recorded.Snapshot;
+                }
+                else
+                {
+                    world.App.ScreenSize = screen;
+                    // Under automation the window may never be given focus; the run must not pause for it.
+                    if (!automated) world.App.Focus.Set(Raylib.IsWindowFocused());
+                    input.Read(snapshot, screen.Y);
+                    // Alt+Enter is the window's: it must not also press the focused menu button.
+                    if (snapshot.Keys[(int)Key.LeftAlt] || Raylib.IsKeyDown(KeyboardKey.RightAlt)) snapshot.Keys[(int)Key.Enter] = false;
+                    if (Recorder != null)
+                    {
+                        frameInput.Snapshot.CopyFrom(snapshot);
+                        frameInput.Focused = world.App.Focus.Focused;
+                        frameInput.Screen = screen;
+                        Recorder.BeforeTick(frameInput);
+                    }
+                }
+                // A recorded or replayed match steps a fixed frame, as it does headless.
+                float dt = automated || Recorder != null || Player != null ? FixedFrame : Raylib.GetFrameTime();
                 long tickStart = Stopwatch.GetTimestamp();
-                world.Tick(dt, snapshot);
+                world.Tick(dt, given);
+                if (Recorder != null && !Recorder.Finished)
+                {
+                    Recorder.AfterTick(world);
+                    if (Recorder.Finished) stdout.WriteLine($"recorded {Recorder.Watch.Last} to {o.Record}");
+                }
+                Player?.AfterTick(world);
                 long drawStart = Stopwatch.GetTimestamp();
                 audio.Update();
 
@@ -222,7 +334,11 @@ public static class DesktopApp
                     Rlgl.DrawRenderBatchActive();
                     var image = Raylib.LoadImageFromScreen();
                     foreach (var path in platform.PendingScreenshots)
-                        if (!SaveImage(image, path)) failures++;
+                    {
+                        // The game's own screenshots were logged when asked for; --screenshot is said here.
+                        bool asked = lastFrame && path == o.Screenshot;
+                        if (!SaveImage(image, path, say: asked) && asked) failures++;
+                    }
                     platform.PendingScreenshots.Clear();
                     Raylib.UnloadImage(image);
                 }
@@ -253,14 +369,27 @@ public static class DesktopApp
                 // The same frame in plain raylib after every engine frame: both share whatever load the machine has.
                 else bare?.DrawFrame();
                 last = Stopwatch.GetTimestamp();
-                if (lastFrame) break;
+                if (lastFrame || Player is { Done: true }) break;
+            }
+            if (Recorder != null && !Recorder.Finished)
+            {
+                Recorder.Finish();
+                stdout.WriteLine($"recorded {Recorder.Watch.Last} to {o.Record}");
+            }
+            Recorder?.Dispose();
+            if (Player != null)
+            {
+                stdout.WriteLine(Player.Verdict());
+                if (Player.Done && !Player.Same) failures++;
             }
             if (o.Report) stdout.WriteLine(Report.Summary("engine"));
             if (bare != null)
             {
                 bare.Print(benchReport, pictureDifference, captureAt, CaptureEvery, stdout);
                 bare.Dispose();
+                bare = null;
             }
+            input.Dispose();
             if (world.ExceptionCount > 0) stderr.WriteLine($"warning: {world.ExceptionCount} exception(s) in components; see the log.");
             return failures > 0 ? 1 : 0;
         }
@@ -283,7 +412,7 @@ public static class DesktopApp
             r.ShadowTriangles += s.ShadowTriangles;
         }
 
-        private bool SaveImage(Raylib_cs.Image image, string path)
+        private bool SaveImage(Raylib_cs.Image image, string path, bool say = true)
         {
             try
             {
@@ -293,11 +422,12 @@ public static class DesktopApp
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 stderr.WriteLine($"error: cannot write the screenshot {path}: {e.Message}");
+                world.Log.Write(LogLevel.Error, $"Cannot write the screenshot {path}: {e.Message}");
                 return false;
             }
             if (Raylib.ExportImage(image, path))
             {
-                world.Log.Write(LogLevel.Info, $"Screenshot saved to {path}");
+                if (say) world.Log.Write(LogLevel.Info, $"Screenshot saved to {path}");
                 return true;
             }
             stderr.WriteLine($"error: cannot write the screenshot {path}.");

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Golazo.Game;
 
 namespace Golazo.Desktop;
 
@@ -25,6 +24,8 @@ public sealed class DesktopOptions
     public string? PrefsPath;
     public int Width = 1280;
     public int Height = 720;
+    /// <summary>--size was given: this run's size, not the remembered one.</summary>
+    public bool SizeGiven;
     public bool Fullscreen;
     /// <summary>Run this many frames at a fixed 1/60 s, then quit.</summary>
     public int? Frames;
@@ -32,6 +33,12 @@ public sealed class DesktopOptions
     public bool Report;
     /// <summary>Also run a bare raylib loop over the same triangles and print the engine's overhead.</summary>
     public bool Bench;
+    /// <summary>Write the match's set-up and input to this file as it is played.</summary>
+    public string? Record;
+    /// <summary>Play this recorded match back.</summary>
+    public string? Replay;
+    /// <summary>With --replay: no window, just the result.</summary>
+    public bool Headless;
     public bool Help;
 
     public const string Usage = """
@@ -48,6 +55,9 @@ public sealed class DesktopOptions
           --screenshot PATH  save the last frame as a PNG
           --report           print frames per second, frame-time percentiles and draw calls at exit
           --bench            after each frame, redraw a captured frame with plain raylib and print the ratio
+          --record FILE      record the match (set-up and every frame's input) to FILE; implies --scene Football_Match
+          --replay FILE      play a recorded match back and say whether it ended as recorded
+          --headless         with --replay: no window, only the result (exit code 1 if it differs)
           --help             show this text
         """;
 
@@ -103,9 +113,12 @@ public sealed class DesktopOptions
                 case "--prefs":
                     o.PrefsPath = Value();
                     if (o.PrefsPath.Length == 0) throw new UsageException("--prefs needs a file path.");
+                    if (Directory.Exists(o.PrefsPath) || o.PrefsPath.EndsWith('/') || o.PrefsPath.EndsWith(Path.DirectorySeparatorChar))
+                        throw new UsageException($"--prefs wants a file, and \"{o.PrefsPath}\" is a folder; give a file in it, e.g. {Path.Combine(o.PrefsPath, "prefs.json")}.");
                     break;
                 case "--size":
                     (o.Width, o.Height) = ParseSize(Value());
+                    o.SizeGiven = true;
                     break;
                 case "--fullscreen": NoValue(); o.Fullscreen = true; break;
                 case "--frames":
@@ -121,17 +134,40 @@ public sealed class DesktopOptions
                     break;
                 case "--report": NoValue(); o.Report = true; break;
                 case "--bench": NoValue(); o.Bench = true; break;
+                case "--record":
+                    o.Record = Value();
+                    if (o.Record.Length == 0) throw new UsageException("--record needs a file path.");
+                    break;
+                case "--replay":
+                    o.Replay = Value();
+                    if (o.Replay.Length == 0) throw new UsageException("--replay needs a file path.");
+                    break;
+                case "--headless": NoValue(); o.Headless = true; break;
                 case "--help" or "-h": NoValue(); o.Help = true; break;
                 default:
-                    throw new UsageException($"Unknown option \"{args[i]}\". Valid options: --scene, --home, --away, --lang, --seed, --prefs, --size, --fullscreen, --frames, --screenshot, --report, --bench, --help.");
+                    throw new UsageException($"Unknown option \"{args[i]}\". Valid options: --scene, --home, --away, --lang, --seed, --prefs, --size, --fullscreen, --frames, --screenshot, --report, --bench, --record, --replay, --headless, --help.");
             }
         }
         if (o.Bench) o.Frames ??= 600;
+        if (o.Headless && o.Replay == null) throw new UsageException("--headless goes with --replay FILE.");
+        if (o.Replay != null)
+        {
+            if (o.Record != null) throw new UsageException("--record and --replay cannot go together.");
+            // The file holds the seed, teams, language and window size the match was played with.
+            if (o.Scene != null || o.Home != null || o.Away != null || o.Seed != null || o.Language != null)
+                throw new UsageException("--replay takes its scene, teams, seed and language from the file; leave out --scene, --home, --away, --seed and --lang.");
+        }
+        if (o.Record != null)
+        {
+            o.Scene ??= MatchScene;
+            if (o.Scene != MatchScene) throw new UsageException($"--record records a match: it goes with --scene {MatchScene}, not \"{o.Scene}\".");
+        }
         if (o.Home != null || o.Away != null)
         {
             o.Scene ??= MatchScene;
             if (o.Scene != MatchScene) throw new UsageException($"--home and --away go with --scene {MatchScene}, not \"{o.Scene}\".");
-            if (o.Home != null && o.Home == o.Away) throw new UsageException($"--home and --away need two different teams, not {o.Home} twice.");
+            // One side given: the other is the default match's, so the pairing is known before anything starts.
+            (o.Home, o.Away) = Golazo.Content.Match.MatchSetup.Pair(o.Home, o.Away);
         }
         return o;
     }
@@ -140,9 +176,9 @@ public sealed class DesktopOptions
 
     private static string TeamCode(string flag, string code)
     {
-        foreach (var t in Golazo.Content.Teams.All)
+        foreach (var t in Golazo.Content.Teams.TeamTable.All)
             if (string.Equals(t.Code, code, StringComparison.OrdinalIgnoreCase)) return t.Code;
-        throw new UsageException($"Unknown team \"{code}\" for {flag}. Valid codes: {string.Join(", ", Golazo.Content.Teams.All.Select(t => t.Code))}.");
+        throw new UsageException($"Unknown team \"{code}\" for {flag}. Valid codes: {string.Join(", ", Golazo.Content.Teams.TeamTable.All.Select(t => t.Code))}.");
     }
 
     private static (int, int) ParseSize(string text)

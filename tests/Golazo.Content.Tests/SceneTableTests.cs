@@ -1,5 +1,4 @@
 using Golazo.Engine;
-using Golazo.Game;
 
 namespace Golazo.Content.Tests;
 
@@ -8,8 +7,8 @@ public class SceneTableTests
     [Fact]
     public void Every_registered_scene_is_in_the_table_and_the_first_scene_is_the_menu()
     {
-        var host = new HeadlessHost(GameScenes.RegisterAll);
-        var known = SceneNames.Game.Append(SceneNames.Showcase).Append(SceneNames.HudTour).ToHashSet();
+        using var host = new HeadlessHost(GameScenes.RegisterAll);
+        var known = SceneNames.Game.Append(SceneNames.Showcase).Append(SceneNames.HudTour).Append(SceneNames.ShootoutTour).ToHashSet();
         Assert.Equal(12, SceneNames.Game.Distinct().Count());
         Assert.All(host.World.Scenes.Names, n => Assert.Contains(n, known));
         Assert.Equal(SceneNames.MainMenu, GameScenes.First);
@@ -18,7 +17,7 @@ public class SceneTableTests
     [Fact]
     public void Asking_for_a_scene_the_build_lacks_logs_it_and_stays()
     {
-        var host = new HeadlessHost(GameScenes.RegisterAll);
+        using var host = new HeadlessHost(GameScenes.RegisterAll);
         host.Load(SceneNames.MainMenu);
         host.World.MakeCurrent();
         Assert.False(SceneNames.LoadIfKnown("NoSuchScreen"));

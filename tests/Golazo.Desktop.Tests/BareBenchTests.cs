@@ -1,5 +1,3 @@
-using Golazo.Desktop;
-
 namespace Golazo.Desktop.Tests;
 
 /// <summary>The bench's check that the bare loop drew the engine's picture.</summary>

@@ -45,7 +45,7 @@ public class ClipSpaceTests
     [MemberData(nameof(Cameras))]
     public void PointsLandWhereTheEngineCameraPutsThem(Vector3 position, Vector3 lookAt, float ortho, Vector4 viewport)
     {
-        var world = new World(new WorldOptions { ScreenSize = new Vector2(1280, 720) });
+        using var world = new World(new WorldOptions { ScreenSize = new Vector2(1280, 720) });
         var cam = MakeCamera(world, position, lookAt, ortho, viewport);
         var points = new[] { lookAt, lookAt + new Vector3(1.5f, 0.3f, -0.7f), lookAt + new Vector3(-2, 1, 2), lookAt + new Vector3(0.2f, -0.4f, 1.1f) };
         foreach (var p in points)
@@ -61,7 +61,7 @@ public class ClipSpaceTests
     public void TheWorldIsNotMirrored()
     {
         // Looking along +z, +x must appear on the right and +y at the top.
-        var world = new World(new WorldOptions { ScreenSize = new Vector2(1000, 1000) });
+        using var world = new World(new WorldOptions { ScreenSize = new Vector2(1000, 1000) });
         var cam = MakeCamera(world, new Vector3(0, 0, -10), Vector3.Zero);
         var right = Project(cam, new Vector3(2, 0, 0), world.App.ScreenSize);
         var up = Project(cam, new Vector3(0, 2, 0), world.App.ScreenSize);
@@ -72,7 +72,7 @@ public class ClipSpaceTests
     [Fact]
     public void DepthRunsFromNearToFarAndBehindIsClipped()
     {
-        var world = new World();
+        using var world = new World();
         var cam = MakeCamera(world, Vector3.Zero, new Vector3(0, 0, 1));
         var (view, proj) = ClipSpace.Of(cam, 1280, 720);
         var vp = view * proj;
@@ -101,7 +101,7 @@ public class FrustumTests
     [InlineData(0f, -20f, 10f, 1f, false)]    // below the view
     public void SpheresOutsideTheViewAreSkipped(float x, float y, float z, float radius, bool seen)
     {
-        var world = new World(new WorldOptions { ScreenSize = new System.Numerics.Vector2(1600, 900) });
+        using var world = new World(new WorldOptions { ScreenSize = new System.Numerics.Vector2(1600, 900) });
         var go = new GameObject(world, "cam");
         var cam = go.AddComponent<Camera>();
         cam.FieldOfView = 50f;

@@ -1,5 +1,3 @@
-using Golazo.Desktop;
-
 namespace Golazo.Desktop.Tests;
 
 public class DesktopOptionsTests
@@ -41,12 +39,28 @@ public class DesktopOptionsTests
         Assert.Equal(3, o.Frames);
     }
 
-    [Fact]
-    public void TeamCodesStartAMatchAndAreReadInAnyCase()
+    [Theory]
+    [InlineData(new[] { "--home", "jpn", "--away", "Mex" }, "JPN", "MEX")]     // any case
+    [InlineData(new[] { "--away", "ESP" }, "BRA", "ESP")]                      // the default home side is the other default
+    [InlineData(new[] { "--away", "MEX" }, "ESP", "MEX")]
+    [InlineData(new[] { "--home", "BRA" }, "BRA", "ESP")]
+    [InlineData(new[] { "--home", "ARG" }, "ARG", "BRA")]
+    [InlineData(new[] { "--home", "arg", "--away", "ARG" }, "ARG", "ARG")]     // a team may play itself
+    [InlineData(new[] { "--away", "ITA", "--scene", "Football_Match" }, "ESP", "ITA")]
+    public void TeamCodesStartAMatchWithBothSidesKnown(string[] args, string home, string away)
     {
-        var o = DesktopOptions.Parse(["--home", "jpn", "--away", "Mex"]);
+        var o = DesktopOptions.Parse(args);
         Assert.Equal("Football_Match", o.Scene);
-        Assert.Equal(("JPN", "MEX"), (o.Home, o.Away));
+        Assert.Equal((home, away), (o.Home, o.Away));
+    }
+
+    [Fact]
+    public void RecordingStartsAMatchAndAReplayMayRunWithoutAWindow()
+    {
+        var r = DesktopOptions.Parse(["--record", "/tmp/m.replay", "--home", "ARG"]);
+        Assert.Equal(("Football_Match", "/tmp/m.replay", "ARG"), (r.Scene, r.Record, r.Home));
+        var p = DesktopOptions.Parse(["--replay", "/tmp/m.replay", "--headless"]);
+        Assert.Equal(("/tmp/m.replay", true), (p.Replay, p.Headless));
     }
 
     [Fact]
@@ -72,8 +86,16 @@ public class DesktopOptionsTests
     [InlineData(new[] { "--scene", "--report" }, "--scene needs a value")]
     [InlineData(new[] { "--report=yes" }, "takes no value")]
     [InlineData(new[] { "--home", "XYZ" }, "Valid codes: ALG, ARG")]
-    [InlineData(new[] { "--home", "arg", "--away", "ARG" }, "two different teams")]
+    [InlineData(new[] { "--away", "ESP", "--scene", "PanOptions" }, "go with --scene Football_Match")]
+    [InlineData(new[] { "--prefs", "/tmp" }, "is a folder")]
+    [InlineData(new[] { "--prefs", "settings/" }, "is a folder")]
+    [InlineData(new[] { "--prefs", "" }, "needs a file path")]
     [InlineData(new[] { "--scene", "PanInicio", "--away", "BRA" }, "go with --scene Football_Match")]
+    [InlineData(new[] { "--record", "a.replay", "--scene", "Showcase" }, "records a match")]
+    [InlineData(new[] { "--record", "a.replay", "--replay", "b.replay" }, "cannot go together")]
+    [InlineData(new[] { "--replay", "b.replay", "--seed", "3" }, "takes its scene, teams, seed and language from the file")]
+    [InlineData(new[] { "--replay", "b.replay", "--home", "ARG" }, "takes its scene, teams, seed and language from the file")]
+    [InlineData(new[] { "--headless" }, "goes with --replay")]
     public void BadCommandLinesSayWhatIsValid(string[] args, string expected)
     {
         var e = Assert.Throws<UsageException>(() => DesktopOptions.Parse(args));

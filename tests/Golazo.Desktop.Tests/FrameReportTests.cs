@@ -1,5 +1,3 @@
-using Golazo.Desktop;
-
 namespace Golazo.Desktop.Tests;
 
 public class FrameReportTests

@@ -1,8 +1,8 @@
 using System.Diagnostics;
-using Golazo.Content;
+using System.Numerics;
 using Golazo.Content.Match;
 using Golazo.Engine;
-using Golazo.Game;
+using Golazo.Game.Competitions;
 using Golazo.Game.Match;
 
 namespace Golazo.Soak;
@@ -20,6 +20,21 @@ public sealed class MatchReport
     public readonly float[] LongestHeld = new float[Enum.GetValues<InGameState>().Length];
     public double WallSeconds;
     public string? FirstError;
+    /// <summary>What the match itself counted, per side.</summary>
+    public MatchStats Stats = new();
+    /// <summary>Open-play frames, and those with the ball more than 14 units to either side of the centre line (x).</summary>
+    public int OpenPlayFrames, WideFrames;
+    /// <summary>Keeper dives by what set them off: the other side's shot, a pass, or a loose ball; high or low.</summary>
+    public readonly int[] DiveCauses = new int[DiveCauseNames.Length];
+    public static readonly string[] DiveCauseNames = ["shot high", "shot low", "pass high", "pass low", "loose or other high", "loose or other low"];
+    /// <summary>Seconds each keeper (user's, computer's) spent more than 10 units from his spot.</summary>
+    public readonly float[] KeeperAway = new float[2];
+
+    /// <summary>Where this match's replay was written, when it broke a rule.</summary>
+    public string? ReplayPath;
+
+    /// <summary>An exception, a match that never ended, or a restart that hung: worth a replay.</summary>
+    public bool Broken => Exceptions > 0 || !Finished || Longest(openPlayToo: false).Seconds > 30f;
 
     public (InGameState State, float Seconds) Longest(bool openPlayToo)
     {
@@ -38,46 +53,58 @@ public sealed class MatchReport
 }
 
 /// <summary>One seeded match at a clock factor, played by the autopilot, watched frame by frame.</summary>
-public sealed class MatchRun
+public sealed class MatchRun : IDisposable
 {
     public const float Frame = 1f / 60f;
 
-    public readonly HeadlessHost Host;
+    public readonly World World;
     public readonly InGameState_Script Match;
+    public readonly ReplaySetup Setup;
     private readonly MatchReport report;
+    private readonly FrameInput noInput = new();
+    private readonly StringWriter replayText = new();
+    private readonly ReplayRecorder recorder;
     private InGameState last;
     private float enteredAt;
     private GoalKeeper_State keeperLast, keeperOponentLast;
+    // What last sent the ball on its way: 0 loose (or at someone's feet), 1 a shot, 2 a pass; and by which side.
+    private int lastKick, lastKickSide = -1;
+    private readonly int[] shotsSeen = new int[2], passesSeen = new int[2];
 
-    public MatchRun(int index, int seed, float factor)
+    /// <summary>level 0..9 plays it as that arcade level (the computer's speed of the ladder); −1 as a single match.</summary>
+    public MatchRun(int index, int seed, float factor, int level = -1)
     {
         report = new MatchReport { Index = index, Seed = seed };
-        Host = new HeadlessHost(w =>
+        Setup = new ReplaySetup { Seed = seed, ClockFactor = (int)factor, Autopilot = true };
+        noInput.Screen = Setup.Screen;
+        World = MatchReplay.HeadlessWorld(Setup);
+        // Kept as it goes (a few hundred lines a match) and written out only for a match that went wrong.
+        recorder = new ReplayRecorder(replayText, Setup);
+        Match = MatchReplay.Begin(World, Setup);
+        if (level >= 0)
         {
-            GameScenes.RegisterAll(w);
-            foreach (var name in new[] { "PanInicio", "tournament", "results", "GameScene" })
-                if (!w.Scenes.Has(name)) w.Scenes.Register(name, _ => { });
-        }, new WorldOptions { Seed = seed });
-        var world = Host.World;
-        world.Store.SetInt("isSounded", 0);
-        world.Store.SetInt("factorTiempo", (int)factor);
-        world.Build(() =>
-        {
-            var go = new GameObject(world, "ObjetoInfo");
-            go.AddComponent<AudioSource>();
-            // What the team selection hands to a single match.
-            go.AddComponent<AguantaInfo>().speedCPU = 1f;
-            return go;
-        });
-        Host.Load(FootballMatch.SceneName);
-        Match = Camera.Main!.GetComponent<InGameState_Script>()!;
-        var pilot = Match.sphere!.GameObject.AddComponent<UserAutopilot>();
-        pilot.sphere = Match.sphere;
-        pilot.inGame = Match;
+            // What the world map hands to that arcade level; the match reads it in its first frame.
+            var info = AguantaInfo.Instance!;
+            info.juegaArcade = true;
+            info.speedCPU = ArcadeRun.SpeedByLevel[level];
+            info.agresividadCPU = ArcadeRun.AggressionByLevel[level];
+        }
         last = Match.state;
     }
 
-    public World World => Host.World;
+    public void Dispose()
+    {
+        recorder.Dispose();
+        replayText.Dispose();
+        World.Dispose();
+    }
+
+    /// <summary>The recording of this match so far, as a replay file's text.</summary>
+    public string ReplayText()
+    {
+        recorder.Finish();
+        return replayText.ToString();
+    }
 
     /// <summary>Plays until the next scene has loaded, or the frame limit.</summary>
     public MatchReport Play(int maxFrames)
@@ -95,7 +122,10 @@ public sealed class MatchRun
     /// <summary>One frame of the match, watched.</summary>
     public void Step()
     {
-        Host.Step();
+        World.MakeCurrent();
+        recorder.BeforeTick(noInput);
+        World.Tick(Frame, noInput.Snapshot);
+        recorder.AfterTick(World);
         report.Frames++;
         Observe();
     }
@@ -117,23 +147,50 @@ public sealed class MatchRun
                 case InGameState.GOAL_KICK: report.GoalKicks++; break;
             }
         }
-        WatchKeeper(Match.keeper, ref keeperLast);
-        WatchKeeper(Match.keeper_oponent, ref keeperOponentLast);
+        WatchKicks();
+        if (s == InGameState.PLAYING && Match.sphere != null && Match.center != null)
+        {
+            report.OpenPlayFrames++;
+            if (MathF.Abs(Match.sphere.Transform.Position.X - Match.center.Position.X) > 14f) report.WideFrames++;
+        }
+        WatchKeeper(Match.keeper, ref keeperLast, MatchStats.Local);
+        WatchKeeper(Match.keeper_oponent, ref keeperOponentLast, MatchStats.Visiting);
         report.GoalsLocal = Match.score_local;
         report.GoalsVisiting = Match.score_visiting;
         report.Finished = Match.haterminado;
     }
 
-    private void WatchKeeper(GameObject? keeper, ref GoalKeeper_State before)
+    private void WatchKicks()
+    {
+        var st = Match.stats;
+        for (int side = 0; side < 2; side++)
+        {
+            if (st.Shots[side] != shotsSeen[side]) (lastKick, lastKickSide) = (1, side);
+            else if (st.Passes[side] != passesSeen[side]) (lastKick, lastKickSide) = (2, side);
+            shotsSeen[side] = st.Shots[side];
+            passesSeen[side] = st.Passes[side];
+        }
+        if (Match.sphere?.owner != null) (lastKick, lastKickSide) = (0, -1);
+    }
+
+    private void WatchKeeper(GameObject? keeper, ref GoalKeeper_State before, int side)
     {
         var k = keeper?.GetComponent<GoalKeeper_Script>();
-        if (k == null || k.state == before) return;
+        if (k == null) return;
+        if (Vector3.Distance(k.Transform.Position, k.initial_Position) > 10f) report.KeeperAway[side] += Frame;
+        if (k.state == before) return;
         before = k.state;
         switch (k.state)
         {
             case GoalKeeper_State.GET_BALL_DOWN: report.Catches++; break;
             case GoalKeeper_State.JUMP_LEFT or GoalKeeper_State.JUMP_RIGHT
-                or GoalKeeper_State.JUMP_LEFT_DOWN or GoalKeeper_State.JUMP_RIGHT_DOWN: report.Dives++; break;
+                or GoalKeeper_State.JUMP_LEFT_DOWN or GoalKeeper_State.JUMP_RIGHT_DOWN:
+                report.Dives++;
+                bool low = k.state is GoalKeeper_State.JUMP_LEFT_DOWN or GoalKeeper_State.JUMP_RIGHT_DOWN;
+                // Only the other side's shot counts as a shot at this keeper; his own side's kicks are passes or clearances.
+                int cause = lastKick == 1 && lastKickSide != side ? 0 : lastKick != 0 ? 1 : 2;
+                report.DiveCauses[2 * cause + (low ? 1 : 0)]++;
+                break;
         }
     }
 
@@ -147,6 +204,7 @@ public sealed class MatchRun
     {
         if (InMatch) Hold(last, World.Time.GameTime - enteredAt);
         report.Exceptions = World.ExceptionCount;
+        report.Stats = Match.stats;
         report.NextScene = World.Scenes.CurrentScene;
         foreach (var e in World.Log.Entries)
             if (e.Level == LogLevel.Error) { report.FirstError = e.Message; break; }

@@ -4,7 +4,6 @@ using Golazo.Content.Sounds;
 using Golazo.Engine;
 using Golazo.Game.Match;
 using Golazo.Game.MatchHud;
-using Golazo.Game;
 using L = Golazo.Content.Match.PitchLayout;
 
 namespace Golazo.Content.Match;

@@ -1,7 +1,6 @@
 using Golazo.Content.Sounds;
 using Golazo.Content.Ui;
 using Golazo.Engine;
-using Golazo.Game;
 using Golazo.Game.Shell;
 
 namespace Golazo.Content.Menus;
@@ -21,6 +20,7 @@ public static class LastingServices
         music.Clip = GameSounds.MenuMusic;
         music.Loop = true;
         music.Volume = 0.6f;
+        music.Music = true;
         info.AddComponent<AguantaInfo>();
 
         new GameObject(world, "LocalizationManager").AddComponent<LocalizationManager>().languages = WordTables.Shipped();

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Golazo.Content.Art;
 using Golazo.Engine;
-using Golazo.Game;
 using Golazo.Game.Match;
 
 namespace Golazo.Content.Players;
@@ -111,6 +110,15 @@ public static class MatchPlayers
         var rig = Body(go, kit, look, keeper);
         AddClips(go, clips);
         return rig;
+    }
+
+    /// <summary>A player to look at, not to play: the match body in a kit, standing at rest, with no collider.</summary>
+    public static GameObject BuildModel(World world, string name, Material kit, int look)
+    {
+        var go = new GameObject(world, name);
+        Body(go, kit, look, keeper: false);
+        AddClips(go, PlayerClips.FieldClips);
+        return go;
     }
 
     private static PlayerRig Body(GameObject go, Material kit, int index, bool keeper)

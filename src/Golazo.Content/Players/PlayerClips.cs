@@ -154,10 +154,10 @@ public static class PlayerClips
             case "goalkeeper_rest":
                 return new KeyedMotion((0f, KeeperReady(0f)), (0.5f, KeeperReady(0.03f)), (1f, KeeperReady(0f)));
             case "rest":
-            {
-                var breathIn = Stand().Set(Bone.Chest, 4f).Both(Bone.UpperArmL, 0f, 0f, 11f).Hips(-0.012f);
-                return new KeyedMotion((0f, Stand()), (0.5f, breathIn), (1f, Stand()));
-            }
+                {
+                    var breathIn = Stand().Set(Bone.Chest, 4f).Both(Bone.UpperArmL, 0f, 0f, 11f).Hips(-0.012f);
+                    return new KeyedMotion((0f, Stand()), (0.5f, breathIn), (1f, Stand()));
+                }
             case "starting":
             case "starting_ball":
                 return new KeyedMotion((0f, Stand()), (1f, Stride(0.6f, 8f)));
@@ -166,109 +166,109 @@ public static class PlayerClips
             case "running_ball":
                 return Cycle(0.8f, 12f);
             case "pass":
-            {
-                var back = Stand().Set(Bone.Spine, 4f).Set(Bone.ThighR, 30f, 20f).Set(Bone.ShinR, 65f).Set(Bone.FootR, 0f, 40f)
-                    .Set(Bone.ThighL, -8f).Set(Bone.ShinL, 14f).Both(Bone.UpperArmL, 0f, 0f, 35f);
-                var strike = Stand().Set(Bone.Spine, 8f).Set(Bone.ThighR, -42f, 30f).Set(Bone.ShinR, 12f).Set(Bone.FootR, 0f, 45f)
-                    .Set(Bone.ThighL, -6f).Set(Bone.ShinL, 16f).Both(Bone.UpperArmL, 0f, 0f, 30f);
-                var follow = Stand().Set(Bone.Spine, 5f).Set(Bone.ThighR, -58f, 25f).Set(Bone.ShinR, 6f).Set(Bone.FootR, 0f, 35f)
-                    .Both(Bone.UpperArmL, -10f, 0f, 22f);
-                return new KeyedMotion((0f, back), (0.15f, strike), (0.35f, follow), (0.7f, Stand().Set(Bone.ThighR, -15f)), (1f, Stand()));
-            }
+                {
+                    var back = Stand().Set(Bone.Spine, 4f).Set(Bone.ThighR, 30f, 20f).Set(Bone.ShinR, 65f).Set(Bone.FootR, 0f, 40f)
+                        .Set(Bone.ThighL, -8f).Set(Bone.ShinL, 14f).Both(Bone.UpperArmL, 0f, 0f, 35f);
+                    var strike = Stand().Set(Bone.Spine, 8f).Set(Bone.ThighR, -42f, 30f).Set(Bone.ShinR, 12f).Set(Bone.FootR, 0f, 45f)
+                        .Set(Bone.ThighL, -6f).Set(Bone.ShinL, 16f).Both(Bone.UpperArmL, 0f, 0f, 30f);
+                    var follow = Stand().Set(Bone.Spine, 5f).Set(Bone.ThighR, -58f, 25f).Set(Bone.ShinR, 6f).Set(Bone.FootR, 0f, 35f)
+                        .Both(Bone.UpperArmL, -10f, 0f, 22f);
+                    return new KeyedMotion((0f, back), (0.15f, strike), (0.35f, follow), (0.7f, Stand().Set(Bone.ThighR, -15f)), (1f, Stand()));
+                }
             case "shoot":
-            {
-                var windUp = Stand().Set(Bone.Spine, -6f).Set(Bone.Chest, 0f, 15f).Set(Bone.ThighR, 48f).Set(Bone.ShinR, 100f)
-                    .Set(Bone.ThighL, -12f).Set(Bone.ShinL, 20f).Set(Bone.UpperArmL, -20f, 0f, -55f).Set(Bone.UpperArmR, 20f, 0f, 40f);
-                var strike = new KeyPose().Set(Bone.Spine, 12f).Set(Bone.Chest, 0f, -10f).Set(Bone.ThighR, -55f).Set(Bone.ShinR, 14f)
-                    .Set(Bone.FootR, 20f).Set(Bone.ThighL, -8f).Set(Bone.ShinL, 18f)
-                    .Set(Bone.UpperArmL, 0f, 0f, -45f).Set(Bone.UpperArmR, -10f, 0f, 35f).Both(Bone.ForearmL, -20f);
-                var follow = new KeyPose().Hips(0.06f).Set(Bone.Spine, 16f).Set(Bone.ThighR, -88f).Set(Bone.ShinR, 4f)
-                    .Set(Bone.ThighL, 10f).Set(Bone.ShinL, 30f).Both(Bone.UpperArmL, -25f, 0f, 40f);
-                return new KeyedMotion((0f, windUp), (0.2f, strike), (0.42f, follow), (0.72f, Stand().Set(Bone.ThighR, -20f)), (1f, Stand()));
-            }
+                {
+                    var windUp = Stand().Set(Bone.Spine, -6f).Set(Bone.Chest, 0f, 15f).Set(Bone.ThighR, 48f).Set(Bone.ShinR, 100f)
+                        .Set(Bone.ThighL, -12f).Set(Bone.ShinL, 20f).Set(Bone.UpperArmL, -20f, 0f, -55f).Set(Bone.UpperArmR, 20f, 0f, 40f);
+                    var strike = new KeyPose().Set(Bone.Spine, 12f).Set(Bone.Chest, 0f, -10f).Set(Bone.ThighR, -55f).Set(Bone.ShinR, 14f)
+                        .Set(Bone.FootR, 20f).Set(Bone.ThighL, -8f).Set(Bone.ShinL, 18f)
+                        .Set(Bone.UpperArmL, 0f, 0f, -45f).Set(Bone.UpperArmR, -10f, 0f, 35f).Both(Bone.ForearmL, -20f);
+                    var follow = new KeyPose().Hips(0.06f).Set(Bone.Spine, 16f).Set(Bone.ThighR, -88f).Set(Bone.ShinR, 4f)
+                        .Set(Bone.ThighL, 10f).Set(Bone.ShinL, 30f).Both(Bone.UpperArmL, -25f, 0f, 40f);
+                    return new KeyedMotion((0f, windUp), (0.2f, strike), (0.42f, follow), (0.72f, Stand().Set(Bone.ThighR, -20f)), (1f, Stand()));
+                }
             case "turn":
-            {
-                var mid = Stride(0.5f, 14f).Set(Bone.Hips, 0f, 90f).Set(Bone.ThighL, -30f, 0f, -10f).Set(Bone.ShinL, 45f);
-                var end = Stride(0.5f, 10f).Set(Bone.Hips, 0f, 180f);
-                return new KeyedMotion((0f, Stride(0.5f, 10f)), (0.5f, mid), (1f, end));
-            }
+                {
+                    var mid = Stride(0.5f, 14f).Set(Bone.Hips, 0f, 90f).Set(Bone.ThighL, -30f, 0f, -10f).Set(Bone.ShinL, 45f);
+                    var end = Stride(0.5f, 10f).Set(Bone.Hips, 0f, 180f);
+                    return new KeyedMotion((0f, Stride(0.5f, 10f)), (0.5f, mid), (1f, end));
+                }
             case "tackle":
-            {
-                var drop = Stride(0.8f, 5f).Hips(-0.2f);
-                var slide = new KeyPose().Hips(-0.6f, -0.1f).Set(Bone.Hips, -55f)
-                    .Set(Bone.Spine, -10f).Set(Bone.Head, 40f)
-                    .Set(Bone.ThighR, -45f).Set(Bone.ShinR, 2f).Set(Bone.FootR, 15f)
-                    .Set(Bone.ThighL, -15f, 0f, -10f).Set(Bone.ShinL, 75f)
-                    .Set(Bone.UpperArmL, 25f, 0f, -55f).Set(Bone.UpperArmR, 20f, 0f, 60f).Both(Bone.ForearmL, -20f);
-                var rising = slide.Clone().Hips(-0.35f).Set(Bone.Hips, -25f).Set(Bone.ShinR, 40f);
-                return new KeyedMotion((0f, drop), (0.15f, slide), (0.8f, slide), (1f, rising));
-            }
+                {
+                    var drop = Stride(0.8f, 5f).Hips(-0.2f);
+                    var slide = new KeyPose().Hips(-0.6f, -0.1f).Set(Bone.Hips, -55f)
+                        .Set(Bone.Spine, -10f).Set(Bone.Head, 40f)
+                        .Set(Bone.ThighR, -45f).Set(Bone.ShinR, 2f).Set(Bone.FootR, 15f)
+                        .Set(Bone.ThighL, -15f, 0f, -10f).Set(Bone.ShinL, 75f)
+                        .Set(Bone.UpperArmL, 25f, 0f, -55f).Set(Bone.UpperArmR, 20f, 0f, 60f).Both(Bone.ForearmL, -20f);
+                    var rising = slide.Clone().Hips(-0.35f).Set(Bone.Hips, -25f).Set(Bone.ShinR, 40f);
+                    return new KeyedMotion((0f, drop), (0.15f, slide), (0.8f, slide), (1f, rising));
+                }
             case "fight":
-            {
-                var left = Stand().Set(Bone.Spine, 14f).Set(Bone.Chest, 0f, 20f, 12f).Set(Bone.UpperArmL, -20f, 0f, -45f)
-                    .Set(Bone.ThighL, -25f).Set(Bone.ShinL, 30f).Set(Bone.ThighR, 15f).Set(Bone.ShinR, 35f);
-                return new KeyedMotion((0f, Stand()), (0.25f, left), (0.5f, left.Mirrored()), (0.75f, left), (1f, Stand()));
-            }
+                {
+                    var left = Stand().Set(Bone.Spine, 14f).Set(Bone.Chest, 0f, 20f, 12f).Set(Bone.UpperArmL, -20f, 0f, -45f)
+                        .Set(Bone.ThighL, -25f).Set(Bone.ShinL, 30f).Set(Bone.ThighR, 15f).Set(Bone.ShinR, 35f);
+                    return new KeyedMotion((0f, Stand()), (0.25f, left), (0.5f, left.Mirrored()), (0.75f, left), (1f, Stand()));
+                }
             case "jump_backwards_bucle":
-            {
-                var crouch = Stand().Hips(-0.12f).Set(Bone.Spine, 15f).Both(Bone.ThighL, -30f).Both(Bone.ShinL, 50f).Both(Bone.FootL, -20f);
-                var air = Stand().Hips(0.14f).Set(Bone.Spine, 10f).Both(Bone.ThighL, 8f).Both(Bone.ShinL, 25f)
-                    .Both(Bone.UpperArmL, -40f, 0f, 15f);
-                return new KeyedMotion((0f, crouch), (0.4f, air), (0.8f, crouch), (1f, Stand()));
-            }
+                {
+                    var crouch = Stand().Hips(-0.12f).Set(Bone.Spine, 15f).Both(Bone.ThighL, -30f).Both(Bone.ShinL, 50f).Both(Bone.FootL, -20f);
+                    var air = Stand().Hips(0.14f).Set(Bone.Spine, 10f).Both(Bone.ThighL, 8f).Both(Bone.ShinL, 25f)
+                        .Both(Bone.UpperArmL, -40f, 0f, 15f);
+                    return new KeyedMotion((0f, crouch), (0.4f, air), (0.8f, crouch), (1f, Stand()));
+                }
             case "backwards":
-            {
-                KeyPose Step(float s) => new KeyPose().Set(Bone.Spine, -4f)
-                    .Both(Bone.UpperArmL, -170f, 0f, 8f).Both(Bone.ForearmL, -40f)
-                    .Set(Bone.ThighL, -14f * s).Set(Bone.ShinL, s > 0 ? 10f : 30f).Set(Bone.ThighR, 14f * s).Set(Bone.ShinR, s > 0 ? 30f : 10f);
-                return new KeyedMotion((0f, Step(1f)), (0.25f, Step(-1f)), (0.5f, Step(1f)), (0.75f, Step(-1f)), (1f, Step(1f)));
-            }
+                {
+                    KeyPose Step(float s) => new KeyPose().Set(Bone.Spine, -4f)
+                        .Both(Bone.UpperArmL, -170f, 0f, 8f).Both(Bone.ForearmL, -40f)
+                        .Set(Bone.ThighL, -14f * s).Set(Bone.ShinL, s > 0 ? 10f : 30f).Set(Bone.ThighR, 14f * s).Set(Bone.ShinR, s > 0 ? 30f : 10f);
+                    return new KeyedMotion((0f, Step(1f)), (0.25f, Step(-1f)), (0.5f, Step(1f)), (0.75f, Step(-1f)), (1f, Step(1f)));
+                }
             case "saque_esquina":
-            {
-                var loaded = new KeyPose().Set(Bone.Spine, -12f).Both(Bone.UpperArmL, -200f, 0f, 6f).Both(Bone.ForearmL, -60f)
-                    .Set(Bone.ThighR, 30f).Set(Bone.ShinR, 60f).Set(Bone.ThighL, -10f).Set(Bone.ShinL, 15f);
-                var release = new KeyPose().Set(Bone.Spine, 14f).Both(Bone.UpperArmL, -120f, 0f, 6f).Both(Bone.ForearmL, -10f)
-                    .Set(Bone.ThighR, -45f).Set(Bone.ShinR, 10f).Set(Bone.ThighL, -5f).Set(Bone.ShinL, 15f);
-                var follow = Stand().Set(Bone.Spine, 10f).Both(Bone.UpperArmL, -60f, 0f, 10f).Set(Bone.ThighR, -25f);
-                return new KeyedMotion((0f, Stand()), (0.3f, loaded), (0.5f, release), (0.75f, follow), (1f, Stand()));
-            }
+                {
+                    var loaded = new KeyPose().Set(Bone.Spine, -12f).Both(Bone.UpperArmL, -200f, 0f, 6f).Both(Bone.ForearmL, -60f)
+                        .Set(Bone.ThighR, 30f).Set(Bone.ShinR, 60f).Set(Bone.ThighL, -10f).Set(Bone.ShinL, 15f);
+                    var release = new KeyPose().Set(Bone.Spine, 14f).Both(Bone.UpperArmL, -120f, 0f, 6f).Both(Bone.ForearmL, -10f)
+                        .Set(Bone.ThighR, -45f).Set(Bone.ShinR, 10f).Set(Bone.ThighL, -5f).Set(Bone.ShinL, 15f);
+                    var follow = Stand().Set(Bone.Spine, 10f).Both(Bone.UpperArmL, -60f, 0f, 10f).Set(Bone.ThighR, -25f);
+                    return new KeyedMotion((0f, Stand()), (0.3f, loaded), (0.5f, release), (0.75f, follow), (1f, Stand()));
+                }
             case "angry":
-            {
-                var hands = Stand().Both(Bone.UpperArmL, 10f, 0f, 38f).Both(Bone.ForearmL, -110f, 0f, 0f);
-                var left = hands.Clone().Set(Bone.Head, 5f, -25f);
-                var right = hands.Clone().Set(Bone.Head, 5f, 25f);
-                return new KeyedMotion((0f, Stand()), (0.2f, hands), (0.45f, left), (0.65f, right), (0.85f, hands), (1f, Stand()));
-            }
+                {
+                    var hands = Stand().Both(Bone.UpperArmL, 10f, 0f, 38f).Both(Bone.ForearmL, -110f, 0f, 0f);
+                    var left = hands.Clone().Set(Bone.Head, 5f, -25f);
+                    var right = hands.Clone().Set(Bone.Head, 5f, 25f);
+                    return new KeyedMotion((0f, Stand()), (0.2f, hands), (0.45f, left), (0.65f, right), (0.85f, hands), (1f, Stand()));
+                }
             case "animKick":
-            {
-                var a = Stride(0.8f, 8f);
-                var b = Passing(0.8f, 8f);
-                return new KeyedMotion((0f, Stand()), (0.17f, a), (0.33f, b), (0.5f, a.Mirrored()), (0.67f, b.Mirrored()), (0.83f, a), (1f, b));
-            }
+                {
+                    var a = Stride(0.8f, 8f);
+                    var b = Passing(0.8f, 8f);
+                    return new KeyedMotion((0f, Stand()), (0.17f, a), (0.33f, b), (0.5f, a.Mirrored()), (0.67f, b.Mirrored()), (0.83f, a), (1f, b));
+                }
             case "kick":
-            {
-                var plant = Stand().Set(Bone.Spine, -4f).Set(Bone.ThighR, 45f).Set(Bone.ShinR, 95f).Set(Bone.FootR, 20f)
-                    .Set(Bone.ThighL, -18f).Set(Bone.ShinL, 20f).Set(Bone.UpperArmL, -25f, 0f, -50f).Set(Bone.UpperArmR, 25f, 0f, 45f);
-                var strike = new KeyPose().Set(Bone.Spine, 14f).Set(Bone.ThighR, -60f).Set(Bone.ShinR, 10f).Set(Bone.FootR, 15f)
-                    .Set(Bone.ThighL, -8f).Set(Bone.ShinL, 15f).Set(Bone.UpperArmL, 0f, 0f, -50f).Set(Bone.UpperArmR, -15f, 0f, 40f);
-                var follow = new KeyPose().Hips(0.05f).Set(Bone.Spine, 18f).Set(Bone.ThighR, -95f).Set(Bone.ShinR, 5f)
-                    .Set(Bone.ThighL, 8f).Set(Bone.ShinL, 25f).Both(Bone.UpperArmL, -20f, 0f, 40f);
-                return new KeyedMotion((0f, plant), (0.25f, strike), (0.55f, follow), (1f, Stand().Set(Bone.ThighR, -15f)));
-            }
+                {
+                    var plant = Stand().Set(Bone.Spine, -4f).Set(Bone.ThighR, 45f).Set(Bone.ShinR, 95f).Set(Bone.FootR, 20f)
+                        .Set(Bone.ThighL, -18f).Set(Bone.ShinL, 20f).Set(Bone.UpperArmL, -25f, 0f, -50f).Set(Bone.UpperArmR, 25f, 0f, 45f);
+                    var strike = new KeyPose().Set(Bone.Spine, 14f).Set(Bone.ThighR, -60f).Set(Bone.ShinR, 10f).Set(Bone.FootR, 15f)
+                        .Set(Bone.ThighL, -8f).Set(Bone.ShinL, 15f).Set(Bone.UpperArmL, 0f, 0f, -50f).Set(Bone.UpperArmR, -15f, 0f, 40f);
+                    var follow = new KeyPose().Hips(0.05f).Set(Bone.Spine, 18f).Set(Bone.ThighR, -95f).Set(Bone.ShinR, 5f)
+                        .Set(Bone.ThighL, 8f).Set(Bone.ShinL, 25f).Both(Bone.UpperArmL, -20f, 0f, 40f);
+                    return new KeyedMotion((0f, plant), (0.25f, strike), (0.55f, follow), (1f, Stand().Set(Bone.ThighR, -15f)));
+                }
             case "goalkeeper_get_ball_front":
                 return new KeyedMotion((0f, KeeperReady(0f)), (0.5f, Scoop()), (1f, Scoop().Set(Bone.UpperArmL, -55f).Set(Bone.UpperArmR, -55f)));
             case "goalkeeper_catch_ball":
                 return new KeyedMotion((0f, Scoop()), (0.6f, HoldBall().Hips(-0.05f).Set(Bone.Spine, 10f)), (1f, HoldBall()));
             case "goalkeeper_throw_out":
-            {
-                var windUp = HoldBall().Set(Bone.Spine, -10f).Set(Bone.Chest, 0f, 25f)
-                    .Set(Bone.UpperArmR, -205f, 0f, 10f).Set(Bone.ForearmR, -55f).Set(Bone.UpperArmL, -90f, 0f, -10f).Set(Bone.ForearmL, 0f)
-                    .Set(Bone.ThighL, -28f).Set(Bone.ShinL, 20f).Set(Bone.ThighR, 12f).Set(Bone.ShinR, 25f);
-                var release = windUp.Clone().Set(Bone.Spine, 16f).Set(Bone.Chest, 0f, -15f)
-                    .Set(Bone.UpperArmR, -120f, 0f, 8f).Set(Bone.ForearmR, -8f).Set(Bone.UpperArmL, -30f, 0f, -20f);
-                var follow = release.Clone().Set(Bone.UpperArmR, -55f, 0f, 8f).Set(Bone.Spine, 20f).Set(Bone.ThighR, -10f);
-                return new KeyedMotion((0f, HoldBall()), (0.4f, windUp), (0.65f, release), (0.85f, follow), (1f, Stand()));
-            }
+                {
+                    var windUp = HoldBall().Set(Bone.Spine, -10f).Set(Bone.Chest, 0f, 25f)
+                        .Set(Bone.UpperArmR, -205f, 0f, 10f).Set(Bone.ForearmR, -55f).Set(Bone.UpperArmL, -90f, 0f, -10f).Set(Bone.ForearmL, 0f)
+                        .Set(Bone.ThighL, -28f).Set(Bone.ShinL, 20f).Set(Bone.ThighR, 12f).Set(Bone.ShinR, 25f);
+                    var release = windUp.Clone().Set(Bone.Spine, 16f).Set(Bone.Chest, 0f, -15f)
+                        .Set(Bone.UpperArmR, -120f, 0f, 8f).Set(Bone.ForearmR, -8f).Set(Bone.UpperArmL, -30f, 0f, -20f);
+                    var follow = release.Clone().Set(Bone.UpperArmR, -55f, 0f, 8f).Set(Bone.Spine, 20f).Set(Bone.ThighR, -10f);
+                    return new KeyedMotion((0f, HoldBall()), (0.4f, windUp), (0.65f, release), (0.85f, follow), (1f, Stand()));
+                }
             case "goalkeeper_clear_right_up": return DiveRight(high: true, left: false);
             case "goalkeeper_clear_left_up": return DiveRight(high: true, left: true);
             case "goalkeeper_clear_right_down": return DiveRight(high: false, left: false);

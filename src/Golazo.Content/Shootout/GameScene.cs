@@ -2,9 +2,9 @@ using System.Numerics;
 using Golazo.Content.Art;
 using Golazo.Content.Match;
 using Golazo.Content.Sounds;
+using Golazo.Content.Teams;
 using Golazo.Content.Ui;
 using Golazo.Engine;
-using Golazo.Game;
 using Golazo.Game.Shootout;
 using L = Golazo.Content.Shootout.ShootoutLayout;
 
@@ -47,8 +47,8 @@ public static class GameScene
         var built = new Built();
         var kit = new UiKit(world);
 
-        var saveStadium = Golazo.Content.Stadium.Stadium.Build(world, L.Pitch(L.SavingLine, +1));
-        var shootStadium = Golazo.Content.Stadium.Stadium.Build(world, L.Pitch(L.ShootingLine, -1));
+        var saveStadium = Golazo.Content.Stadium.StadiumBuilder.Build(world, L.Pitch(L.SavingLine, +1));
+        var shootStadium = Golazo.Content.Stadium.StadiumBuilder.Build(world, L.Pitch(L.ShootingLine, -1));
         // One sun for the whole world.
         shootStadium.Luz.SetActive(false);
         _ = saveStadium;
@@ -208,7 +208,7 @@ public static class GameScene
     /// <summary>The user's flag waving in both stands: every flag shares one material, which the manager steps through the frames.</summary>
     private static FlagManager BuildFlags(World world, AguantaInfo? info)
     {
-        var source = info?.banderaPlayer ?? Teams.Flag(28);
+        var source = info?.banderaPlayer ?? TeamTable.Flag(28);
         var frames = ShootoutArt.FlagFrames(source, 8);
         var shared = new Material("stand-flag", Color.White, frames[0]) { DoubleSided = true };
         var poleMat = new Material("stand-flag-pole", Color.Hex(0xD8DCE0));

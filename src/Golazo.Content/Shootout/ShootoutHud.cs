@@ -1,7 +1,6 @@
 using System.Numerics;
 using Golazo.Content.Ui;
 using Golazo.Engine;
-using Golazo.Game;
 using Golazo.Game.Shootout;
 
 namespace Golazo.Content.Shootout;
@@ -23,7 +22,7 @@ public sealed class ShootoutHud
     public Label TxtQuit = null!, TxtResume = null!, TxtSalir = null!, TxtYes = null!, TxtNo = null!;
     public KeyShotGauge Gauge = null!;
     public CountdownMethods Countdown = null!;
-    public TextosClave Hints = null!;
+    public WordLabels Hints = null!;
 
     public const float BannerSeconds = 2.2f;
 
@@ -33,8 +32,8 @@ public sealed class ShootoutHud
         var camera = penal.GameObject;
         hud.Root = kit.Canvas("ShootoutHUD");
         hud.Root.GetComponent<Canvas>()!.KeyboardNavigation = false;
-        hud.Hints = hud.Root.AddComponent<TextosClave>();
-        hud.Hints.fuenteJapo = kit.Japanese;
+        hud.Hints = hud.Root.AddComponent<WordLabels>();
+        hud.Hints.japaneseFont = kit.Japanese;
 
         hud.BuildMarkers(kit);
         hud.BannerShooting = Banner(kit, hud.Root, "BannerTiro", out hud.Gol);
@@ -137,8 +136,8 @@ public sealed class ShootoutHud
         HintSaving = kit.Panel(Root, "panelComoParar", new Vector2(0f, -330f), new Vector2(1240f, 200f), 34f);
         var save = kit.FitText(HintSaving, "savehint", 60, Palette.Gold, new Vector2(0f, 36f), new Vector2(1140f, 86f));
         var saveKeys = kit.FitText(HintSaving, "savekeys", 36, Palette.Soft, new Vector2(0f, -50f), new Vector2(1140f, 64f));
-        Hints.textos.AddRange([keys, save, saveKeys]);
-        Hints.claves.AddRange(["shootkeys", "savehint", "savekeys"]);
+        Hints.labels.AddRange([keys, save, saveKeys]);
+        Hints.keys.AddRange(["shootkeys", "savehint", "savekeys"]);
     }
 
     private void BuildCountIn(UiKit kit)
@@ -222,8 +221,8 @@ public sealed class ShootoutHud
         kit.Panel(PanelPausa, "frame", Vector2.Zero, new Vector2(732f, 532f), Palette.Gold, 44f);
         var box = kit.Panel(PanelPausa, "box", Vector2.Zero, new Vector2(720f, 520f), Palette.Navy, 40f);
         var title = kit.FitText(box, "pause", 80, Palette.Gold, new Vector2(0f, 175f), new Vector2(600f, 100f));
-        Hints.textos.Add(title);
-        Hints.claves.Add("pause");
+        Hints.labels.Add(title);
+        Hints.keys.Add("pause");
         (ResumeButton, TxtResume) = kit.Button(box, "Resume", new Vector2(0f, 20f), new Vector2(520f, 120f), ButtonStyle.Normal, penal.PulsaPausa, 56);
         (QuitButton, TxtQuit) = kit.Button(box, "Quit", new Vector2(0f, -150f), new Vector2(520f, 120f), ButtonStyle.Danger, penal.Exit, 56);
     }

@@ -2,8 +2,8 @@ using System.Numerics;
 using Golazo.Content.Art;
 using Golazo.Content.Match;
 using Golazo.Content.Players;
+using Golazo.Content.Teams;
 using Golazo.Engine;
-using Golazo.Game;
 using Golazo.Game.Shootout;
 using L = Golazo.Content.Shootout.ShootoutLayout;
 
@@ -253,7 +253,7 @@ internal static class ShootoutSets
         s.Model = new GameObject(world, "Futbolista");
         s.Model.Transform.Position = L.KickerRest;
         s.Model.Transform.Rotation = Rotations.LookRotation((L.KickerAtBall - L.KickerRest) with { Y = 0f }, Vector3.UnitY);
-        MatchPlayers.BuildBody(s.Model, new Material("kit-kicker", Color.White, Teams.Kit(1)), 4, keeper: false, PlayerClips.KickerClips);
+        MatchPlayers.BuildBody(s.Model, new Material("kit-kicker", Color.White, TeamTable.Kit(1)), 4, keeper: false, PlayerClips.KickerClips);
         BlobShadow(world, s.Model, 0.7f);
         var modelAnim = s.Model.GetComponent<Animation>()!;
 

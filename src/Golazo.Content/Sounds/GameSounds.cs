@@ -67,7 +67,7 @@ public static class GameSounds
     {
         var s = new Synth(seed);
         var buf = new float[Synth.Samples(seconds)];
-        float lo = 0f, hi = 0f, voices = 0f;
+        float lo = 0f, hi = 0f;
         for (int i = 0; i < buf.Length; i++)
         {
             float t = i / (float)Synth.Rate;
@@ -77,7 +77,7 @@ public static class GameSounds
             float band = lo - hi;
             // Thousands of voices: a swell, a peak and a long tail.
             float env = MathF.Min(1f, t / 0.35f) * MathF.Exp(-MathF.Max(0f, t - 0.9f) * 0.9f);
-            voices = 0.6f + 0.4f * MathF.Sin(t * 2f * MathF.PI * 3.1f + MathF.Sin(t * 7f));
+            float voices = 0.6f + 0.4f * MathF.Sin(t * 2f * MathF.PI * 3.1f + MathF.Sin(t * 7f));
             buf[i] = band * env * voices;
         }
         return Synth.Normalize(buf, 0.8f);

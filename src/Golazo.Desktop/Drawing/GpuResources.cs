@@ -1,9 +1,8 @@
 using System.Numerics;
 using Golazo.Engine;
+using Raylib_cs;
 using RlMesh = Raylib_cs.Mesh;
 using RlTexture = Raylib_cs.Texture2D;
-using Raylib_cs;
-using Image = Raylib_cs.Image;
 
 namespace Golazo.Desktop.Drawing;
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Golazo.Engine;
 using Raylib_cs;
-using Image = Raylib_cs.Image;
 using EngineCamera = Golazo.Engine.Camera;
 using EngineColor = Golazo.Engine.Color;
 using RlColor = Raylib_cs.Color;
@@ -238,8 +237,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
             {
                 captureView = new FrameCapture.View
                 {
-                    X = px, Y = py, W = pw, H = ph, ClearDepthOnly = cam.ClearDepthOnly,
-                    ViewMatrix = ClipSpace.ToRaylib(view), Projection = ClipSpace.ToRaylib(proj), Eye = cam.Transform.Position,
+                    X = px,
+                    Y = py,
+                    W = pw,
+                    H = ph,
+                    ClearDepthOnly = cam.ClearDepthOnly,
+                    ViewMatrix = ClipSpace.ToRaylib(view),
+                    Projection = ClipSpace.ToRaylib(proj),
+                    Eye = cam.Transform.Position,
                 };
                 Capture.Views.Add(captureView);
             }
@@ -293,8 +298,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
             var mat = r.Material!;
             var item = new Item
             {
-                Renderer = r, Mesh = g, World = world, Texture = gpu.Get(mat.MainTexture),
-                Variant = (mat.Lit ? 1 : 0) + (mat.DoubleSided ? 3 : 0), Receives = mat.Lit && r.ReceiveShadows,
+                Renderer = r,
+                Mesh = g,
+                World = world,
+                Texture = gpu.Get(mat.MainTexture),
+                Variant = (mat.Lit ? 1 : 0) + (mat.DoubleSided ? 3 : 0),
+                Receives = mat.Lit && r.ReceiveShadows,
             };
             WorldBounds(g, world, out item.Center, out item.Half);
             items.Add(item);
@@ -541,8 +550,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Stats.Triangles += it.Mesh.IndexCount / 3;
         captureView?.Draws.Add(new FrameCapture.MeshDraw
         {
-            Mesh = it.Renderer.Mesh!, Transform = ClipSpace.ToRaylib(it.World), Color = colour, Texture = it.Texture,
-            Lit = mat.Lit, Shadowed = variant % 3 == 2, DoubleSided = mat.DoubleSided, Transparent = mat.Transparent,
+            Mesh = it.Renderer.Mesh!,
+            Transform = ClipSpace.ToRaylib(it.World),
+            Color = colour,
+            Texture = it.Texture,
+            Lit = mat.Lit,
+            Shadowed = variant % 3 == 2,
+            DoubleSided = mat.DoubleSided,
+            Transparent = mat.Transparent,
         });
     }
 

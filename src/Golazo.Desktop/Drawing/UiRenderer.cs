@@ -17,7 +17,6 @@ internal sealed class UiRenderer : IDisposable
 
     private readonly GpuResources gpu;
     private readonly Dictionary<(EngineFont Face, int Step), GlyphAtlas> atlases = new();
-    private readonly Logger log;
     private Rect currentClip;
     private bool clipping;
     private Vector2 screen;
@@ -29,11 +28,7 @@ internal sealed class UiRenderer : IDisposable
     public FrameCapture? Capture;
     public int AtlasBuilds { get; private set; }
 
-    public UiRenderer(GpuResources gpu, Logger log)
-    {
-        this.gpu = gpu;
-        this.log = log;
-    }
+    public UiRenderer(GpuResources gpu) => this.gpu = gpu;
 
     /// <summary>The overlay first, then the canvases over it. Window pixels, y down.</summary>
     public void Draw(World world, Vector2 screenSize)
@@ -134,7 +129,12 @@ internal sealed class UiRenderer : IDisposable
         if (Capture == null) return;
         Capture.Quads.Add(new FrameCapture.Quad
         {
-            Kind = kind, Texture = texture, Source = source, Dest = dest, Tint = tint, Thickness = thickness,
+            Kind = kind,
+            Texture = texture,
+            Source = source,
+            Dest = dest,
+            Tint = tint,
+            Thickness = thickness,
             Clip = clipping ? ((int)MathF.Floor(currentClip.X), (int)MathF.Floor(currentClip.Y), (int)MathF.Ceiling(currentClip.Width), (int)MathF.Ceiling(currentClip.Height)) : null,
         });
     }

@@ -2,12 +2,11 @@ using System.Numerics;
 using System.Text;
 using Golazo.Engine;
 using Raylib_cs;
-using Image = Raylib_cs.Image;
 
 namespace Golazo.Desktop.Platform;
 
 /// <summary>Reads keyboard, the first gamepad and the mouse into one engine snapshot per frame.</summary>
-internal sealed class InputReader
+internal sealed class InputReader : IDisposable
 {
     private static readonly (Key Key, KeyboardKey Raylib)[] KeyMap =
     [
@@ -17,7 +16,19 @@ internal sealed class InputReader
         (Key.Left, KeyboardKey.Left), (Key.Right, KeyboardKey.Right), (Key.Up, KeyboardKey.Up), (Key.Down, KeyboardKey.Down),
         (Key.A, KeyboardKey.A), (Key.D, KeyboardKey.D), (Key.S, KeyboardKey.S), (Key.W, KeyboardKey.W),
         (Key.P, KeyboardKey.P), (Key.C, KeyboardKey.C), (Key.F11, KeyboardKey.F11), (Key.LeftAlt, KeyboardKey.LeftAlt),
+        .. Same("B", "E", "F", "G", "H", "I", "J", "K", "L", "M", "N", "O", "Q", "R", "T", "U", "V", "X", "Y", "Z",
+            "RightShift", "RightAlt", "Insert", "Delete", "Home", "End", "PageUp", "PageDown",
+            "Comma", "Period", "Slash", "Semicolon", "Apostrophe", "Minus", "Equal", "LeftBracket", "RightBracket", "Backslash", "Grave",
+            "Kp0", "Kp1", "Kp2", "Kp3", "Kp4", "Kp5", "Kp6", "Kp7", "Kp8", "Kp9", "KpEnter",
+            "F1", "F2", "F3", "F4", "F5", "F6", "F7", "F8", "F9", "F10", "F12"),
+        (Key.D0, KeyboardKey.Zero), (Key.D1, KeyboardKey.One), (Key.D2, KeyboardKey.Two), (Key.D3, KeyboardKey.Three),
+        (Key.D4, KeyboardKey.Four), (Key.D5, KeyboardKey.Five), (Key.D6, KeyboardKey.Six), (Key.D7, KeyboardKey.Seven),
+        (Key.D8, KeyboardKey.Eight), (Key.D9, KeyboardKey.Nine),
     ];
+
+    // Keys whose names are the same in both enumerations.
+    private static (Key, KeyboardKey)[] Same(params string[] names) =>
+        names.Select(n => (Enum.Parse<Key>(n), Enum.Parse<KeyboardKey>(n))).ToArray();
 
     // By position: the bottom face button is South whatever the pad prints on it.
     private static readonly (PadButton Pad, GamepadButton Raylib)[] PadMap =
@@ -36,7 +47,11 @@ internal sealed class InputReader
     private bool padWasConnected;
     private readonly Logger log;
 
+    private readonly TapWatcher? taps = TapWatcher.Open();
+
     public InputReader(Logger log) { this.log = log; }
+
+    public void Dispose() => taps?.Dispose();
 
     public void Read(InputSnapshot s, float screenHeight)
     {
@@ -68,6 +83,9 @@ internal sealed class InputReader
             s.Stick = Vector2.Zero;
         }
 
+        // As with keys: a press that came and went between two frames counts as held for this one.
+        bool tapped = taps != null && taps.PressedSinceLastCall() && Raylib.IsCursorOnScreen();
+
         // A touch screen's first finger wins over the mouse; on a desktop there is none.
         Vector2 p;
         if (Raylib.GetTouchPointCount() > 0)
@@ -78,7 +96,7 @@ internal sealed class InputReader
         else
         {
             p = Raylib.GetMousePosition();
-            s.PointerDown = Raylib.IsMouseButtonDown(MouseButton.Left) || Raylib.IsMouseButtonPressed(MouseButton.Left);
+            s.PointerDown = Raylib.IsMouseButtonDown(MouseButton.Left) || Raylib.IsMouseButtonPressed(MouseButton.Left) || tapped;
         }
         s.Pointer = new Vector2(p.X, screenHeight - p.Y);
         s.Wheel = Raylib.GetMouseWheelMove();

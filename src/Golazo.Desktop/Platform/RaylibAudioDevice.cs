@@ -1,6 +1,5 @@
 using Golazo.Engine;
 using Raylib_cs;
-using Image = Raylib_cs.Image;
 
 namespace Golazo.Desktop.Platform;
 

@@ -92,7 +92,7 @@ public sealed class AnimationState
     public readonly AnimationClip Clip;
     public WrapMode WrapMode;
     private float speed = 1f;
-    internal float time;
+    internal float seconds;
     internal bool Playing;
     // Events at the current time have yet to fire: the clip, or a loop's cycle, begins here.
     internal bool AtStart;
@@ -121,23 +121,23 @@ public sealed class AnimationState
     /// </summary>
     public float Time
     {
-        get => time;
+        get => seconds;
         set
         {
-            if (!(value > 0f)) time = 0f;
-            else if (WrapMode == WrapMode.Loop) time = value % Clip.Length;
-            else time = MathF.Min(value, Clip.Length);
-            AtStart = time == 0f;
+            if (!(value > 0f)) seconds = 0f;
+            else if (WrapMode == WrapMode.Loop) seconds = value % Clip.Length;
+            else seconds = MathF.Min(value, Clip.Length);
+            AtStart = seconds == 0f;
         }
     }
 
     public float NormalizedTime
     {
-        get => time / Clip.Length;
+        get => seconds / Clip.Length;
         set => Time = value * Clip.Length;
     }
 
     public bool Enabled => Playing;
 
-    public override string ToString() => $"{Name} {time:0.###}/{Clip.Length:0.###} s{(Playing ? " playing" : "")}";
+    public override string ToString() => $"{Name} {seconds:0.###}/{Clip.Length:0.###} s{(Playing ? " playing" : "")}";
 }

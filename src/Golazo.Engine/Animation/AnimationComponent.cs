@@ -24,8 +24,8 @@ public sealed class Animation : Behaviour
     public string? DefaultClip;
     public bool PlayAutomatically = true;
 
-    internal protected override void OnAttached() => GameObject.World.Animation.All.Add(this);
-    internal protected override void OnRemoved() => GameObject.World.Animation.All.Remove(this);
+    protected internal override void OnAttached() => GameObject.World.Animation.All.Add(this);
+    protected internal override void OnRemoved() => GameObject.World.Animation.All.Remove(this);
 
     public AnimationState? this[string name] => states.TryGetValue(name, out var s) ? s : null;
     public IReadOnlyList<AnimationState> States => order;
@@ -154,7 +154,7 @@ public sealed class Animation : Behaviour
     private void Begin(AnimationState s)
     {
         if (current != null && current != s) Halt(current);
-        s.time = 0f;
+        s.seconds = 0f;
         s.AtStart = true;
         s.Playing = true;
         s.PlayId++;
@@ -172,7 +172,7 @@ public sealed class Animation : Behaviour
     {
         s.Playing = false;
         s.PlayId++;
-        s.time = 0f;
+        s.seconds = 0f;
     }
 
     private enum StepEnd { Running, Ended, HandOver, Interrupted }
@@ -217,15 +217,15 @@ public sealed class Animation : Behaviour
         float d = left * s.Speed;
         if (!(d > 0f)) return StepEnd.Running;
         float length = s.Clip.Length;
-        float end = s.time + d;
+        float end = s.seconds + d;
         if (end < length)
         {
-            if (!FireEvents(s, s.time, end)) return StepEnd.Interrupted;
-            s.time = end;
+            if (!FireEvents(s, s.seconds, end)) return StepEnd.Interrupted;
+            s.seconds = end;
             return StepEnd.Running;
         }
-        if (!FireEvents(s, s.time, length)) return StepEnd.Interrupted;
-        s.time = length;
+        if (!FireEvents(s, s.seconds, length)) return StepEnd.Interrupted;
+        s.seconds = length;
         left = (end - length) / s.Speed;
         return StepEnd.Ended;
     }
@@ -240,16 +240,16 @@ public sealed class Animation : Behaviour
         if (remaining > length * maxCycles) remaining = length * maxCycles + remaining % length;
         while (true)
         {
-            float end = s.time + remaining;
+            float end = s.seconds + remaining;
             if (end < length)
             {
-                if (!FireEvents(s, s.time, end)) return StepEnd.Interrupted;
-                s.time = end;
+                if (!FireEvents(s, s.seconds, end)) return StepEnd.Interrupted;
+                s.seconds = end;
                 return StepEnd.Running;
             }
-            if (!FireEvents(s, s.time, length)) return StepEnd.Interrupted;
+            if (!FireEvents(s, s.seconds, length)) return StepEnd.Interrupted;
             remaining = end - length;
-            s.time = 0f;
+            s.seconds = 0f;
             s.AtStart = true;
             if (queue.Count > 0)
             {
@@ -277,7 +277,7 @@ public sealed class Animation : Behaviour
             if (e.Time < from || e.Time == from && !withFrom) continue;
             if (e.Time > to) break;
             // The event sees its own moment as the state's time.
-            s.time = e.Time;
+            s.seconds = e.Time;
             try { e.Fire(GameObject); }
             catch (Exception ex) { GameObject.World.LogException(this, $"event {e.Name} at {e.Time:0.####} s of clip '{s.Clip.Name}'", ex); }
             if (s.PlayId != id || !IsActiveAndEnabled) return false;
@@ -289,7 +289,7 @@ public sealed class Animation : Behaviour
     {
         var sampler = s.Clip.Sampler;
         if (sampler == null) return;
-        try { sampler(GameObject, s.time); }
+        try { sampler(GameObject, s.seconds); }
         catch (Exception ex) { GameObject.World.LogException(this, $"sampler of clip '{s.Clip.Name}'", ex); }
     }
 }

@@ -15,6 +15,8 @@ public sealed class AudioSource : Behaviour
     public bool Loop;
     public bool PlayOnAwake;
     public bool Mute;
+    /// <summary>Music follows the music volume; everything else the effects volume.</summary>
+    public bool Music;
 
     internal float Elapsed;
     internal bool Playing;
@@ -25,9 +27,9 @@ public sealed class AudioSource : Behaviour
     internal bool PlayOnAwakePending;
     private bool controlled;
 
-    internal protected override void OnAttached() => GameObject.World.Audio.Sources.Add(this);
+    protected internal override void OnAttached() => GameObject.World.Audio.Sources.Add(this);
 
-    internal protected override void OnRemoved()
+    protected internal override void OnRemoved()
     {
         Silence();
         GameObject.World.Audio.Sources.Remove(this);
@@ -39,7 +41,15 @@ public sealed class AudioSource : Behaviour
     /// <summary>Seconds into the clip, at the clip's own rate.</summary>
     public float Time => Playing ? Elapsed : 0f;
 
-    internal float EffectiveVolume => Mute ? 0f : Volume;
+    internal float EffectiveVolume
+    {
+        get
+        {
+            if (Mute) return 0f;
+            var audio = GameObject.World.Audio;
+            return Volume * Math.Clamp(Music ? audio.MusicVolume : audio.EffectsVolume, 0f, 1f);
+        }
+    }
 
     /// <summary>Plays the clip from the start, cutting what it played.</summary>
     public void Play()
@@ -113,7 +123,8 @@ public sealed class AudioSource : Behaviour
     {
         ArgumentNullException.ThrowIfNull(clip);
         _ = point; // no positional sound: every listener hears the same mix
-        World.Current.Audio.PlayOnce(clip, volume, 1f, null);
+        var audio = World.Current.Audio;
+        audio.PlayOnce(clip, volume * Math.Clamp(audio.EffectsVolume, 0f, 1f), 1f, null);
     }
 
     public override void OnEnable()

@@ -26,6 +26,10 @@ public sealed class AudioSystem
         Device = device;
     }
 
+    /// <summary>The player's volumes, 0..1: music for sources marked Music, effects for every other sound.</summary>
+    public float MusicVolume = 1f;
+    public float EffectsVolume = 1f;
+
     /// <summary>One-shots still sounding, of every source and at points.</summary>
     public int OneShotsPlaying => shots.Count;
 

@@ -21,10 +21,10 @@ public abstract class Component
     public bool CompareTag(string t) => GameObject.Tag == t;
 
     /// <summary>Called by the world when the component is attached (after Bind).</summary>
-    internal protected virtual void OnAttached() { }
+    protected internal virtual void OnAttached() { }
 
     /// <summary>Called by the world when the component or its object is gone for good.</summary>
-    internal protected virtual void OnRemoved() { }
+    protected internal virtual void OnRemoved() { }
 
     public override string ToString() => owner == null ? GetType().Name : $"{owner.Name} ({GetType().Name})";
 }

@@ -9,9 +9,9 @@ public sealed class GameObject
     public string Tag = "Untagged";
     public readonly Transform Transform;
     public readonly World World;
-    internal readonly List<Component> components = new();
+    internal readonly List<Component> componentList = new();
     private bool activeSelf = true;
-    internal bool activeInHierarchy = true;
+    internal bool activeThroughParents = true;
     internal bool pendingDestroy;
     private bool destroyed;
 
@@ -29,7 +29,7 @@ public sealed class GameObject
     }
 
     public bool ActiveSelf => activeSelf;
-    public bool ActiveInHierarchy => activeInHierarchy && !destroyed;
+    public bool ActiveInHierarchy => activeThroughParents && !destroyed;
 
     /// <summary>True once destroyed; a live object is one that is not destroyed.</summary>
     public bool IsDestroyed => destroyed;
@@ -37,7 +37,7 @@ public sealed class GameObject
     /// <summary>True from the Destroy call on; such an object gets no more calls and is not found.</summary>
     public bool IsDestroying => pendingDestroy || destroyed;
 
-    public IReadOnlyList<Component> Components => components;
+    public IReadOnlyList<Component> Components => componentList;
 
     public void SetActive(bool value)
     {
@@ -72,7 +72,7 @@ public sealed class GameObject
 
     public T? GetComponent<T>() where T : class
     {
-        foreach (var c in components) if (c is T t && !c.IsDestroying) return t;
+        foreach (var c in componentList) if (c is T t && !c.IsDestroying) return t;
         return null;
     }
 
@@ -87,7 +87,7 @@ public sealed class GameObject
         if (!includeInactive && !ActiveInHierarchy) return null;
         var own = GetComponent<T>();
         if (own != null) return own;
-        foreach (var child in Transform.children)
+        foreach (var child in Transform.childList)
         {
             var found = child.GameObject.GetComponentInChildren<T>(includeInactive);
             if (found != null) return found;
@@ -115,8 +115,8 @@ public sealed class GameObject
     public void GetComponentsInChildren<T>(List<T> into, bool includeInactive = false) where T : class
     {
         if (!includeInactive && !ActiveInHierarchy) return;
-        foreach (var c in components) if (c is T t && !c.IsDestroying) into.Add(t);
-        foreach (var child in Transform.children) child.GameObject.GetComponentsInChildren(into, includeInactive);
+        foreach (var c in componentList) if (c is T t && !c.IsDestroying) into.Add(t);
+        foreach (var child in Transform.childList) child.GameObject.GetComponentsInChildren(into, includeInactive);
     }
 
     public bool CompareTag(string tag) => Tag == tag;

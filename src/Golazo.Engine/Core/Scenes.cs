@@ -16,11 +16,8 @@ public sealed class UnknownSceneException : Exception
 /// <summary>Scene builders by name, and the scene load that happens at the end of a frame.</summary>
 public sealed class SceneManager
 {
-    private readonly World world;
     private readonly Dictionary<string, Action<World>> builders = new(StringComparer.Ordinal);
     internal string? Pending;
-
-    internal SceneManager(World world) { this.world = world; }
 
     public string CurrentScene { get; internal set; } = "";
     public int LoadCount { get; internal set; }

@@ -7,7 +7,7 @@ public sealed class Transform
 {
     public readonly GameObject GameObject;
     private Transform? parent;
-    internal readonly List<Transform> children = new();
+    internal readonly List<Transform> childList = new();
     private Vector3 localPosition;
     private Quaternion localRotation = Quaternion.Identity;
     private Vector3 localScale = Vector3.One;
@@ -18,9 +18,9 @@ public sealed class Transform
     internal Transform(GameObject owner) { GameObject = owner; }
 
     public Transform? Parent => parent;
-    public int ChildCount => children.Count;
-    public Transform GetChild(int i) => children[i];
-    public IReadOnlyList<Transform> Children => children;
+    public int ChildCount => childList.Count;
+    public Transform GetChild(int i) => childList[i];
+    public IReadOnlyList<Transform> Children => childList;
 
     public Vector3 LocalPosition { get => localPosition; set { localPosition = value; Touch(); } }
     public Quaternion LocalRotation { get => localRotation; set { localRotation = Quaternion.Normalize(value); Touch(); } }
@@ -131,9 +131,9 @@ public sealed class Transform
         var pos = Position;
         var rot = Rotation;
         var scale = LossyScale;
-        parent?.children.Remove(this);
+        parent?.childList.Remove(this);
         parent = newParent;
-        newParent?.children.Add(this);
+        newParent?.childList.Add(this);
         if (keepWorld)
         {
             localPosition = pos;
@@ -153,14 +153,14 @@ public sealed class Transform
 
     public Transform? Find(string childName)
     {
-        foreach (var c in children) if (c.GameObject.Name == childName) return c;
+        foreach (var c in childList) if (c.GameObject.Name == childName) return c;
         return null;
     }
 
     /// <summary>Depth-first search of the whole subtree by name.</summary>
     public Transform? FindDeep(string childName)
     {
-        foreach (var c in children)
+        foreach (var c in childList)
         {
             if (c.GameObject.Name == childName) return c;
             var d = c.FindDeep(childName);
@@ -178,7 +178,7 @@ public sealed class Transform
     private void Touch()
     {
         Version++;
-        foreach (var c in children) c.Touch();
+        foreach (var c in childList) c.Touch();
     }
 
     private static float Div(float a, float b) => b == 0f ? 0f : a / b;

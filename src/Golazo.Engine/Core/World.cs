@@ -22,7 +22,7 @@ public sealed class WorldOptions
 /// One running game: its objects, its frame loop and the services components reach.
 /// A host calls Tick once per frame; nothing here needs a window.
 /// </summary>
-public sealed class World
+public sealed class World : IDisposable
 {
     [ThreadStatic] private static World? current;
 
@@ -66,7 +66,7 @@ public sealed class World
         Log.ToConsole = options.LogToConsole;
         if (options.LogPath != null) Log.OpenFile(options.LogPath);
         Random = new RandomSource(options.Seed);
-        Scenes = new SceneManager(this);
+        Scenes = new SceneManager();
         Coroutines = new CoroutineRunner(this);
         Physics = new PhysicsWorld(this);
         Animation = new AnimationSystem(this);
@@ -79,6 +79,14 @@ public sealed class World
         {
             PicturesFolder = options.PicturesFolder ?? AppServices.DefaultPicturesFolder(Environment.GetEnvironmentVariable),
         };
+    }
+
+    /// <summary>Ends the game: the exit flush and log close of Shutdown, then the physics world's native memory.</summary>
+    public void Dispose()
+    {
+        Shutdown();
+        Physics.Dispose();
+        if (current == this) current = null;
     }
 
     /// <summary>Makes this the world that static facades (Time, Rand, Log …) talk to on this thread.</summary>
@@ -158,7 +166,7 @@ public sealed class World
         for (int i = 0; i < n && i < list.Count; i++)
         {
             var b = list[i];
-            if (!b.started || !b.Enabled || b.IsDestroying || !b.GameObject.activeInHierarchy) continue;
+            if (!b.started || !b.Enabled || b.IsDestroying || !b.GameObject.activeThroughParents) continue;
             Call(b, entry);
         }
     }
@@ -225,7 +233,7 @@ public sealed class World
         if (go.IsDestroying) throw new InvalidOperationException($"Cannot add {c.GetType().Name} to '{go.Name}': it is destroyed.");
         if (c.IsAttached) throw new InvalidOperationException($"{c.GetType().Name} is already attached to '{c.GameObject.Name}'.");
         c.Bind(go);
-        go.components.Add(c);
+        go.componentList.Add(c);
         c.OnAttached();
         if (c is not Behaviour b) return;
         b.entryPoints = EntryPointTable.Of(b.GetType());
@@ -236,7 +244,7 @@ public sealed class World
         if ((b.entryPoints & EntryPoints.OnGUI) != 0) guiUsers.Add(b);
         startPending.Add(b);
         if (buildDepth > 0) awakePending.Add(b);
-        else if (go.activeInHierarchy) AwakeAndEnable(b);
+        else if (go.activeThroughParents) AwakeAndEnable(b);
     }
 
     private void AwakeAndEnable(Behaviour b)
@@ -246,7 +254,7 @@ public sealed class World
             b.awoken = true;
             Call(b, Entry.Awake);
         }
-        if (b.Enabled && !b.IsDestroying && b.GameObject.activeInHierarchy && !b.enabledCalled)
+        if (b.Enabled && !b.IsDestroying && b.GameObject.activeThroughParents && !b.enabledCalled)
         {
             b.enabledCalled = true;
             Call(b, Entry.OnEnable);
@@ -271,7 +279,7 @@ public sealed class World
         var pending = awakePending.ToArray();
         awakePending.Clear();
         foreach (var b in pending)
-            if (!b.IsDestroying && b.GameObject.activeInHierarchy && !b.awoken)
+            if (!b.IsDestroying && b.GameObject.activeThroughParents && !b.awoken)
             {
                 b.awoken = true;
                 Call(b, Entry.Awake);
@@ -286,7 +294,7 @@ public sealed class World
 
     internal void OnBehaviourEnabledChanged(Behaviour b)
     {
-        if (b.IsDestroying || !b.GameObject.activeInHierarchy || buildDepth > 0 && !b.awoken) return;
+        if (b.IsDestroying || !b.GameObject.activeThroughParents || buildDepth > 0 && !b.awoken) return;
         if (b.Enabled)
         {
             AwakeAndEnable(b);
@@ -300,20 +308,20 @@ public sealed class World
 
     internal void RefreshActive(GameObject root)
     {
-        bool parentActive = root.Transform.Parent?.GameObject.activeInHierarchy ?? true;
+        bool parentActive = root.Transform.Parent?.GameObject.activeThroughParents ?? true;
         Refresh(root, parentActive);
     }
 
     private void Refresh(GameObject go, bool parentActive)
     {
         bool now = parentActive && go.ActiveSelf && !go.IsDestroyed;
-        bool was = go.activeInHierarchy;
-        go.activeInHierarchy = now;
+        bool was = go.activeThroughParents;
+        go.activeThroughParents = now;
         if (now != was && !go.IsDestroying)
         {
             if (now)
             {
-                foreach (var c in go.components)
+                foreach (var c in go.componentList)
                     if (c is Behaviour b && (buildDepth == 0 || b.awoken))
                     {
                         awakeLater.Remove(b);
@@ -322,7 +330,7 @@ public sealed class World
             }
             else
             {
-                foreach (var c in go.components)
+                foreach (var c in go.componentList)
                     if (c is Behaviour b && b.enabledCalled)
                     {
                         b.enabledCalled = false;
@@ -331,7 +339,7 @@ public sealed class World
                 Coroutines.StopAllOf(go);
             }
         }
-        foreach (var child in go.Transform.children) Refresh(child.GameObject, now);
+        foreach (var child in go.Transform.childList) Refresh(child.GameObject, now);
     }
 
     // ------------------------------------------------------------------ destroy
@@ -351,7 +359,7 @@ public sealed class World
     private static void MarkPending(GameObject go)
     {
         go.pendingDestroy = true;
-        foreach (var c in go.Transform.children) MarkPending(c.GameObject);
+        foreach (var c in go.Transform.childList) MarkPending(c.GameObject);
     }
 
     public void Destroy(Component c)
@@ -420,7 +428,7 @@ public sealed class World
             Coroutines.StopAll(b);
         }
         c.OnRemoved();
-        if (c.IsAttached) c.GameObject.components.Remove(c);
+        if (c.IsAttached) c.GameObject.componentList.Remove(c);
         c.destroyed = true;
         anyRemoved = true;
     }
@@ -428,27 +436,27 @@ public sealed class World
     private void DestroyNow(GameObject go)
     {
         if (go.IsDestroyed) return;
-        foreach (var child in go.Transform.children.ToArray()) DestroyNow(child.GameObject);
-        foreach (var c in go.components)
+        foreach (var child in go.Transform.childList.ToArray()) DestroyNow(child.GameObject);
+        foreach (var c in go.componentList)
             if (c is Behaviour b && b.enabledCalled)
             {
                 b.enabledCalled = false;
                 Call(b, Entry.OnDisable);
             }
-        foreach (var c in go.components)
+        foreach (var c in go.componentList)
         {
             if (c is Behaviour b && b.awoken) Call(b, Entry.OnDestroy);
             if (c is Behaviour bb) Coroutines.StopAll(bb);
         }
-        foreach (var c in go.components)
+        foreach (var c in go.componentList)
         {
             c.OnRemoved();
             c.destroyed = true;
         }
         go.pendingDestroy = true;
         go.MarkDestroyed();
-        go.activeInHierarchy = false;
-        go.Transform.Parent?.children.Remove(go.Transform);
+        go.activeThroughParents = false;
+        go.Transform.Parent?.childList.Remove(go.Transform);
         anyRemoved = true;
     }
 
@@ -480,13 +488,13 @@ public sealed class World
 
     public GameObject? Find(string name)
     {
-        foreach (var o in objects) if (o.Name == name && o.activeInHierarchy && !o.IsDestroying) return o;
+        foreach (var o in objects) if (o.Name == name && o.activeThroughParents && !o.IsDestroying) return o;
         return null;
     }
 
     public GameObject? FindWithTag(string tag)
     {
-        foreach (var o in objects) if (o.Tag == tag && o.activeInHierarchy && !o.IsDestroying) return o;
+        foreach (var o in objects) if (o.Tag == tag && o.activeThroughParents && !o.IsDestroying) return o;
         return null;
     }
 
@@ -499,15 +507,15 @@ public sealed class World
 
     public void FindAllWithTag(string tag, List<GameObject> into)
     {
-        foreach (var o in objects) if (o.Tag == tag && o.activeInHierarchy && !o.IsDestroying) into.Add(o);
+        foreach (var o in objects) if (o.Tag == tag && o.activeThroughParents && !o.IsDestroying) into.Add(o);
     }
 
     public T? FindObjectOfType<T>() where T : class
     {
         foreach (var o in objects)
         {
-            if (!o.activeInHierarchy || o.IsDestroying) continue;
-            foreach (var c in o.components) if (c is T t && !c.IsDestroying) return t;
+            if (!o.activeThroughParents || o.IsDestroying) continue;
+            foreach (var c in o.componentList) if (c is T t && !c.IsDestroying) return t;
         }
         return null;
     }
@@ -517,8 +525,8 @@ public sealed class World
         var list = new List<T>();
         foreach (var o in objects)
         {
-            if (!o.activeInHierarchy || o.IsDestroying) continue;
-            foreach (var c in o.components) if (c is T t && !c.IsDestroying) list.Add(t);
+            if (!o.activeThroughParents || o.IsDestroying) continue;
+            foreach (var c in o.componentList) if (c is T t && !c.IsDestroying) list.Add(t);
         }
         return list;
     }
@@ -555,7 +563,7 @@ public sealed class World
     internal void SendCollision(GameObject target, ContactPhase phase, Collision collision)
     {
         if (target.IsDestroying) return;
-        foreach (var c in target.components)
+        foreach (var c in target.componentList)
         {
             if (c is not Behaviour b || (b.entryPoints & EntryPoints.Collision) == 0 || !b.IsActiveAndEnabled) continue;
             try
@@ -574,7 +582,7 @@ public sealed class World
     internal void SendTrigger(GameObject target, ContactPhase phase, Collider other)
     {
         if (target.IsDestroying) return;
-        foreach (var c in target.components)
+        foreach (var c in target.componentList)
         {
             if (c is not Behaviour b || (b.entryPoints & EntryPoints.Trigger) == 0 || !b.IsActiveAndEnabled) continue;
             try

@@ -4,7 +4,7 @@ namespace Golazo.Engine;
 /// Runs a world with no window: builds a scene by name and steps frames at a fixed frame time,
 /// with a seed and scripted input. Tests, the soak and the benchmarks all run through it.
 /// </summary>
-public sealed class HeadlessHost
+public sealed class HeadlessHost : IDisposable
 {
     public readonly World World;
     public float FrameTime = 1f / 60f;
@@ -19,6 +19,8 @@ public sealed class HeadlessHost
         World = new World(options ?? new WorldOptions());
         registerScenes(World);
     }
+
+    public void Dispose() => World.Dispose();
 
     public HeadlessHost Load(string scene)
     {

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 
 namespace Golazo.Engine;
@@ -11,6 +12,7 @@ public sealed class InputSnapshot
     public Vector2 Stick;
     public bool PadConnected;
     /// <summary>Pointer in pixels, origin bottom-left.</summary>
+    [SuppressMessage("Naming", "CA1720", Justification = "The mouse or touch pointer, not a memory pointer.")]
     public Vector2 Pointer;
     public bool PointerDown;
     public float Wheel;

@@ -20,6 +20,11 @@ public sealed class InputState
     private bool pointerWasDown;
 
     private float horizontal, vertical, horizontalRaw, verticalRaw;
+    private float aimH, aimV;
+    private Vector2 aim;
+
+    /// <summary>The shootout's gloves and aim: the four aim actions with the key ramp, or the left stick.</summary>
+    public Vector2 Aim => Blocked ? Vector2.Zero : aim;
 
     /// <summary>Set by the world: while a canvas captures input, code beneath it reads nothing.</summary>
     internal UISystem? Gate;
@@ -50,20 +55,31 @@ public sealed class InputState
             now.PadConnected = false;
         }
 
-        float th = KeyAxis(Key.Right, Key.D, Key.Left, Key.A);
-        float tv = KeyAxis(Key.Up, Key.W, Key.Down, Key.S);
+        float th = BoundAxis(InputAction.RunRight, InputAction.RunLeft);
+        float tv = BoundAxis(InputAction.RunUp, InputAction.RunDown);
         float step = dt / RampSeconds;
         keyH = Ramp(keyH, th, step);
         keyV = Ramp(keyV, tv, step);
+        aimH = Ramp(aimH, BoundAxis(InputAction.AimRight, InputAction.AimLeft), step);
+        aimV = Ramp(aimV, BoundAxis(InputAction.AimUp, InputAction.AimDown), step);
         var stick = ApplyDeadZone(now.Stick);
+        aim = new Vector2(MathF.Abs(stick.X) > MathF.Abs(aimH) ? stick.X : aimH, MathF.Abs(stick.Y) > MathF.Abs(aimV) ? stick.Y : aimV);
         horizontal = Math.Clamp(MathF.Abs(stick.X) > MathF.Abs(keyH) ? stick.X : keyH, -1f, 1f);
         vertical = Math.Clamp(MathF.Abs(stick.Y) > MathF.Abs(keyV) ? stick.Y : keyV, -1f, 1f);
         horizontalRaw = Math.Clamp(MathF.Abs(stick.X) > MathF.Abs(th) ? stick.X : th, -1f, 1f);
         verticalRaw = Math.Clamp(MathF.Abs(stick.Y) > MathF.Abs(tv) ? stick.Y : tv, -1f, 1f);
     }
 
-    private float KeyAxis(Key plus, Key plusAlt, Key minus, Key minusAlt) =>
-        (Held(plus) || Held(plusAlt) ? 1f : 0f) - (Held(minus) || Held(minusAlt) ? 1f : 0f);
+    /// <summary>The keys and pad buttons of every action in play; the axes follow the four run actions.</summary>
+    public readonly Bindings Bindings = new();
+
+    private float BoundAxis(InputAction plus, InputAction minus) =>
+        (Bindings.Held(plus, now.Keys, now.PadButtons) ? 1f : 0f) - (Bindings.Held(minus, now.Keys, now.PadButtons) ? 1f : 0f);
+
+    /// <summary>Any of the action's keys or buttons is down.</summary>
+    public bool GetAction(InputAction a) => Bindings.Held(a, now.Keys, now.PadButtons) && !Blocked;
+    public bool GetActionDown(InputAction a) => GetAction(a) && !Bindings.Held(a, before.Keys, before.PadButtons);
+    public bool GetActionUp(InputAction a) => !Bindings.Held(a, now.Keys, now.PadButtons) && Bindings.Held(a, before.Keys, before.PadButtons) && !Blocked;
 
     private static float Ramp(float current, float target, float step)
     {
@@ -80,7 +96,6 @@ public sealed class InputState
         return v / len * scaled;
     }
 
-    private bool Held(Key k) => now.Keys[(int)k];
 
     public float GetAxis(string axis) => axis switch
     {
@@ -133,6 +148,10 @@ public static class Input
     public static bool GetKey(Key k) => World.Current.Input.GetKey(k);
     public static bool GetKeyDown(Key k) => World.Current.Input.GetKeyDown(k);
     public static bool GetKeyUp(Key k) => World.Current.Input.GetKeyUp(k);
+    public static bool GetAction(InputAction a) => World.Current.Input.GetAction(a);
+    public static bool GetActionDown(InputAction a) => World.Current.Input.GetActionDown(a);
+    public static bool GetActionUp(InputAction a) => World.Current.Input.GetActionUp(a);
+    public static Vector2 Aim => World.Current.Input.Aim;
     public static bool PadConnected => World.Current.Input.PadConnected;
     public static bool GetButton(PadButton b) => World.Current.Input.GetPad(b);
     public static bool GetButtonDown(PadButton b) => World.Current.Input.GetPadDown(b);

@@ -7,6 +7,13 @@ public enum Key
     Space, LeftControl, RightControl, LeftShift, Escape, Enter, Backspace, Tab,
     Left, Right, Up, Down,
     A, D, S, W, P, C, F11, LeftAlt,
+    // The rest of a keyboard, so that any of them can be bound to a game action.
+    B, E, F, G, H, I, J, K, L, M, N, O, Q, R, T, U, V, X, Y, Z,
+    D0, D1, D2, D3, D4, D5, D6, D7, D8, D9,
+    RightShift, RightAlt, Insert, Delete, Home, End, PageUp, PageDown,
+    Comma, Period, Slash, Semicolon, Apostrophe, Minus, Equal, LeftBracket, RightBracket, Backslash, Grave,
+    Kp0, Kp1, Kp2, Kp3, Kp4, Kp5, Kp6, Kp7, Kp8, Kp9, KpEnter,
+    F1, F2, F3, F4, F5, F6, F7, F8, F9, F10, F12,
     Count,
 }
 

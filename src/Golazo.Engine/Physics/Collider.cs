@@ -26,8 +26,8 @@ public abstract class Collider : Component
     /// <summary>The shape in its object's frame at a given scale: dims are radius/size/(radius, straight length); axis turns local y onto the capsule's axis.</summary>
     internal abstract ShapeKind Describe(Vector3 scale, out Vector3 dims, out Quaternion axis);
 
-    internal protected override void OnAttached() => GameObject.World.Physics.Add(this);
-    internal protected override void OnRemoved() => GameObject.World.Physics.Remove(this);
+    protected internal override void OnAttached() => GameObject.World.Physics.Add(this);
+    protected internal override void OnRemoved() => GameObject.World.Physics.Remove(this);
 
     // Physics-side state, owned by PhysicsWorld.
     internal int PhysId;

@@ -219,30 +219,30 @@ public sealed partial class PhysicsWorld
         switch (kind)
         {
             case ShapeKind.Sphere:
-            {
-                var center = t.TransformPoint(c.Center);
-                var start = center;
-                // A fast ball is tested along its whole path through the step, so thin zones cannot miss it.
-                if (rb != null && rb.Body != null && !rb.IsKinematic) start = center - (rb.Transform.Position - rb.StepStartPosition);
-                c.Volume = OverlapVolume.Capsule(start, center, dims.X);
-                return true;
-            }
+                {
+                    var center = t.TransformPoint(c.Center);
+                    var start = center;
+                    // A fast ball is tested along its whole path through the step, so thin zones cannot miss it.
+                    if (rb != null && rb.Body != null && !rb.IsKinematic) start = center - (rb.Transform.Position - rb.StepStartPosition);
+                    c.Volume = OverlapVolume.Capsule(start, center, dims.X);
+                    return true;
+                }
             case ShapeKind.Box:
                 c.Volume = OverlapVolume.Box(t.TransformPoint(c.Center), t.Rotation, dims * 0.5f);
                 return true;
             case ShapeKind.Capsule:
-            {
-                var center = t.TransformPoint(c.Center);
-                var up = Vector3.Transform(Vector3.UnitY, Quaternion.Concatenate(axis, t.Rotation)) * (dims.Y * 0.5f);
-                c.Volume = OverlapVolume.Capsule(center - up, center + up, dims.X);
-                return true;
-            }
+                {
+                    var center = t.TransformPoint(c.Center);
+                    var up = Vector3.Transform(Vector3.UnitY, Quaternion.Concatenate(axis, t.Rotation)) * (dims.Y * 0.5f);
+                    c.Volume = OverlapVolume.Capsule(center - up, center + up, dims.X);
+                    return true;
+                }
             case ShapeKind.Mesh:
-            {
-                var b = c.Bounds;
-                c.Volume = OverlapVolume.Box(b.Center, Quaternion.Identity, b.Extents);
-                return true;
-            }
+                {
+                    var b = c.Bounds;
+                    c.Volume = OverlapVolume.Box(b.Center, Quaternion.Identity, b.Extents);
+                    return true;
+                }
             default:
                 return false;
         }

@@ -13,7 +13,7 @@ namespace Golazo.Engine;
 /// Our components are the truth between steps: before each step their state is pushed into Jitter,
 /// after it dynamic poses and velocities come back, then contact and trigger messages go out.
 /// </summary>
-public sealed partial class PhysicsWorld
+public sealed partial class PhysicsWorld : IDisposable
 {
     private readonly World world;
     private JWorld? jw;
@@ -34,8 +34,24 @@ public sealed partial class PhysicsWorld
 
     internal PhysicsWorld(World world) { this.world = world; }
 
-    // Jitter keeps its bodies in native memory and has no finalizer of its own.
-    ~PhysicsWorld() { jw?.Dispose(); }
+    private bool disposed;
+
+    /// <summary>Frees the Jitter world's native memory; the world's owner calls this when it is done.</summary>
+    public void Dispose()
+    {
+        Free();
+        GC.SuppressFinalize(this);
+    }
+
+    // Jitter keeps its bodies in native memory and has no finalizer of its own: a world nobody disposed still frees it.
+    ~PhysicsWorld() => Free();
+
+    private void Free()
+    {
+        disposed = true;
+        jw?.Dispose();
+        jw = null;
+    }
 
     /// <summary>Colliders registered with this world, enabled or not.</summary>
     public int ColliderCount => colliders.Count;
@@ -46,6 +62,7 @@ public sealed partial class PhysicsWorld
         get
         {
             if (jw != null) return jw;
+            ObjectDisposedException.ThrowIf(disposed, this);
             // Deterministic: contacts solved in the order of their shape ids, not of a per-process hash.
             jw = new JWorld
             {

@@ -31,8 +31,8 @@ public sealed class Rigidbody : Component
 
     internal Vector3 PendingForceDv;
 
-    internal protected override void OnAttached() => GameObject.World.Physics.Add(this);
-    internal protected override void OnRemoved() => GameObject.World.Physics.Remove(this);
+    protected internal override void OnAttached() => GameObject.World.Physics.Add(this);
+    protected internal override void OnRemoved() => GameObject.World.Physics.Remove(this);
 
     // Physics-side state, owned by PhysicsWorld.
     internal JBody? Body;

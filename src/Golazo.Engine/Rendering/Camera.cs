@@ -20,8 +20,8 @@ public sealed class Camera : Component
     /// <summary>Bit n set: this camera draws renderers on layer n.</summary>
     public int CullingMask = ~0;
 
-    internal protected override void OnAttached() => GameObject.World.Rendering.Cameras.Add(this);
-    internal protected override void OnRemoved() => GameObject.World.Rendering.Cameras.Remove(this);
+    protected internal override void OnAttached() => GameObject.World.Rendering.Cameras.Add(this);
+    protected internal override void OnRemoved() => GameObject.World.Rendering.Cameras.Remove(this);
 
     public static Camera? Main => World.Current.Rendering.Main;
 

@@ -13,8 +13,8 @@ public sealed class MeshRenderer : Component
     /// <summary>0..31; a camera draws it only when its culling mask has this bit (the mini-map's markers).</summary>
     public int Layer;
 
-    internal protected override void OnAttached() => GameObject.World.Rendering.MeshRenderers.Add(this);
-    internal protected override void OnRemoved() => GameObject.World.Rendering.MeshRenderers.Remove(this);
+    protected internal override void OnAttached() => GameObject.World.Rendering.MeshRenderers.Add(this);
+    protected internal override void OnRemoved() => GameObject.World.Rendering.MeshRenderers.Remove(this);
 
     public bool Visible => Enabled && Mesh != null && Material != null && GameObject.ActiveInHierarchy;
 }
@@ -29,8 +29,8 @@ public sealed class LineRenderer : Component
     /// <summary>Points in world space, or in the object's local space.</summary>
     public bool WorldSpace = true;
 
-    internal protected override void OnAttached() => GameObject.World.Rendering.Lines.Add(this);
-    internal protected override void OnRemoved() => GameObject.World.Rendering.Lines.Remove(this);
+    protected internal override void OnAttached() => GameObject.World.Rendering.Lines.Add(this);
+    protected internal override void OnRemoved() => GameObject.World.Rendering.Lines.Remove(this);
 
     public void SetPositions(ReadOnlySpan<Vector3> points)
     {
@@ -47,8 +47,8 @@ public sealed class DirectionalLight : Component
     public bool Enabled = true;
     public bool Shadows = true;
 
-    internal protected override void OnAttached() => GameObject.World.Rendering.Lights.Add(this);
-    internal protected override void OnRemoved() => GameObject.World.Rendering.Lights.Remove(this);
+    protected internal override void OnAttached() => GameObject.World.Rendering.Lights.Add(this);
+    protected internal override void OnRemoved() => GameObject.World.Rendering.Lights.Remove(this);
 
     public Vector3 Direction => Transform.Forward;
 }

@@ -61,8 +61,14 @@ public sealed class AppServices
     public readonly WindowFocus Focus = new();
     private bool keepAwakeLogged;
 
-    /// <summary>The language the game shows: the override if one was given, else the environment's.</summary>
-    public readonly SystemLanguage SystemLanguage;
+    /// <summary>The language the game shows: the override if one was given, else the player's choice, else the environment's.</summary>
+    public SystemLanguage SystemLanguage { get; private set; }
+    /// <summary>The environment's language, what "system" means in the settings.</summary>
+    public readonly SystemLanguage EnvironmentLanguage;
+    /// <summary>A language was given for this run (--lang): the player's choice waits for the next run.</summary>
+    public readonly bool LanguageForced;
+    /// <summary>The window mode the game asks for; the window host follows it.</summary>
+    public bool Fullscreen;
 
     /// <summary>languageOverride is null or one of en, es, ja (what --lang accepts).</summary>
     public AppServices(Logger log, IPlatform platform, string? languageOverride, Vector2 screenSize)
@@ -70,9 +76,20 @@ public sealed class AppServices
         this.log = log;
         Platform = platform;
         ScreenSize = screenSize;
-        if (languageOverride == null) SystemLanguage = LanguageFromEnvironment(Environment.GetEnvironmentVariable);
-        else if (TryParseLanguage(languageOverride, out var chosen)) SystemLanguage = chosen;
+        EnvironmentLanguage = LanguageFromEnvironment(Environment.GetEnvironmentVariable);
+        if (languageOverride == null) SystemLanguage = EnvironmentLanguage;
+        else if (TryParseLanguage(languageOverride, out var chosen))
+        {
+            SystemLanguage = chosen;
+            LanguageForced = true;
+        }
         else throw new ArgumentException($"Unknown language \"{languageOverride}\": use en, es or ja.", nameof(languageOverride));
+    }
+
+    /// <summary>The player's choice of language (null: the environment's); ignored while --lang holds for the run.</summary>
+    public void UseLanguage(SystemLanguage? chosen)
+    {
+        if (!LanguageForced) SystemLanguage = chosen ?? EnvironmentLanguage;
     }
 
     /// <summary>en, es or ja, in any case.</summary>

@@ -5,7 +5,7 @@ public enum LogLevel { Info, Warning, Error }
 public readonly record struct LogEntry(LogLevel Level, string Message);
 
 /// <summary>One log per world: to standard error, an optional file, and a list tests can read.</summary>
-public sealed class Logger
+public sealed class Logger : IDisposable
 {
     public readonly List<LogEntry> Entries = new();
     public bool Capture = true;
@@ -37,6 +37,8 @@ public sealed class Logger
         file?.Dispose();
         file = null;
     }
+
+    public void Dispose() => Close();
 
     public void Write(LogLevel level, string message)
     {

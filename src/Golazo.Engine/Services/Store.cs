@@ -244,7 +244,7 @@ public sealed class Store
         }
     }
 
-    private void PruneInterrupted(string path)
+    private static void PruneInterrupted(string path)
     {
         var dir = new DirectoryInfo(System.IO.Path.GetDirectoryName(path)!);
         if (!dir.Exists) return;

@@ -43,8 +43,8 @@ public sealed class Canvas : Behaviour
     internal bool Above(Canvas other) =>
         SortOrder > other.SortOrder || SortOrder == other.SortOrder && registration > other.registration;
 
-    internal protected override void OnAttached() => GameObject.World.UI.Register(this);
-    internal protected override void OnRemoved() => GameObject.World.UI.Unregister(this);
+    protected internal override void OnAttached() => GameObject.World.UI.Register(this);
+    protected internal override void OnRemoved() => GameObject.World.UI.Unregister(this);
 
     /// <summary>Window pixels per canvas unit.</summary>
     public float ScaleFactor

@@ -11,6 +11,7 @@ namespace Golazo.Engine;
 /// <see cref="PixelHeight"/>; glyphs are placed at the pen positions layout computes, so the
 /// library's own advances never matter. Loaded faces are immutable and shared between worlds.
 /// </summary>
+[System.Diagnostics.CodeAnalysis.SuppressMessage("Design", "CA1001", Justification = "Faces are loaded once per file and live as long as the process; their data stays pinned for stb_truetype.")]
 public sealed unsafe class Font
 {
     public const string LatinFile = "fonts/Roboto-Bold.ttf";

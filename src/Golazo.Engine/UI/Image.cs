@@ -15,7 +15,7 @@ public sealed class Image : Behaviour
     internal Color tint = Color.White;
     internal Sprite? tintSprite;
 
-    internal protected override void OnAttached() => RectTransform.Of(GameObject);
+    protected internal override void OnAttached() => RectTransform.Of(GameObject);
 
     /// <summary>The texture shown, for code that swaps a whole texture in.</summary>
     public Texture2D? Texture

@@ -25,23 +25,22 @@ public sealed class Label : Behaviour
     /// <summary>Off by default, so labels on buttons let the pointer reach the button.</summary>
     public bool RaycastTarget;
 
-    internal readonly TextLayout layout = new();
     internal bool laidOut;
 
-    internal protected override void OnAttached() => RectTransform.Of(GameObject);
+    protected internal override void OnAttached() => RectTransform.Of(GameObject);
 
     /// <summary>The size the last layout used: what best fit chose, or FontSize without best fit.</summary>
-    public int BestFitSize => laidOut ? layout.Size : FontSize;
+    public int BestFitSize => laidOut ? Layout.Size : FontSize;
 
     /// <summary>The last layout, for code that needs line or caret positions.</summary>
-    public TextLayout Layout => layout;
+    public readonly TextLayout Layout = new();
 
     /// <summary>Lays the text out now for a box of this size (canvas units) and returns the size used.</summary>
     public int LayoutFor(float width, float height)
     {
         if (Font == null) return FontSize;
-        layout.Update(Text ?? "", Font, FontSize, width, height, Alignment, Wrap, LineSpacing, BestFit, MinSize, MaxSize);
+        Layout.Update(Text ?? "", Font, FontSize, width, height, Alignment, Wrap, LineSpacing, BestFit, MinSize, MaxSize);
         laidOut = true;
-        return layout.Size;
+        return Layout.Size;
     }
 }

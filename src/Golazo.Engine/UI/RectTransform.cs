@@ -21,7 +21,7 @@ public sealed class RectTransform : Component
 
     // What the last layout computed, for drawing and hit tests.
     internal Rect laidCanvasRect;
-    internal Rect laidScreenRect;
+    internal Rect laidRect;
 
     /// <summary>The object's RectTransform, added if it has none.</summary>
     public static RectTransform Of(GameObject go) => go.GetComponent<RectTransform>() ?? go.AddComponent<RectTransform>();
@@ -51,7 +51,7 @@ public sealed class RectTransform : Component
     }
 
     /// <summary>The rectangle as the last layout drew it, in window pixels (y up).</summary>
-    public Rect LaidScreenRect => laidScreenRect;
+    public Rect LaidScreenRect => laidRect;
 
     /// <summary>Size in canvas units; setting it changes SizeDelta and keeps the anchors.</summary>
     public Vector2 Size

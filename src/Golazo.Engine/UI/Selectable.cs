@@ -14,13 +14,13 @@ public abstract class PointerTarget : Behaviour
     internal float laidAlpha;
     internal Canvas? laidCanvas;
 
-    internal protected override void OnAttached() => RectTransform.Of(GameObject);
+    protected internal override void OnAttached() => RectTransform.Of(GameObject);
 
     /// <summary>Interactable here and through every canvas group above, as of the last layout.</summary>
     public bool IsInteractable => laidInteractable && IsActiveAndEnabled;
 
     /// <summary>The rectangle the last layout drew, window pixels, y up.</summary>
-    public Rect ScreenRect => GameObject.GetComponent<RectTransform>()?.laidScreenRect ?? default;
+    public Rect ScreenRect => GameObject.GetComponent<RectTransform>()?.laidRect ?? default;
 
     internal virtual bool OwnInteractable => true;
     internal virtual void PointerDown(PointerEvent e) { }

@@ -382,7 +382,7 @@ public sealed class UISystem
     {
         var go = t.GameObject;
         if (!go.ActiveInHierarchy || go.IsDestroying) return;
-        var comps = go.components;
+        var comps = go.componentList;
 
         RectTransform? rt = null;
         for (int i = 0; i < comps.Count; i++)
@@ -405,7 +405,7 @@ public sealed class UISystem
         {
             if (!root) rect = rt.Place(parentRect);
             rt.laidCanvasRect = rect;
-            rt.laidScreenRect = new Rect(rect.X * scale, rect.Y * scale, rect.Width * scale, rect.Height * scale);
+            rt.laidRect = new Rect(rect.X * scale, rect.Y * scale, rect.Width * scale, rect.Height * scale);
         }
         var down = new Rect(rect.X * scale, screenHeight - (rect.Y + rect.Height) * scale, rect.Width * scale, rect.Height * scale);
         bool catches = false;
@@ -464,11 +464,11 @@ public sealed class UISystem
                     var textClip = label.ClipToRect ? clip.Intersect(down) : clip;
                     var shadow = label.ShadowColor;
                     if (shadow.A > 0f)
-                        DrawList.AddText(label.layout, label.Text ?? "", label.Font,
+                        DrawList.AddText(label.Layout, label.Text ?? "", label.Font,
                             new Vector2(down.X + label.ShadowOffset.X * scale, down.Y - label.ShadowOffset.Y * scale), scale, down,
                             shadow.WithAlpha(shadow.A * alpha), textClip);
                     var color = label.Color;
-                    DrawList.AddText(label.layout, label.Text ?? "", label.Font, new Vector2(down.X, down.Y), scale, down,
+                    DrawList.AddText(label.Layout, label.Text ?? "", label.Font, new Vector2(down.X, down.Y), scale, down,
                         color.WithAlpha(color.A * alpha), textClip);
                     break;
             }
@@ -480,7 +480,7 @@ public sealed class UISystem
             if (r.Width > 0f && r.Height > 0f) hits.Add(new Hit { Rect = r, Owner = go, Handler = handler });
         }
 
-        var children = t.children;
+        var children = t.childList;
         for (int i = 0; i < children.Count; i++)
             Visit(children[i], rect, alpha, interactable, blocks, handler, clip, root: false);
 
@@ -528,9 +528,9 @@ public sealed class UISystem
         if ((world.Time.UnscaledTime - editStarted) % 1f >= 0.5f) return;
         var rt = text.GameObject.GetComponent<RectTransform>();
         if (rt == null) return;
-        var box = rt.laidScreenRect.FlipY(screenHeight);
-        var (x, baseline) = text.layout.CaretAt(field.CaretPosition);
-        int size = text.layout.Size;
+        var box = rt.laidRect.FlipY(screenHeight);
+        var (x, baseline) = text.Layout.CaretAt(field.CaretPosition);
+        int size = text.Layout.Size;
         float top = baseline - text.Font.Ascent(size);
         float height = text.Font.PixelHeight(size);
         var color = field.CaretColor;

@@ -39,6 +39,7 @@ internal static class MatchZones
         var obj = other.GameObject;
         if (SendBackStray(obj, sphere) || obj.Tag != Tags.Ball) return false;
         sphere.owner = null;
+        inGame.stats.BallOut();
         inGame.timeToChangeState = 2f;
         return true;
     }

@@ -198,6 +198,8 @@ public class GoalKeeper_Script : Behaviour
     private void Catch(Collision collision)
     {
         if (inGame == null || inGame.state != InGameState.PLAYING || collision.GameObject.Tag != Tags.Ball) return;
+        // Diving or standing, a keeper's touch stops a shot.
+        inGame.stats.KeeperTouched(GameObject);
         if (state != GoalKeeper_State.RESTING && state != GoalKeeper_State.GO_ORIGIN && state != GoalKeeper_State.STOLE_BALL) return;
         inGame.lastTouched = GameObject;
         if (sphere == null || Transform.InverseTransformPoint(sphere.Transform.Position).Y >= 0.35f) return;

@@ -39,6 +39,7 @@ public class Goal_Script : Behaviour
             if (goalKeeper?.Tag == Tags.GoalKeeper_Oponent)
             {
                 ingame.score_local++;
+                ingame.stats.Goal(MatchStats.Local, ingame.ChangeCam?.minutes ?? 0);
                 ingame.ActualizaMarcador();
                 ingame.scoredbylocal = true;
                 ingame.scoredbyvisiting = false;
@@ -46,6 +47,7 @@ public class Goal_Script : Behaviour
             else if (goalKeeper?.Tag == Tags.GoalKeeper)
             {
                 ingame.score_visiting++;
+                ingame.stats.Goal(MatchStats.Visiting, ingame.ChangeCam?.minutes ?? 0);
                 ingame.ActualizaMarcador();
                 ingame.scoredbylocal = false;
                 ingame.scoredbyvisiting = true;

@@ -56,6 +56,8 @@ public class InGameState_Script : Behaviour
     public bool sonido = true;
     public GameObject? lastTouched;
     public bool porteroSacando;
+    /// <summary>Shots, passes, tackles, possession and restarts of each side.</summary>
+    public readonly MatchStats stats = new();
 
     // Restarts.
     public GameObject? whoLastTouched;
@@ -102,14 +104,15 @@ public class InGameState_Script : Behaviour
             if (matPointerVisit != null) matPointerVisit.MainTexture = infoScript.escudoCPU?.Texture;
         }
 
-        foreach (var member in players)
+        foreach (var member in players) AddMarker(pointerplayer, member.Transform, 10f);
+        if (keeper != null) AddMarker(pointerplayer, keeper.Transform, 10f);
+        foreach (var o in oponents)
         {
-            AddMarker(pointerplayer, member.Transform, 10f);
-            var p = member.GetComponent<Player_Script>();
+            AddMarker(pointercpu, o.Transform, 10f);
+            // The arcade ladder makes the computer faster level by level; the user's side keeps its scene speed.
+            var p = o.GetComponent<Player_Script>();
             if (p != null && infoScript != null) p.Speed = infoScript.speedCPU;
         }
-        if (keeper != null) AddMarker(pointerplayer, keeper.Transform, 10f);
-        foreach (var o in oponents) AddMarker(pointercpu, o.Transform, 10f);
         if (keeper_oponent != null) AddMarker(pointercpu, keeper_oponent.Transform, 10f);
 
         if (pointerball != null && sphere != null)
@@ -139,6 +142,7 @@ public class InGameState_Script : Behaviour
 
     public override void Update()
     {
+        if (state == InGameState.PLAYING) stats.Possess(sphere?.owner, Time.DeltaTime);
         timeToChangeState -= Time.DeltaTime;
         if (timeToChangeState >= 0f) return;
 
@@ -248,6 +252,7 @@ public class InGameState_Script : Behaviour
     public void fin()
     {
         if (sonido && triplepitido != null) audioSource?.PlayOneShot(triplepitido);
+        MatchStats.Last = stats;
         bool win = score_local > score_visiting;
         bool loss = score_local < score_visiting;
         if (win)
@@ -400,6 +405,7 @@ public class InGameState_Script : Behaviour
         var t = candidateToThrowIn.Transform;
         target_throw_in = t.Position + t.Forward;
         PlayOn(candidateToThrowIn, "rest");
+        stats.ThrowIn(visiting ? MatchStats.Visiting : MatchStats.Local);
         state = InGameState.THROW_IN_CHASING;
     }
 
@@ -447,6 +453,7 @@ public class InGameState_Script : Behaviour
         var t = candidateToThrowIn.Transform;
         target_throw_in = t.Position + t.Forward;
         PlayOn(candidateToThrowIn, "rest");
+        stats.Corner(visiting ? MatchStats.Visiting : MatchStats.Local);
         state = InGameState.CORNER_CHASING;
     }
 

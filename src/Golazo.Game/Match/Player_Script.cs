@@ -145,7 +145,9 @@ public class Player_Script : Behaviour
     private void TakeBall()
     {
         if (ballBody != null) ballBody.Rotation = Quaternion.Identity;
-        sphere!.owner = GameObject;
+        var before = sphere!.owner;
+        sphere.owner = GameObject;
+        if (before != GameObject) inGame?.stats.Took(GameObject, before);
         if (GameObject.Tag == Tags.OponentTeam) state = Player_State.OPONENT_ATTACK;
     }
 
@@ -249,6 +251,7 @@ public class Player_Script : Behaviour
         if (!IsPlaying("pass")) state = Player_State.MOVE_AUTOMATIC;
         if (sphere == null || NormalizedTime("pass") <= 0.15f || !OwnsBall) return;
         sphere.owner = null;
+        inGame?.stats.Passed(GameObject);
 
         var receiver = IsLocal ? LocalReceiver() : GameObject.Tag == Tags.OponentTeam ? ComputerReceiver() : null;
         if (receiver == null)
@@ -308,6 +311,7 @@ public class Player_Script : Behaviour
         if (sphere == null || NormalizedTime("shoot") <= 0.2f || !OwnsBall) return;
         state = Player_State.MOVE_AUTOMATIC;
         sphere.owner = null;
+        inGame?.stats.Shot(GameObject);
         float up;
         if (IsLocal)
         {

@@ -45,9 +45,10 @@ public class Sphere : Behaviour
         fVertical = Input.GetAxis("Vertical") + (joystick?.Vertical ?? 0f);
         fHorizontal = Input.GetAxis("Horizontal") + (joystick?.Horizontal ?? 0f);
 
-        bPassButton = Input.GetKey(Key.Space) || pressiPhonePassButton;
-        bShootButton = Input.GetKey(Key.LeftControl) || pressiPhoneShootButton;
-        if (Input.GetKeyUp(Key.LeftControl)) bShootButtonFinished = true;
+        // Keys and pad buttons as the player bound them, or the on-screen buttons.
+        bPassButton = Input.GetAction(InputAction.Pass) || pressiPhonePassButton;
+        bShootButton = Input.GetAction(InputAction.Shoot) || pressiPhoneShootButton;
+        if (Input.GetActionUp(InputAction.Shoot)) bShootButtonFinished = true;
 
         if (bShootButton) timeShootButtonPressed += Time.DeltaTime;
         else timeShootButtonPressed = 0f;

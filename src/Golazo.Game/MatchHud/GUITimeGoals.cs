@@ -105,11 +105,11 @@ public class GUITimeGoals : Behaviour
     /// <summary>The seconds of a clock at t hundredths of a game second, with a leading 0 below ten.</summary>
     public static string SecondsText(int t) => TwoDigits[t % 6000 / 100];
 
-    // Escape or the pad's Start press the pause button; losing the window's focus pauses as if it had been pressed.
+    // The pause key or pad button presses the pause button; losing the window's focus pauses as if it had been pressed.
     private void PauseKeys()
     {
         var input = GameObject.World.Input;
-        if (input.GetKeyDown(Key.Escape) || input.GetPadDown(PadButton.Start)) PulsaPausa();
+        if (input.GetActionDown(InputAction.Pause)) PulsaPausa();
         bool focused = GameObject.World.App.Focus.Focused;
         if (wasFocused && !focused && !pause) PulsaPausa();
         wasFocused = focused;

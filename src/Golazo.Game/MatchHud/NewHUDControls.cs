@@ -19,19 +19,6 @@ public class NewHUDControls : Behaviour
         if (txtShoot != null) txtShoot.Text = HudText.Word("shoot");
     }
 
-    // A pad's face buttons press the same two buttons.
-    public override void Update()
-    {
-        var input = GameObject.World.Input;
-        if (input.GetPadDown(PadButton.South)) PassButtonPressed();
-        if (input.GetPadUp(PadButton.South)) PassButtonEndPress();
-        bool shootDown = input.GetPadDown(PadButton.West) || input.GetPadDown(PadButton.East);
-        bool shootUp = input.GetPadUp(PadButton.West) && !input.GetPad(PadButton.East)
-                       || input.GetPadUp(PadButton.East) && !input.GetPad(PadButton.West);
-        if (shootDown) ShootButtonPressed();
-        if (shootUp) ShootButtonEndPress();
-    }
-
     public void ShootButtonPressed()
     {
         if (sphereScript != null) sphereScript.pressiPhoneShootButton = true;

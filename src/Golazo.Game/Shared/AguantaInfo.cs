@@ -1,6 +1,6 @@
 using Golazo.Engine;
 
-namespace Golazo.Game;
+namespace Golazo.Game.Shared;
 
 /// <summary>
 /// The game context on "ObjetoInfo": what one screen hands to the next, the two settings, and the menu
@@ -40,6 +40,8 @@ public sealed class AguantaInfo : Behaviour
     public bool juegaTorneo;
     public bool juegaArcade;
     public bool nuevoTorneo;
+    /// <summary>Size code the tournament team selection chose for a new draw (1, 2, 3 = 4, 8, 16 teams); 0 = none chosen.</summary>
+    public int levelsTorneo;
     public bool nuevoArcade;
 
     public bool hasJugado;
@@ -55,6 +57,8 @@ public sealed class AguantaInfo : Behaviour
         // Entering the first scene again: the record that exists keeps every value.
         if (!SingleInstance.Claim(live, this)) return;
         musica ??= GetComponent<AudioSource>();
+        // Volumes, window, language and bindings, before any sound plays.
+        _ = Shell.PlayerSettings.Current;
     }
 
     public override void Start()

@@ -1,4 +1,6 @@
-namespace Golazo.Game;
+using System.Diagnostics.CodeAnalysis;
+
+namespace Golazo.Game.Shared;
 
 /// <summary>One word table: every text of the interface and the 32 country names in one language.</summary>
 public sealed class LanguageScriptable
@@ -21,6 +23,7 @@ public sealed class LanguageScriptable
     public string no = "";
     public string yes = "";
     public string torneo = "";
+    [SuppressMessage("Naming", "CA1720", Justification = "The design's word key for a single match.")]
     public string single = "";
     public string move = "";
     public string shoot = "";
@@ -69,6 +72,13 @@ public sealed class LanguageScriptable
     public string enviar = "";
     public string cerrar = "";
     public string holder = "";
+    public string nextmatch = "";
+    public string final = "";
+    public string semifinal = "";
+    public string quarterfinal = "";
+    public string roundof16 = "";
+    public string tournamentsize = "";
+    public string teams = "";
 
     // Country names, in team index order.
     public string ALGERIA = "";
@@ -129,6 +139,57 @@ public sealed class LanguageScriptable
     // The shell: sharing, the rating dialog and the settings.
     public string share = "";
     public string copied = "";
+
+    // Mode and team selection.
+    public string selectMode = "";
+    public string selectTeams = "";
+    public string yourTeam = "";
+    public string opponent = "";
+    public string general = "";
+    public string musicvol = "";
+    public string effectsvol = "";
+    public string window = "";
+    public string windowed = "";
+    public string fullscreen = "";
+    public string language = "";
+    public string langsystem = "";
+    public string nextscreen = "";
+    public string runup = "";
+    public string rundown = "";
+    public string runleft = "";
+    public string runright = "";
+    public string defaults = "";
+    public string presskey = "";
+    public string pressbutton = "";
+    public string esccancels = "";
+    public string inuse = "";
+    public string reservedkey = "";
+    public string rebindhint = "";
+
+    public string allsound = "";
+    // The arcade map: "Level 4 of 10", {0} the level and {1} the number of levels.
+    public string levelof = "";
+
+    public string matchkeys = "";
+    public string shootoutkeys = "";
+    public string dirup = "";
+    public string dirdown = "";
+    public string dirleft = "";
+    public string dirright = "";
+    public string kick = "";
+    // The match's statistics, its full-time card, the goal replay and the menu's demo.
+    public string statPossession = "";
+    public string statShots = "";
+    public string statOnTarget = "";
+    public string statPasses = "";
+    public string statCompleted = "";
+    public string statTackles = "";
+    public string statCorners = "";
+    public string statThrowIns = "";
+    public string fulltime = "";
+    public string demo = "";
+    public string replay = "";
+    public string replaySkip = "";
 
     /// <summary>The text for a word key, or null for a key outside the table. A switch on a string hashes: no allocation.</summary>
     public string? Word(string key) => key switch
@@ -197,6 +258,13 @@ public sealed class LanguageScriptable
         "enviar" => enviar,
         "cerrar" => cerrar,
         "holder" => holder,
+        "nextmatch" => nextmatch,
+        "final" => final,
+        "semifinal" => semifinal,
+        "quarterfinal" => quarterfinal,
+        "roundof16" => roundof16,
+        "tournamentsize" => tournamentsize,
+        "teams" => teams,
         "ALGERIA" => ALGERIA,
         "ARGENTINA" => ARGENTINA,
         "AUSTRALIA" => AUSTRALIA,
@@ -249,6 +317,51 @@ public sealed class LanguageScriptable
         "shootkeys" => shootkeys,
         "share" => share,
         "copied" => copied,
+        "selectMode" => selectMode,
+        "selectTeams" => selectTeams,
+        "yourTeam" => yourTeam,
+        "opponent" => opponent,
+        "general" => general,
+        "musicvol" => musicvol,
+        "effectsvol" => effectsvol,
+        "window" => window,
+        "windowed" => windowed,
+        "fullscreen" => fullscreen,
+        "language" => language,
+        "langsystem" => langsystem,
+        "nextscreen" => nextscreen,
+        "runup" => runup,
+        "rundown" => rundown,
+        "runleft" => runleft,
+        "runright" => runright,
+        "defaults" => defaults,
+        "presskey" => presskey,
+        "pressbutton" => pressbutton,
+        "esccancels" => esccancels,
+        "inuse" => inuse,
+        "reservedkey" => reservedkey,
+        "rebindhint" => rebindhint,
+        "allsound" => allsound,
+        "levelof" => levelof,
+        "matchkeys" => matchkeys,
+        "shootoutkeys" => shootoutkeys,
+        "dirup" => dirup,
+        "dirdown" => dirdown,
+        "dirleft" => dirleft,
+        "dirright" => dirright,
+        "kick" => kick,
+        "statPossession" => statPossession,
+        "statShots" => statShots,
+        "statOnTarget" => statOnTarget,
+        "statPasses" => statPasses,
+        "statCompleted" => statCompleted,
+        "statTackles" => statTackles,
+        "statCorners" => statCorners,
+        "statThrowIns" => statThrowIns,
+        "fulltime" => fulltime,
+        "demo" => demo,
+        "replay" => replay,
+        "replaySkip" => replaySkip,
         _ => null,
     };
 

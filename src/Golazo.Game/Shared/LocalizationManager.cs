@@ -1,11 +1,14 @@
 using Golazo.Engine;
 
-namespace Golazo.Game;
+namespace Golazo.Game.Shared;
 
-/// <summary>The one word lookup of the game. It picks the table of the device language once, when created.</summary>
+/// <summary>
+/// The one word lookup of the game. It picks the table of the language when created, and again as each
+/// scene loads, so the player's choice in the options shows from the next screen on.
+/// </summary>
 public sealed class LocalizationManager : Behaviour
 {
-    /// <summary>The candidate tables, set by the scene; released once the language is chosen.</summary>
+    /// <summary>The candidate tables, set by the scene.</summary>
     public List<LanguageScriptable>? languages = new();
 
     private static readonly WorldLocal<LocalizationManager> live = new();
@@ -26,6 +29,15 @@ public sealed class LocalizationManager : Behaviour
         ChooseLanguage();
     }
 
+    public override void OnSceneLoaded(string sceneName)
+    {
+        if (live.Value != this) return;
+        World.Current.App.UseLanguage(Shell.PlayerSettings.Current.ChosenLanguage);
+        if (CodeFor(Application.SystemLanguage) == lang) return;
+        ChooseLanguage();
+        Log.Info($"Interface language now {lang}.");
+    }
+
     public static string CodeFor(SystemLanguage language) => language switch
     {
         SystemLanguage.Spanish => "ES",
@@ -35,7 +47,9 @@ public sealed class LocalizationManager : Behaviour
 
     private void ChooseLanguage()
     {
+        World.Current.App.UseLanguage(Shell.PlayerSettings.Current.ChosenLanguage);
         lang = CodeFor(Application.SystemLanguage);
+        actualLanguage = null;
         LanguageScriptable? english = null;
         if (languages != null)
             foreach (var table in languages)
@@ -55,7 +69,6 @@ public sealed class LocalizationManager : Behaviour
                 Log.Error($"No word table for language {lang} and no English one; texts will be empty.");
             }
         }
-        languages = null;
     }
 
     /// <summary>The chosen table's text for key; null for a key outside the word table.</summary>

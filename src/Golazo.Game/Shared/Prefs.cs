@@ -1,7 +1,7 @@
 using System.Globalization;
 using Golazo.Engine;
 
-namespace Golazo.Game;
+namespace Golazo.Game.Shared;
 
 /// <summary>An integer kept in the store, and what a reader gets while it is absent.</summary>
 public readonly struct IntPref
@@ -74,6 +74,8 @@ public static class Prefs
     public static readonly IntPref score = new("score", 0);
     /// <summary>1 = an arcade run can be continued.</summary>
     public static readonly IntPref oldArc = new("oldArc", 0);
+    /// <summary>The user's arcade team index, so a run continued after a restart keeps its team.</summary>
+    public static readonly IntPref equipoArcade = new("equipoArcade", 0);
     /// <summary>The ten arcade opponents' team indices in level order, "3-14-0-…".</summary>
     public static readonly StringPref listaArc = new("listaArc", "");
 
@@ -88,6 +90,28 @@ public static class Prefs
 
     public static bool SoundOn => isSounded.Get() == 1;
 
+    // The desktop's own settings, each under a key of its own; read through PlayerSettings, which checks them.
+    /// <summary>Music volume, percent 0..100.</summary>
+    public static readonly IntPref musicVolume = new("musicVolume", 100);
+    /// <summary>Effects volume, percent 0..100.</summary>
+    public static readonly IntPref effectsVolume = new("effectsVolume", 100);
+    /// <summary>0 = windowed, 1 = fullscreen.</summary>
+    public static readonly IntPref windowMode = new("windowMode", 0);
+    /// <summary>The last size of the window while windowed, in pixels.</summary>
+    public static readonly IntPref windowWidth = new("windowWidth", 1280);
+    public static readonly IntPref windowHeight = new("windowHeight", 720);
+    /// <summary>"system", "en", "es" or "ja".</summary>
+    public static readonly StringPref language = new("language", "system");
+
+    private static readonly StringPref[] keyBindings = Enumerable.Range(0, (int)InputAction.Count)
+        .Select(a => new StringPref("keys" + (InputAction)a, "")).ToArray();
+    private static readonly StringPref[] padBindings = Enumerable.Range(0, (int)InputAction.Count)
+        .Select(a => new StringPref("pad" + (InputAction)a, "")).ToArray();
+
+    /// <summary>"keysPass" …: the action's two keys, "Space," (empty while absent: the defaults).</summary>
+    public static StringPref keys(InputAction a) => keyBindings[(int)a];
+    /// <summary>"padPass" …: the action's two pad buttons, "West,East".</summary>
+    public static StringPref pad(InputAction a) => padBindings[(int)a];
     /// <summary>The fastest clock that still leaves a half at least one real second long.</summary>
     public const int MaxFactorTiempo = 45 * 60;
 
@@ -122,7 +146,7 @@ public static class Prefs
 
     /// <summary>Every integer key, the numbered ones included.</summary>
     public static IEnumerable<IntPref> AllInts() =>
-        new[] { oldTourn, levels, round, equipoUser, level, Continues, score, oldArc, factorTiempo, isSounded,
+        new[] { oldTourn, levels, round, equipoUser, level, Continues, score, oldArc, equipoArcade, factorTiempo, isSounded,
                 ContWins, razonRate1, razonRate2, gameOpenCounter, isAppRated }
             .Concat(teams).Concat(positions);
 

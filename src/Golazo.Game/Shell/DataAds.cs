@@ -4,6 +4,7 @@ namespace Golazo.Game.Shell;
 /// Advertising identifiers. They are publication settings: the desktop build's house network ignores them,
 /// and a build for a real network fills them from its configuration.
 /// </summary>
+[System.Diagnostics.CodeAnalysis.SuppressMessage("Usage", "CA2211", Justification = "The design's static holder: a publication build assigns these once at start-up.")]
 public static class DataAds
 {
     public static string appIdAndroid = "house-app";

@@ -1,5 +1,5 @@
-using System.Globalization;
 using System.Collections;
+using System.Globalization;
 using System.Numerics;
 using Golazo.Engine;
 using Golazo.Game.Shell;
@@ -256,12 +256,12 @@ public sealed class Penaltis : Behaviour
     {
         yield return new WaitForSeconds(HandOverDelay);
         AdMobBannerInterstitial.Instance?.ShowBanner();
-        nextScene = NextScene(infoScript);
+        nextScene = SceneAfter(infoScript);
         if (!SceneNames.LoadIfKnown(nextScene)) SceneNames.LoadIfKnown(SceneNames.MainMenu);
     }
 
     /// <summary>Where a decided shootout hands over: the bracket, the arcade results, or the menu when started on its own.</summary>
-    public static string NextScene(AguantaInfo? context) =>
+    public static string SceneAfter(AguantaInfo? context) =>
         context?.juegaTorneo == true ? SceneNames.Tournament
         : context?.juegaArcade == true ? SceneNames.ArcadeResults
         : SceneNames.MainMenu;

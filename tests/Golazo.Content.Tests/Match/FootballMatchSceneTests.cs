@@ -1,7 +1,6 @@
 using System.Numerics;
 using Golazo.Content.Match;
 using Golazo.Engine;
-using Golazo.Game;
 using Golazo.Game.Match;
 using Golazo.Game.MatchHud;
 
@@ -10,18 +9,19 @@ namespace Golazo.Content.Tests.Match;
 /// <summary>What the match components look up in the scene, checked on the built scene before its first frame.</summary>
 public class FootballMatchSceneTests
 {
-    private static World Built()
+    private static HeadlessHost Built()
     {
         var host = new HeadlessHost(GameScenes.RegisterAll);
         host.World.Build(() => new GameObject(host.World, "ObjetoInfo").AddComponent<AguantaInfo>());
         host.Load(FootballMatch.SceneName);
-        return host.World;
+        return host;
     }
 
     [Fact]
     public void The_scene_holds_what_the_match_components_look_up()
     {
-        var w = Built();
+        using var host = Built();
+        var w = host.World;
         var cam = w.Find("Main Camera")!;
         Assert.Equal("MainCamera", cam.Tag);
         Assert.Same(cam, Camera.Main!.GameObject);
@@ -57,7 +57,8 @@ public class FootballMatchSceneTests
     [Fact]
     public void Each_goal_has_its_volume_net_and_keeper_and_the_visitors_line_is_tagged()
     {
-        var w = Built();
+        using var host = Built();
+        var w = host.World;
         var goals = w.FindObjectsOfType<Goal_Script>();
         Assert.Equal(2, goals.Count);
         foreach (var g in goals)

@@ -1,5 +1,4 @@
-using Golazo.Content;
-using T = Golazo.Content.Teams;
+using T = Golazo.Content.Teams.TeamTable;
 
 namespace Golazo.Content.Tests.Teams;
 

@@ -1,13 +1,15 @@
 namespace Golazo.Engine.Tests.Animation;
 
 /// <summary>One animated object in a world stepped at 1/16 s, so clip times stay exact in floats.</summary>
-internal sealed class AnimStage
+internal sealed class AnimStage : IDisposable
 {
     public const float Dt = 1f / 16f;
     public readonly World World = new();
     public readonly GameObject Go;
     public readonly Engine.Animation Anim;
     public readonly List<string> Fired = new();
+
+    public void Dispose() => World.Dispose();
 
     public AnimStage(params AnimationClip[] clips)
     {

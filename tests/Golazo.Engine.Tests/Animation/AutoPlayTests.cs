@@ -26,7 +26,7 @@ public class AutoPlayTests
     [Fact]
     public void The_default_clip_plays_when_the_object_becomes_active()
     {
-        var world = new World();
+        using var world = new World();
         var shown = Build(world, active: true);
         var hidden = Build(world, active: false);
         Assert.True(Anim(shown).IsPlaying("show"));
@@ -40,7 +40,7 @@ public class AutoPlayTests
     [Fact]
     public void Stopping_all_animation_in_Awake_wins_over_playing_automatically()
     {
-        var world = new World();
+        using var world = new World();
         var go = Build(world, active: true, stopInAwake: true);
         world.Tick(AnimStage.Dt);
         Assert.False(Anim(go).IsPlayingAny);
@@ -49,7 +49,7 @@ public class AutoPlayTests
     [Fact]
     public void A_clip_that_switches_its_object_off_plays_again_when_the_object_is_shown_again()
     {
-        var world = new World();
+        using var world = new World();
         var go = Build(world, active: true, hideAtEnd: true);
         for (int i = 0; i < 4; i++) world.Tick(AnimStage.Dt);
         Assert.False(go.ActiveSelf);
@@ -63,7 +63,7 @@ public class AutoPlayTests
     [Fact]
     public void Deactivating_mid_clip_stops_it_and_disabling_the_component_only_holds_it()
     {
-        var world = new World();
+        using var world = new World();
         var go = Build(world, active: true);
         var a = Anim(go);
         a.PlayAutomatically = false;
@@ -85,7 +85,7 @@ public class AutoPlayTests
     [Fact]
     public void Clips_added_after_the_component_still_start_on_their_own()
     {
-        var world = new World();
+        using var world = new World();
         var go = new GameObject(world, "Flag");
         var a = go.AddComponent<Engine.Animation>();
         Assert.False(a.IsPlayingAny);

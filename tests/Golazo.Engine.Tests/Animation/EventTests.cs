@@ -24,7 +24,7 @@ public class EventTests
     [MemberData(nameof(Cases))]
     public void Events_fire_once_as_time_passes_them(WrapMode wrap, float length, float[] times, float speed, int frames, float dt, string expected)
     {
-        var s = new AnimStage();
+        using var s = new AnimStage();
         s.Anim.AddClip(s.Clip("c", length, wrap, times));
         s.Anim.Play("c");
         s.Anim["c"]!.Speed = speed;
@@ -35,7 +35,7 @@ public class EventTests
     [Fact]
     public void An_event_at_the_end_of_a_once_clip_sees_the_clip_still_playing_at_its_end()
     {
-        var s = new AnimStage();
+        using var s = new AnimStage();
         var clip = new AnimationClip("kick", 0.25f);
         string seen = "";
         clip.AddEvent(0.25f, () => seen = $"{s.Anim.IsPlaying("kick")} {s.Anim["kick"]!.NormalizedTime}");
@@ -55,7 +55,7 @@ public class EventTests
     [Fact]
     public void A_throwing_event_is_logged_with_its_object_and_the_rest_of_the_frame_runs()
     {
-        var s = new AnimStage();
+        using var s = new AnimStage();
         var clip = new AnimationClip("kick", 0.5f);
         clip.AddEvent(0.0625f, () => throw new InvalidOperationException("boom"), "ShootOnce");
         clip.AddEvent(0.125f, () => s.Fired.Add("after"));
@@ -73,7 +73,7 @@ public class EventTests
     [Fact]
     public void An_event_that_plays_another_clip_ends_the_old_clips_step()
     {
-        var s = new AnimStage();
+        using var s = new AnimStage();
         var kick = s.Clip("kick", 0.5f, WrapMode.Once, 0.25f);
         kick.AddEvent(0.125f, () => s.Anim.Play("turn"));
         s.Anim.AddClip(kick);
@@ -91,7 +91,7 @@ public class EventTests
     public void A_clip_shared_by_copies_hands_each_event_the_object_playing_it()
     {
         // Like a crack decal template whose clip removes its own copy at the end.
-        var world = new World();
+        using var world = new World();
         var fade = new AnimationClip("fade", 0.25f).AddEvent(0.25f, go => go.World.Destroy(go), "Destroy");
         var copies = new List<GameObject>();
         for (int i = 0; i < 2; i++)

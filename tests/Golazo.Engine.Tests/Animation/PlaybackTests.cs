@@ -32,8 +32,8 @@ public class PlaybackTests
         Do(() => s.Anim.PlayQueued("turn"));      // nothing playing: at once
         Do(() => s.Anim.Play("kick"));            // replaces turn, which rewinds
 
-        Assert.Equal(new[]
-        {
+        Assert.Equal(
+        [
             "kick@0.0625",
             "kick@0.125",
             "turn@0.0625",
@@ -42,14 +42,14 @@ public class PlaybackTests
             "-",
             "turn@0.0625",
             "kick@0.0625",
-        }, seen);
+        ], seen);
         Assert.Equal(0.0f, s.Anim["turn"]!.Time);
     }
 
     [Fact]
     public void A_once_clip_stops_at_its_end_and_reads_as_finished_until_played_again()
     {
-        var s = Stage();
+        using var s = Stage();
         s.Anim.Play("kick");
         s.Step(7);
         Assert.True(s.Anim.IsPlaying("kick"));
@@ -66,7 +66,7 @@ public class PlaybackTests
     [Fact]
     public void A_queued_clip_gets_the_rest_of_the_frame_in_which_the_clip_before_it_ends()
     {
-        var s = Stage();
+        using var s = Stage();
         s.Anim.Play("kick");
         s.Step(7);
         s.Anim.PlayQueued("turn");
@@ -78,7 +78,7 @@ public class PlaybackTests
     public void Queuing_behind_a_once_clip_every_frame_queues_it_once()
     {
         // A keeper walking back asks for "run" behind his dive on every frame of the dive.
-        var s = Stage();
+        using var s = Stage();
         s.Anim.Play("kick");
         for (int i = 0; i < 8; i++)
         {
@@ -95,7 +95,7 @@ public class PlaybackTests
     [Fact]
     public void An_unknown_name_logs_a_warning_and_changes_nothing()
     {
-        var s = Stage();
+        using var s = Stage();
         s.Anim.Play("kick");
         s.Anim.PlayQueued("turn");
         s.Step();
@@ -122,7 +122,7 @@ public class PlaybackTests
     [MemberData(nameof(Speeds))]
     public void Speed_scales_clip_time_and_zero_or_negative_speed_holds_it(float speed, int frames, string expected, bool playing)
     {
-        var s = Stage();
+        using var s = Stage();
         s.Anim.Play("kick");
         s.Anim["kick"]!.Speed = speed;
         s.Step(frames);
@@ -133,7 +133,7 @@ public class PlaybackTests
     [Fact]
     public void NormalizedTime_can_be_set_and_a_loop_keeps_within_one_cycle()
     {
-        var s = Stage();
+        using var s = Stage();
         s.Anim.Play("kick");
         s.Anim["kick"]!.NormalizedTime = 0.75f;
         Assert.Equal(0.375f, s.Anim["kick"]!.Time);
@@ -150,7 +150,7 @@ public class PlaybackTests
     [Fact]
     public void Time_scale_zero_freezes_animation()
     {
-        var s = Stage();
+        using var s = Stage();
         s.Anim.Play("kick");
         s.Step();
         s.World.Time.TimeScale = 0f;
@@ -164,7 +164,7 @@ public class PlaybackTests
     [Fact]
     public void Stop_rewinds_and_forgets_the_queue()
     {
-        var s = Stage();
+        using var s = Stage();
         s.Anim.Play("kick");
         s.Anim.PlayQueued("turn");
         s.Step(2);

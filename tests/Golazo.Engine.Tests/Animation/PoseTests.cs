@@ -155,7 +155,7 @@ public class PoseTests
     {
         var sk = Arm();
         var wave = new PoseClip("wave", sk, 1f).Key("arm", 0f, new Vector3(0, 30, 0));
-        var world = new World();
+        using var world = new World();
         var go = new GameObject(world, "Statue");
         var arm = new GameObject(world, "arm");
         arm.Transform.SetParent(go.Transform, keepWorld: false);

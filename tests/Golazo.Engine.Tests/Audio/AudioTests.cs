@@ -185,7 +185,7 @@ public class AudioTests
     [Fact]
     public void PlayOnAwake_plays_when_the_object_becomes_active_and_deactivating_stops_it()
     {
-        var world = new World();
+        using var world = new World();
         var on = Music(world, active: true).GetComponent<AudioSource>()!;
         var later = Music(world, active: false);
         var off = later.GetComponent<AudioSource>()!;

@@ -1,5 +1,4 @@
 using System.Collections;
-using Golazo.Engine;
 
 namespace Golazo.Engine.Tests.Core;
 
@@ -34,7 +33,7 @@ public class LifeCycleTests
     public void Creation_enable_disable_destroy_and_a_scene_load_run_in_order()
     {
         var events = new List<string>();
-        var world = new World();
+        using var world = new World();
         world.Scenes.Register("A", w =>
         {
             var keep = new GameObject("keeper");
@@ -64,8 +63,8 @@ public class LifeCycleTests
         world.Tick(1 / 60f);
         world.Tick(1 / 60f);
 
-        Assert.Equal(new[]
-        {
+        Assert.Equal(
+        [
             "keep.Awake", "a.Awake", "keep.OnEnable", "a.OnEnable",
             "keep.Loaded:A", "a.Loaded:A",
             "keep.Start", "a.Start", "keep.Update", "a.Update", "keep.LateUpdate", "a.LateUpdate",
@@ -76,7 +75,7 @@ public class LifeCycleTests
             "a.OnDisable", "a.OnDestroy",
             "b.Awake", "b.OnEnable", "keep.Loaded:B", "b.Loaded:B",
             "b.Start", "keep.Update", "b.Update", "keep.LateUpdate", "b.LateUpdate",
-        }, events);
+        ], events);
         Assert.True(a.IsDestroyed);
         Assert.Null(world.Find("a"));
         Assert.NotNull(world.Find("keeper"));
@@ -86,7 +85,7 @@ public class LifeCycleTests
     public void Destroy_is_deferred_to_the_end_of_the_frame_and_hides_the_object_at_once()
     {
         var events = new List<string>();
-        var world = new World();
+        using var world = new World();
         var go = world.Build(() =>
         {
             var o = new GameObject("x");
@@ -101,13 +100,13 @@ public class LifeCycleTests
         Assert.Null(world.Find("x"));
         world.Tick(1 / 60f);
         Assert.True(go.IsDestroyed);
-        Assert.Equal(new[] { "x.Awake", "x.OnEnable", "x.Start", "x.Update", "x.LateUpdate", "x.OnDisable", "x.OnDestroy" }, events);
+        Assert.Equal(["x.Awake", "x.OnEnable", "x.Start", "x.Update", "x.LateUpdate", "x.OnDisable", "x.OnDestroy"], events);
     }
 
     [Fact]
     public void An_exception_is_logged_with_object_component_and_entry_point_and_the_frame_goes_on()
     {
-        var world = new World();
+        using var world = new World();
         var go = new GameObject("bad");
         var t = go.AddComponent<Thrower>();
         var events = new List<string>();
@@ -130,7 +129,7 @@ public class LifeCycleTests
     [Fact]
     public void An_unknown_scene_names_itself_and_the_known_ones()
     {
-        var world = new World();
+        using var world = new World();
         world.Scenes.Register("PanInicio", _ => { });
         world.Scenes.Register("PanOptions", _ => { });
         var e = Assert.Throws<UnknownSceneException>(() => world.Scenes.LoadScene("Nowhere"));
@@ -162,39 +161,39 @@ public class LifeCycleTests
     [Fact]
     public void Coroutine_waits_count_game_time_and_freeze_at_time_scale_0()
     {
-        var world = new World();
+        using var world = new World();
         var w = new GameObject("w").AddComponent<Waiter>();
         world.Tick(0.1f);
-        Assert.Equal(new[] { "begin" }, w.Log);
+        Assert.Equal(["begin"], w.Log);
         world.Tick(0.1f);
-        Assert.Equal(new[] { "begin", "frame" }, w.Log);
+        Assert.Equal(["begin", "frame"], w.Log);
         world.Time.TimeScale = 0f;
         for (int i = 0; i < 100; i++) world.Tick(0.1f);
         Assert.Equal(2, w.Log.Count);
         world.Time.TimeScale = 1f;
         for (int i = 0; i < 10; i++) world.Tick(0.1f);
-        Assert.Equal(new[] { "begin", "frame", "waited", "nested" }, w.Log);
+        Assert.Equal(["begin", "frame", "waited", "nested"], w.Log);
         for (int i = 0; i < 5; i++) world.Tick(0.1f);
-        Assert.Equal(new[] { "begin", "frame", "waited", "nested", "nested-done", "end" }, w.Log);
+        Assert.Equal(["begin", "frame", "waited", "nested", "nested-done", "end"], w.Log);
     }
 
     [Fact]
     public void Deactivating_an_object_stops_its_coroutines()
     {
-        var world = new World();
+        using var world = new World();
         var w = new GameObject("w").AddComponent<Waiter>();
         world.Tick(0.1f);
         w.GameObject.SetActive(false);
         w.GameObject.SetActive(true);
         for (int i = 0; i < 30; i++) world.Tick(0.1f);
-        Assert.Equal(new[] { "begin" }, w.Log);
+        Assert.Equal(["begin"], w.Log);
         Assert.Equal(0, world.Coroutines.Count);
     }
 
     [Fact]
     public void Time_is_capped_scaled_and_stepped_in_fixed_steps()
     {
-        var world = new World();
+        using var world = new World();
         world.Tick(0.5f);
         Assert.Equal(0.1f, world.Time.UnscaledDeltaTime, 5);
         Assert.Equal(0.1f, world.Time.GameTime, 5);

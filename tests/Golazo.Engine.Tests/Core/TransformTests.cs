@@ -1,5 +1,4 @@
 using System.Numerics;
-using Golazo.Engine;
 
 namespace Golazo.Engine.Tests.Core;
 
@@ -25,7 +24,7 @@ public class TransformTests
     [MemberData(nameof(Axes))]
     public void Euler_angles_give_the_left_handed_axes(Vector3 euler, Vector3 forward, Vector3 right)
     {
-        var w = new World();
+        using var w = new World();
         var go = new GameObject("o");
         go.Transform.EulerAngles = euler;
         Near(forward, go.Transform.Forward);
@@ -55,7 +54,7 @@ public class TransformTests
     [InlineData(0, -5, 0.001f)]
     public void LookAt_points_forward_at_the_target_with_up_kept(float x, float y, float z)
     {
-        _ = new World();
+        using var world = new World();
         var go = new GameObject("eye");
         go.Transform.Position = new Vector3(0, 0, 0);
         var target = new Vector3(x, y, z);
@@ -69,7 +68,7 @@ public class TransformTests
     [Fact]
     public void Parenting_keeps_or_resets_the_world_pose()
     {
-        _ = new World();
+        using var world = new World();
         var parent = new GameObject("p");
         parent.Transform.Position = new Vector3(10, 0, 0);
         parent.Transform.EulerAngles = new Vector3(0, 90, 0);

@@ -21,7 +21,7 @@ public class InputTests
 
     private static List<string> Record(InputScript script, int frames, Func<string> read)
     {
-        var host = Host(script);
+        using var host = Host(script);
         var reader = new GameObject(host.World, "reader").AddComponent<Reader>();
         reader.Read = read;
         host.Step(frames);
@@ -32,7 +32,7 @@ public class InputTests
     public void Keys_ramp_the_axis_to_full_reverse_through_zero_and_ramp_back_on_release()
     {
         var script = new InputScript().Hold(Key.Right, 0, 7).Hold(Key.A, 8, 10);
-        var host = Host(script);
+        using var host = Host(script);
         var seen = new List<float>();
         for (int i = 0; i < 15; i++)
         {
@@ -49,7 +49,7 @@ public class InputTests
     [Fact]
     public void Raw_axes_skip_the_ramp()
     {
-        var seen = Record(new InputScript().Hold(Key.Up, 0, 1).Hold(Key.S, 2, 2), 4, () => Engine.Input.GetAxisRaw("Vertical").ToString());
+        var seen = Record(new InputScript().Hold(Key.Up, 0, 1).Hold(Key.S, 2, 2), 4, () => Engine.Input.GetAxisRaw("Vertical").ToString(System.Globalization.CultureInfo.InvariantCulture));
         Assert.Equal(["1", "1", "-1", "0"], seen);
     }
 
@@ -70,7 +70,7 @@ public class InputTests
     [MemberData(nameof(Sticks))]
     public void The_stick_has_a_dead_zone_and_rescales_beyond_it(Vector2 stick, float h, float v)
     {
-        var host = Host(new InputScript().Stick(stick, 0, 5));
+        using var host = Host(new InputScript().Stick(stick, 0, 5));
         host.Step();
         Assert.Equal(h, host.World.Input.Horizontal, 3);
         Assert.Equal(v, host.World.Input.Vertical, 3);
@@ -144,7 +144,7 @@ public class InputTests
     [Fact]
     public void An_unknown_axis_name_is_an_error_that_names_it()
     {
-        var world = new World();
+        using var world = new World();
         var e = Assert.Throws<ArgumentException>(() => world.Input.GetAxis("horizontal"));
         Assert.Contains("\"horizontal\"", e.Message);
     }
@@ -165,7 +165,8 @@ public class InputTests
             .Hold(Key.Right, 0, 500).Tap(Key.Space, 40)
             .Stick(new Vector2(0.5f, 0.5f), 100, 200).Hold(PadButton.South, 150, 160)
             .Drag(new Vector2(10, 10), new Vector2(300, 200), 20, 300);
-        var input = new World().Input;
+        using var world = new World();
+        var input = world.Input;
         for (int f = 0; f < 5; f++) input.BeginFrame(script.Frame(f), 1 / 60f);
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int f = 5; f < 400; f++)

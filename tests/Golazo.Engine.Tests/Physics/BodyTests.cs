@@ -19,7 +19,7 @@ public class BodyTests
     [MemberData(nameof(Modes))]
     public void Each_force_mode_changes_velocity_by_its_amount_over_one_step(ForceMode mode, float mass, float expected)
     {
-        var s = new PhysicsScene();
+        using var s = new PhysicsScene();
         var ball = s.Ball(new Vector3(0, 5, 0), mass: mass, gravity: false);
         var rb = ball.GetComponent<Rigidbody>()!;
         s.Run();
@@ -35,7 +35,7 @@ public class BodyTests
     [Fact]
     public void Impulses_act_at_once_and_forces_over_the_next_step_and_several_calls_add_up()
     {
-        var s = new PhysicsScene();
+        using var s = new PhysicsScene();
         var rb = s.Ball(new Vector3(0, 5, 0), mass: 8f, gravity: false).GetComponent<Rigidbody>()!;
         rb.AddForce(new Vector3(0, 0, 4), ForceMode.Impulse);
         Assert.Equal(0.5f, rb.Velocity.Z, 5);
@@ -51,7 +51,7 @@ public class BodyTests
     [Fact]
     public void Gravity_acts_in_the_first_step_and_drag_shrinks_velocity_each_step()
     {
-        var s = new PhysicsScene();
+        using var s = new PhysicsScene();
         var falling = s.Ball(new Vector3(0, 50, 0));
         var dragged = s.Ball(new Vector3(10, 50, 0), gravity: false);
         var rb = dragged.GetComponent<Rigidbody>()!;
@@ -68,7 +68,7 @@ public class BodyTests
     [Fact]
     public void A_ball_dropped_on_the_ground_comes_to_rest_on_it()
     {
-        var s = new PhysicsScene();
+        using var s = new PhysicsScene();
         s.Ground(0.19f);
         var ball = s.Ball(new Vector3(0, 1.5f, 0));
         s.Run(150);
@@ -79,7 +79,7 @@ public class BodyTests
     [Fact]
     public void Moving_a_body_from_code_teleports_it_and_keeps_its_velocity()
     {
-        var s = new PhysicsScene();
+        using var s = new PhysicsScene();
         var ball = s.Ball(new Vector3(0, 5, 0), gravity: false);
         var rb = ball.GetComponent<Rigidbody>()!;
         rb.Velocity = new Vector3(5, 0, 0);
@@ -95,7 +95,7 @@ public class BodyTests
     [Fact]
     public void A_non_finite_velocity_or_position_from_game_code_is_refused_and_logged_and_the_body_goes_on()
     {
-        var s = new PhysicsScene();
+        using var s = new PhysicsScene();
         s.Ground();
         var ball = s.Ball(new Vector3(0, 1, 0));
         var rb = ball.GetComponent<Rigidbody>()!;
@@ -118,7 +118,7 @@ public class BodyTests
     [Fact]
     public void A_ball_held_kinematic_and_carried_about_is_released_with_only_the_throw()
     {
-        var s = new PhysicsScene();
+        using var s = new PhysicsScene();
         var ball = s.Ball(new Vector3(0, 5, 0), mass: 8f);
         var rb = ball.GetComponent<Rigidbody>()!;
         rb.Velocity = new Vector3(20, 0, 0);

@@ -7,7 +7,7 @@ public class CollisionTests
     [Fact]
     public void A_ball_landing_on_the_ground_gets_enter_then_stays_then_exit_when_lifted_away()
     {
-        var s = new PhysicsScene();
+        using var s = new PhysicsScene();
         var ground = s.Ground();
         var ball = s.Ball(new Vector3(0, 1.16f, 0));
         var ballLog = PhysicsScene.Record(ball);
@@ -34,7 +34,7 @@ public class CollisionTests
     [Fact]
     public void A_walking_kinematic_player_pushes_the_ball_and_both_hear_the_collision()
     {
-        var s = new PhysicsScene();
+        using var s = new PhysicsScene();
         s.Ground();
         var ball = s.Ball(new Vector3(0, 0.16f, 0));
         var player = s.Player("P", new Vector3(-2, 0, 0));
@@ -55,7 +55,7 @@ public class CollisionTests
     [Fact]
     public void A_body_shares_the_shapes_of_its_child_objects()
     {
-        var s = new PhysicsScene();
+        using var s = new PhysicsScene();
         s.Ground();
         var body = new GameObject("Body");
         body.Transform.Position = new Vector3(0, 3, 0);
@@ -77,7 +77,7 @@ public class CollisionTests
     [Fact]
     public void A_capsule_can_be_laid_down_and_stood_up_at_run_time()
     {
-        var s = new PhysicsScene();
+        using var s = new PhysicsScene();
         s.Ground();
         var post = new GameObject("Post");
         post.Transform.Position = new Vector3(0, 1, 0);
@@ -104,7 +104,7 @@ public class CollisionTests
     public void A_capsule_on_a_body_turned_back_and_forth_keeps_its_right_shape()
     {
         // A diving keeper: the body's capsule goes from standing to lying and back, several times.
-        var s = new PhysicsScene();
+        using var s = new PhysicsScene();
         s.Ground();
         var keeper = s.Player("Keeper", Vector3.Zero);
         var cap = keeper.GetComponent<CapsuleCollider>()!;
@@ -128,7 +128,7 @@ public class CollisionTests
     [Fact]
     public void A_raycast_hits_the_nearest_solid_collider_and_passes_through_triggers()
     {
-        var s = new PhysicsScene();
+        using var s = new PhysicsScene();
         s.Ground();
         s.Box("Zone", new Vector3(0, 1, 3), new Vector3(2, 2, 1), trigger: true);
         var wall = s.Box("Wall", new Vector3(0, 1, 6), new Vector3(2, 2, 0.5f));

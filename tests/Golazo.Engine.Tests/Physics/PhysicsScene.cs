@@ -3,10 +3,13 @@ using System.Numerics;
 namespace Golazo.Engine.Tests.Physics;
 
 /// <summary>Builds small physics scenes and steps them one fixed step per tick.</summary>
-internal sealed class PhysicsScene
+internal sealed class PhysicsScene : IDisposable
 {
     public const float Step = 0.02f;
     public readonly World World = new();
+
+
+    public void Dispose() => World.Dispose();
 
     public PhysicsScene() => World.MakeCurrent();
 
@@ -17,7 +20,7 @@ internal sealed class PhysicsScene
 
     public GameObject Ground(float top = 0f)
     {
-        var go = new GameObject("Ground") { Tag = "Ground" };
+        var go = new GameObject(World, "Ground") { Tag = "Ground" };
         go.Transform.Position = new Vector3(0, top - 0.5f, 0);
         go.AddComponent<BoxCollider>().Size = new Vector3(100, 1, 100);
         return go;
@@ -25,7 +28,7 @@ internal sealed class PhysicsScene
 
     public GameObject Box(string name, Vector3 position, Vector3 size, bool trigger = false)
     {
-        var go = new GameObject(name);
+        var go = new GameObject(World, name);
         go.Transform.Position = position;
         var box = go.AddComponent<BoxCollider>();
         box.Size = size;
@@ -35,7 +38,7 @@ internal sealed class PhysicsScene
 
     public GameObject Ball(Vector3 position, float radius = 0.16f, float mass = 0.45f, float bounciness = 0f, bool gravity = true)
     {
-        var go = new GameObject("Ball") { Tag = "Ball" };
+        var go = new GameObject(World, "Ball") { Tag = "Ball" };
         go.Transform.Position = position;
         var s = go.AddComponent<SphereCollider>();
         s.Radius = radius;
@@ -50,7 +53,7 @@ internal sealed class PhysicsScene
     /// <summary>A player-sized kinematic capsule (radius 0.3, height 1.8) with its feet at the position.</summary>
     public GameObject Player(string name, Vector3 feet)
     {
-        var go = new GameObject(name) { Tag = "PlayerTeam1" };
+        var go = new GameObject(World, name) { Tag = "PlayerTeam1" };
         go.Transform.Position = feet;
         var cap = go.AddComponent<CapsuleCollider>();
         cap.Radius = 0.3f;

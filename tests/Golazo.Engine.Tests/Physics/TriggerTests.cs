@@ -7,7 +7,7 @@ public class TriggerTests
     [Fact]
     public void A_kinematic_player_walking_through_a_box_trigger_gets_enter_stays_and_exit_and_so_does_the_trigger()
     {
-        var s = new PhysicsScene();
+        using var s = new PhysicsScene();
         var zone = s.Box("Zone", new Vector3(0, 1, 0), new Vector3(1, 2, 1), trigger: true);
         var player = s.Player("P", new Vector3(-3, 0, 0));
         player.AddComponent<Walker>().Velocity = new Vector3(5, 0, 0);
@@ -35,7 +35,7 @@ public class TriggerTests
     public void A_dynamic_ball_falling_through_a_thin_trigger_enters_and_exits_once(string how, float downSpeed)
     {
         _ = how;
-        var s = new PhysicsScene();
+        using var s = new PhysicsScene();
         s.Ground();
         var zone = s.Box("Zone", new Vector3(0, 2, 0), new Vector3(3, 0.1f, 3), trigger: true);
         var ball = s.Ball(new Vector3(0.3f, 4, 0));
@@ -56,7 +56,7 @@ public class TriggerTests
     [Fact]
     public void A_ball_rolling_over_a_line_zone_on_the_ground_enters_and_leaves_it()
     {
-        var s = new PhysicsScene();
+        using var s = new PhysicsScene();
         s.Ground();
         var line = s.Box("Line", new Vector3(5, 0.5f, 0), new Vector3(1, 1, 20), trigger: true);
         var ball = s.Ball(new Vector3(0, 0.16f, 0));
@@ -85,7 +85,7 @@ public class TriggerTests
     public void Trigger_boxes_are_tested_as_oriented_boxes(string where, Vector3 at, bool expected)
     {
         _ = where;
-        var s = new PhysicsScene();
+        using var s = new PhysicsScene();
         var zone = s.Box("Zone", Vector3.Zero, new Vector3(1, 1, 4), trigger: true);
         zone.Transform.Rotation = Rotations.Euler(0, 45, 0);
         var probe = new GameObject("Probe");
@@ -105,7 +105,7 @@ public class TriggerTests
     [MemberData(nameof(WaysToLeave))]
     public void A_collider_that_stops_taking_part_mid_overlap_gives_exit(string how)
     {
-        var s = new PhysicsScene();
+        using var s = new PhysicsScene();
         var zone = s.Box("Zone", new Vector3(0, 1, 0), new Vector3(4, 2, 4), trigger: true);
         var player = s.Player("P", Vector3.Zero);
         var log = PhysicsScene.Record(zone);
@@ -133,7 +133,7 @@ public class TriggerTests
     [Fact]
     public void Static_colliders_do_not_trigger_each_other_and_triggers_on_one_body_ignore_its_own_shapes()
     {
-        var s = new PhysicsScene();
+        using var s = new PhysicsScene();
         s.Ground();
         var zone = s.Box("Zone", new Vector3(0, 0, 0), new Vector3(4, 2, 4), trigger: true);
         var player = s.Player("P", new Vector3(10, 0, 0));

@@ -24,35 +24,35 @@ public class TunnellingTests
             case Target.ThinWall:
                 return s.Box("Wall", new Vector3(TargetX + 0.05f, 0, 0), new Vector3(0.1f, 4, 4));
             case Target.Post:
-            {
-                var post = new GameObject("Post");
-                post.Transform.Position = new Vector3(TargetX + 0.06f, 0, 0);
-                var cap = post.AddComponent<CapsuleCollider>();
-                cap.Radius = 0.06f;
-                cap.Height = 3f;
-                return post;
-            }
+                {
+                    var post = new GameObject("Post");
+                    post.Transform.Position = new Vector3(TargetX + 0.06f, 0, 0);
+                    var cap = post.AddComponent<CapsuleCollider>();
+                    cap.Radius = 0.06f;
+                    cap.Height = 3f;
+                    return post;
+                }
             case Target.ThinBoxNet:
                 return s.Box("Net", new Vector3(TargetX + 0.01f, 0, 0), new Vector3(0.02f, 4, 4));
             case Target.Player:
             case Target.WalkingPlayer:
-            {
-                var p = s.Player("P", new Vector3(TargetX + 0.3f, -0.9f, 0));
-                if (target == Target.WalkingPlayer) p.AddComponent<Walker>().Velocity = new Vector3(-5, 0, 0);
-                return p;
-            }
+                {
+                    var p = s.Player("P", new Vector3(TargetX + 0.3f, -0.9f, 0));
+                    if (target == Target.WalkingPlayer) p.AddComponent<Walker>().Velocity = new Vector3(-5, 0, 0);
+                    return p;
+                }
             default:
-            {
-                // A square of two triangles in the plane x = TargetX, its front facing the ball or facing away.
-                var v = new[] { new Vector3(0, -2, -2), new Vector3(0, 2, -2), new Vector3(0, 2, 2), new Vector3(0, -2, 2) };
-                var n = Enumerable.Repeat(target == Target.MeshNet ? -Vector3.UnitX : Vector3.UnitX, 4).ToArray();
-                var uv = new Vector2[4];
-                var idx = target == Target.MeshNet ? new ushort[] { 0, 2, 1, 0, 3, 2 } : new ushort[] { 0, 1, 2, 0, 2, 3 };
-                var net = new GameObject("Net");
-                net.Transform.Position = new Vector3(TargetX, 0, 0);
-                net.AddComponent<MeshCollider>().Mesh = new Mesh("net", v, n, uv, idx);
-                return net;
-            }
+                {
+                    // A square of two triangles in the plane x = TargetX, its front facing the ball or facing away.
+                    var v = new[] { new Vector3(0, -2, -2), new Vector3(0, 2, -2), new Vector3(0, 2, 2), new Vector3(0, -2, 2) };
+                    var n = Enumerable.Repeat(target == Target.MeshNet ? -Vector3.UnitX : Vector3.UnitX, 4).ToArray();
+                    var uv = new Vector2[4];
+                    var idx = target == Target.MeshNet ? new ushort[] { 0, 2, 1, 0, 3, 2 } : new ushort[] { 0, 1, 2, 0, 2, 3 };
+                    var net = new GameObject("Net");
+                    net.Transform.Position = new Vector3(TargetX, 0, 0);
+                    net.AddComponent<MeshCollider>().Mesh = new Mesh("net", v, n, uv, idx);
+                    return net;
+                }
         }
     }
 
@@ -63,7 +63,7 @@ public class TunnellingTests
         // Several start offsets put the last step before the hit at every phase against the target.
         for (int k = 0; k < 8; k++)
         {
-            var s = new PhysicsScene();
+            using var s = new PhysicsScene();
             var thing = Build(s, target);
             // Off-centre by up to 0.35 against walls and nets, and up to 0.07 against round things (more would glance off sideways).
             float side = target is Target.Player or Target.WalkingPlayer or Target.Post ? 0.01f * k : 0.05f * k;
@@ -87,7 +87,7 @@ public class TunnellingTests
     [MemberData(nameof(BounceSpeeds))]
     public void A_ball_hitting_a_wall_comes_back_with_its_bounciness_at_any_speed(float speed)
     {
-        var s = new PhysicsScene();
+        using var s = new PhysicsScene();
         s.Box("Wall", new Vector3(TargetX + 0.5f, 0, 0), new Vector3(1f, 4, 4));
         var rb = s.Ball(new Vector3(TargetX - 2.5f, 0, 0), bounciness: 0.5f, gravity: false).GetComponent<Rigidbody>()!;
         rb.Velocity = new Vector3(speed, 0, 0);
@@ -100,7 +100,7 @@ public class TunnellingTests
     [Fact]
     public void A_ball_shot_down_into_the_ground_bounces_up_and_keeps_going_forward()
     {
-        var s = new PhysicsScene();
+        using var s = new PhysicsScene();
         s.Ground();
         var ball = s.Ball(new Vector3(0, 2f, 0), bounciness: 0.5f);
         var rb = ball.GetComponent<Rigidbody>()!;
@@ -119,7 +119,7 @@ public class TunnellingTests
     [Fact]
     public void A_ball_dropped_on_the_ground_keeps_bouncing()
     {
-        var s = new PhysicsScene();
+        using var s = new PhysicsScene();
         s.Ground();
         var ball = s.Ball(new Vector3(0, 2.16f, 0), bounciness: 0.7f);
         var rb = ball.GetComponent<Rigidbody>()!;

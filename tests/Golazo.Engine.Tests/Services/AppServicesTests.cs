@@ -1,5 +1,4 @@
 using System.Numerics;
-using Golazo.Engine;
 
 namespace Golazo.Engine.Tests.Services;
 
@@ -39,7 +38,8 @@ public class AppServicesTests
     [InlineData("JA", SystemLanguage.Japanese)]
     public void The_override_wins_over_the_environment(string code, SystemLanguage expected)
     {
-        var app = new AppServices(new Logger(), new HeadlessPlatform(), code, new Vector2(1280, 720));
+        using var log = new Logger();
+        var app = new AppServices(log, new HeadlessPlatform(), code, new Vector2(1280, 720));
         Assert.Equal(expected, app.SystemLanguage);
     }
 
@@ -69,7 +69,7 @@ public class AppServicesTests
     public void Only_web_addresses_reach_the_platform(string? url, bool opened)
     {
         var platform = new HeadlessPlatform();
-        var log = new Logger();
+        using var log = new Logger();
         var app = new AppServices(log, platform, "en", Vector2.One);
 
         Assert.Equal(opened, app.OpenUrl(url));
@@ -82,7 +82,7 @@ public class AppServicesTests
     public void The_facade_reaches_the_current_worlds_platform()
     {
         var platform = new HeadlessPlatform();
-        var world = new World(new WorldOptions { Platform = platform, Language = "es", ScreenSize = new Vector2(800, 600) });
+        using var world = new World(new WorldOptions { Platform = platform, Language = "es", ScreenSize = new Vector2(800, 600) });
 
         Application.Quit();
         Application.OpenURL("https://example.com");

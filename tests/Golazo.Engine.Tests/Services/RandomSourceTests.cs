@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Golazo.Engine.Tests.Services;
 
 public class RandomSourceTests

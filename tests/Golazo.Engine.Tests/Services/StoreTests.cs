@@ -1,5 +1,4 @@
 using System.Text;
-using Golazo.Engine;
 
 namespace Golazo.Engine.Tests.Services;
 
@@ -72,7 +71,7 @@ public sealed class StoreTests : IDisposable
     [Fact]
     public void Writes_of_one_frame_reach_the_file_in_one_write_at_its_end()
     {
-        var world = new World(new WorldOptions { StorePath = PrefsPath });
+        using var world = new World(new WorldOptions { StorePath = PrefsPath });
         world.Scenes.Register("s", _ => { });
         world.LoadNow("s");
         var store = world.Store;
@@ -221,7 +220,7 @@ public sealed class StoreTests : IDisposable
 
         var reread = new Store(log, PrefsPath);
         string last = reread.GetString("who");
-        Assert.Contains(last, new[] { "a", "b" });
+        Assert.True(last is "a" or "b", last);
         Assert.Equal((199, 199), (reread.GetInt("n"), reread.GetInt(last)));
         Assert.Equal(["prefs.json"], FilesInDir());
         Assert.DoesNotContain(log.Entries, e => e.Level == LogLevel.Error);
@@ -342,7 +341,7 @@ public sealed class StoreTests : IDisposable
         File.WriteAllText(logPath, "the last run\n");
         File.WriteAllText(PrefsPath, "{");
 
-        var world = new World(new WorldOptions { StorePath = PrefsPath, LogPath = logPath });
+        using var world = new World(new WorldOptions { StorePath = PrefsPath, LogPath = logPath });
         world.Log.Close();
 
         Assert.Contains("moved it to", File.ReadAllText(logPath), StringComparison.Ordinal);
@@ -367,7 +366,7 @@ public sealed class StoreTests : IDisposable
     {
         var blocked = Path.Combine(dir, "blocked");
         File.WriteAllText(blocked, "a file where the folder should be");
-        var world = new World(new WorldOptions { StorePath = Path.Combine(blocked, "prefs.json") });
+        using var world = new World(new WorldOptions { StorePath = Path.Combine(blocked, "prefs.json") });
         world.Scenes.Register("s", _ => { });
         world.LoadNow("s");
 

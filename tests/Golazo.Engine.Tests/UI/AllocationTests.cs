@@ -1,5 +1,4 @@
 using System.Numerics;
-using Golazo.Engine;
 
 namespace Golazo.Engine.Tests.UI;
 
@@ -8,7 +7,7 @@ public class AllocationTests
     [Fact]
     public void A_steady_menu_and_overlay_allocate_nothing_per_frame()
     {
-        var ui = new UiWorld(1280, 720);
+        using var ui = new UiWorld(1280, 720);
         for (int i = 0; i < 4; i++)
         {
             var b = ui.AddButton("b" + i, new Vector2(0, 300 - 150 * i), new Vector2(400, 100));

@@ -1,13 +1,14 @@
 using System.Numerics;
-using Golazo.Engine;
 
 namespace Golazo.Engine.Tests.UI;
 
-public class FocusTests
+public sealed class FocusTests : IDisposable
 {
     private readonly List<string> log = new();
     private readonly UiWorld ui = new(1280, 720);
     private readonly Button play, options, how, more;
+
+    public void Dispose() => ui.Dispose();
 
     public FocusTests()
     {
@@ -64,11 +65,11 @@ public class FocusTests
         ui.Tap(Key.Down);
         ui.Tap(Key.Down);
         ui.Frame(key);
-        Assert.Equal(new[] { "options.press" }, log);
+        Assert.Equal(["options.press"], log);
         Assert.Equal(ButtonState.Pressed, options.State);
         ui.Frame(key); // still held
         ui.Frame();
-        Assert.Equal(new[] { "options.press", "options.release", "options.click" }, log);
+        Assert.Equal(["options.press", "options.release", "options.click"], log);
     }
 
     [Fact]
@@ -88,7 +89,7 @@ public class FocusTests
         }
         PadFrame(PadButton.South);
         PadFrame();
-        Assert.Equal(new[] { "how.press", "how.release", "how.click" }, log);
+        Assert.Equal(["how.press", "how.release", "how.click"], log);
     }
 
     [Fact]
@@ -114,6 +115,6 @@ public class FocusTests
         ui.Click(ui.ScreenPoint(new Vector2(500, 20)));
         Assert.False(ui.World.UI.FocusVisible);
         Assert.DoesNotContain(ui.World.UI.DrawList.Items, i => i.Kind == UIDrawKind.Frame);
-        Assert.Equal(new[] { "more.press", "more.release", "more.click" }, log);
+        Assert.Equal(["more.press", "more.release", "more.click"], log);
     }
 }

@@ -1,5 +1,3 @@
-using Golazo.Engine;
-
 namespace Golazo.Engine.Tests.UI;
 
 public class FontTests

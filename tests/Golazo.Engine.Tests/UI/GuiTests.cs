@@ -1,5 +1,4 @@
 using System.Numerics;
-using Golazo.Engine;
 
 namespace Golazo.Engine.Tests.UI;
 
@@ -25,7 +24,7 @@ public class GuiTests
     [Fact]
     public void Only_the_repaint_pass_draws_and_only_from_OnGUI()
     {
-        var world = new World(new WorldOptions { ScreenSize = new Vector2(800, 600) });
+        using var world = new World(new WorldOptions { ScreenSize = new Vector2(800, 600) });
         var bars = new GameObject(world, "player").AddComponent<Bars>();
         bars.Bar = new Texture2D("bar", 4, 4);
         world.Tick(1f / 60f);

@@ -1,13 +1,14 @@
 using System.Numerics;
-using Golazo.Engine;
 
 namespace Golazo.Engine.Tests.UI;
 
-public class InputFieldTests
+public sealed class InputFieldTests : IDisposable
 {
     private readonly UiWorld ui = new();
     private readonly InputField field;
     private readonly List<string> ended = new();
+
+    public void Dispose() => ui.Dispose();
 
     public InputFieldTests()
     {
@@ -49,7 +50,7 @@ public class InputFieldTests
         Assert.Empty(ended);
         ui.Tap(Key.Enter);
         Assert.False(field.IsEditing);
-        Assert.Equal(new[] { "Hol a!" }, ended);
+        Assert.Equal(["Hol a!"], ended);
     }
 
     [Fact]
@@ -75,7 +76,7 @@ public class InputFieldTests
         Assert.True(field.IsEditing);
         ui.Type("b");
         ui.Tap(Key.Escape);
-        Assert.Equal(new[] { "a", "ab" }, ended);
+        Assert.Equal(["a", "ab"], ended);
     }
 
     [Fact]

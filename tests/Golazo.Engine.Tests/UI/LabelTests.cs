@@ -1,5 +1,4 @@
 using System.Numerics;
-using Golazo.Engine;
 
 namespace Golazo.Engine.Tests.UI;
 
@@ -11,7 +10,7 @@ public class LabelTests
     [InlineData(1024f, 768f)]
     public void Best_fit_chooses_the_same_size_in_any_window_and_a_fixed_size_sticks(float w, float h)
     {
-        var ui = new UiWorld(w, h);
+        using var ui = new UiWorld(w, h);
         Label Make(string name, string text, float y)
         {
             var label = ui.Add(name, null, new Vector2(0, y), new Vector2(420, 110)).AddComponent<Label>();
@@ -48,7 +47,7 @@ public class LabelTests
     [Fact]
     public void Hidden_or_fontless_labels_draw_nothing_and_clipping_is_the_labels_rect_when_asked()
     {
-        var ui = new UiWorld(1280, 720);
+        using var ui = new UiWorld(1280, 720);
         var label = ui.Add("score", null, Vector2.Zero, new Vector2(200, 50)).AddComponent<Label>();
         label.Text = "2 - 1";
         ui.Frame();
@@ -72,7 +71,7 @@ public class LabelTests
     [InlineData("試合を始めよう", TextAnchor.MiddleLeft)]
     public void Best_fit_ink_stays_inside_the_rect(string text, TextAnchor anchor)
     {
-        var ui = new UiWorld(1280, 720);
+        using var ui = new UiWorld(1280, 720);
         var label = ui.Add("label", null, new Vector2(100, -50), new Vector2(500, 140)).AddComponent<Label>();
         label.Font = text[0] > 0x3000 ? Font.Japanese : Font.Latin;
         label.Text = text;

@@ -1,10 +1,9 @@
 using System.Collections;
 using System.Numerics;
-using Golazo.Engine;
 
 namespace Golazo.Engine.Tests.UI;
 
-public class ModalTests
+public sealed class ModalTests : IDisposable
 {
     /// <summary>Writes down, every frame, what it could read of the input.</summary>
     private sealed class Reader : Behaviour
@@ -13,7 +12,7 @@ public class ModalTests
 
         public override void Update() => Seen.Add(Read());
 
-        public string Read()
+        public static string Read()
         {
             var parts = new List<string>();
             if (Engine.Input.GetKeyDown(Key.Space)) parts.Add("space");
@@ -54,6 +53,8 @@ public class ModalTests
 
     private readonly UiWorld ui = new(1280, 720);
     private readonly Canvas modal;
+
+    public void Dispose() => ui.Dispose();
 
     public ModalTests()
     {

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Golazo.Engine;
 
 namespace Golazo.Engine.Tests.UI;
 
@@ -9,10 +8,10 @@ public class PointerTests
 
     public static TheoryData<Vector2[], string[]> Gestures => new()
     {
-        { new[] { On }, new[] { "b.press", "b.release", "b.click" } },
-        { new[] { Edge }, new[] { "b.press", "b.release", "b.click" } },
-        { new[] { On, Off }, new[] { "b.press", "b.release" } },
-        { new[] { On, Off, On }, new[] { "b.press", "b.release", "b.click" } },
+        { new[] { On }, ["b.press", "b.release", "b.click"] },
+        { new[] { Edge }, ["b.press", "b.release", "b.click"] },
+        { new[] { On, Off }, ["b.press", "b.release"] },
+        { new[] { On, Off, On }, ["b.press", "b.release", "b.click"] },
         { new[] { Off, On }, Array.Empty<string>() },
     };
 
@@ -21,7 +20,7 @@ public class PointerTests
     public void A_click_is_a_press_released_over_the_same_button(Vector2[] path, string[] expected)
     {
         var log = new List<string>();
-        var ui = new UiWorld(1280, 720);
+        using var ui = new UiWorld(1280, 720);
         ui.AddButton("b", Vector2.Zero, new Vector2(200, 100), log);
         ui.Frame();
         ui.Gesture(path.Select(ui.ScreenPoint).ToArray());
@@ -31,7 +30,7 @@ public class PointerTests
     [Fact]
     public void Button_state_follows_hover_press_and_drag_off()
     {
-        var ui = new UiWorld();
+        using var ui = new UiWorld();
         var b = ui.AddButton("b", Vector2.Zero, new Vector2(200, 100));
         var image = b.GetComponent<Image>()!;
         image.Color = new Color(0.5f, 1f, 1f);
@@ -55,7 +54,7 @@ public class PointerTests
     public void The_topmost_widget_takes_the_press()
     {
         var log = new List<string>();
-        var ui = new UiWorld();
+        using var ui = new UiWorld();
         var top = ui.AddCanvas("top", 5);
         var below = ui.AddCanvas("below", -1); // created last, drawn first
         ui.AddButton("main", Vector2.Zero, new Vector2(300, 300), log);
@@ -68,14 +67,14 @@ public class PointerTests
         ui.Click(ui.ScreenPoint(new Vector2(-100, 0)));   // main over under
         ui.Click(ui.ScreenPoint(new Vector2(-220, 0)));   // over (sort 5) over main and under
         ui.Click(ui.ScreenPoint(new Vector2(-240, 130))); // only under reaches here
-        Assert.Equal(new[] { "sibling", "main", "over", "under" }, log.Where(e => e.EndsWith(".click", StringComparison.Ordinal)).Select(e => e[..^6]));
+        Assert.Equal(["sibling", "main", "over", "under"], log.Where(e => e.EndsWith(".click", StringComparison.Ordinal)).Select(e => e[..^6]));
     }
 
     [Fact]
     public void Disabled_canvases_draw_and_catch_nothing_even_when_nested()
     {
         var log = new List<string>();
-        var ui = new UiWorld();
+        using var ui = new UiWorld();
         var nested = ui.Add("popup", null, Vector2.Zero, Vector2.Zero).AddComponent<Canvas>();
         nested.SortOrder = 1;
         ui.AddButton("main", Vector2.Zero, new Vector2(300, 300), log);
@@ -93,14 +92,14 @@ public class PointerTests
         ui.Frame();
         ui.Click(ui.ScreenPoint(On));
         Assert.Empty(ui.World.UI.DrawList.Items);
-        Assert.Equal(new[] { "popupButton.click", "main.click" }, log.Where(e => e.EndsWith(".click", StringComparison.Ordinal)));
+        Assert.Equal(["popupButton.click", "main.click"], log.Where(e => e.EndsWith(".click", StringComparison.Ordinal)));
     }
 
     [Fact]
     public void A_panel_blocks_what_is_beneath_unless_its_group_lets_the_pointer_through()
     {
         var log = new List<string>();
-        var ui = new UiWorld();
+        using var ui = new UiWorld();
         ui.AddButton("pass", Vector2.Zero, new Vector2(200, 100), log);
         var panel = ui.Add("pausePanel", null, Vector2.Zero, new Vector2(800, 600));
         panel.AddComponent<Image>().Color = new Color(0, 0, 0, 0.6f);
@@ -120,7 +119,7 @@ public class PointerTests
     public void Canvas_groups_multiply_alpha_and_can_disable_a_subtree()
     {
         var log = new List<string>();
-        var ui = new UiWorld();
+        using var ui = new UiWorld();
         var outer = ui.Add("outer", null, Vector2.Zero, new Vector2(1000, 1000));
         var outerGroup = outer.AddComponent<CanvasGroup>();
         outerGroup.Alpha = 0.5f;
@@ -149,7 +148,7 @@ public class PointerTests
     [Fact]
     public void A_touch_area_reports_down_every_move_and_up_even_outside_itself()
     {
-        var ui = new UiWorld();
+        using var ui = new UiWorld();
         var area = ui.Add("joystickArea", null, new Vector2(-600, -200), new Vector2(600, 500));
         var group = area.AddComponent<CanvasGroup>();
         group.Alpha = 0f; // the floating joystick is hidden until touched
@@ -167,7 +166,7 @@ public class PointerTests
         ui.Frame(b, true); // no move, no drag
         ui.Frame(c, true);
         ui.Frame(c, false);
-        Assert.Equal(new[] { "down", "drag", "drag", "up" }, events.Select(e => e.Kind));
+        Assert.Equal(["down", "drag", "drag", "up"], events.Select(e => e.Kind));
         Assert.Equal(a, events[0].E.Position);
         Assert.Equal(new Vector2(30, 10), events[1].E.Delta);
         Assert.Equal(c, events[2].E.Position);
@@ -179,27 +178,27 @@ public class PointerTests
     public void A_held_button_that_goes_away_is_released_without_a_click()
     {
         var log = new List<string>();
-        var ui = new UiWorld();
+        using var ui = new UiWorld();
         var shoot = ui.AddButton("shoot", Vector2.Zero, new Vector2(200, 200), log);
         ui.Frame();
         ui.Frame(ui.ScreenPoint(On), true);
         shoot.GameObject.SetActive(false);
         ui.Frame(ui.ScreenPoint(On), true);
         ui.Frame(ui.ScreenPoint(On), false);
-        Assert.Equal(new[] { "shoot.press", "shoot.release" }, log);
+        Assert.Equal(["shoot.press", "shoot.release"], log);
     }
 
     [Fact]
     public void A_failing_handler_is_logged_and_the_others_still_run()
     {
         var log = new List<string>();
-        var ui = new UiWorld();
+        using var ui = new UiWorld();
         var b = ui.AddButton("b", Vector2.Zero, new Vector2(200, 100));
         b.OnClick.Add(() => throw new InvalidOperationException("bad handler"));
         b.OnClick.Add(() => log.Add("second"));
         ui.Frame();
         ui.Click(ui.ScreenPoint(On));
-        Assert.Equal(new[] { "second" }, log);
+        Assert.Equal(["second"], log);
         Assert.Equal(1, ui.World.ExceptionCount);
     }
 }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Golazo.Engine;
 
 namespace Golazo.Engine.Tests.UI;
 
@@ -18,7 +17,7 @@ public class RectTransformTests
     [MemberData(nameof(Screens))]
     public void Anchors_and_pivots_place_rects_in_window_pixels(float w, float h, float s)
     {
-        var ui = new UiWorld(w, h);
+        using var ui = new UiWorld(w, h);
         Assert.Equal(s, ui.Canvas.ScaleFactor, 4);
 
         var corner = ui.Add("corner", null, new Vector2(20, 30), new Vector2(200, 100)).GetComponent<RectTransform>()!;
@@ -51,7 +50,7 @@ public class RectTransformTests
     [MemberData(nameof(Screens))]
     public void Position_and_size_set_in_pixels_and_canvas_units(float w, float h, float s)
     {
-        var ui = new UiWorld(w, h);
+        using var ui = new UiWorld(w, h);
         var panel = ui.Add("panel", null, new Vector2(-300, 0), new Vector2(400, 400));
         var joy = ui.Add("joy", panel, Vector2.Zero, new Vector2(100, 100)).GetComponent<RectTransform>()!;
         joy.AnchorMin = joy.AnchorMax = joy.Pivot = Vector2.Zero;

@@ -1,5 +1,3 @@
-using Golazo.Engine;
-
 namespace Golazo.Engine.Tests.UI;
 
 public class TextLayoutTests
@@ -54,7 +52,7 @@ public class TextLayoutTests
         bigger.Update("PULSA PARA JUGAR", Font.Latin, layout.Size + 1, 300f, 400f, TextAnchor.UpperLeft, wrap: true);
         Assert.False(bigger.Fits);
         var words = layout.Lines.Select(l => "PULSA PARA JUGAR".Substring(l.Start, l.Length)).SelectMany(s => s.Split(' '));
-        Assert.Equal(new[] { "PULSA", "PARA", "JUGAR" }, words);
+        Assert.Equal(["PULSA", "PARA", "JUGAR"], words);
     }
 
     [Fact]

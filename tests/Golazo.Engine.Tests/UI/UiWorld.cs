@@ -1,14 +1,15 @@
 using System.Numerics;
-using Golazo.Engine;
 
 namespace Golazo.Engine.Tests.UI;
 
 /// <summary>A headless world with one canvas, and frames stepped with a scripted pointer and keys.</summary>
-internal sealed class UiWorld
+internal sealed class UiWorld : IDisposable
 {
     public readonly World World;
     public readonly Canvas Canvas;
     private readonly InputSnapshot input = new();
+
+    public void Dispose() => World.Dispose();
 
     public UiWorld(float width = 1920, float height = 1080)
     {

@@ -6,6 +6,7 @@ namespace Golazo.Game.Tests.Competitions;
 public class BracketTests
 {
     /// <summary>A world with a store (pre-filled by the caller) and a bracket woken in it.</summary>
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Reliability", "CA2000", Justification = "The world lives as long as the bracket the test holds; it makes no physics world and opens no file.")]
     internal static Torneo Bracket(int seed = 1, Action<Store>? stored = null)
     {
         var world = new World(new WorldOptions { Seed = seed });

@@ -27,7 +27,7 @@ public class BallTests
     [Fact]
     public void The_users_player_changes_at_most_every_half_second()
     {
-        var f = Spread(near: 2);
+        using var f = Spread(near: 2);
         Assert.Null(f.Ball.inputPlayer);
         Assert.True(f.Host.StepUntil(() => f.Ball.inputPlayer != null, 40));
         Assert.InRange(f.Ball.timeToSelectAgain, 0f, 0.02f);
@@ -51,7 +51,7 @@ public class BallTests
     [InlineData(Player_State.PICK_BALL)]
     public void A_player_in_the_middle_of_an_action_is_selected_without_cutting_it_short(Player_State action)
     {
-        var f = Spread(near: 4);
+        using var f = Spread(near: 4);
         var p = f.Local(4);
         string clip = action switch
         {
@@ -72,7 +72,7 @@ public class BallTests
     [Fact]
     public void Unselectable_players_are_skipped_and_with_none_left_nobody_is_selected()
     {
-        var f = Spread(near: 3);
+        using var f = Spread(near: 3);
         var nearest = f.Local(3);
         nearest.temporallyUnselectable = true;
         nearest.timeToBeSelectable = 100f;
@@ -94,7 +94,7 @@ public class BallTests
     [Fact]
     public void No_selection_or_chasing_outside_open_play()
     {
-        var f = Spread(near: 1);
+        using var f = Spread(near: 1);
         f.Match.state = InGameState.THROW_IN_CHASING;
         f.Match.timeToChangeState = 100f;
         f.Step(60);
@@ -105,7 +105,7 @@ public class BallTests
     [Fact]
     public void The_nearest_visitor_chases_a_free_ball_unless_a_keeper_is_putting_it_back()
     {
-        var f = Spread(near: 0);
+        using var f = Spread(near: 0);
         f.Visitor(7).Transform.Position = f.Ball.Transform.Position + new Vector3(3f, 0, 0);
         f.Visitor(2).state = Player_State.ONE_STEP_BACK;
         f.Step();
@@ -126,7 +126,7 @@ public class BallTests
     [Fact]
     public void Holding_shoot_builds_up_time_and_the_release_is_kept_until_used()
     {
-        var f = new MatchFixture();
+        using var f = new MatchFixture();
         f.InputOn = true;
         f.Input.Press(Key.LeftControl);
         f.Step(30);
@@ -152,7 +152,7 @@ public class BallTests
     [Fact]
     public void A_local_carrier_with_the_stick_released_keeps_the_ball_in_front_without_spinning()
     {
-        var f = Spread(near: 5);
+        using var f = Spread(near: 5);
         var carrier = f.Local(5);
         f.Ball.owner = carrier.GameObject;
         carrier.actualVelocityPlayer = new Vector3(0, 0, 0.1f);
@@ -174,7 +174,7 @@ public class BallTests
     [Fact]
     public void A_pass_locks_tackles_for_half_a_second()
     {
-        var f = new MatchFixture();
+        using var f = new MatchFixture();
         f.Ball.haPasao();
         Assert.False(f.Ball.canTackle);
         f.Step(20);
@@ -190,7 +190,7 @@ public class BallTests
     [Fact]
     public void The_shadow_lies_under_the_ball()
     {
-        var f = new MatchFixture();
+        using var f = new MatchFixture();
         f.PutBall(new Vector3(3f, 2f, 4f));
         f.Step();
         var s = f.Ball.shadowBall!;

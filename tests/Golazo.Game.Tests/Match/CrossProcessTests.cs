@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 
 namespace Golazo.Game.Tests.Match;
 
@@ -33,7 +34,7 @@ public class CrossProcessTests
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        foreach (var arg in new[] { dll, "--trace", Frames.ToString(), "--seed", seed.ToString() }) start.ArgumentList.Add(arg);
+        foreach (var arg in new[] { dll, "--trace", Frames.ToString(CultureInfo.InvariantCulture), "--seed", seed.ToString(CultureInfo.InvariantCulture) }) start.ArgumentList.Add(arg);
         using var p = Process.Start(start)!;
         var errors = p.StandardError.ReadToEndAsync();
         string output = p.StandardOutput.ReadToEnd();

@@ -12,7 +12,7 @@ public class GoalAndNetTests
     [InlineData(false, 0, 1)]
     public void A_goal_counts_once_while_the_state_is_goal(bool visitorsGoal, int local, int visiting)
     {
-        var f = new MatchFixture();
+        using var f = new MatchFixture();
         f.OpenPlay();
         f.Ball.owner = f.Match.players[8];
         var goal = f.Goal(visitorsGoal);
@@ -36,7 +36,7 @@ public class GoalAndNetTests
     [Fact]
     public void A_ball_straight_in_from_a_restart_still_counts()
     {
-        var f = new MatchFixture();
+        using var f = new MatchFixture();
         f.OpenPlay();
         f.Match.state = InGameState.CORNER_DOING_2;
         f.Goal(visitorsGoal: true).OnTriggerEnter(f.BallCollider);
@@ -47,7 +47,7 @@ public class GoalAndNetTests
     [Fact]
     public void The_goal_banner_hides_itself_after_two_and_a_half_seconds()
     {
-        var f = new MatchFixture();
+        using var f = new MatchFixture();
         f.OpenPlay();
         f.Goal(visitorsGoal: true).OnTriggerEnter(f.BallCollider);
         f.Step(145);
@@ -59,7 +59,7 @@ public class GoalAndNetTests
     [Fact]
     public void The_net_bends_only_vertices_near_the_ball_that_face_it_and_lets_the_others_go_back()
     {
-        var f = new MatchFixture();
+        using var f = new MatchFixture();
         var goal = f.Goal(visitorsGoal: true);
         var net = goal.red!;
         var mesh = net.Mesh!;
@@ -99,7 +99,7 @@ public class GoalAndNetTests
     [Fact]
     public void The_net_keeps_its_shape_until_the_ball_stays_inside_again()
     {
-        var f = new MatchFixture();
+        using var f = new MatchFixture();
         var goal = f.Goal(visitorsGoal: false);
         var mesh = goal.red!.Mesh!;
         f.PutBall(goal.red.Transform.TransformPoint(new Vector3(0, 1f, PitchLayout.GoalDepth - 0.2f)));
@@ -116,7 +116,7 @@ public class GoalAndNetTests
     [Fact]
     public void A_keeper_leaving_the_area_walks_back_and_says_so()
     {
-        var f = new MatchFixture();
+        using var f = new MatchFixture();
         var area = f.Zone<Area_Script>();
         var keeper = f.Keeper(local: false);
         keeper.state = GoalKeeper_State.STOLE_BALL;

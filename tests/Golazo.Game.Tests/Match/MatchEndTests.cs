@@ -12,7 +12,7 @@ public class MatchEndTests
     [InlineData(1, 1, true, "GameScene", false, "draw")]
     public void A_chosen_score_ends_the_match_through_its_own_end(int user, int cpu, bool midRestart, string next, bool jugado, string banner)
     {
-        var f = new MatchFixture(context: c => c.juegaTorneo = true);
+        using var f = new MatchFixture(context: c => c.juegaTorneo = true);
         f.Step(30);
         if (midRestart) f.Match.state = InGameState.THROW_IN;
 
@@ -30,7 +30,7 @@ public class MatchEndTests
     [Fact]
     public void Ending_a_match_twice_or_with_no_match_is_an_error()
     {
-        var f = new MatchFixture();
+        using var f = new MatchFixture();
         MatchEnd.Finish(f.World, 1, 0);
         f.Step(2);
         Assert.Throws<InvalidOperationException>(() => MatchEnd.Finish(f.World, 1, 0));

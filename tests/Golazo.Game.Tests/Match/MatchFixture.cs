@@ -8,19 +8,24 @@ using Golazo.Game.MatchHud;
 namespace Golazo.Game.Tests.Match;
 
 /// <summary>The real match scene on a headless host at 1/60 s, with a game context and the scenes the match hands over to.</summary>
-public sealed class MatchFixture
+public sealed class MatchFixture : IDisposable
 {
+    // Scenes the match can hand over to; each gets an empty stand-in when nothing registered it.
     public readonly HeadlessHost Host;
     public readonly InputSnapshot Input = new();
     public bool InputOn;
+
+    public void Dispose() => Host.Dispose();
 
     public MatchFixture(int seed = 1, Action<AguantaInfo>? context = null)
     {
         Host = new HeadlessHost(w =>
         {
             GameScenes.RegisterAll(w);
-            foreach (var name in new[] { "PanInicio", "tournament", "results", "GameScene" })
-                if (!w.Scenes.Has(name)) w.Scenes.Register(name, _ => { });
+            if (!w.Scenes.Has(SceneNames.MainMenu)) w.Scenes.Register(SceneNames.MainMenu, _ => { });
+            // The match is under test, not the screens after it: they would move on by themselves.
+            foreach (var name in new[] { SceneNames.Tournament, SceneNames.ArcadeResults, SceneNames.Shootout })
+                w.Scenes.Register(name, _ => { });
         }, new WorldOptions { Seed = seed });
         Host.Script = _ => InputOn ? Input : null;
         var info = World.Build(() =>

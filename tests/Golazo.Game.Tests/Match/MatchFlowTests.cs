@@ -8,7 +8,7 @@ public class MatchFlowTests
     [Fact]
     public void Local_side_kicks_off_first_with_the_ball_at_its_feet()
     {
-        var f = new MatchFixture();
+        using var f = new MatchFixture();
         var taker = f.Match.passer!;
         Assert.Equal(InGameState.PREPARE_TO_KICK_OFF, f.Match.state);
         Assert.Equal(Player_State.KICK_OFFER, taker.state);
@@ -23,7 +23,7 @@ public class MatchFlowTests
     [Fact]
     public void Half_time_comes_at_the_first_playing_pass_past_45_and_the_visitors_kick_off_the_second_half()
     {
-        var f = new MatchFixture();
+        using var f = new MatchFixture();
         f.OpenPlay(minute: 44.998f);
         f.Step();                                     // the clock passes 45:00 after the controller's pass
         Assert.Equal(45, f.Clock.minutes);
@@ -52,7 +52,7 @@ public class MatchFlowTests
     [InlineData(false)]
     public void After_a_goal_the_side_that_conceded_kicks_off(bool localScores)
     {
-        var f = new MatchFixture();
+        using var f = new MatchFixture();
         f.OpenPlay();
         f.Goal(visitorsGoal: localScores).OnTriggerEnter(f.BallCollider);
         f.Step(125);                                  // 2-second freeze, GOAL pass, first kick-off pass
@@ -67,7 +67,7 @@ public class MatchFlowTests
     [Fact]
     public void Nothing_of_the_controller_runs_while_the_freeze_timer_runs()
     {
-        var f = new MatchFixture();
+        using var f = new MatchFixture();
         f.OpenPlay();
         f.PutBall(new Vector3(2f, 0.35f, 27f));
         f.Goal(visitorsGoal: true).OnTriggerEnter(f.BallCollider);
@@ -86,7 +86,7 @@ public class MatchFlowTests
     [InlineData(90)]
     public void A_ball_out_in_the_frame_the_clock_passes_a_limit_is_restarted_before_the_half_ends(int limit)
     {
-        var f = new MatchFixture();
+        using var f = new MatchFixture();
         f.OpenPlay(minute: limit - 0.002f);
         if (limit == 90) f.Match.bFirstHalf = 2;
         f.Match.lastTouched = f.Match.players[0];      // the visitors throw in, after their 3-second wait
@@ -111,7 +111,7 @@ public class MatchFlowTests
     [Fact]
     public void Full_time_ends_the_match_once_and_play_goes_on_until_the_next_scene()
     {
-        var f = new MatchFixture();
+        using var f = new MatchFixture();
         f.OpenPlay(minute: 89.998f);
         f.Match.bFirstHalf = 2;
         f.Step(2);
@@ -137,7 +137,7 @@ public class MatchFlowTests
     public void The_end_of_the_match_hands_the_result_to_the_next_screen(
         string mode, int local, int visiting, string next, bool jugado, bool ganado, int golesUser, int golesCPU, string banner)
     {
-        var f = new MatchFixture(context: c =>
+        using var f = new MatchFixture(context: c =>
         {
             c.juegaTorneo = mode == "tournament";
             c.juegaArcade = mode == "arcade";
@@ -159,10 +159,20 @@ public class MatchFlowTests
         Assert.Equal(next, f.World.Scenes.CurrentScene);
     }
 
+    [Theory]
+    [InlineData(1.0f)]
+    [InlineData(1.4f)]
+    public void The_speed_factor_of_the_context_goes_to_the_computer_side_only(float speedCPU)
+    {
+        using var f = new MatchFixture(context: c => c.speedCPU = speedCPU);
+        Assert.All(f.Match.oponents, o => Assert.Equal(speedCPU, o.GetComponent<Player_Script>()!.Speed));
+        Assert.All(f.Match.players, p => Assert.Equal(1f, p.GetComponent<Player_Script>()!.Speed));
+    }
+
     [Fact]
     public void A_whole_match_played_by_the_autopilot_ends_and_hands_over_without_an_exception()
     {
-        var f = new MatchFixture(seed: 3, context: _ => Golazo.Engine.World.Current.Store.SetInt("factorTiempo", 60));
+        using var f = new MatchFixture(seed: 3, context: _ => Golazo.Engine.World.Current.Store.SetInt("factorTiempo", 60));
         var pilot = f.Ball.GameObject.AddComponent<UserAutopilot>();
         pilot.sphere = f.Ball;
         pilot.inGame = f.Match;

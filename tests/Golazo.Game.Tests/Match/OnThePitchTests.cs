@@ -25,7 +25,7 @@ public class OnThePitchTests
     [Fact]
     public void A_ball_rolling_over_the_touch_line_starts_a_throw_in_where_it_crossed()
     {
-        var f = new MatchFixture();
+        using var f = new MatchFixture();
         f.OpenPlay();
         f.PutBall(new Vector3(PitchLayout.RightTouchX - 1f, 0.35f, 5f));
         f.BallBody.Velocity = new Vector3(8f, 0, 0);
@@ -41,7 +41,7 @@ public class OnThePitchTests
     [InlineData(45f, 2f)]
     public void A_shot_into_the_goal_is_a_goal_and_the_net_stops_the_ball(float speed, float rise)
     {
-        var f = ClearPitch();
+        using var f = ClearPitch();
         f.Keeper(local: false).Transform.Position = new Vector3(PitchLayout.CentreX - 2.5f, 0.19f, 27f);  // out of the way
         f.PutBall(new Vector3(PitchLayout.CentreX + 1.5f, 0.35f, 18f));
         f.BallBody.Velocity = new Vector3(0, rise, speed);
@@ -61,7 +61,7 @@ public class OnThePitchTests
     [Fact]
     public void A_shot_wide_of_the_post_goes_out_over_the_goal_line()
     {
-        var f = ClearPitch();
+        using var f = ClearPitch();
         f.Match.lastTouched = f.Match.players[8];
         f.PutBall(new Vector3(PitchLayout.CentreX + 6f, 0.35f, 20f));
         f.BallBody.Velocity = new Vector3(0, 1f, 30f);
@@ -77,7 +77,7 @@ public class OnThePitchTests
     [InlineData(true)]
     public void A_throw_in_or_corner_gets_exactly_one_push(bool corner)
     {
-        var f = new MatchFixture();
+        using var f = new MatchFixture();
         f.OpenPlay();
         f.Match.lastTouched = f.Match.players[0];        // the visitors restart, after their 3-second wait
         if (corner)
@@ -118,7 +118,7 @@ public class OnThePitchTests
     [InlineData("corner", -1)]
     public void A_visitors_restart_comes_down_in_play(string kind, int side)
     {
-        var f = new MatchFixture();
+        using var f = new MatchFixture();
         f.OpenPlay();
         f.Match.lastTouched = f.Match.players[0];
         if (kind == "corner")
@@ -155,7 +155,7 @@ public class OnThePitchTests
     [InlineData(false, 30f)]
     public void A_pass_reaches_the_team_mate_it_was_aimed_at(bool local, float distance)
     {
-        var f = ClearPitch();
+        using var f = ClearPitch();
         var team = local ? f.Match.players : f.Match.oponents;
         var passer = team[4].GetComponent<Player_Script>()!;
         var receiver = team[6].GetComponent<Player_Script>()!;

@@ -24,7 +24,7 @@ public class RestartTests
     [InlineData("none", "PlayerTeam1")]
     public void Throw_in_goes_to_the_side_that_did_not_touch_last(string toucher, string takerTag)
     {
-        var f = new MatchFixture();
+        using var f = new MatchFixture();
         f.OpenPlay();
         f.Match.lastTouched = Toucher(f, toucher);
         var line = f.Zone<Banda_Script>();
@@ -59,7 +59,7 @@ public class RestartTests
     [InlineData(false, "GoalKeeper", "OponentTeam")]
     public void Goal_line_gives_a_corner_or_a_goal_kick_by_the_last_toucher(bool visitorsLine, string toucher, string expected)
     {
-        var f = new MatchFixture();
+        using var f = new MatchFixture();
         f.OpenPlay();
         f.Match.lastTouched = Toucher(f, toucher);
         var zone = f.GoalLine(visitorsLine);
@@ -97,7 +97,7 @@ public class RestartTests
     [Fact]
     public void The_corner_spot_is_the_one_nearer_where_the_ball_crossed()
     {
-        var f = new MatchFixture();
+        using var f = new MatchFixture();
         var zone = f.GoalLine(visitorsLine: true);
         var down = zone.downPosition!.Position;
         var up = zone.upPosition!.Position;
@@ -111,7 +111,7 @@ public class RestartTests
     [InlineData(true)]
     public void A_corner_gathers_the_listed_roles_in_the_area_and_leaves_the_others(bool visitorsCorner)
     {
-        var f = new MatchFixture();
+        using var f = new MatchFixture();
         f.OpenPlay();
         f.Match.lastTouched = visitorsCorner ? f.Match.players[0] : f.Match.oponents[0];
         var zone = f.GoalLine(visitorsLine: !visitorsCorner);
@@ -143,7 +143,7 @@ public class RestartTests
     [Fact]
     public void The_local_corner_aim_stays_within_the_pitch_limits()
     {
-        var f = new MatchFixture();
+        using var f = new MatchFixture();
         f.OpenPlay();
         f.Match.lastTouched = f.Match.oponents[0];
         var zone = f.GoalLine(visitorsLine: true);
@@ -169,7 +169,7 @@ public class RestartTests
     [Fact]
     public void The_local_throw_in_aim_moves_a_tenth_of_the_stick_per_frame_and_the_pass_button_throws()
     {
-        var f = new MatchFixture();
+        using var f = new MatchFixture();
         f.OpenPlay();
         f.Match.lastTouched = f.Match.oponents[0];
         var line = f.Zone<Banda_Script>();
@@ -191,7 +191,7 @@ public class RestartTests
     [Fact]
     public void The_visitors_wait_three_seconds_then_run_up_throw_and_play_on()
     {
-        var f = new MatchFixture();
+        using var f = new MatchFixture();
         f.OpenPlay();
         f.Match.lastTouched = f.Match.players[0];
         var line = f.Zone<Banda_Script>();
@@ -217,7 +217,7 @@ public class RestartTests
     [Fact]
     public void A_restart_with_no_selectable_taker_waits_until_one_can_be_found()
     {
-        var f = new MatchFixture();
+        using var f = new MatchFixture();
         f.OpenPlay();
         f.Match.lastTouched = f.Match.players[0];
         foreach (var o in f.Match.oponents)
@@ -243,7 +243,7 @@ public class RestartTests
     [Fact]
     public void Lines_act_only_in_open_play()
     {
-        var f = new MatchFixture();
+        using var f = new MatchFixture();
         f.OpenPlay();
         f.Match.state = InGameState.THROW_IN_DOING_2;
         f.Zone<Banda_Script>().OnTriggerEnter(f.BallCollider);
@@ -257,7 +257,7 @@ public class RestartTests
     [Fact]
     public void A_player_running_over_a_line_is_sent_back_unless_he_has_the_ball()
     {
-        var f = new MatchFixture();
+        using var f = new MatchFixture();
         f.OpenPlay();
         var carrier = f.Local(1);
         var stray = f.Visitor(2);

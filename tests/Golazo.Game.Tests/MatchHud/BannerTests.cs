@@ -1,6 +1,5 @@
 using Golazo.Game.Match;
 using Golazo.Game.MatchHud;
-using Golazo.Game.Tests.Match;
 
 namespace Golazo.Game.Tests.MatchHud;
 
@@ -25,7 +24,7 @@ public class BannerTests
     [MemberData(nameof(HideCases))]
     public void Only_the_goal_banner_hides_itself_after_two_and_a_half_seconds(string banner, float[] shownAt, float checkAt, bool onScreen)
     {
-        var f = HudFixture.WithWords();
+        using var f = HudFixture.WithWords();
         var c = f.Match.carteles!;
         f.Match.timeToChangeState = 1000f;  // the match stands still; only the banners run
         float t = 0f;
@@ -48,7 +47,7 @@ public class BannerTests
     [Fact]
     public void The_second_half_banner_waits_for_the_tap_and_the_tap_clears_everything()
     {
-        var f = HudFixture.WithWords();
+        using var f = HudFixture.WithWords();
         var c = f.Match.carteles!;
         f.Match.timeToChangeState = 1000f;
         c.Enabled = true;
@@ -69,7 +68,7 @@ public class BannerTests
     [Fact]
     public void At_half_time_the_second_half_banner_comes_up_and_the_visitors_wait_for_the_tap()
     {
-        var f = HudFixture.WithWords();
+        using var f = HudFixture.WithWords();
         f.OpenPlay(minute: 45f);
         f.Step(3);
         var c = f.Match.carteles!;
@@ -85,7 +84,7 @@ public class BannerTests
     [Fact]
     public void Nothing_shows_at_kick_off()
     {
-        var f = HudFixture.WithWords();
+        using var f = HudFixture.WithWords();
         var c = f.Match.carteles!;
         Assert.False(c.Enabled);
         Assert.False(c.cartel!.GameObject.ActiveSelf);
@@ -103,5 +102,17 @@ public class BannerTests
             case "draw": c.CartelDraw(); break;
             case "secondhalf": c.CartelSegundoTiempo(); break;
         }
+    }
+
+    [Fact]
+    public void The_banners_wear_the_Japanese_font_before_they_are_first_shown()
+    {
+        using var host = new Golazo.Engine.HeadlessHost(Golazo.Content.GameScenes.RegisterAll, new Golazo.Engine.WorldOptions { Language = "ja" });
+        Golazo.Content.Match.MatchSetup.Prepare(host.World);
+        host.Load(SceneNames.Match).Step();
+        var c = host.World.FindObjectOfType<Cartelones>()!;
+        Assert.False(c.Enabled);
+        Assert.Same(Golazo.Engine.Font.Japanese, c.cartel!.Font);
+        Assert.Same(Golazo.Engine.Font.Japanese, c.tapToPlay!.Font);
     }
 }

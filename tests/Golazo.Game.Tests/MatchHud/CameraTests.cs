@@ -6,7 +6,7 @@ using Golazo.Game.MatchHud;
 namespace Golazo.Game.Tests.MatchHud;
 
 /// <summary>The match camera on its own: a camera object with a still match controller, a ball and one player to keep in view.</summary>
-public sealed class CameraRig
+public sealed class CameraRig : IDisposable
 {
     public readonly HeadlessHost Host;
     public Camera Cam = null!;
@@ -19,6 +19,8 @@ public sealed class CameraRig
     public static readonly Vector3 OnScreen = Vector3.Zero;
     // Square to the side of the view: off screen at any field of view the zoom reaches.
     public static readonly Vector3 OffScreen = new(0f, 0f, 400f);
+
+    public void Dispose() => Host.Dispose();
 
     public CameraRig(float fov = 40f, bool withPlayer = true)
     {
@@ -86,7 +88,7 @@ public class CameraZoomTests
     [MemberData(nameof(ZoomCases))]
     public void One_frame_of_zoom(InGameState state, float fov, bool viewOK, bool onScreen, float expectedFov, bool expectedViewOK)
     {
-        var rig = new CameraRig(fov);
+        using var rig = new CameraRig(fov);
         rig.Match.state = state;
         rig.Script.viewOK = viewOK;
         rig.Player.Transform.Position = onScreen ? CameraRig.OnScreen : CameraRig.OffScreen;
@@ -98,7 +100,7 @@ public class CameraZoomTests
     [Fact]
     public void On_screen_the_view_closes_in_on_30_without_passing_it()
     {
-        var rig = new CameraRig(60f);
+        using var rig = new CameraRig(60f);
         float last = 60f;
         for (int i = 0; i < 200; i++)
         {
@@ -113,7 +115,7 @@ public class CameraZoomTests
     [Fact]
     public void Off_screen_the_view_widens_up_to_80_and_back_on_screen_narrows_at_half_speed()
     {
-        var rig = new CameraRig(40f);
+        using var rig = new CameraRig(40f);
         rig.Player.Transform.Position = CameraRig.OffScreen;
         rig.Step(300);
         Assert.InRange(rig.Cam.FieldOfView, 80f, 80f + 20f * rig.Dt);
@@ -131,7 +133,7 @@ public class CameraZoomTests
     [Fact]
     public void Before_a_player_is_selected_the_ball_is_what_must_stay_in_view()
     {
-        var rig = new CameraRig(50f, withPlayer: false);
+        using var rig = new CameraRig(50f, withPlayer: false);
         rig.Ball.Transform.Position = CameraRig.OffScreen;
         rig.Step();
         Assert.False(rig.Script.viewOK);
@@ -141,7 +143,7 @@ public class CameraZoomTests
     [Fact]
     public void A_long_corner_keeps_narrowing_below_the_band_but_never_closes_the_view()
     {
-        var rig = new CameraRig(29f);
+        using var rig = new CameraRig(29f);
         rig.Match.state = InGameState.CORNER_DOING;
         rig.Script.viewOK = false;
         rig.Step(60);
@@ -157,7 +159,7 @@ public class CameraPlacementTests
     [Fact]
     public void Following_covers_twice_the_frame_time_of_the_gap_and_looks_at_the_target()
     {
-        var rig = new CameraRig();
+        using var rig = new CameraRig();
         rig.Script.targetOffsetPos = new Vector3(0f, 5f, -20f);
         var start = rig.Cam.Transform.Position;
         var goal = rig.Ball.Transform.Position + rig.Script.targetOffsetPos;
@@ -174,7 +176,7 @@ public class CameraPlacementTests
     [Fact]
     public void At_a_corner_the_camera_jumps_behind_the_taker_every_frame()
     {
-        var rig = new CameraRig();
+        using var rig = new CameraRig();
         rig.Match.state = InGameState.CORNER_CHASING;
         rig.Match.candidateToThrowIn = rig.Taker;
         rig.Taker.Transform.Position = new Vector3(18f, 0.19f, 27f);
@@ -193,7 +195,7 @@ public class CameraPlacementTests
     [InlineData(InGameState.GOAL_KICK)]
     public void Outside_the_follow_and_corner_states_the_camera_stays_put(InGameState state)
     {
-        var rig = new CameraRig();
+        using var rig = new CameraRig();
         rig.Match.state = state;
         rig.Match.candidateToThrowIn = rig.Taker;
         var before = rig.Cam.Transform.Position;

@@ -24,7 +24,7 @@ public class ClockTests
     [Fact]
     public void At_factor_30_one_second_of_open_play_is_half_a_minute_on_screen()
     {
-        var f = new MatchFixture(context: i => i.factorTiempo = 30f);
+        using var f = new MatchFixture(context: i => i.factorTiempo = 30f);
         f.OpenPlay(minute: 0f);
         f.Step(60);
         Assert.Equal(0, f.Clock.minutes);
@@ -59,7 +59,7 @@ public class ClockTests
     [MemberData(nameof(LengthsAndRates))]
     public void The_first_half_ends_at_45_00_on_the_frame_the_clock_gets_there(int factor, int fps)
     {
-        var f = new MatchFixture(context: i => i.factorTiempo = factor);
+        using var f = new MatchFixture(context: i => i.factorTiempo = factor);
         f.Host.FrameTime = 1f / fps;
         f.OpenPlay(minute: 44f);
         int frames = fps * 60 / factor;
@@ -86,7 +86,7 @@ public class ClockTests
     [InlineData("\"three\"")]
     public void A_stored_length_that_cannot_work_plays_at_the_default_and_is_said_once(string stored)
     {
-        var f = new MatchFixture(context: _ => StoreFactor(Golazo.Engine.World.Current.Store, stored));
+        using var f = new MatchFixture(context: _ => StoreFactor(Golazo.Engine.World.Current.Store, stored));
         f.OpenPlay(minute: 0f);
         f.Step(60);
 
@@ -104,7 +104,7 @@ public class ClockTests
     [InlineData(InGameState.PREPARE_TO_KICK_OFF)]
     public void Out_of_open_play_the_clock_stands_still(InGameState state)
     {
-        var f = new MatchFixture(context: i => i.factorTiempo = 30f);
+        using var f = new MatchFixture(context: i => i.factorTiempo = 30f);
         f.OpenPlay(minute: 12f);
         f.Match.state = state;
         f.Match.timeToChangeState = 100f;  // hold the controller in that state
@@ -117,7 +117,7 @@ public class ClockTests
     [Fact]
     public void The_minutes_cross_ten_at_exactly_six_hundred_game_seconds()
     {
-        var f = new MatchFixture(context: i => i.factorTiempo = 30f);
+        using var f = new MatchFixture(context: i => i.factorTiempo = 30f);
         f.OpenPlay(minute: 0f);
         f.Match.state = InGameState.CORNER;
         f.Match.timeToChangeState = 100f;
@@ -138,7 +138,7 @@ public class CameraPresetTests
     [InlineData(1)]
     public void Six_presses_go_round_four_views_a_still_press_and_back_to_the_high_view(int lado)
     {
-        var f = new MatchFixture();
+        using var f = new MatchFixture();
         var clock = f.Clock;
         var cam = f.Match.camScript!;
         clock.lado = lado;

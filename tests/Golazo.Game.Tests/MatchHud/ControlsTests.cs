@@ -1,6 +1,5 @@
 using System.Numerics;
 using Golazo.Engine;
-using Golazo.Game.Match;
 using Golazo.Game.MatchHud;
 using Golazo.Game.Tests.Match;
 
@@ -115,20 +114,20 @@ public class ControlsTests
     }
 
     [Fact]
-    public void The_pad_presses_the_same_buttons()
+    public void The_pad_drives_pass_and_shoot_through_the_bindings()
     {
         var (f, _, _) = Scene();
         f.Input.Press(PadButton.South);
         f.Step();
-        Assert.True(f.Ball.pressiPhonePassButton);
+        Assert.True(f.Ball.bPassButton);
         f.Input.PadButtons[(int)PadButton.South] = false;
         f.Input.Press(PadButton.West);
         f.Step();
-        Assert.False(f.Ball.pressiPhonePassButton);
-        Assert.True(f.Ball.pressiPhoneShootButton);
+        Assert.False(f.Ball.bPassButton);
+        Assert.True(f.Ball.bShootButton);
         f.Input.PadButtons[(int)PadButton.West] = false;
         f.Step();
-        Assert.False(f.Ball.pressiPhoneShootButton);
+        Assert.False(f.Ball.bShootButton);
         Assert.True(f.Ball.bShootButtonFinished);
     }
 }

@@ -10,7 +10,7 @@ public class TourTests
     public void The_tour_plays_from_kick_off_through_every_banner_to_the_menu()
     {
         var platform = new HeadlessPlatform();
-        var host = new HeadlessHost(GameScenes.RegisterAll, new WorldOptions { Seed = 5, Platform = platform });
+        using var host = new HeadlessHost(GameScenes.RegisterAll, new WorldOptions { Seed = 5, Platform = platform });
         host.Load(HudTour.SceneName);
         Assert.True(host.StepUntil(() => host.World.Scenes.CurrentScene == GameScenes.First, 60 * 120));
         Assert.Equal(0, host.World.ExceptionCount);

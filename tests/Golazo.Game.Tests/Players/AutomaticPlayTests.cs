@@ -14,7 +14,7 @@ public class AutomaticPlayTests
     [InlineData(new[] { 3f, -1f, 30f, 0.1f }, true)]     // anyone ahead, however far to the side
     public void NoOneInFront_is_true_when_somebody_is_ahead(float[] spots, bool expected)
     {
-        var pitch = new PlayerPitch().Local(0, 0);
+        using var pitch = new PlayerPitch().Local(0, 0);
         for (int i = 0; i + 1 < spots.Length; i += 2)
             if (spots[i] != 0f || spots[i + 1] != 0f) pitch.Local(spots[i], spots[i + 1]);
         pitch.Open();
@@ -106,7 +106,7 @@ public class AutomaticPlayTests
     [InlineData(Player_State.STOLE_BALL, 2f, 0f)]
     public void A_target_exactly_behind(Player_State state, float zone, float turn)
     {
-        var pitch = new PlayerPitch().Local(0, 0).Open();
+        using var pitch = new PlayerPitch().Local(0, 0).Open();
         var p = pitch.Locals[0];
         p.maxDistanceFromPosition = zone;
         p.initialPosition = new Vector3(0f, PlayerPitch.Ground, -10f);
@@ -121,7 +121,7 @@ public class AutomaticPlayTests
     [Fact]
     public void Go_origin_ends_at_the_spot_unless_a_keeper_holds_the_ball()
     {
-        var pitch = new PlayerPitch().Local(0, 0).Open();
+        using var pitch = new PlayerPitch().Local(0, 0).Open();
         var p = pitch.Locals[0];
         p.maxDistanceFromPosition = 3f;
         p.initialPosition = new Vector3(0f, PlayerPitch.Ground, 6f);
@@ -150,7 +150,7 @@ public class AutomaticPlayTests
     [InlineData(InGameState.PREPARE_TO_KICK_OFF, Player_State.RESTING)]
     public void Resting_outside_the_zone(InGameState match, Player_State expected)
     {
-        var pitch = new PlayerPitch().Local(0, 0).Open();
+        using var pitch = new PlayerPitch().Local(0, 0).Open();
         var p = pitch.Locals[0];
         p.maxDistanceFromPosition = 5f;
         p.initialPosition = new Vector3(0f, PlayerPitch.Ground, -7f);
@@ -164,7 +164,7 @@ public class AutomaticPlayTests
     [Fact]
     public void Computer_carrier_with_nobody_ahead_dribbles_at_goal_and_shoots_inside_ten()
     {
-        var pitch = new PlayerPitch().Visitor(0, 0).Visitor(3, 6).Open();
+        using var pitch = new PlayerPitch().Visitor(0, 0).Visitor(3, 6).Open();
         var carrier = pitch.Visitors[0];
         carrier.timeToPass = -1f;
         pitch.Ball.Enabled = true;
@@ -179,7 +179,7 @@ public class AutomaticPlayTests
     [Fact]
     public void Computer_carrier_passes_in_the_first_frame_a_mate_is_ahead()
     {
-        var pitch = new PlayerPitch().Visitor(0, 0).Visitor(10, 1).Open();
+        using var pitch = new PlayerPitch().Visitor(0, 0).Visitor(10, 1).Open();
         var carrier = pitch.Visitors[0];
         var mate = pitch.Visitors[1];
         carrier.timeToPass = -1f;

@@ -1,4 +1,3 @@
-using Golazo.Engine;
 using Golazo.Game.Match;
 using Golazo.Game.Tests.Match;
 
@@ -9,7 +8,7 @@ public class AutopilotTests
     [Fact]
     public void Plays_the_user_side_through_the_controls_kicking_off_carrying_and_shooting()
     {
-        var f = new MatchFixture(seed: 3);
+        using var f = new MatchFixture(seed: 3);
         var pilot = f.Ball.GameObject.AddComponent<UserAutopilot>();
         pilot.sphere = f.Ball;
         pilot.inGame = f.Match;

@@ -14,7 +14,7 @@ public class KeeperTests
         return (pitch, pitch.Keepers[0]);
     }
 
-    private static Collider DiveVolume(GoalKeeper_Script k, string tag, bool high) =>
+    private static BoxCollider DiveVolume(GoalKeeper_Script k, string tag, bool high) =>
         k.GameObject.GetComponentsInChildren<BoxCollider>()
             .Single(c => c.IsTrigger && c.GameObject.Tag == tag && (c.GetComponent<GoalKeeperJump>() != null) == high);
 

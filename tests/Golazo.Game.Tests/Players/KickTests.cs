@@ -1,5 +1,4 @@
 using System.Numerics;
-using Golazo.Engine;
 using Golazo.Game.Match;
 
 namespace Golazo.Game.Tests.Players;
@@ -22,7 +21,7 @@ public class KickTests
     [InlineData(0f, -4f, false)]    // behind
     public void User_receiver_window(float x, float z, bool found)
     {
-        var pitch = new PlayerPitch().Local(0, 0).Local(x, z).Open();
+        using var pitch = new PlayerPitch().Local(0, 0).Local(x, z).Open();
         var passer = pitch.Locals[0];
         pitch.Ball.inputPlayer = passer.GameObject;
         var v = Release(pitch, passer, Player_State.PASSING);
@@ -46,7 +45,7 @@ public class KickTests
     [Fact]
     public void User_pass_prefers_the_mate_nearest_the_line_of_the_pass()
     {
-        var pitch = new PlayerPitch().Local(0, 0).Local(3f, 5f).Local(-1f, 12f).Local(0.5f, -3f).Open();
+        using var pitch = new PlayerPitch().Local(0, 0).Local(3f, 5f).Local(-1f, 12f).Local(0.5f, -3f).Open();
         pitch.Ball.inputPlayer = pitch.Locals[0].GameObject;
         var v = Release(pitch, pitch.Locals[0], Player_State.PASSING);
         Assert.Same(pitch.Locals[2].GameObject, pitch.Ball.inputPlayer);
@@ -61,7 +60,7 @@ public class KickTests
     public void Computer_pass_forces(float x, float z, float force)
     {
         // The visitors face −z; mirror the spots so that "in front" means the same.
-        var pitch = new PlayerPitch().Visitor(0, 0).Visitor(-x, -z).Open();
+        using var pitch = new PlayerPitch().Visitor(0, 0).Visitor(-x, -z).Open();
         var v = Release(pitch, pitch.Visitors[0], Player_State.PASSING);
         Assert.Same(pitch.Visitors[1].GameObject, pitch.Ball.inputPlayer);
         Assert.Equal(force / 5f, v.Y, 3);
@@ -72,7 +71,7 @@ public class KickTests
     public void Computer_pass_scores_side_offset_plus_distance()
     {
         // (10, 10): 10 + 14.1 = 24.1; (2, 20): 2 + 20.1 = 22.1 wins; (16, 2) is outside the 15 window.
-        var pitch = new PlayerPitch().Visitor(0, 0).Visitor(-10f, -10f).Visitor(-2f, -20f).Visitor(-16f, -2f).Open();
+        using var pitch = new PlayerPitch().Visitor(0, 0).Visitor(-10f, -10f).Visitor(-2f, -20f).Visitor(-16f, -2f).Open();
         Release(pitch, pitch.Visitors[0], Player_State.PASSING);
         Assert.Same(pitch.Visitors[2].GameObject, pitch.Ball.inputPlayer);
     }
@@ -80,7 +79,7 @@ public class KickTests
     [Fact]
     public void Pass_leaves_at_the_release_point_of_the_clip_and_the_passer_stays_until_the_clip_ends()
     {
-        var pitch = new PlayerPitch().Local(0, 0).Open();
+        using var pitch = new PlayerPitch().Local(0, 0).Open();
         var p = pitch.Locals[0];
         pitch.StartKick(p, Player_State.PASSING);
         var clip = PlayerPitch.Anim(p)["pass"]!;
@@ -101,7 +100,7 @@ public class KickTests
     [Fact]
     public void Kick_is_not_released_when_someone_took_the_ball_during_the_wind_up()
     {
-        var pitch = new PlayerPitch().Local(0, 0).Visitor(5, 5).Open();
+        using var pitch = new PlayerPitch().Local(0, 0).Visitor(5, 5).Open();
         var p = pitch.Locals[0];
         pitch.StartKick(p, Player_State.SHOOTING);
         pitch.Ball.owner = pitch.Visitors[0].GameObject;
@@ -114,7 +113,7 @@ public class KickTests
     [Fact]
     public void User_shot_goes_along_the_facing_at_30_rising_at_4_and_resets_the_bar()
     {
-        var pitch = new PlayerPitch().Local(0, 0, yaw: 90f).Open();
+        using var pitch = new PlayerPitch().Local(0, 0, yaw: 90f).Open();
         var p = pitch.Locals[0];
         p.barPosition = 40;
         pitch.StartKick(p, Player_State.SHOOTING);
@@ -134,7 +133,7 @@ public class KickTests
         var rises = new List<float>();
         for (int seed = 1; seed <= 12; seed++)
         {
-            var pitch = new PlayerPitch(seed).Visitor(0, 0).Open();
+            using var pitch = new PlayerPitch(seed).Visitor(0, 0).Open();
             pitch.StartKick(pitch.Visitors[0], Player_State.SHOOTING);
             pitch.Until(() => pitch.Ball.owner == null, 2f, "release");
             var v = pitch.BallBody.Velocity;
@@ -148,7 +147,7 @@ public class KickTests
     [Fact]
     public void Tackle_slides_three_units_and_ends_in_automatic_play()
     {
-        var pitch = new PlayerPitch().Local(0, 0).Open();
+        using var pitch = new PlayerPitch().Local(0, 0).Open();
         var p = pitch.Locals[0];
         p.state = Player_State.TACKLE;
         PlayerPitch.Anim(p).Play("tackle");

@@ -10,7 +10,7 @@ namespace Golazo.Game.Tests.Players;
 /// A small pitch for player tests: a ground, a camera with the match controller, a ball, and the players a test
 /// asks for, all built with the real player builders. Frames step at 1/60 s with a seed.
 /// </summary>
-public sealed class PlayerPitch
+public sealed class PlayerPitch : IDisposable
 {
     public const float Ground = 0.19f;
     public const float BallRest = 0.35f;
@@ -27,6 +27,8 @@ public sealed class PlayerPitch
     public Transform Centre = null!;
     public Transform VisitorsGoal = null!;
     public Transform LocalGoal = null!;
+
+    public void Dispose() => Host.Dispose();
 
     public PlayerPitch(int seed = 1)
     {

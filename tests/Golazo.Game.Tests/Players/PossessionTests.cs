@@ -22,7 +22,7 @@ public class PossessionTests
     [Fact]
     public void A_ball_rolling_into_a_user_player_becomes_his_and_he_keeps_his_state()
     {
-        var pitch = RollInto(local: true);
+        using var pitch = RollInto(local: true);
         var p = pitch.Locals[0];
         Assert.Same(p.GameObject, pitch.Ball.owner);
         Assert.Same(p.GameObject, pitch.Match.lastTouched);
@@ -32,7 +32,7 @@ public class PossessionTests
     [Fact]
     public void A_computer_player_that_takes_the_ball_attacks()
     {
-        var pitch = RollInto(local: false);
+        using var pitch = RollInto(local: false);
         Assert.Same(pitch.Visitors[0].GameObject, pitch.Ball.owner);
         Assert.Equal(Player_State.OPONENT_ATTACK, pitch.Visitors[0].state);
     }
@@ -40,7 +40,7 @@ public class PossessionTests
     [Fact]
     public void An_unselectable_player_neither_takes_nor_touches_the_ball()
     {
-        var pitch = RollInto(local: true, unselectableFor: 5f);
+        using var pitch = RollInto(local: true, unselectableFor: 5f);
         Assert.Null(pitch.Ball.owner);
         Assert.Null(pitch.Match.lastTouched);
     }
@@ -48,7 +48,7 @@ public class PossessionTests
     [Fact]
     public void A_ball_that_keeps_touching_a_player_above_his_knees_is_not_taken_by_the_stay_rule()
     {
-        var pitch = new PlayerPitch().Local(0, 0).Open();
+        using var pitch = new PlayerPitch().Local(0, 0).Open();
         var p = pitch.Locals[0];
         p.state = Player_State.THROW_IN;
         var contact = new Collision { GameObject = pitch.Ball.GameObject, Collider = pitch.Ball.GetComponent<Collider>()! };
@@ -66,7 +66,7 @@ public class PossessionTests
     [Fact]
     public void A_sliding_tackle_pushes_the_ball_a_unit_on_and_takes_it()
     {
-        var pitch = new PlayerPitch().Local(0, 0).Visitor(0, 1.2f).Open();
+        using var pitch = new PlayerPitch().Local(0, 0).Visitor(0, 1.2f).Open();
         var p = pitch.Locals[0];
         pitch.Ball.owner = pitch.Visitors[0].GameObject;
         p.state = Player_State.TACKLE;

@@ -30,7 +30,7 @@ public class RigAndClipTests
     [Fact]
     public void Every_field_player_and_keeper_carries_its_clips_with_positive_lengths_and_the_right_wrap()
     {
-        var w = NewWorld();
+        using var w = NewWorld();
         var kit = new Material("kit");
         var objects = new[]
         {
@@ -54,7 +54,7 @@ public class RigAndClipTests
     [Fact]
     public void Field_player_object()
     {
-        var w = NewWorld();
+        using var w = NewWorld();
         var go = MatchPlayers.BuildFieldPlayer(w, false, TypePlayer.ATTACKER, 4, new Material("kit"));
         Assert.Equal("OponentTeam", go.Tag);
         var p = go.GetComponent<Player_Script>()!;
@@ -71,7 +71,7 @@ public class RigAndClipTests
     [Fact]
     public void Keeper_object_has_its_hand_bone_capsule_and_four_dive_volumes()
     {
-        var w = NewWorld();
+        using var w = NewWorld();
         var go = MatchPlayers.BuildKeeper(w, false, new Material("kit"));
         Assert.Equal("GoalKeeper_Oponent", go.Tag);
         Assert.Equal("GoalKeeper", go.Name); // both keepers, so either one's touch plays the glove sound
@@ -96,7 +96,7 @@ public class RigAndClipTests
     /// <summary>Poses a fresh rig at a normalised time of a clip and returns a bone's position in the player's frame.</summary>
     private static Vector3 BoneAt(string clip, bool keeper, float u, int bone)
     {
-        var w = NewWorld();
+        using var w = NewWorld();
         var go = keeper ? MatchPlayers.BuildKeeper(w, true, new Material("k")) : MatchPlayers.BuildFieldPlayer(w, true, TypePlayer.MIDDLER, 0, new Material("k"));
         var c = (keeper ? PlayerClips.KeeperClips : PlayerClips.FieldClips).Single(x => x.Name == clip);
         c.Sampler!(go, u * c.Length);

@@ -25,7 +25,7 @@ public class StaminaAndBarTests
     [InlineData(false, "running", 63f, 64f)]   // capped at 64
     public void Stamina_over_two_seconds(bool owner, string clip, float start, float after)
     {
-        var pitch = new PlayerPitch().Local(0, 0).Open();
+        using var pitch = new PlayerPitch().Local(0, 0).Open();
         var p = pitch.Locals[0];
         p.stamina = start;
         if (owner) pitch.Ball.owner = p.GameObject;
@@ -37,7 +37,7 @@ public class StaminaAndBarTests
     [Fact]
     public void A_tired_carrier_never_drops_below_one()
     {
-        var pitch = new PlayerPitch().Local(0, 0).Open();
+        using var pitch = new PlayerPitch().Local(0, 0).Open();
         var p = pitch.Locals[0];
         p.stamina = 1.5f;
         pitch.Ball.owner = p.GameObject;
@@ -55,7 +55,7 @@ public class StaminaAndBarTests
     [Fact]
     public void Stamina_bar_over_the_carriers_head_is_as_wide_as_his_stamina()
     {
-        var pitch = new PlayerPitch().Local(0, 0).Local(4, 0).Open();
+        using var pitch = new PlayerPitch().Local(0, 0).Local(4, 0).Open();
         var p = pitch.Locals[0];
         p.stamina = 41.7f;
         pitch.Ball.owner = p.GameObject;
@@ -72,7 +72,7 @@ public class StaminaAndBarTests
     [Fact]
     public void Shoot_bar_grows_128_pixels_a_second_drawn_a_pass_late_and_stops_at_63()
     {
-        var pitch = new PlayerPitch().Local(0, 0).Open(selection: true);
+        using var pitch = new PlayerPitch().Local(0, 0).Open(selection: true);
         var p = pitch.Locals[0];
         pitch.Until(() => pitch.Ball.inputPlayer == p.GameObject, 1f, "selection");
         pitch.Ball.pressiPhoneShootButton = true;

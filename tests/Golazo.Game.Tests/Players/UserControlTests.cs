@@ -143,7 +143,7 @@ public class UserControlTests
     [Fact]
     public void A_computer_player_in_control_attacks_in_the_same_frame()
     {
-        var pitch = new PlayerPitch().Visitor(0, 0).Open();
+        using var pitch = new PlayerPitch().Visitor(0, 0).Open();
         var v = pitch.Visitors[0];
         v.state = Player_State.CONTROLLING;
         pitch.Step();
@@ -156,7 +156,7 @@ public class UserControlTests
     [InlineData(false, false, true)]   // and kicks when none does
     public void Kick_off(bool local, bool banner, bool pressPass)
     {
-        var pitch = local ? new PlayerPitch().Local(0, -1).Local(0, 4).Open() : new PlayerPitch().Visitor(0, 1).Visitor(0, -4).Open();
+        using var pitch = local ? new PlayerPitch().Local(0, -1).Local(0, 4).Open() : new PlayerPitch().Visitor(0, 1).Visitor(0, -4).Open();
         var taker = local ? pitch.Locals[0] : pitch.Visitors[0];
         pitch.Match.state = InGameState.PREPARE_TO_KICK_OFF;
         pitch.Match.timeToChangeState = 1000f;

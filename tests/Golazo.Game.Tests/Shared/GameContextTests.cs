@@ -1,5 +1,4 @@
 using Golazo.Engine;
-using Golazo.Game;
 
 namespace Golazo.Game.Tests.Shared;
 
@@ -12,12 +11,12 @@ public sealed class GameContextTests : IDisposable
         if (Directory.Exists(dir)) Directory.Delete(dir, recursive: true);
     }
 
-    private static AguantaInfo Record(HeadlessHost host) => GameObject.Find("ObjetoInfo")!.GetComponent<AguantaInfo>()!;
+    private static AguantaInfo Record(HeadlessHost host) => host.World.Find("ObjetoInfo")!.GetComponent<AguantaInfo>()!;
 
     [Fact]
     public void Entering_the_first_scene_again_leaves_one_record_with_every_value_kept()
     {
-        var (host, _) = TestScenes.Host(language: "es");
+        using var host = TestScenes.Host(language: "es");
         host.Load(TestScenes.Start).Step();
         var first = Record(host);
         var words = LocalizationManager.instance!;
@@ -60,7 +59,7 @@ public sealed class GameContextTests : IDisposable
     [Fact]
     public void A_fresh_record_starts_with_the_defaults_sound_on_and_factor_30()
     {
-        var (host, _) = TestScenes.Host();
+        using var host = TestScenes.Host();
         host.Load(TestScenes.Start).Step();
         var info = Record(host);
 
@@ -82,7 +81,8 @@ public sealed class GameContextTests : IDisposable
     [InlineData(-1, false)]
     public void Only_a_stored_1_means_sound_on(int stored, bool soundOn)
     {
-        var (host, audio) = TestScenes.Host(seed: s => s.SetInt("isSounded", stored));
+        using var host = TestScenes.Host(seed: s => s.SetInt("isSounded", stored));
+        var audio = TestScenes.Audio(host);
         host.Load(TestScenes.Start).Step();
         var info = Record(host);
 
@@ -94,7 +94,8 @@ public sealed class GameContextTests : IDisposable
     [Fact]
     public void With_sound_off_the_menus_never_start_the_music_and_the_switch_acts_at_once()
     {
-        var (host, audio) = TestScenes.Host(seed: s => s.SetInt("isSounded", 0));
+        using var host = TestScenes.Host(seed: s => s.SetInt("isSounded", 0));
+        var audio = TestScenes.Audio(host);
         host.Load(TestScenes.Start).Step();
         var info = Record(host);
 
@@ -121,7 +122,8 @@ public sealed class GameContextTests : IDisposable
     [InlineData(SceneNames.Shootout)]
     public void The_playing_scenes_stop_the_music_and_the_next_menu_starts_it_again(string playing)
     {
-        var (host, audio) = TestScenes.Host();
+        using var host = TestScenes.Host();
+        var audio = TestScenes.Audio(host);
         host.Load(TestScenes.Start).Step();
         var music = Record(host).musica!;
         TestScenes.Go(host, TestScenes.OtherMenu);
@@ -140,14 +142,16 @@ public sealed class GameContextTests : IDisposable
     public void Sound_and_clock_factor_survive_a_restart_of_the_app()
     {
         string path = Path.Combine(dir, "prefs.json");
-        var (first, _) = TestScenes.Host(path);
+        using var first = TestScenes.Host(path);
         first.Load(TestScenes.Start).Step();
         Record(first).ponFalse();
         Record(first).SetFactorTiempo(10);
         first.Step();
         first.World.Shutdown();
 
-        var (second, audio) = TestScenes.Host(path);
+        using var second = TestScenes.Host(path);
+
+        var audio = TestScenes.Audio(second);
         second.Load(TestScenes.Start).Step();
         var info = Record(second);
 

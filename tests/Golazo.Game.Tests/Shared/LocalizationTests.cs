@@ -1,6 +1,5 @@
 using System.Reflection;
 using Golazo.Engine;
-using Golazo.Game;
 
 namespace Golazo.Game.Tests.Shared;
 
@@ -53,7 +52,7 @@ public sealed class LocalizationTests : IDisposable
     [InlineData("play ", null)]
     public void Keys_match_exactly_and_anything_else_gives_no_text(string key, string? expected)
     {
-        var (host, _) = TestScenes.Host();
+        using var host = TestScenes.Host();
         host.Load(TestScenes.Start);
         var words = LocalizationManager.instance!;
 
@@ -67,7 +66,7 @@ public sealed class LocalizationTests : IDisposable
     [InlineData("ja", "JP", "プレイ", "韓国")]
     public void The_device_language_picks_the_table(string language, string code, string play, string korea)
     {
-        var (host, _) = TestScenes.Host(language: language);
+        using var host = TestScenes.Host(language: language);
         host.Load(TestScenes.Start);
         var words = LocalizationManager.instance!;
 
@@ -75,13 +74,13 @@ public sealed class LocalizationTests : IDisposable
         Assert.Equal(code, words.GetWord("idioma"));
         Assert.Equal(play, words.GetWord("play"));
         Assert.Equal(korea, words.GetWord("KOREA_REPUBLIC"));
-        Assert.Null(words.languages);
+        Assert.Equal(3, words.languages!.Count); // kept: a language chosen in the options shows from the next screen
     }
 
     [Fact]
     public void With_several_matching_tables_the_last_wins_and_a_missing_language_falls_back_to_English()
     {
-        var world = new World(new WorldOptions { Language = "ja" });
+        using var world = new World(new WorldOptions { Language = "ja" });
         var en = Labelled();
         en.languageCode = "EN";
         en.play = "Play (first)";
@@ -105,7 +104,7 @@ public sealed class LocalizationTests : IDisposable
     [Fact]
     public void GetWord_allocates_nothing()
     {
-        var (host, _) = TestScenes.Host(language: "ja");
+        using var host = TestScenes.Host(language: "ja");
         host.Load(TestScenes.Start);
         var words = LocalizationManager.instance!;
         string[] keys = ["play", "out", "Mute", "USA", "fuera", "nothing"];
@@ -167,7 +166,8 @@ public sealed class LocalizationTests : IDisposable
             case "empty":
                 File.WriteAllText(target, System.Text.RegularExpressions.Regex.Replace(text, $"\"{parts[1]}\": \"[^\"]*\"", $"\"{parts[1]}\": \"\""));
                 break;
-            case "extra": File.WriteAllText(target, text.Replace("{", $"{{\n  \"{parts[1]}\": \"x\",", StringComparison.Ordinal)); break;
+            // Only at the object's opening brace: texts may hold braces of their own ("Level {0} of {1}").
+            case "extra": File.WriteAllText(target, $"{{\n  \"{parts[1]}\": \"x\"," + text[(text.IndexOf('{', StringComparison.Ordinal) + 1)..]); break;
             case "code": File.WriteAllText(target, text.Replace("\"languageCode\": \"EN\"", $"\"languageCode\": \"{parts[1]}\"", StringComparison.Ordinal)); break;
         }
 

@@ -1,5 +1,4 @@
 using Golazo.Engine;
-using Golazo.Game;
 
 namespace Golazo.Game.Tests.Shared;
 
@@ -8,7 +7,7 @@ public class PrefsTests
     [Fact]
     public void A_fresh_install_offers_nothing_to_continue_and_has_sound_on_and_3_minute_matches()
     {
-        _ = new World();
+        using var world = new World();
 
         Assert.Equal(0, Prefs.oldTourn.Get());
         Assert.Equal(0, Prefs.oldArc.Get());
@@ -29,7 +28,7 @@ public class PrefsTests
     [InlineData(2, false)]
     public void Sound_is_on_only_for_a_stored_1(int stored, bool on)
     {
-        _ = new World();
+        using var world = new World();
         Prefs.isSounded.Set(stored);
         Assert.Equal(on, Prefs.SoundOn);
     }
@@ -48,6 +47,6 @@ public class PrefsTests
 
         var keys = Prefs.AllInts().Select(p => p.Key).Append(Prefs.listaArc.Key).ToList();
         Assert.Equal(keys.Count, keys.Distinct(StringComparer.Ordinal).Count());
-        Assert.Equal(15 + 16 + 31 + 1, keys.Count);
+        Assert.Equal(16 + 16 + 31 + 1, keys.Count);
     }
 }

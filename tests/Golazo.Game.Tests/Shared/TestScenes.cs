@@ -1,5 +1,4 @@
 using Golazo.Engine;
-using Golazo.Game;
 
 namespace Golazo.Game.Tests.Shared;
 
@@ -10,10 +9,12 @@ internal sealed class CountingAudioDevice : IAudioDevice
     public int Stops;
     private int next;
     public readonly List<string> Clips = new();
-    public int Play(AudioClip clip, float volume, float pitch, bool loop) { Plays++; Clips.Add(clip.Name); return ++next; }
+    /// <summary>The volume each voice last got.</summary>
+    public readonly Dictionary<int, float> Volumes = new();
+    public int Play(AudioClip clip, float volume, float pitch, bool loop) { Plays++; Clips.Add(clip.Name); Volumes[++next] = volume; return next; }
     public void Stop(int voice) => Stops++;
     public void SetPaused(int voice, bool paused) { }
-    public void SetVolume(int voice, float volume) { }
+    public void SetVolume(int voice, float volume) => Volumes[voice] = volume;
     public void SetPitch(int voice, float pitch) { }
 }
 
@@ -28,17 +29,19 @@ internal static class TestScenes
 
     public static readonly AudioClip MenuMusic = new("menu music", new float[44100]);
 
-    public static (HeadlessHost Host, CountingAudioDevice Audio) Host(string? storePath = null, string language = "en", Action<Store>? seed = null)
+    public static HeadlessHost Host(string? storePath = null, string language = "en", Action<Store>? seed = null)
     {
-        var audio = new CountingAudioDevice();
-        var host = new HeadlessHost(Register, new WorldOptions { StorePath = storePath, AudioDevice = audio, Language = language });
+        var host = new HeadlessHost(Register, new WorldOptions { StorePath = storePath, AudioDevice = new CountingAudioDevice(), Language = language });
         seed?.Invoke(host.World.Store);
-        return (host, audio);
+        return host;
     }
+
+    /// <summary>The counting device a host from <see cref="Host"/> plays through.</summary>
+    public static CountingAudioDevice Audio(HeadlessHost host) => (CountingAudioDevice)host.World.Audio.Device;
 
     public static void Register(World world)
     {
-        world.Scenes.Register(Start, _ =>
+        world.Scenes.Register(Start, w =>
         {
             var info = new GameObject("ObjetoInfo");
             var music = info.AddComponent<AudioSource>();
@@ -46,11 +49,11 @@ internal static class TestScenes
             music.Loop = true;
             info.AddComponent<AguantaInfo>();
             new GameObject("Localization").AddComponent<LocalizationManager>().languages = WordTables.Shipped();
-            new GameObject("Play button");
+            _ = new GameObject("Play button");
         });
-        world.Scenes.Register(OtherMenu, _ => new GameObject("Back button"));
-        world.Scenes.Register(SceneNames.Match, _ => new GameObject("Ball"));
-        world.Scenes.Register(SceneNames.Shootout, _ => new GameObject("Main Camera"));
+        world.Scenes.Register(OtherMenu, w => _ = new GameObject(w, "Back button"));
+        world.Scenes.Register(SceneNames.Match, w => _ = new GameObject(w, "Ball"));
+        world.Scenes.Register(SceneNames.Shootout, w => _ = new GameObject(w, "Main Camera"));
     }
 
     /// <summary>Loads a scene the way a component asks for it, and runs the frame that loads it plus one.</summary>

@@ -122,7 +122,7 @@ public class TextBinderTests
     [InlineData("ja", "プレイ", "設定", "遊び方")]
     public void The_main_menu_labels_take_their_words_and_only_Japanese_changes_the_font(string lang, string play, string settings, string how)
     {
-        var m = new Menus(lang);
+        using var m = new Menus(lang);
         var textos = m.Find<TextosInicio>();
         Assert.Equal([play, settings, how], new[] { textos.play!.Text, textos.settings!.Text, textos.howtoplay!.Text });
         var expected = lang == "ja" ? Font.Japanese : Font.Latin;

@@ -39,7 +39,7 @@ public class AdvertisingTests
     [Fact]
     public void Entering_the_menu_again_makes_no_second_banner_or_loader()
     {
-        var host = Host();
+        using var host = Host();
         var network = (HouseAdNetwork)Ads.Network!;
         Load(host, "PanOptions");
         Load(host, "PanInicio");
@@ -53,7 +53,7 @@ public class AdvertisingTests
     [Fact]
     public void The_banner_hides_in_the_match_at_once_in_the_shootout_after_4_seconds_and_shows_in_menus()
     {
-        var host = Host();
+        using var host = Host();
         var network = (HouseAdNetwork)Ads.Network!;
         Assert.True(network.BannerVisible);
         Load(host, "Football_Match");
@@ -72,7 +72,7 @@ public class AdvertisingTests
     [Fact]
     public void A_run_that_starts_in_the_match_never_shows_the_banner()
     {
-        var host = new HeadlessHost(w => w.Scenes.Register("Football_Match", _ =>
+        using var host = new HeadlessHost(w => w.Scenes.Register("Football_Match", _ =>
         {
             var ads = new GameObject("Ads");
             ads.AddComponent<HouseAdNetwork>();
@@ -88,7 +88,7 @@ public class AdvertisingTests
     [Fact]
     public void An_open_interstitial_freezes_game_time_until_it_closes()
     {
-        var host = Host();
+        using var host = Host();
         var w = host.World;
         AdMobBannerInterstitial.Instance!.ShowBanner();
         Assert.Equal(0f, w.Time.TimeScale);
@@ -101,19 +101,19 @@ public class AdvertisingTests
         host.Step(2);
         Assert.Equal(1f, w.Time.TimeScale);
         Assert.True(w.Time.GameTime > before);
-        Assert.Equal(new[]
-        {
+        Assert.Equal(
+        [
             "Loading interstitial ad.", "Interstitial ad loaded with response : house", "Showing interstitial ad.",
             "Interstitial ad full screen content opened.", "Interstitial ad recorded an impression.",
             "Interstitial ad full screen content closed.", "Destroying interstitial ad.", "Loading interstitial ad.",
             "Interstitial ad loaded with response : house",
-        }, w.Log.Entries.Select(e => e.Message));
+        ], w.Log.Entries.Select(e => e.Message));
     }
 
     [Fact]
     public void The_card_closes_by_itself_after_5_real_seconds()
     {
-        var host = Host();
+        using var host = Host();
         AdMobBannerInterstitial.Instance!.ShowBanner();
         host.StepSeconds(4.9f);
         Assert.Equal(0f, host.World.Time.TimeScale);

@@ -15,7 +15,7 @@ public sealed class MainMenuTests : IDisposable
     [Fact]
     public void Entering_the_main_menu_again_keeps_one_of_each_lasting_service_with_its_values()
     {
-        var m = new Menus("es");
+        using var m = new Menus("es");
         var info = m.Info;
         var words = LocalizationManager.instance!;
         var banner = AdMobBanner.Instance!;
@@ -48,12 +48,12 @@ public sealed class MainMenuTests : IDisposable
     [Fact]
     public void With_sound_off_no_menu_starts_the_music_and_the_playing_scenes_stop_it()
     {
-        var off = new Menus(seed: s => s.SetInt("isSounded", 0), standIns: [SceneNames.Match, SceneNames.Shootout]);
+        using var off = new Menus(seed: s => s.SetInt("isSounded", 0), standIns: [SceneNames.Match, SceneNames.Shootout]);
         off.Go("PanOptions").Go("PanInicio").Go("PanHowToPlay").Go(SceneNames.Match).Go("PanInicio");
         Assert.Equal(0, off.Audio.Plays);
         Assert.False(off.Info.musica!.IsPlaying);
 
-        var on = new Menus(standIns: [SceneNames.Match, SceneNames.Shootout]);
+        using var on = new Menus(standIns: [SceneNames.Match, SceneNames.Shootout]);
         var music = on.Info.musica!;
         Assert.True(music.IsPlaying);
         Assert.True(music.Loop);
@@ -89,7 +89,7 @@ public sealed class MainMenuTests : IDisposable
     public void The_rating_prompt_opens_after_the_first_and_tenth_win_and_the_first_title(
         int wins, int razon1, int razon2, int rated, int opened, int razon1After, int razon2After)
     {
-        var m = new Menus(seed: s =>
+        using var m = new Menus(seed: s =>
         {
             s.SetInt("ContWins", wins);
             s.SetInt("razonRate1", razon1);
@@ -104,7 +104,7 @@ public sealed class MainMenuTests : IDisposable
     [Fact]
     public void A_reason_used_up_opens_nothing_at_the_next_visit_until_a_win_sets_it_again()
     {
-        var m = new Menus(seed: s =>
+        using var m = new Menus(seed: s =>
         {
             s.SetInt("ContWins", 1);
             s.SetInt("razonRate1", 1);
@@ -126,7 +126,7 @@ public sealed class MainMenuTests : IDisposable
     [Fact]
     public void Back_on_the_main_menu_quits_but_a_key_held_from_the_screen_before_does_not()
     {
-        var m = new Menus();
+        using var m = new Menus();
         m.Go("PanHowToPlay");
         m.Hold(Key.Escape, 6); // back to the menu, key still down there
         Assert.Equal("PanInicio", m.Scene);
@@ -140,7 +140,7 @@ public sealed class MainMenuTests : IDisposable
     [Fact]
     public void Keyboard_alone_reaches_and_presses_every_menu_button()
     {
-        var m = new Menus(standIns: ["PartidoOTorneo"]);
+        using var m = new Menus(standIns: ["PartidoOTorneo"]);
         Assert.Same(m.Button("Play"), m.World.UI.Focused);
 
         m.Press(Key.Down);
@@ -165,19 +165,13 @@ public sealed class MainMenuTests : IDisposable
     }
 
     [Fact]
-    public void Play_before_mode_selection_exists_logs_and_stays_on_the_menu()
+    public void Play_opens_the_mode_selection()
     {
-        var m = new Menus();
+        using var m = new Menus();
         m.Click(m.Button("Play"));
         m.Host.Step(2);
-        Assert.Equal("PanInicio", m.Scene);
-        Assert.True(m.Logged("\"PartidoOTorneo\" is not in this build"));
-        Assert.Contains(m.World.Log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("PanOptions", StringComparison.Ordinal));
+        Assert.Equal("PartidoOTorneo", m.Scene);
         Assert.Equal(0, m.World.ExceptionCount);
-
-        m.Click(m.Button("Options"));
-        m.Host.Step();
-        Assert.Equal("PanOptions", m.Scene);
     }
 
     [Theory]
@@ -188,7 +182,7 @@ public sealed class MainMenuTests : IDisposable
     [InlineData("", false)]
     public void Only_web_addresses_reach_the_browser(string url, bool opened)
     {
-        var m = new Menus();
+        using var m = new Menus();
         m.World.Build(() => new GameObject(m.World, "link").AddComponent<DireccionaScript>()).Go(url);
         Assert.Equal(opened ? [url] : [], m.Platform.OpenedUrls);
     }
@@ -196,12 +190,12 @@ public sealed class MainMenuTests : IDisposable
     [Fact]
     public void More_games_opens_the_configured_page_and_is_hidden_while_none_is_configured()
     {
-        var m = new Menus(config: new PublisherConfig { moreGamesUrl = "https://games.example.org/more" });
+        using var m = new Menus(config: new PublisherConfig { moreGamesUrl = "https://games.example.org/more" });
         m.Click(m.Button("More games"));
         Assert.Equal(["https://games.example.org/more"], m.Platform.OpenedUrls);
         Assert.Equal("PanInicio", m.Scene);
 
-        var none = new Menus(config: new PublisherConfig());
+        using var none = new Menus(config: new PublisherConfig());
         Assert.False(none.Find<MainMenu>().botMoreGames!.ActiveInHierarchy);
         Assert.DoesNotContain(none.World.UI.DrawList.Items, i => i.Kind == UIDrawKind.Text && i.Text == "More Games");
     }
@@ -209,7 +203,7 @@ public sealed class MainMenuTests : IDisposable
     [Fact]
     public void While_the_house_card_covers_the_menu_keys_and_clicks_only_close_it()
     {
-        var m = new Menus(standIns: ["PartidoOTorneo"]);
+        using var m = new Menus(standIns: ["PartidoOTorneo"]);
         var network = (HouseAdNetwork)Ads.Network!;
         var play = m.Button("Play");
 
@@ -242,7 +236,7 @@ public sealed class MainMenuTests : IDisposable
     public void Restarting_the_game_keeps_the_match_length_and_the_sound_choice()
     {
         string path = Path.Combine(dir, "prefs.json");
-        var first = new Menus(storePath: path);
+        using var first = new Menus(storePath: path);
         first.Go("PanOptions");
         first.Click(first.Button("Longer"));
         first.Click(first.Button("Longer"));
@@ -251,7 +245,7 @@ public sealed class MainMenuTests : IDisposable
         Assert.Equal("6 minutes", first.Find<GUIOptions>().txtTiempo!.Text);
         first.World.Shutdown();
 
-        var second = new Menus(storePath: path);
+        using var second = new Menus(storePath: path);
         Assert.False(second.Info.IsSounded);
         Assert.Equal(15f, second.Info.factorTiempo);
         Assert.Equal(0, second.Audio.Plays);

@@ -5,7 +5,7 @@ using Golazo.Game.Shell;
 namespace Golazo.Game.Tests.Shell;
 
 /// <summary>
-/// The three menu screens in the three languages, as drawn: every character has a glyph in the font
+/// The menu screens in the three languages, as drawn: every character has a glyph in the font
 /// that draws it and every label fits its box. Set GOLAZO_SNAPSHOTS to a folder to keep the pictures.
 /// </summary>
 public class MenuLookTests
@@ -13,13 +13,21 @@ public class MenuLookTests
     public static TheoryData<string, string> Screens()
     {
         var data = new TheoryData<string, string>();
-        foreach (var scene in new[] { "PanInicio", "PanOptions", "PanHowToPlay", Card })
+        foreach (var scene in new[]
+                 {
+                     "PanInicio", "PanOptions", "PanHowToPlay", Card, SceneNames.ModeSelection, Prompt, Confirmation,
+                     SceneNames.TeamSelection, LongNames, SceneNames.TournamentTeamSelection, SceneNames.ArcadeTeamSelection,
+                 })
             foreach (var lang in new[] { "en", "es", "ja" })
                 data.Add(scene, lang);
         return data;
     }
 
     public const string Card = "card";
+    /// <summary>The mode screen asking whether to continue a stored tournament, and then whether the player is sure.</summary>
+    public const string Prompt = "prompt", Confirmation = "confirmation";
+    /// <summary>The match set-up showing the longest country name on both sides.</summary>
+    public const string LongNames = "long names";
 
     internal static HeadlessHost Show(string scene, string lang, float width = 1280, float height = 720)
     {
@@ -28,6 +36,26 @@ public class MenuLookTests
         if (scene == Card)
         {
             AdMobBannerInterstitial.Instance!.ShowBanner();
+            host.Step(2);
+        }
+        else if (scene is Prompt or Confirmation)
+        {
+            host.World.Store.SetInt("oldTourn", 1);
+            host.World.Scenes.LoadScene(SceneNames.ModeSelection);
+            host.Step(4);
+            var gui = host.World.FindObjectOfType<Golazo.Game.Competitions.PartidoOTorneoGUI>()!;
+            gui.Tournament();
+            if (scene == Confirmation) gui.NewTour();
+            host.Step(2);
+        }
+        else if (scene == LongNames)
+        {
+            host.World.Scenes.LoadScene(SceneNames.TeamSelection);
+            host.Step(4);
+            var gui = host.World.FindObjectOfType<Golazo.Game.Competitions.GUISelecciona>()!;
+            gui.seleccion = gui.seleccion2 = 4;
+            gui.cambia();
+            gui.cambia2();
             host.Step(2);
         }
         else if (scene != GameScenes.First)
@@ -40,7 +68,10 @@ public class MenuLookTests
 
     [Theory]
     [MemberData(nameof(Screens))]
-    public void Every_text_is_drawable_and_fits_its_box(string scene, string lang) => Check(scene, lang, 1280, 720);
+    public void Every_text_is_drawable_and_fits_its_box(string scene, string lang)
+    {
+        using var host = Check(scene, lang, 1280, 720);
+    }
 
     [Theory]
     [InlineData("PanInicio", 1024, 768)]
@@ -48,9 +79,12 @@ public class MenuLookTests
     [InlineData("PanOptions", 2560, 1080)]
     [InlineData("PanHowToPlay", 2560, 1080)]
     [InlineData(Card, 800, 600)]
+    [InlineData(SceneNames.ModeSelection, 1024, 768)]
+    [InlineData(SceneNames.TeamSelection, 1024, 768)]
+    [InlineData(SceneNames.TeamSelection, 2560, 1080)]
     public void Other_window_shapes_show_the_whole_screen(string scene, int width, int height)
     {
-        var host = Check(scene, "es", width, height);
+        using var host = Check(scene, "es", width, height);
         // Everything drawn lies inside the window.
         foreach (var item in host.World.UI.DrawList.Items)
         {

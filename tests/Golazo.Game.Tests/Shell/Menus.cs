@@ -7,7 +7,7 @@ using Golazo.Game.Tests.Shared;
 namespace Golazo.Game.Tests.Shell;
 
 /// <summary>The real menu scenes in a headless world, with keys and clicks scripted frame by frame.</summary>
-internal sealed class Menus
+internal sealed class Menus : IDisposable
 {
     public readonly HeadlessHost Host;
     public readonly HeadlessPlatform Platform = new();
@@ -16,7 +16,10 @@ internal sealed class Menus
 
     public World World => Host.World;
 
-    public Menus(string lang = "en", string? storePath = null, Action<Store>? seed = null, string? pictures = null,
+    public void Dispose() => Host.Dispose();
+
+    /// <summary>lang null: no --lang, the environment's language and the player's choice hold.</summary>
+    public Menus(string? lang = "en", string? storePath = null, Action<Store>? seed = null, string? pictures = null,
         PublisherConfig? config = null, params string[] standIns)
     {
         Host = new HeadlessHost(w =>
@@ -24,7 +27,7 @@ internal sealed class Menus
             GameScenes.RegisterAll(w);
             // Screens other branches build; only their names matter here.
             foreach (var name in standIns)
-                if (!w.Scenes.Has(name)) w.Scenes.Register(name, world => new GameObject(world, name + " stand-in"));
+                if (!w.Scenes.Has(name)) w.Scenes.Register(name, world => _ = new GameObject(world, name + " stand-in"));
         }, new WorldOptions { Language = lang, StorePath = storePath, Platform = Platform, AudioDevice = Audio, PicturesFolder = pictures });
         if (config != null) Golazo.Content.Menus.ShellSettings.Use(config);
         Host.Script = _ =>
@@ -38,7 +41,7 @@ internal sealed class Menus
     }
 
     public string Scene => World.Scenes.CurrentScene;
-    public AguantaInfo Info => GameObject.Find("ObjetoInfo")!.GetComponent<AguantaInfo>()!;
+    public AguantaInfo Info => World.Find("ObjetoInfo")!.GetComponent<AguantaInfo>()!;
     public T Find<T>() where T : class => World.FindObjectOfType<T>() ?? throw new InvalidOperationException($"No {typeof(T).Name} in {Scene}.");
 
     /// <summary>Loads a scene the way a button does and runs until its screen has settled.</summary>
@@ -54,6 +57,21 @@ internal sealed class Menus
     {
         next = new InputSnapshot().Press(key);
         Host.Step();
+        Host.Step();
+    }
+
+    /// <summary>Text typed in one frame, for an input field being edited.</summary>
+    public void Type(string text)
+    {
+        next = new InputSnapshot { Typed = text };
+        Host.Step();
+    }
+
+    public void Press(PadButton button)
+    {
+        next = new InputSnapshot { PadConnected = true }.Press(button);
+        Host.Step();
+        next = new InputSnapshot { PadConnected = true };
         Host.Step();
     }
 

@@ -120,7 +120,7 @@ public class OptionsTests
     [InlineData("PanHowToPlay")]
     public void A_game_started_straight_into_a_menu_screen_still_has_its_lasting_services(string scene)
     {
-        var host = new HeadlessHost(Golazo.Content.GameScenes.RegisterAll, new WorldOptions { Language = "es" });
+        using var host = new HeadlessHost(Golazo.Content.GameScenes.RegisterAll, new WorldOptions { Language = "es" });
         host.Load(scene).Step(4);
         Assert.NotNull(AguantaInfo.Instance);
         Assert.Equal("ES", LocalizationManager.instance!.lang);
@@ -149,7 +149,7 @@ public class OptionsTests
     [Fact]
     public void How_to_play_fills_its_texts_and_Back_held_returns()
     {
-        var m = new Menus("ja");
+        using var m = new Menus("ja");
         m.Go("PanHowToPlay");
         var gui = m.Find<GUIHowToPlay>();
         Assert.True(gui.canvasPrin!.ActiveSelf);

@@ -15,7 +15,7 @@ public sealed class ShareAndScreenshotTests : IDisposable
     [Fact]
     public void One_press_of_P_is_one_numbered_file_however_often_the_menu_was_entered()
     {
-        var m = new Menus(pictures: pictures);
+        using var m = new Menus(pictures: pictures);
         m.Press(Key.P);
         m.Go("PanOptions").Go("PanInicio").Go("PanHowToPlay").Go("PanInicio");
         Assert.Single(m.World.FindObjectsOfType<ScreenShotTaker>());
@@ -40,22 +40,22 @@ public sealed class ShareAndScreenshotTests : IDisposable
         Directory.CreateDirectory(Path.GetDirectoryName(Shot(0))!);
         foreach (int n in new[] { 0, 1, 3 }) File.WriteAllText(Shot(n), "earlier run");
 
-        var m = new Menus(pictures: pictures);
+        using var m = new Menus(pictures: pictures);
         m.Press(Key.P);
         File.WriteAllText(Shot(2), "what the host wrote"); // the window writes the file at the end of the frame
         m.Press(Key.P);
         m.Press(Key.P);
 
         Assert.Equal([Shot(2), Shot(4), Shot(5)], m.Platform.Screenshots);
-        Assert.All(new[] { 0, 1, 3 }, n => Assert.Equal("earlier run", File.ReadAllText(Shot(n))));
+        Assert.All([0, 1, 3], n => Assert.Equal("earlier run", File.ReadAllText(Shot(n))));
     }
 
     [Fact]
     public void Each_run_counts_from_zero_and_a_taker_that_stays_in_its_scene_still_shares_the_count()
     {
-        var first = new Menus(pictures: pictures);
+        using var first = new Menus(pictures: pictures);
         first.Press(Key.P);
-        var second = new Menus(pictures: pictures);
+        using var second = new Menus(pictures: pictures);
         second.Press(Key.P);
         Assert.Equal([Shot(0)], first.Platform.Screenshots);
         Assert.Equal([Shot(0)], second.Platform.Screenshots); // headless: nothing was written in between
@@ -75,7 +75,7 @@ public sealed class ShareAndScreenshotTests : IDisposable
     [Fact]
     public void Share_copies_the_configured_text_and_shows_the_notice_for_two_seconds()
     {
-        var m = new Menus("ja", config: new PublisherConfig { shareSubject = "Golazo", shareBody = "Play with me" });
+        using var m = new Menus("ja", config: new PublisherConfig { shareSubject = "Golazo", shareBody = "Play with me" });
         var share = m.Find<Share>();
         Assert.False(share.aviso!.ActiveSelf);
 
@@ -93,7 +93,7 @@ public sealed class ShareAndScreenshotTests : IDisposable
     [Fact]
     public void Without_a_clipboard_Share_only_writes_a_log_line()
     {
-        var m = new Menus(config: new PublisherConfig { shareBody = "Play with me" });
+        using var m = new Menus(config: new PublisherConfig { shareBody = "Play with me" });
         m.Platform.HasClipboard = false;
         m.Click(m.Button("Share"));
         Assert.Null(m.Platform.Clipboard);

@@ -7,21 +7,24 @@ namespace Golazo.Game.Tests.Shootout;
 /// The shootout controller alone on "Main Camera", with its marker rows, final banner, the game context and the
 /// word lookup; kicks are reported straight to it, as the goal, the out volume and the balls do.
 /// </summary>
-internal sealed class ControllerFixture
+internal sealed class ControllerFixture : IDisposable
 {
     public const string Scene = "ShootoutController";
+    private static readonly string[] HandOverScenes = ["PanInicio", "tournament", "results"];
     public readonly HeadlessHost Host;
     public readonly Sprite Check = new(new Texture2D("check", 2, 2));
     public readonly Sprite NoCheck = new(new Texture2D("nocheck", 2, 2));
     public Penaltis Penal { get; private set; } = null!;
     public AguantaInfo Info { get; private set; } = null!;
 
+    public void Dispose() => Host.Dispose();
+
     public ControllerFixture(bool torneo = false, bool arcade = false)
     {
         Host = new HeadlessHost(w =>
         {
             w.Scenes.Register(Scene, Build);
-            foreach (var s in new[] { "PanInicio", "tournament", "results" }) w.Scenes.Register(s, _ => { });
+            foreach (var s in HandOverScenes) w.Scenes.Register(s, _ => { });
         });
         Host.Load(Scene);
         Info.juegaTorneo = torneo;

@@ -5,7 +5,7 @@ using Golazo.Game.Shootout;
 namespace Golazo.Game.Tests.Shootout;
 
 /// <summary>The computer's kick in a bare saving set-up: the controller, a pane "Goal", a volume "Out", the kicker and its ball.</summary>
-internal sealed class SavingFixture
+internal sealed class SavingFixture : IDisposable
 {
     public readonly HeadlessHost Host;
     public Penaltis Penal = null!;
@@ -14,6 +14,8 @@ internal sealed class SavingFixture
     public CameraShake Shake = null!;
     public float SwerveAmount;
     public int Cracks;
+
+    public void Dispose() => Host.Dispose();
 
     public SavingFixture(float swerveAmount = 0f, int seed = 1)
     {
@@ -85,7 +87,7 @@ public class SavingPhaseTests
     [Fact]
     public void Launches_stay_inside_their_bounds_and_fly_at_the_users_goal()
     {
-        var f = new SavingFixture();
+        using var f = new SavingFixture();
         var xs = new List<float>();
         for (int i = 0; i < 300; i++)
         {
@@ -105,7 +107,7 @@ public class SavingPhaseTests
     [Fact]
     public void The_swerve_fades_by_a_tenth_each_step_and_none_keeps_the_launch_speed()
     {
-        var f = new SavingFixture(swerveAmount: 8f);
+        using var f = new SavingFixture(swerveAmount: 8f);
         var ball = f.Kick(new Vector3(1f, 0f, -20f));
         f.Host.Step();
         var bc = ball.GetComponent<BallController>()!;
@@ -116,7 +118,7 @@ public class SavingPhaseTests
         Assert.InRange(steps, 2, 3);
         Assert.Equal(r0 * MathF.Pow(0.9f, steps), bc.randomForce, 4);
 
-        var straight = new SavingFixture(swerveAmount: 0f);
+        using var straight = new SavingFixture(swerveAmount: 0f);
         var b2 = straight.Kick(new Vector3(1.5f, 0f, -5f));
         straight.Host.Step(30);
         Assert.Equal(1.5f, b2.GetComponent<Rigidbody>()!.Velocity.X, 3);
@@ -125,7 +127,7 @@ public class SavingPhaseTests
     [Fact]
     public void A_ball_still_flying_after_two_seconds_is_saved_once_and_falls_through()
     {
-        var f = new SavingFixture();
+        using var f = new SavingFixture();
         var ball = f.Kick(new Vector3(0f, 0f, 0.5f));     // creeping away from the pane
         f.Host.StepSeconds(1.9f);
         Assert.Equal(0, f.Penal.contOponent);
@@ -142,7 +144,7 @@ public class SavingPhaseTests
     [Fact]
     public void The_pane_cracks_for_a_goal_and_the_out_volume_counts_a_miss()
     {
-        var goal = new SavingFixture();
+        using var goal = new SavingFixture();
         var ball = goal.Kick(new Vector3(0f, 0f, -30f));
         goal.Host.StepSeconds(0.6f);
         Assert.True(ball.IsDestroyed);
@@ -151,7 +153,7 @@ public class SavingPhaseTests
         Assert.Equal("GOAL!", goal.Banner.GetComponent<Label>()!.Text);
         Assert.True(goal.Shake.currentMagnitude > 0f);
 
-        var miss = new SavingFixture();
+        using var miss = new SavingFixture();
         var wide = miss.Kick(new Vector3(30f, 0f, 0f));
         miss.Host.StepSeconds(0.6f);
         Assert.True(wide.IsDestroyed);
@@ -174,7 +176,7 @@ public class SceneEffectTests
     public void The_shake_never_passes_its_cap_and_fades_in_a_second()
     {
         CameraShake s = null!;
-        var host = Host(w => s = new GameObject(w, "cam").AddComponent<CameraShake>());
+        using var host = Host(w => s = new GameObject(w, "cam").AddComponent<CameraShake>());
         CameraShake.IncreaseMagnitude(2f);
         CameraShake.IncreaseMagnitude(2f);
         Assert.Equal(1f, s.currentMagnitude);
@@ -191,7 +193,7 @@ public class SceneEffectTests
         var frames = Enumerable.Range(0, 8).Select(i => new Texture2D("f" + i, 1, 1)).ToArray();
         var shared = new Material("flag");
         FlagManager m = null!;
-        var host = Host(w =>
+        using var host = Host(w =>
         {
             for (int i = 0; i < 3; i++) new GameObject(w, "flag") { Tag = "Flag" }.AddComponent<MeshRenderer>().Material = shared;
             m = new GameObject(w, "flags").AddComponent<FlagManager>();
@@ -213,7 +215,7 @@ public class SceneEffectTests
     {
         var anchors = new List<GameObject>();
         int made = 0;
-        var host = Host(w =>
+        using var host = Host(w =>
         {
             for (int i = 0; i < 3; i++)
             {
@@ -236,7 +238,7 @@ public class SceneEffectTests
     {
         FollowTarget shadow = null!;
         GameObject ball = null!;
-        var host = Host(w =>
+        using var host = Host(w =>
         {
             ball = new GameObject(w, "ball");
             shadow = new GameObject(w, "shadow").AddComponent<FollowTarget>();

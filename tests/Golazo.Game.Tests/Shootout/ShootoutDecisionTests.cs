@@ -25,7 +25,7 @@ public class ShootoutDecisionTests
     [Fact]
     public void A_click_on_Pause_or_Resume_is_never_a_kick()
     {
-        var f = new ShootoutFixture();
+        using var f = new ShootoutFixture();
         f.FaceKick(save: true);
         f.AwaitShooting();
         var ball = f.S.Ball.Transform.Position;
@@ -42,7 +42,7 @@ public class ShootoutDecisionTests
     [Fact]
     public void A_swipe_made_while_paused_kicks_nothing_and_a_swipe_under_way_is_dropped_by_the_pause()
     {
-        var f = new ShootoutFixture();
+        using var f = new ShootoutFixture();
         f.FaceKick(save: true);
         f.AwaitShooting();
         var ball = f.S.Ball.Transform.Position;
@@ -90,7 +90,7 @@ public class ShootoutDecisionTests
     [Fact]
     public void A_press_begun_while_saving_is_no_swipe_when_shooting_starts()
     {
-        var f = new ShootoutFixture();
+        using var f = new ShootoutFixture();
         f.FaceKick(save: true);
         f.Input.PointerDown = true;
         f.Input.Pointer = new Vector2(640f, 100f);
@@ -108,7 +108,7 @@ public class ShootoutDecisionTests
     [Fact]
     public void The_frame_the_pointer_lifts_is_not_a_sample()
     {
-        var f = new ShootoutFixture();
+        using var f = new ShootoutFixture();
         f.FaceKick(save: true);
         f.AwaitShooting();
         var from = new Vector2(640f, 80f);
@@ -130,7 +130,7 @@ public class ShootoutDecisionTests
     [Fact]
     public void Escape_asks_first_No_plays_on_and_Yes_leaves_with_the_context_as_it_was()
     {
-        var f = new ShootoutFixture(c => { c.juegaTorneo = true; c.hasJugado = true; c.hasGanao = true; });
+        using var f = new ShootoutFixture(c => { c.juegaTorneo = true; c.hasJugado = true; c.hasGanao = true; });
         f.Seconds(2f);
         f.Input.Keys[(int)Key.Escape] = true;
         f.Step();
@@ -158,7 +158,7 @@ public class ShootoutDecisionTests
     [Fact]
     public void Quit_asks_first_and_Yes_throws_the_result_away()
     {
-        var f = new ShootoutFixture(c => { c.juegaTorneo = true; c.hasJugado = true; });
+        using var f = new ShootoutFixture(c => { c.juegaTorneo = true; c.hasJugado = true; });
         f.Seconds(2f);
         Click(f, Centre(f.S.Hud.PauseButton));
         Assert.True(f.World.Audio.Paused);
@@ -179,7 +179,7 @@ public class ShootoutDecisionTests
     [Fact]
     public void While_a_panel_asks_the_gloves_and_the_swipe_read_nothing()
     {
-        var f = new ShootoutFixture();
+        using var f = new ShootoutFixture();
         f.Seconds(1f);
         var gloves = f.S.Gloves.Transform.Position;
         f.Penal.PulsaPausa();

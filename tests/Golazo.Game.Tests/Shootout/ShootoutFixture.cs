@@ -12,7 +12,7 @@ namespace Golazo.Game.Tests.Shootout;
 /// frame by frame: gloves to where the computer's ball will cross the glove plane, or away from it; swipes at
 /// a corner, or wide.
 /// </summary>
-internal sealed class ShootoutFixture
+internal sealed class ShootoutFixture : IDisposable
 {
     public readonly HeadlessHost Host;
     public readonly InputSnapshot Input = new();
@@ -35,6 +35,8 @@ internal sealed class ShootoutFixture
         S = GameScene.Last!;
         Host.Step();
     }
+
+    public void Dispose() => Host.Dispose();
 
     public World World => Host.World;
     public Penaltis Penal => S.Penal;
@@ -64,7 +66,7 @@ internal sealed class ShootoutFixture
         return p + v * t + 0.5f * Physics.Gravity * t * t;
     }
 
-    private Vector2 OnScreen(Vector3 world)
+    private static Vector2 OnScreen(Vector3 world)
     {
         var s = Camera.Main!.WorldToScreenPoint(world);
         return new Vector2(s.X, s.Y);

@@ -11,7 +11,7 @@ public class ShootoutLookTests
     public void Glove_glass_and_count_in_sounds_play_only_with_sound_on(bool soundOn)
     {
         var audio = new CountingAudioDevice();
-        var f = new ShootoutFixture(audio: audio, store: s => s.SetInt("isSounded", soundOn ? 1 : 0));
+        using var f = new ShootoutFixture(audio: audio, store: s => s.SetInt("isSounded", soundOn ? 1 : 0));
         f.FaceKick(save: false);
         f.Miss();
         f.FaceKick(save: true);
@@ -26,7 +26,7 @@ public class ShootoutLookTests
     [InlineData("ja", "スワイプでシュート！", "ゴール！")]
     public void Every_text_of_the_shootout_is_in_the_language_and_Japanese_gets_its_font(string lang, string swipe, string goal)
     {
-        var f = new ShootoutFixture(language: lang, context: c => c.juegaTorneo = true);
+        using var f = new ShootoutFixture(language: lang, context: c => c.juegaTorneo = true);
         f.FaceKick(save: false);
         var hud = f.S.Hud;
         Assert.Equal(swipe, hud.Swipe.Text);
@@ -36,7 +36,7 @@ public class ShootoutLookTests
         var expected = lang == "ja" ? Font.Japanese : Font.Latin;
         foreach (var label in new[] { hud.Swipe, hud.Gol, hud.Pierdes, hud.SavingText, hud.Count, hud.TxtQuit, hud.TxtResume, hud.TxtSalir, hud.TxtYes, hud.TxtNo })
             Assert.Same(expected, label.Font);
-        foreach (var label in hud.Hints.textos)
+        foreach (var label in hud.Hints.labels)
         {
             Assert.Same(expected, label.Font);
             Assert.NotEqual("", label.Text);

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Golazo.Engine;
-using Golazo.Game.Shootout;
 
 namespace Golazo.Game.Tests.Shootout;
 
@@ -10,7 +9,7 @@ public class ShootoutPlayTests
     [Fact]
     public void A_tournament_shootout_the_user_wins_goes_back_to_the_bracket_with_the_win()
     {
-        var f = new ShootoutFixture(c => c.juegaTorneo = true);
+        using var f = new ShootoutFixture(c => c.juegaTorneo = true);
         int wins = Prefs.ContWins.Get();
         for (int k = 0; k < 5; k++)
         {
@@ -35,7 +34,7 @@ public class ShootoutPlayTests
     [Fact]
     public void An_arcade_shootout_the_user_loses_goes_to_the_results_with_the_loss()
     {
-        var f = new ShootoutFixture(c => { c.juegaArcade = true; c.hasGanao = true; });
+        using var f = new ShootoutFixture(c => { c.juegaArcade = true; c.hasGanao = true; });
         for (int k = 0; k < 3; k++)
         {
             f.FaceKick(save: false);
@@ -59,7 +58,7 @@ public class ShootoutPlayTests
     [Fact]
     public void Level_after_five_pairs_sudden_death_decides_it_on_the_overwritten_fifth_marker()
     {
-        var f = new ShootoutFixture(c => c.juegaTorneo = true);
+        using var f = new ShootoutFixture(c => c.juegaTorneo = true);
         for (int k = 0; k < 5; k++)
         {
             f.FaceKick(save: false);
@@ -82,7 +81,7 @@ public class ShootoutPlayTests
     [InlineData(3)]
     public void A_keyboard_player_saves_with_the_arrows_and_scores_with_a_held_Ctrl(int seed)
     {
-        var f = new ShootoutFixture(seed: seed);
+        using var f = new ShootoutFixture(seed: seed);
         f.Input.Pointer = new Vector2(3f, 3f);             // the mouse lies still in a corner throughout
         int saves = 0;
         for (int k = 0; k < 5 && !f.Penal.decidido; k++)
@@ -107,7 +106,7 @@ public class ShootoutPlayTests
     [Fact]
     public void Keys_load_a_shot_the_gauge_shows_and_the_first_shot_hint_goes_at_the_next_save()
     {
-        var f = new ShootoutFixture();
+        using var f = new ShootoutFixture();
         Assert.True(f.S.Hud.HintSaving.ActiveSelf);
         f.FaceKick(save: true);
         f.AwaitShooting();

@@ -19,7 +19,7 @@ public class ShootoutRuleTests
     [MemberData(nameof(Shootouts))]
     public void The_result_is_looked_at_after_the_users_fifth_kick_and_each_later_one(string pairs, int decidedAt, bool userWins)
     {
-        var f = new ControllerFixture(torneo: true);
+        using var f = new ControllerFixture(torneo: true);
         f.Play(pairs);
         Assert.True(f.Penal.decidido);
         Assert.Equal(decidedAt, f.Penal.contUser);
@@ -32,11 +32,11 @@ public class ShootoutRuleTests
     [Fact]
     public void No_decision_within_the_first_five_pairs_whatever_the_score()
     {
-        var f = new ControllerFixture();
+        using var f = new ControllerFixture();
         f.Play("01 01 01 01");
         Assert.False(f.Penal.decidido);
         Assert.Equal(4, f.Penal.tanteoUser);
-        var level = new ControllerFixture();
+        using var level = new ControllerFixture();
         level.Play("11 00 11 00 11 00 11 00");            // level pairs never end it
         Assert.False(level.Penal.decidido);
         Assert.Equal(8, level.Penal.contUser);
@@ -45,7 +45,7 @@ public class ShootoutRuleTests
     [Fact]
     public void Markers_show_each_kick_and_kicks_after_the_fifth_overwrite_the_fifth()
     {
-        var f = new ControllerFixture();
+        using var f = new ControllerFixture();
         f.Play("10 01 11 00 11");
         Assert.Equal([f.NoCheck, f.Check, f.Check, f.NoCheck, f.Check], f.Penal.golesUser.Select(i => i.Sprite));
         Assert.Equal([f.Check, f.NoCheck, f.Check, f.NoCheck, f.Check], f.Penal.golesOponent.Select(i => i.Sprite));
@@ -69,7 +69,7 @@ public class ShootoutRuleTests
     public void The_winner_goes_into_the_context_and_the_next_screen_follows_the_mode(
         bool torneo, bool arcade, bool userWins, bool hasJugado, bool hasGanao, string next)
     {
-        var f = new ControllerFixture(torneo, arcade);
+        using var f = new ControllerFixture(torneo, arcade);
         f.Info.hasGanao = !hasGanao;
         f.Play(userWins ? "01 01 01 01 01" : "10 10 10 10 10");
         Assert.Equal(hasJugado, f.Info.hasJugado);
@@ -85,7 +85,7 @@ public class ShootoutRuleTests
     [InlineData(false, 0)]
     public void Only_a_won_shootout_counts_a_win_for_the_rating_prompt(bool userWins, int added)
     {
-        var f = new ControllerFixture(torneo: true);
+        using var f = new ControllerFixture(torneo: true);
         Prefs.ContWins.Set(3);
         f.Play(userWins ? "01 01 01 01 01" : "10 10 10 10 10");
         Assert.Equal(3 + added, Prefs.ContWins.Get());
@@ -95,7 +95,7 @@ public class ShootoutRuleTests
     [Fact]
     public void A_goal_followed_by_an_out_half_a_second_later_counts_one_goal()
     {
-        var f = new ControllerFixture();
+        using var f = new ControllerFixture();
         f.Pair(false, false);
         f.Seconds(1.1f);
         f.Penal.HanTirado(false);
@@ -112,7 +112,7 @@ public class ShootoutRuleTests
     public void A_kick_reports_once_even_when_its_ball_comes_back_seconds_later()
     {
         // A save, then the ball rolls into the out volume 1.5 s later: without the phase guard that is a second kick.
-        var f = new ControllerFixture();
+        using var f = new ControllerFixture();
         f.Seconds(1.1f);
         f.Penal.HanTirado(false);
         f.Seconds(1.5f);
@@ -128,7 +128,7 @@ public class ShootoutRuleTests
     [Fact]
     public void Each_phase_takes_only_its_own_sides_report()
     {
-        var f = new ControllerFixture();
+        using var f = new ControllerFixture();
         f.Seconds(1.1f);
         f.Penal.HeTirado(true);                             // the user's ball while saving
         Assert.Equal(0, f.Penal.contUser);
@@ -141,7 +141,7 @@ public class ShootoutRuleTests
     [Fact]
     public void A_report_in_the_first_second_is_ignored()
     {
-        var f = new ControllerFixture();
+        using var f = new ControllerFixture();
         f.Seconds(0.8f);
         f.Penal.HanTirado(true);
         Assert.Equal(0, f.Penal.contOponent);
@@ -153,7 +153,7 @@ public class ShootoutRuleTests
     [Fact]
     public void The_how_to_shoot_hint_shows_only_before_the_users_first_kick()
     {
-        var f = new ControllerFixture();
+        using var f = new ControllerFixture();
         f.Seconds(1.1f);
         f.Penal.HanTirado(true);
         f.Seconds(3.1f);

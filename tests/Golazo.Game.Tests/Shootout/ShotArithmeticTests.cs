@@ -1,5 +1,4 @@
 using System.Numerics;
-using Golazo.Engine;
 using Golazo.Game.Shootout;
 
 namespace Golazo.Game.Tests.Shootout;

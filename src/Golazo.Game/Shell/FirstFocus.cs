@@ -3,13 +3,13 @@ using Golazo.Engine;
 namespace Golazo.Game.Shell;
 
 /// <summary>Puts the keyboard and pad focus on a screen's first button, so Enter works at once.</summary>
-public sealed class FocoInicial : Behaviour
+public sealed class FirstFocus : Behaviour
 {
-    public Selectable? primero;
+    public Selectable? first;
 
     public override void Start()
     {
         // A modal (the house card) keeps the focus while it covers the screen.
-        if (primero != null && GameObject.World.UI.Modal == null) GameObject.World.UI.SetFocus(primero);
+        if (first != null && GameObject.World.UI.Modal == null) GameObject.World.UI.SetFocus(first);
     }
 }
