@@ -17,6 +17,7 @@ public class MenuLookTests
                  {
                      "PanInicio", "PanOptions", "PanHowToPlay", Card, SceneNames.ModeSelection, Prompt, Confirmation,
                      SceneNames.TeamSelection, LongNames, SceneNames.TournamentTeamSelection, SceneNames.ArcadeTeamSelection,
+                     Rating, FeedbackStep, KeysPage, PadPage, RebindPrompt, CopiedNotice,
                  })
             foreach (var lang in new[] { "en", "es", "ja" })
                 data.Add(scene, lang);
@@ -28,10 +29,18 @@ public class MenuLookTests
     public const string Prompt = "prompt", Confirmation = "confirmation";
     /// <summary>The match set-up showing the longest country name on both sides.</summary>
     public const string LongNames = "long names";
+    /// <summary>The rating dialog's two steps, the options' binding pages and prompt, the main menu's "Copied" notice.</summary>
+    public const string Rating = "rating", FeedbackStep = "feedback", KeysPage = "keys page", PadPage = "pad page",
+        RebindPrompt = "rebind prompt", CopiedNotice = "copied";
 
     internal static HeadlessHost Show(string scene, string lang, float width = 1280, float height = 720)
     {
         var host = new HeadlessHost(GameScenes.RegisterAll, new WorldOptions { Language = lang, ScreenSize = new(width, height) });
+        if (scene is Rating or FeedbackStep)
+        {
+            host.World.Store.SetInt("ContWins", 1);
+            host.World.Store.SetInt("razonRate1", 1);
+        }
         host.Load(GameScenes.First).Step(3);
         if (scene == Card)
         {
@@ -58,7 +67,28 @@ public class MenuLookTests
             gui.cambia2();
             host.Step(2);
         }
-        else if (scene != GameScenes.First)
+        else if (scene == FeedbackStep)
+        {
+            var rate = host.World.FindObjectOfType<RatePrompt>()!;
+            rate.Estrella(5);
+            rate.Rate();
+            host.Step(2);
+        }
+        else if (scene == CopiedNotice)
+        {
+            host.World.FindObjectOfType<Share>()!.shareText();
+            host.Step(2);
+        }
+        else if (scene is KeysPage or PadPage or RebindPrompt)
+        {
+            host.World.Scenes.LoadScene(SceneNames.Options);
+            host.Step(4);
+            var panel = host.World.FindObjectOfType<SettingsPanel>()!;
+            panel.ShowPage(scene == PadPage ? 2 : 1);
+            if (scene == RebindPrompt) panel.Rebind(InputAction.Kick, 0);
+            host.Step(2);
+        }
+        else if (scene != GameScenes.First && scene != Rating)
         {
             host.World.Scenes.LoadScene(scene);
             host.Step(4);
