@@ -60,14 +60,16 @@ public static class PlayerClips
         throw new ArgumentException($"No clip '{name}' for {(keeper ? "keepers" : "field players")}.", nameof(name));
     }
 
-    private static AnimationClip[]? fieldClips, keeperClips;
+    // Once for every world, however many are built at the same time.
+    private static readonly Lazy<AnimationClip[]> fieldClips = new(() => Build(Field, false));
+    private static readonly Lazy<AnimationClip[]> keeperClips = new(() => Build(Keeper, true));
+    private static readonly Lazy<AnimationClip[]> kickerClips = new(() => Build(Kicker, false));
 
     /// <summary>The clips, built once and shared by every player (they hold no per-player state).</summary>
-    public static AnimationClip[] FieldClips => fieldClips ??= Build(Field, false);
-    public static AnimationClip[] KeeperClips => keeperClips ??= Build(Keeper, true);
+    public static AnimationClip[] FieldClips => fieldClips.Value;
+    public static AnimationClip[] KeeperClips => keeperClips.Value;
 
-    private static AnimationClip[]? kickerClips;
-    public static AnimationClip[] KickerClips => kickerClips ??= Build(Kicker, false);
+    public static AnimationClip[] KickerClips => kickerClips.Value;
 
     private static AnimationClip[] Build(Entry[] table, bool keeper)
     {

@@ -279,7 +279,7 @@ public static class GameScene
         var glow = new MeshBuilder().Quad(new Vector3(-0.9f, -0.1f, 0f), new Vector3(-0.9f, 1.7f, 0f), new Vector3(0.9f, 1.7f, 0f), new Vector3(0.9f, -0.1f, 0f)).ToMesh(name + "-glow");
         var stickMat = new Material(name + "-stick", Color.Hex(0x3A3A3A));
         var coreMat = new Material(name + "-core", colour, lit: false);
-        var glowMat = new Material(name + "-glow", colour.WithAlpha(0.55f), HudArt.SoftDisc.Texture, lit: false) { Transparent = true, DoubleSided = true, CastsShadows = false };
+        var glowMat = new Material(name + "-glow", colour.WithAlpha(0.55f), ShootoutArt.SoftGlow, lit: false) { Transparent = true, DoubleSided = true, CastsShadows = false };
         return new Template(name, w =>
         {
             var go = new GameObject(w, "Torch");

@@ -13,6 +13,7 @@ public static class ShootoutArt
     private static readonly Lazy<Sprite> arrow = new(Arrow);
     private static readonly Lazy<Texture2D[]> cracks = new(() => [Crack(1, 9), Crack(2, 11), Crack(3, 7)]);
     private static readonly Lazy<Texture2D> glass = new(Glass);
+    private static readonly Lazy<Texture2D> glow = new(Glow);
 
     /// <summary>A scored kick: a white tick on green.</summary>
     public static Sprite Check => check.Value;
@@ -24,6 +25,8 @@ public static class ShootoutArt
     public static Sprite SwipeArrow => arrow.Value;
     public static Texture2D[] Cracks => cracks.Value;
     public static Texture2D GlassGlints => glass.Value;
+    /// <summary>White, full in the middle and fading to nothing at the rim: flashes, flares and the ball's shadow.</summary>
+    public static Texture2D SoftGlow => glow.Value;
 
     private static Color32 Color32Of(uint rgb) => new((byte)(rgb >> 16), (byte)(rgb >> 8), (byte)rgb, 255);
     private static readonly Color32 White = new(255, 255, 255, 255);
@@ -105,6 +108,22 @@ public static class ShootoutArt
         }
         p.Disc(new Color32(255, 255, 255, 200), c.X, c.Y, 9f);
         return p.ToTexture("crack" + seed);
+    }
+
+    private static Texture2D Glow()
+    {
+        const int size = 64;
+        var t = new Texture2D("soft-glow", size, size);
+        float c = (size - 1) / 2f;
+        for (int y = 0; y < size; y++)
+            for (int x = 0; x < size; x++)
+            {
+                float d = MathF.Sqrt((x - c) * (x - c) + (y - c) * (y - c)) / (size / 2f);
+                float a = Math.Clamp(1f - d, 0f, 1f);
+                t.SetPixel(x, y, new Color32(255, 255, 255, (byte)(a * a * (3f - 2f * a) * 255f)));
+            }
+        t.Apply();
+        return t;
     }
 
     /// <summary>A faint pane with two glints, so the glass reads as glass.</summary>

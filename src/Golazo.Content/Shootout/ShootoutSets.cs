@@ -2,6 +2,7 @@ using System.Numerics;
 using Golazo.Content.Art;
 using Golazo.Content.Match;
 using Golazo.Content.Players;
+using Golazo.Content.Shared;
 using Golazo.Content.Teams;
 using Golazo.Engine;
 using Golazo.Game.Shootout;
@@ -44,7 +45,8 @@ internal static class ShootoutSets
         s.Net = net!;
 
         // The goal mouth: from a ball's width past the line to the back of the net.
-        var mouthObj = new GameObject(world, "GoalMouth");
+        // Named as the match names its goal volume, so the ball's shared sounds play the net.
+        var mouthObj = new GameObject(world, "Goal_Trigger");
         mouthObj.Transform.SetParent(goal.Transform, false);
         float z0 = 2 * L.BallRadius + 0.01f;
         mouthObj.Transform.LocalPosition = new Vector3(0f, L.GoalHeight / 2f, (z0 + L.GoalDepth) / 2f);
@@ -73,7 +75,13 @@ internal static class ShootoutSets
         rb.Mass = ShotBallMass;
         rb.Drag = 0.1f;
         rb.AngularDrag = 0.5f;
-        BlobShadow(world, s.Ball, 0.3f);
+        BallAudio.AddTo(s.Ball);
+        // The ball rolls: a child shadow would swing round with it, so the shadow follows it on the ground instead.
+        var shadowObj = new GameObject(world, "BolaTiroShadow");
+        FlatShadow(world, shadowObj, 0.26f);
+        var follow = shadowObj.AddComponent<FollowTarget>();
+        follow.target = s.Ball.Transform;
+        follow.groundHeight = L.GroundY + 0.012f;
 
         s.Keeper = BuildKeeper(world, s.Ball);
         s.Mouth.goalKeeper = s.Keeper.GameObject;
@@ -98,7 +106,8 @@ internal static class ShootoutSets
 
     private static PorteroPenalti BuildKeeper(World world, GameObject ball)
     {
-        var go = new GameObject(world, "PorteroCPU");
+        // Named as the match names its keepers, so the ball's shared sounds play the glove.
+        var go = new GameObject(world, "GoalKeeper");
         go.Transform.Position = new Vector3(0f, L.GroundY, L.ShootingLine - 0.4f);
         go.Transform.Rotation = Rotations.LookRotation(-Vector3.UnitZ, Vector3.UnitY);
         var rig = MatchPlayers.BuildBody(go, new Material("keeper-cpu", Color.Hex(0xE0A020)), 7, keeper: true, PlayerClips.KeeperClips);
@@ -129,7 +138,7 @@ internal static class ShootoutSets
         Dive<PorteroPenaltiJump>(world, go, k, Tags.GoalKeeper_Jump_Right, new Vector3(2.1f, 1.75f, 4.2f), new Vector3(3.6f, 1.7f, 8.4f));
         Dive<PorteroPenaltiJump_Down>(world, go, k, Tags.GoalKeeper_Jump_Left, new Vector3(-2.1f, 0.45f, 4.2f), new Vector3(3.6f, 0.9f, 8.4f));
         Dive<PorteroPenaltiJump_Down>(world, go, k, Tags.GoalKeeper_Jump_Right, new Vector3(2.1f, 0.45f, 4.2f), new Vector3(3.6f, 0.9f, 8.4f));
-        BlobShadow(world, go, 0.7f);
+        BlobShadows.AddTo(world, [go]);
         return k;
     }
 
@@ -254,7 +263,7 @@ internal static class ShootoutSets
         s.Model.Transform.Position = L.KickerRest;
         s.Model.Transform.Rotation = Rotations.LookRotation((L.KickerAtBall - L.KickerRest) with { Y = 0f }, Vector3.UnitY);
         MatchPlayers.BuildBody(s.Model, new Material("kit-kicker", Color.White, TeamTable.Kit(1)), 4, keeper: false, PlayerClips.KickerClips);
-        BlobShadow(world, s.Model, 0.7f);
+        BlobShadows.AddTo(world, [s.Model]);
         var modelAnim = s.Model.GetComponent<Animation>()!;
 
         s.FeetBall = new GameObject(world, "Bola2");
@@ -265,7 +274,7 @@ internal static class ShootoutSets
         launch.Transform.Position = new Vector3(0f, L.GroundY + L.BallRadius, L.SavingSpotZ - 0.1f);
         var flash = launch.AddComponent<MeshRenderer>();
         flash.Mesh = new MeshBuilder().Quad(new Vector3(-0.35f, -0.35f, 0f), new Vector3(-0.35f, 0.35f, 0f), new Vector3(0.35f, 0.35f, 0f), new Vector3(0.35f, -0.35f, 0f)).ToMesh("kick-flash");
-        flash.Material = new Material("kick-flash", new Color(1f, 1f, 0.85f, 0.8f), HudArt.SoftDisc.Texture, lit: false) { Transparent = true, DoubleSided = true, CastsShadows = false };
+        flash.Material = new Material("kick-flash", new Color(1f, 1f, 0.85f, 0.8f), ShootoutArt.SoftGlow, lit: false) { Transparent = true, DoubleSided = true, CastsShadows = false };
         flash.CastShadows = false;
         flash.Enabled = false;
 
@@ -390,16 +399,6 @@ internal static class ShootoutSets
         r.Material = ballMat ??= new Material("shootout-ball", Color.White);
     }
 
-    private static void BlobShadow(World world, GameObject who, float radius)
-    {
-        var s = new GameObject(world, "Sombra");
-        s.Transform.SetParent(who.Transform, false);
-        // The ball's centre sits a radius above the ground; a player's root stands on it.
-        s.Transform.LocalPosition = new Vector3(0f, who.GetComponent<SphereCollider>() != null ? 0.012f - L.BallRadius : 0.012f, 0f);
-        ShadowQuad(s, radius);
-        s.AddComponent<Golazo.Game.MatchHud.Sombra_Script>();
-    }
-
     private static void FlatShadow(World world, GameObject holder, float radius)
     {
         var disc = new GameObject(world, holder.Name + "Disc");
@@ -414,7 +413,7 @@ internal static class ShootoutSets
     {
         var r = go.AddComponent<MeshRenderer>();
         r.Mesh = new MeshBuilder().Quad(new Vector3(-radius, -radius, 0), new Vector3(radius, -radius, 0), new Vector3(radius, radius, 0), new Vector3(-radius, radius, 0)).ToMesh("blob-shadow");
-        r.Material = shadowMat ??= new Material("blob-shadow", new Color(0f, 0f, 0f, 0.4f), HudArt.SoftDisc.Texture, lit: false) { Transparent = true, CastsShadows = false };
+        r.Material = shadowMat ??= new Material("blob-shadow", new Color(0f, 0f, 0f, 0.4f), ShootoutArt.SoftGlow, lit: false) { Transparent = true, CastsShadows = false };
         r.CastShadows = false;
         r.ReceiveShadows = false;
     }

@@ -26,7 +26,7 @@ public class ShootoutPlayTests
         Assert.Equal([f.S.Hud.MarksUser[0].Sprite, f.S.Hud.MarksUser[4].Sprite], new[] { f.Penal.check, f.Penal.nocheck });
         Assert.True(f.Host.StepUntil(() => f.Scene != GameSceneName, 200));
         Assert.Equal(SceneNames.Tournament, f.Scene);
-        Assert.Equal(0, f.World.ExceptionCount);
+        Assert.True(f.World.ExceptionCount == 0, string.Join("\n", f.World.Log.Entries.Where(e => e.Level == LogLevel.Error).Select(e => e.Message)));
     }
 
     private const string GameSceneName = SceneNames.Shootout;
