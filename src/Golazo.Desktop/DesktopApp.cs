@@ -86,6 +86,12 @@ public static class DesktopApp
         UnhandledExceptionEventHandler logCrash = (_, e) => world.Log.Write(LogLevel.Error, $"The game stopped on an unexpected error: {e.ExceptionObject}");
         AppDomain.CurrentDomain.UnhandledException += logCrash;
         GameScenes.RegisterAll(world);
+        if (o.Autopilot || o.MatchSeconds != null)
+        {
+            var demo = world.Build(() => new GameObject(world, "Demo").AddComponent<Golazo.Game.Match.DemoDriver>());
+            demo.autopilot = o.Autopilot;
+            demo.matchSeconds = o.MatchSeconds ?? 0f;
+        }
         // The remembered window; automated runs keep the size they were given, so their pictures stay comparable.
         var settings = Golazo.Game.Shell.PlayerSettings.Current;
         bool automated = o.Frames != null;

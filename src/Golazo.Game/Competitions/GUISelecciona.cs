@@ -143,6 +143,7 @@ public sealed class GUISelecciona : Behaviour
         }
         Desactivar?.SetActive(false);
         loading?.SetActive(true);
+        Log.Info($"Match set up: {pais} against {pais2}.");
         SceneNames.LoadIfKnown(SceneNames.Match);
     }
 }

@@ -5,8 +5,18 @@ namespace Golazo.Game.Competitions;
 /// <summary>Whether a stored tournament or arcade run can be continued: the one place every screen asks.</summary>
 public static class SavedRuns
 {
-    /// <summary>A tournament is stored ("oldTourn" set).</summary>
-    public static bool TournamentToContinue() => Prefs.oldTourn.Get() != 0;
+    /// <summary>
+    /// A tournament is stored and can be played on. A damaged one (the store is a file a player can edit or a
+    /// crash can cut) is not offered: the log says what is wrong, and a new draw replaces it.
+    /// </summary>
+    public static bool TournamentToContinue()
+    {
+        if (Prefs.oldTourn.Get() == 0) return false;
+        string? problem = Torneo.StoredProblem();
+        if (problem == null) return true;
+        Log.Warning($"The stored tournament cannot be continued ({problem}); a new one is offered.");
+        return false;
+    }
 
     /// <summary>An arcade run is stored ("oldArc" set).</summary>
     public static bool ArcadeToContinue() => Prefs.oldArc.Get() != 0;

@@ -6,10 +6,20 @@ namespace Golazo.Game.Shell;
 public sealed class FirstFocus : Behaviour
 {
     public Selectable? first;
+    private bool given;
 
-    public override void Start()
+    public override void Start() => Give();
+
+    // A modal (the house card) keeps the focus while it covers the screen; the screen gets it once it closes.
+    public override void Update()
     {
-        // A modal (the house card) keeps the focus while it covers the screen.
-        if (first != null && GameObject.World.UI.Modal == null) GameObject.World.UI.SetFocus(first);
+        if (!given) Give();
+    }
+
+    private void Give()
+    {
+        if (first == null || GameObject.World.UI.Modal != null) return;
+        GameObject.World.UI.SetFocus(first);
+        given = true;
     }
 }

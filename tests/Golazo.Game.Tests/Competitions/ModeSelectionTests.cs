@@ -10,6 +10,8 @@ public class ModeSelectionTests
     {
         var m = new Menus(seed: s =>
         {
+            // A stored tournament is offered only when its bracket reads back sound.
+            if (oldTourn == 1) TournamentScreenTests.StoredDraw(s, 1, 5, 7);
             s.SetInt("oldTourn", oldTourn);
             s.SetInt("oldArc", oldArc);
             seed?.Invoke(s);
@@ -132,5 +134,23 @@ public class ModeSelectionTests
         m.Press(Key.Escape);
         m.Host.Step(2);
         Assert.Equal(SceneNames.MainMenu, m.Scene);
+    }
+
+    // What damages the stored tournament, and the fault the log names.
+    [Theory]
+    [InlineData("oldTourn", 2, "\"oldTourn\" is 2")]
+    [InlineData("levels", 9, "\"levels\" is 9")]
+    [InlineData("position5", 0, "\"position5\" is 0")]
+    [InlineData("equipoUser", 33, "\"equipoUser\" is 33")]
+    public void A_damaged_stored_tournament_is_not_offered_and_a_new_one_starts_with_its_keys_left_as_they_are(string key, int value, string named)
+    {
+        using var m = OnModeScreen(oldTourn: 1, seed: s => s.SetInt(key, value));
+        var before = Prefs.AllInts().ToDictionary(p => p.Key, p => p.Get());
+        m.Click(m.Button("torneo"));
+        m.Host.Step(2);
+        Assert.Equal(SceneNames.TournamentTeamSelection, m.Scene);
+        Assert.True(m.Info.nuevoTorneo);
+        Assert.True(m.Logged(named));
+        Assert.Equal(before, Prefs.AllInts().ToDictionary(p => p.Key, p => p.Get()));
     }
 }
