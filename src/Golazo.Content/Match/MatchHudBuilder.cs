@@ -57,6 +57,7 @@ public static class MatchHudBuilder
         BuildTopButtons(world, root, clock, hud);
         BuildBanners(world, root, carteles, latin, japo, hud);
         BuildPausePanel(world, clock, latin, japo, hud);
+        MatchStatsView.AddFullTimeCard(world, inGame);
 
         // Kit textures carry their own colours: the stand-in tints of the kit materials must not darken them.
         var info = AguantaInfo.Instance ?? GameObject.Find("ObjetoInfo")?.GetComponent<AguantaInfo>();
@@ -315,6 +316,7 @@ public static class MatchHudBuilder
         hud.QuitButton = PanelButton(world, box, "Quit", new Vector2(0f, -140f), Color.Hex(0xB8322A), latin, out clock.txtQuit);
         hud.QuitButton.OnClick.Add(clock.Exit);
 
+        MatchStatsView.AddToPause(world, panel, box);
         clock.panelPausa = panel;
         clock.fuenteJapo = japo;
         panel.SetActive(false);
