@@ -5,7 +5,6 @@ using Golazo.Content.Match;
 using Golazo.Desktop.Drawing;
 using Golazo.Desktop.Platform;
 using Golazo.Engine;
-using Golazo.Game;
 using Raylib_cs;
 
 namespace Golazo.Desktop;
@@ -83,7 +82,16 @@ public static class DesktopApp
         if (UserFolders.HomeProblem is string homeProblem)
             world.Log.Write(LogLevel.Warning, $"No usable home folder ({homeProblem}); preferences and log are kept under {UserFolders.FallbackHome}.");
         audio.Log = world.Log;
+        // A crash on another thread (audio, the runtime's own) must reach the log too.
+        UnhandledExceptionEventHandler logCrash = (_, e) => world.Log.Write(LogLevel.Error, $"The game stopped on an unexpected error: {e.ExceptionObject}");
+        AppDomain.CurrentDomain.UnhandledException += logCrash;
         GameScenes.RegisterAll(world);
+        if (o.Autopilot || o.MatchSeconds != null)
+        {
+            var demo = world.Build(() => new GameObject(world, "Demo").AddComponent<Golazo.Game.Match.DemoDriver>());
+            demo.autopilot = o.Autopilot;
+            demo.matchSeconds = o.MatchSeconds ?? 0f;
+        }
         // The remembered window; automated runs keep the size they were given, so their pictures stay comparable.
         var settings = Golazo.Game.Shell.PlayerSettings.Current;
         bool automated = o.Frames != null;
@@ -106,24 +114,22 @@ public static class DesktopApp
                 scene = FallbackScene;
             }
 
-            // Both faces must be there before a window opens: say which file is missing or broken.
+            // Both faces and the three word tables must be there before a window opens: say which file is missing or broken.
             try
             {
                 _ = Engine.Font.Latin;
                 _ = Engine.Font.Japanese;
+                _ = WordTables.Shipped();
             }
             catch (Exception e) when (e is AssetException or IOException or InvalidDataException)
             {
-                stderr.WriteLine("error: " + e.Message);
-                return 1;
+                return Fail(world, stderr, e.Message);
             }
 
             // raylib crashes rather than fail when GLFW finds no display, so look first.
-            if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-                && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+            if (DisplayCheck.Problem() is string noDisplay)
             {
-                stderr.WriteLine("error: no display to open a window on (DISPLAY is not set); without a screen, use xvfb-run.");
-                return 1;
+                return Fail(world, stderr, noDisplay);
             }
 
             var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
@@ -131,6 +137,7 @@ public static class DesktopApp
             Raylib.SetConfigFlags(flags);
             Raylib.InitWindow(o.Width, o.Height, "Golazo");
             windowOpen = Raylib.IsWindowReady();
+            DisplayCheck.Release();
             if (!windowOpen)
             {
                 stderr.WriteLine("error: could not open a window.");
@@ -177,16 +184,32 @@ public static class DesktopApp
         }
         catch (Exception e) when (e is GraphicsException or AssetException)
         {
-            stderr.WriteLine("error: " + e.Message);
+            return Fail(world, stderr, e.Message);
+        }
+        catch (Exception e)
+        {
+            // Caught rather than left to the runtime, so that the log keeps it and the finally below still saves.
+            world.Log.Write(LogLevel.Error, $"The game stopped on an unexpected error: {e}");
+            stderr.WriteLine($"error: the game stopped on an unexpected error ({e.GetType().Name}: {e.Message}); the log {DefaultLogPath()} has the details.");
             return 1;
         }
         finally
         {
+            AppDomain.CurrentDomain.UnhandledException -= logCrash;
             recordTo?.Dispose();
             world.Shutdown();
             audio.Dispose();
             if (windowOpen) Raylib.CloseWindow();
         }
+    }
+
+    /// <summary>Says why the game cannot start, on the console and in the log.</summary>
+    private static int Fail(World world, TextWriter stderr, string message)
+    {
+        // The log echoes to the console; where it does not, the player must still see the message.
+        if (!world.Log.ToConsole) stderr.WriteLine("error: " + message);
+        world.Log.Write(LogLevel.Error, message);
+        return 1;
     }
 
     /// <summary>$XDG_DATA_HOME/golazo/golazo.log, else ~/.local/share/golazo/golazo.log.</summary>
@@ -317,7 +340,11 @@ public static class DesktopApp
                     Rlgl.DrawRenderBatchActive();
                     var image = Raylib.LoadImageFromScreen();
                     foreach (var path in platform.PendingScreenshots)
-                        if (!SaveImage(image, path)) failures++;
+                    {
+                        // The game's own screenshots were logged when asked for; --screenshot is said here.
+                        bool asked = lastFrame && path == o.Screenshot;
+                        if (!SaveImage(image, path, say: asked) && asked) failures++;
+                    }
                     platform.PendingScreenshots.Clear();
                     Raylib.UnloadImage(image);
                 }
@@ -368,6 +395,7 @@ public static class DesktopApp
                 bare.Dispose();
                 bare = null;
             }
+            input.Dispose();
             if (world.ExceptionCount > 0) stderr.WriteLine($"warning: {world.ExceptionCount} exception(s) in components; see the log.");
             return failures > 0 ? 1 : 0;
         }
@@ -390,7 +418,7 @@ public static class DesktopApp
             r.ShadowTriangles += s.ShadowTriangles;
         }
 
-        private bool SaveImage(Raylib_cs.Image image, string path)
+        private bool SaveImage(Raylib_cs.Image image, string path, bool say = true)
         {
             try
             {
@@ -400,11 +428,12 @@ public static class DesktopApp
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 stderr.WriteLine($"error: cannot write the screenshot {path}: {e.Message}");
+                world.Log.Write(LogLevel.Error, $"Cannot write the screenshot {path}: {e.Message}");
                 return false;
             }
             if (Raylib.ExportImage(image, path))
             {
-                world.Log.Write(LogLevel.Info, $"Screenshot saved to {path}");
+                if (say) world.Log.Write(LogLevel.Info, $"Screenshot saved to {path}");
                 return true;
             }
             stderr.WriteLine($"error: cannot write the screenshot {path}.");

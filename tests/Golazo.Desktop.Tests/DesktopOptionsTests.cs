@@ -39,12 +39,28 @@ public class DesktopOptionsTests
         Assert.Equal(3, o.Frames);
     }
 
-    [Fact]
-    public void TeamCodesStartAMatchAndAreReadInAnyCase()
+    [Theory]
+    [InlineData(new[] { "--home", "jpn", "--away", "Mex" }, "JPN", "MEX")]     // any case
+    [InlineData(new[] { "--away", "ESP" }, "BRA", "ESP")]                      // the default home side is the other default
+    [InlineData(new[] { "--away", "MEX" }, "ESP", "MEX")]
+    [InlineData(new[] { "--home", "BRA" }, "BRA", "ESP")]
+    [InlineData(new[] { "--home", "ARG" }, "ARG", "BRA")]
+    [InlineData(new[] { "--home", "arg", "--away", "ARG" }, "ARG", "ARG")]     // a team may play itself
+    [InlineData(new[] { "--away", "ITA", "--scene", "Football_Match" }, "ESP", "ITA")]
+    public void TeamCodesStartAMatchWithBothSidesKnown(string[] args, string home, string away)
     {
-        var o = DesktopOptions.Parse(["--home", "jpn", "--away", "Mex"]);
+        var o = DesktopOptions.Parse(args);
         Assert.Equal("Football_Match", o.Scene);
-        Assert.Equal(("JPN", "MEX"), (o.Home, o.Away));
+        Assert.Equal((home, away), (o.Home, o.Away));
+    }
+
+    [Fact]
+    public void TheDemoOptionsHandTheMatchesToTheAutopilotForAChosenLength()
+    {
+        var o = DesktopOptions.Parse(["--autopilot", "--match-seconds", "12.5"]);
+        Assert.True(o.Autopilot);
+        Assert.Equal(12.5f, o.MatchSeconds);
+        Assert.Null(DesktopOptions.Parse([]).MatchSeconds);
     }
 
     [Fact]
@@ -79,7 +95,13 @@ public class DesktopOptionsTests
     [InlineData(new[] { "--scene", "--report" }, "--scene needs a value")]
     [InlineData(new[] { "--report=yes" }, "takes no value")]
     [InlineData(new[] { "--home", "XYZ" }, "Valid codes: ALG, ARG")]
-    [InlineData(new[] { "--home", "arg", "--away", "ARG" }, "two different teams")]
+    [InlineData(new[] { "--match-seconds", "2" }, "from 5 to 600")]
+    [InlineData(new[] { "--match-seconds", "NaN" }, "from 5 to 600")]
+    [InlineData(new[] { "--autopilot=yes" }, "takes no value")]
+    [InlineData(new[] { "--away", "ESP", "--scene", "PanOptions" }, "go with --scene Football_Match")]
+    [InlineData(new[] { "--prefs", "/tmp" }, "is a folder")]
+    [InlineData(new[] { "--prefs", "settings/" }, "is a folder")]
+    [InlineData(new[] { "--prefs", "" }, "needs a file path")]
     [InlineData(new[] { "--scene", "PanInicio", "--away", "BRA" }, "go with --scene Football_Match")]
     [InlineData(new[] { "--record", "a.replay", "--scene", "Showcase" }, "records a match")]
     [InlineData(new[] { "--record", "a.replay", "--replay", "b.replay" }, "cannot go together")]

@@ -65,6 +65,24 @@ internal static class DesktopRun
     public static (int Code, string Out, string Err) RunHeadless(string tmp, string dll, params string[] args) =>
         Start(tmp, "dotnet", [dll, .. args]);
 
+    /// <summary>Runs a game build with these environment variables changed (null removes one).</summary>
+    public static (int Code, string Out, string Err) RunWith(string tmp, IReadOnlyDictionary<string, string?> env, string dll, params string[] args) =>
+        Start(tmp, "dotnet", [dll, .. args], env);
+
+    /// <summary>A copy of the built game to damage; returns its Golazo.dll.</summary>
+    public static string CopyOfBuild(string tmp)
+    {
+        string build = Path.GetDirectoryName(GameDll())!;
+        string copy = Path.Combine(tmp, "build");
+        foreach (var file in Directory.EnumerateFiles(build, "*", SearchOption.AllDirectories))
+        {
+            string to = Path.Combine(copy, Path.GetRelativePath(build, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(to)!);
+            File.Copy(file, to);
+        }
+        return Path.Combine(copy, "Golazo.dll");
+    }
+
     /// <summary>
     /// Runs the game under xvfb-run and, once its window shows, runs the xdotool commands against it
     /// (coordinates relative to the window).
@@ -84,7 +102,7 @@ internal static class DesktopRun
         return Start(tmp, XvfbRun!, ["-a", "-s", $"-screen 0 {width}x{height}x24", "sh", script]);
     }
 
-    private static (int Code, string Out, string Err) Start(string tmp, string exe, string[] args)
+    private static (int Code, string Out, string Err) Start(string tmp, string exe, string[] args, IReadOnlyDictionary<string, string?>? env = null)
     {
         var psi = new ProcessStartInfo(exe)
         {
@@ -96,6 +114,12 @@ internal static class DesktopRun
         // Keep the log and preferences of a test run out of the user's folders.
         psi.Environment["XDG_DATA_HOME"] = Path.Combine(tmp, "data");
         psi.Environment["XDG_CONFIG_HOME"] = Path.Combine(tmp, "config");
+        psi.Environment["XDG_PICTURES_DIR"] = Path.Combine(tmp, "pictures");
+        foreach (var (name, value) in env ?? new Dictionary<string, string?>())
+        {
+            if (value == null) psi.Environment.Remove(name);
+            else psi.Environment[name] = value;
+        }
         using var p = Process.Start(psi)!;
         var stdout = p.StandardOutput.ReadToEndAsync();
         var stderr = p.StandardError.ReadToEndAsync();
@@ -202,6 +226,17 @@ public sealed class WindowSmokeTests : IDisposable
     }
 
     [XvfbFact]
+    public void AMatchStartsFromOneTeamOptionAloneAndAgainstItself()
+    {
+        foreach (var teams in new[] { new[] { "--away", "ESP" }, ["--home", "ARG", "--away", "arg"] })
+        {
+            var (code, _, err) = DesktopRun.Run(tmp, 640, 360, [.. teams, "--frames", "20", "--size", "640x360", "--prefs", Path.Combine(tmp, "prefs.json")]);
+            Assert.True(code == 0, $"{string.Join(' ', teams)}: exit {code}: {err}");
+            Assert.DoesNotContain("exception", err, StringComparison.OrdinalIgnoreCase);
+        }
+    }
+
+    [XvfbFact]
     public void TheBenchsBareLoopDrawsTheEnginesPicture()
     {
         var (code, output, err) = DesktopRun.Run(tmp, 1280, 720, "--scene", "Showcase", "--frames", "40", "--bench",
@@ -256,6 +291,35 @@ public sealed class WindowSmokeTests : IDisposable
     }
 }
 
+public sealed class QuickClickTests : IDisposable
+{
+    private readonly string tmp = Directory.CreateTempSubdirectory("golazo-click-").FullName;
+
+    public void Dispose() => Directory.Delete(tmp, recursive: true);
+
+    [XdotoolFact]
+    public void AClickShorterThanAFrameStillPressesTheButton()
+    {
+        // Where the sound switch lies, from the same layout headless (window pixels, y down).
+        using var world = new World(new WorldOptions { ScreenSize = new Vector2(1280, 720) });
+        GameScenes.RegisterAll(world);
+        world.LoadNow("PanOptions");
+        world.Tick(1f / 60f);
+        var sound = world.Find("Sound")!.GetComponent<RectTransform>()!.LaidScreenRect.FlipY(720);
+        int x = (int)(sound.X + sound.Width * 0.5f), y = (int)(sound.Y + sound.Height * 0.5f);
+
+        // xdotool's click sends the press and the release back to back, as a touchpad tap does; it waits until
+        // the screen is up and running, as a player would.
+        string prefs = Path.Combine(tmp, "prefs.json");
+        var (code, _, err) = DesktopRun.RunDriven(tmp, 1280, 720, $"xdotool mousemove --window WINDOW {x} {y} sleep 1.5 click 1",
+            "--scene", "PanOptions", "--frames", "300", "--prefs", prefs);
+        Assert.True(code == 0, $"exit {code}: {err}");
+        Assert.True(File.Exists(prefs), "nothing was stored: the click was lost");
+        using var log = new Logger();
+        Assert.Equal(0, new Store(log, prefs).GetInt("isSounded", 1));
+    }
+}
+
 /// <summary>What must fail before any window opens: no display is needed for these.</summary>
 public sealed class StartupFailureTests : IDisposable
 {
@@ -267,6 +331,8 @@ public sealed class StartupFailureTests : IDisposable
     [InlineData(new[] { "--scene", "Nowhere" }, 2, "Unknown scene \"Nowhere\". Valid scenes:")]
     [InlineData(new[] { "--frobnicate" }, 2, "Valid options: --scene")]
     [InlineData(new[] { "--size", "big" }, 2, "WIDTHxHEIGHT")]
+    [InlineData(new[] { "--prefs", "/tmp" }, 2, "is a folder")]
+    [InlineData(new[] { "--away", "ESP", "--scene", "PanInicio" }, 2, "go with --scene Football_Match")]
     public void BadStartsSayWhatIsValid(string[] args, int expectedCode, string expected)
     {
         var (code, _, err) = DesktopRun.RunHeadless(tmp, DesktopRun.GameDll(), args);
@@ -275,19 +341,86 @@ public sealed class StartupFailureTests : IDisposable
     }
 
     [Theory]
+    [InlineData(":987", null, "no X server answers on DISPLAY=\":987\"")]
+    [InlineData("garbage", null, "no X server answers on DISPLAY=\"garbage\"")]
+    [InlineData(null, "wayland-0", "only a Wayland display")]
+    [InlineData(null, null, "DISPLAY is not set")]
+    public void A_display_that_cannot_be_opened_is_said_before_any_window(string? display, string? wayland, string expected)
+    {
+        var env = new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = wayland };
+        var (code, _, err) = DesktopRun.RunWith(tmp, env, DesktopRun.GameDll(), "--scene", "Showcase", "--frames", "1");
+        Assert.Equal(1, code);
+        Assert.Contains(expected, err, StringComparison.Ordinal);
+        Assert.Contains("xvfb-run", err, StringComparison.Ordinal);
+        Assert.Contains(expected, File.ReadAllText(Path.Combine(tmp, "data", "golazo", "golazo.log")), StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("en_US!.x")]
+    [InlineData("a b.c")]
+    [InlineData("")]
+    public void Any_LANG_leaves_the_runtime_standing(string lang)
+    {
+        var env = new Dictionary<string, string?> { ["LANG"] = lang, ["LC_ALL"] = lang };
+        var (code, output, err) = DesktopRun.RunWith(tmp, env, DesktopRun.GameDll(), "--help");
+        Assert.True(code == 0, $"exit {code}: {err}");
+        Assert.Contains("Usage: Golazo", output, StringComparison.Ordinal);
+        (code, _, err) = DesktopRun.RunWith(tmp, env, DesktopRun.GameDll(), "--lang", "xx");
+        Assert.Equal(2, code);
+        Assert.Contains("Valid: en, es, ja", err, StringComparison.Ordinal);
+    }
+
+    public static TheoryData<string, string, string> DamagedWordTables => new()
+    {
+        // what is done to ES.json, what the message must say
+        { "missing key", "drop play", "lacks the key \"play\"" },
+        { "truncated", "cut", "is not valid JSON" },
+        { "bad UTF-8", "latin1", "not valid UTF-8 under the key \"play\"" },
+        { "a folder", "folder", "is a folder" },
+        { "gone", "delete", "is missing" },
+    };
+
+    [Theory]
+    [MemberData(nameof(DamagedWordTables))]
+    public void A_damaged_word_table_is_named_with_its_key_before_any_window(string what, string damage, string expected)
+    {
+        string dll = DesktopRun.CopyOfBuild(tmp);
+        string table = Path.Combine(Path.GetDirectoryName(dll)!, "assets", "lang", "ES.json");
+        string text = File.ReadAllText(table);
+        switch (damage)
+        {
+            case "drop play":
+                File.WriteAllText(table, System.Text.RegularExpressions.Regex.Replace(text, "\\s*\"play\": \"[^\"]*\",", ""));
+                break;
+            case "cut": File.WriteAllText(table, text[..(text.Length / 2)]); break;
+            case "latin1":
+                File.WriteAllBytes(table, System.Text.Encoding.Latin1.GetBytes(System.Text.RegularExpressions.Regex.Replace(text, "\"play\": \"[^\"]*\"", "\"play\": \"Juegá\"")));
+                break;
+            case "folder":
+                File.Delete(table);
+                Directory.CreateDirectory(table);
+                break;
+            case "delete": File.Delete(table); break;
+        }
+
+        // No display: the tables are checked before one is looked for.
+        var env = new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null };
+        var (code, _, err) = DesktopRun.RunWith(tmp, env, dll, "--scene", "Showcase", "--frames", "1");
+        Assert.Equal(1, code);
+        Assert.Contains("ES.json", err, StringComparison.Ordinal);
+        Assert.Contains(expected, err, StringComparison.Ordinal);
+        Assert.DoesNotContain("   at ", err, StringComparison.Ordinal); // a message, not a stack trace
+        _ = what;
+    }
+
+    [Theory]
     [InlineData(false, "not found")]
     [InlineData(true, "is not a readable TrueType font")]
     public void AMissingOrBrokenFontIsNamed(bool broken, string expected)
     {
         // A copy of the build whose Japanese face is gone or garbage.
-        string build = Path.GetDirectoryName(DesktopRun.GameDll())!;
-        string copy = Path.Combine(tmp, "build");
-        foreach (var file in Directory.EnumerateFiles(build, "*", SearchOption.AllDirectories))
-        {
-            string to = Path.Combine(copy, Path.GetRelativePath(build, file));
-            Directory.CreateDirectory(Path.GetDirectoryName(to)!);
-            File.Copy(file, to);
-        }
+        string dll = DesktopRun.CopyOfBuild(tmp);
+        string copy = Path.GetDirectoryName(dll)!;
         string font = Path.Combine(copy, "assets", "fonts", "VL-PGothic-Regular.ttf");
         Assert.True(File.Exists(font), "the build carries its fonts in assets/fonts");
         if (broken) File.WriteAllBytes(font, new byte[4096]);

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Numerics;
 using Golazo.Content.Match;
 using Golazo.Engine;
+using Golazo.Game.Competitions;
 using Golazo.Game.Match;
 
 namespace Golazo.Soak;
@@ -70,7 +71,8 @@ public sealed class MatchRun : IDisposable
     private int lastKick, lastKickSide = -1;
     private readonly int[] shotsSeen = new int[2], passesSeen = new int[2];
 
-    public MatchRun(int index, int seed, float factor)
+    /// <summary>level 0..9 plays it as that arcade level (the computer's speed of the ladder); −1 as a single match.</summary>
+    public MatchRun(int index, int seed, float factor, int level = -1)
     {
         report = new MatchReport { Index = index, Seed = seed };
         Setup = new ReplaySetup { Seed = seed, ClockFactor = (int)factor, Autopilot = true };
@@ -78,7 +80,17 @@ public sealed class MatchRun : IDisposable
         World = MatchReplay.HeadlessWorld(Setup);
         // Kept as it goes (a few hundred lines a match) and written out only for a match that went wrong.
         recorder = new ReplayRecorder(replayText, Setup);
+        // A drawn arcade level hands over to the shootout; while that screen is not built, an empty one ends the run.
+        if (level >= 0 && !World.Scenes.Has(SceneNames.Shootout)) World.Scenes.Register(SceneNames.Shootout, _ => { });
         Match = MatchReplay.Begin(World, Setup);
+        if (level >= 0)
+        {
+            // What the world map hands to that arcade level; the match reads it in its first frame.
+            var info = AguantaInfo.Instance!;
+            info.juegaArcade = true;
+            info.speedCPU = ArcadeRun.SpeedByLevel[level];
+            info.agresividadCPU = ArcadeRun.AggressionByLevel[level];
+        }
         last = Match.state;
     }
 
@@ -145,8 +157,12 @@ public sealed class MatchRun : IDisposable
         }
         WatchKeeper(Match.keeper, ref keeperLast, MatchStats.Local);
         WatchKeeper(Match.keeper_oponent, ref keeperOponentLast, MatchStats.Visiting);
-        report.GoalsLocal = Match.score_local;
-        report.GoalsVisiting = Match.score_visiting;
+        // The result is the score at the final whistle; play goes on until the next scene, which may not be built.
+        if (!report.Finished)
+        {
+            report.GoalsLocal = Match.score_local;
+            report.GoalsVisiting = Match.score_visiting;
+        }
         report.Finished = Match.haterminado;
     }
 

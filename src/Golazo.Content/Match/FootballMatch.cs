@@ -1,9 +1,11 @@
 using System.Numerics;
 using Golazo.Content.Art;
 using Golazo.Content.Players;
+using Golazo.Content.Shared;
 using Golazo.Content.Sounds;
+using Golazo.Content.Stadium;
+using Golazo.Content.Teams;
 using Golazo.Engine;
-using Golazo.Game;
 using Golazo.Game.Match;
 using Golazo.Game.MatchHud;
 using L = Golazo.Content.Match.PitchLayout;
@@ -48,7 +50,7 @@ public static class FootballMatch
 
     public static void Build(World world)
     {
-        var stadium = Golazo.Content.Stadium.Stadium.Build(world, L.Dims);
+        var stadium = StadiumBuilder.Build(world, L.Dims);
         BuildGround(world);
 
         // Main camera and everything that sits beside the match controller.
@@ -79,7 +81,7 @@ public static class FootballMatch
         camScript.speed = 20f;
 
         // Until the match starts and puts the chosen teams' kits on them, the sides wear Brazil's and Argentina's.
-        var (homeKit, awayKit) = Teams.MatchKits(5, 1);
+        var (homeKit, awayKit) = TeamTable.MatchKits(5, 1);
         var localKit = new Material("kit-local", Color.White, homeKit);
         var visitKit = new Material("kit-visit", Color.White, awayKit);
         var localKeeperKit = new Material("kit-keeper-local", Color.Hex(0x30A050));
@@ -136,8 +138,18 @@ public static class FootballMatch
         inGame.golazo = GameSounds.Golazo;
         inGame.triplepitido = GameSounds.TriplePitido;
         inGame.ChangeCam = clock;
-        // The HUD: clock and score panel, banners, controls, markers, the mini-map's camera, flags and shadows.
+
+        // Entered straight from the command line or a test, the match brings its own game context and two default teams.
+        var info = AguantaInfo.Instance ?? world.Find("ObjetoInfo")?.GetComponent<AguantaInfo>() ?? MatchSetup.Prepare(world);
+        // Kit textures carry their own colours: the stand-in tints of the kit materials must not darken them.
+        if (info.uniformePlayer != null) localKit.Color = Color.White;
+        if (info.uniformeCPU != null) visitKit.Color = Color.White;
+
         MatchHudBuilder.Build(world, inGame);
+        MiniMapBuilder.Build(inGame);
+        StadiumBuilder.FlagPoles(world, L.Dims);
+        BlobShadows.AddTo(world, [.. players, .. oponents, keeper, keeperOponent]);
+        BallAudio.AddTo(ball);
     }
 
     // ------------------------------------------------------------------ pitch

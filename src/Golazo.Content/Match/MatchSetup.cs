@@ -1,6 +1,6 @@
 using Golazo.Content.Menus;
+using Golazo.Content.Teams;
 using Golazo.Engine;
-using Golazo.Game;
 
 namespace Golazo.Content.Match;
 
@@ -15,17 +15,28 @@ public static class MatchSetup
     public const string DefaultAway = "BRA";
 
     /// <summary>
-    /// Team codes are the three-letter codes of the team table (any case); null takes the defaults.
-    /// Throws ArgumentException, naming the valid codes, for an unknown code or the same team twice.
+    /// Both sides of a match asked for by team code, either or both left out: a side left out takes its default,
+    /// or the other default where the given side already is that team. A team may play itself.
+    /// </summary>
+    public static (string Home, string Away) Pair(string? homeCode, string? awayCode)
+    {
+        static bool Is(string? code, string team) => string.Equals(code, team, StringComparison.OrdinalIgnoreCase);
+        string home = homeCode ?? (Is(awayCode, DefaultHome) ? DefaultAway : DefaultHome);
+        string away = awayCode ?? (Is(home, DefaultAway) ? DefaultHome : DefaultAway);
+        return (home, away);
+    }
+
+    /// <summary>
+    /// Team codes are the three-letter codes of the team table (any case); null takes the defaults (see <see cref="Pair"/>).
+    /// The same team on both sides is a match too: the visitors wear their second kit, as in every clash.
+    /// Throws ArgumentException, naming the valid codes, for an unknown code.
     /// </summary>
     public static AguantaInfo Prepare(World world, string? homeCode = null, string? awayCode = null)
     {
         ArgumentNullException.ThrowIfNull(world);
-        int home = Teams.ByCode(homeCode ?? DefaultHome).Index;
-        // Asked only for the home side, the visitors are the default one, or the other default if that is the home side.
-        int away = Teams.ByCode(awayCode ?? (home == Teams.ByCode(DefaultAway).Index ? DefaultHome : DefaultAway)).Index;
-        if (home == away)
-            throw new ArgumentException($"A match needs two different teams; both are {Teams.Get(home).Code}.", nameof(awayCode));
+        var (homeAsked, awayAsked) = Pair(homeCode, awayCode);
+        int home = TeamTable.ByCode(homeAsked).Index;
+        int away = TeamTable.ByCode(awayAsked).Index;
 
         world.MakeCurrent();
         // Woken when this build ends, so the record is there to be filled below.
@@ -39,15 +50,15 @@ public static class MatchSetup
             ?? throw new InvalidOperationException("The game context did not come up.");
 
         // What the team selection screen hands to a single match.
-        var (homeKit, awayKit) = Teams.MatchKits(home, away);
-        info.paisPlayer = Teams.Get(home).Key;
+        var (homeKit, awayKit) = TeamTable.MatchKits(home, away);
+        info.paisPlayer = TeamTable.Get(home).Key;
         info.uniformePlayer = homeKit;
-        info.escudoPlayer = Teams.Crest(home);
-        info.banderaPlayer = Teams.Flag(home);
-        info.paisCPU = Teams.Get(away).Key;
+        info.escudoPlayer = TeamTable.Crest(home);
+        info.banderaPlayer = TeamTable.Flag(home);
+        info.paisCPU = TeamTable.Get(away).Key;
         info.uniformeCPU = awayKit;
-        info.escudoCPU = Teams.Crest(away);
-        info.banderaCPU = Teams.Flag(away);
+        info.escudoCPU = TeamTable.Crest(away);
+        info.banderaCPU = TeamTable.Flag(away);
         info.speedCPU = 1f;
         info.agresividadCPU = 1f;
         info.juegaTorneo = false;

@@ -13,7 +13,7 @@ public static class MatchStatsView
     public const int CardOrder = 6;
     private static readonly Color Stripe = new(1f, 1f, 1f, 0.07f);
 
-    private static Font Words(UiKit kit) => Golazo.Game.Words.DeviceIsJapanese ? kit.Japanese : kit.Latin;
+    private static Font Words(UiKit kit) => Golazo.Game.Shared.Text.Words.DeviceIsJapanese ? kit.Japanese : kit.Latin;
 
     /// <summary>Rows centred on position: the user's figure on the left, what it counts, the computer's on the right.</summary>
     public static StatsTable Table(UiKit kit, GameObject parent, Vector2 position, float width, float rowHeight, bool followMatch)

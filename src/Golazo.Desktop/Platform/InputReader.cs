@@ -6,7 +6,7 @@ using Raylib_cs;
 namespace Golazo.Desktop.Platform;
 
 /// <summary>Reads keyboard, the first gamepad and the mouse into one engine snapshot per frame.</summary>
-internal sealed class InputReader
+internal sealed class InputReader : IDisposable
 {
     private static readonly (Key Key, KeyboardKey Raylib)[] KeyMap =
     [
@@ -47,7 +47,11 @@ internal sealed class InputReader
     private bool padWasConnected;
     private readonly Logger log;
 
+    private readonly TapWatcher? taps = TapWatcher.Open();
+
     public InputReader(Logger log) { this.log = log; }
+
+    public void Dispose() => taps?.Dispose();
 
     public void Read(InputSnapshot s, float screenHeight)
     {
@@ -79,6 +83,9 @@ internal sealed class InputReader
             s.Stick = Vector2.Zero;
         }
 
+        // As with keys: a press that came and went between two frames counts as held for this one.
+        bool tapped = taps != null && taps.PressedSinceLastCall() && Raylib.IsCursorOnScreen();
+
         // A touch screen's first finger wins over the mouse; on a desktop there is none.
         Vector2 p;
         if (Raylib.GetTouchPointCount() > 0)
@@ -89,7 +96,7 @@ internal sealed class InputReader
         else
         {
             p = Raylib.GetMousePosition();
-            s.PointerDown = Raylib.IsMouseButtonDown(MouseButton.Left) || Raylib.IsMouseButtonPressed(MouseButton.Left);
+            s.PointerDown = Raylib.IsMouseButtonDown(MouseButton.Left) || Raylib.IsMouseButtonPressed(MouseButton.Left) || tapped;
         }
         s.Pointer = new Vector2(p.X, screenHeight - p.Y);
         s.Wheel = Raylib.GetMouseWheelMove();

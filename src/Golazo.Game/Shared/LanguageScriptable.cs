@@ -1,6 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
 
-namespace Golazo.Game;
+namespace Golazo.Game.Shared;
 
 /// <summary>One word table: every text of the interface and the 32 country names in one language.</summary>
 public sealed class LanguageScriptable
@@ -140,6 +140,11 @@ public sealed class LanguageScriptable
     public string share = "";
     public string copied = "";
 
+    // Mode and team selection.
+    public string selectMode = "";
+    public string selectTeams = "";
+    public string yourTeam = "";
+    public string opponent = "";
     public string general = "";
     public string musicvol = "";
     public string effectsvol = "";
@@ -165,6 +170,13 @@ public sealed class LanguageScriptable
     // The arcade map: "Level 4 of 10", {0} the level and {1} the number of levels.
     public string levelof = "";
 
+    public string matchkeys = "";
+    public string shootoutkeys = "";
+    public string dirup = "";
+    public string dirdown = "";
+    public string dirleft = "";
+    public string dirright = "";
+    public string kick = "";
     // The match's statistics, its full-time card, the goal replay and the menu's demo.
     public string statPossession = "";
     public string statShots = "";
@@ -305,6 +317,10 @@ public sealed class LanguageScriptable
         "shootkeys" => shootkeys,
         "share" => share,
         "copied" => copied,
+        "selectMode" => selectMode,
+        "selectTeams" => selectTeams,
+        "yourTeam" => yourTeam,
+        "opponent" => opponent,
         "general" => general,
         "musicvol" => musicvol,
         "effectsvol" => effectsvol,
@@ -327,6 +343,13 @@ public sealed class LanguageScriptable
         "rebindhint" => rebindhint,
         "allsound" => allsound,
         "levelof" => levelof,
+        "matchkeys" => matchkeys,
+        "shootoutkeys" => shootoutkeys,
+        "dirup" => dirup,
+        "dirdown" => dirdown,
+        "dirleft" => dirleft,
+        "dirright" => dirright,
+        "kick" => kick,
         "statPossession" => statPossession,
         "statShots" => statShots,
         "statOnTarget" => statOnTarget,

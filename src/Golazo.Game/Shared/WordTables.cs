@@ -2,7 +2,7 @@ using System.Reflection;
 using System.Text.Json;
 using Golazo.Engine;
 
-namespace Golazo.Game;
+namespace Golazo.Game.Shared;
 
 /// <summary>Reads the word tables from assets/lang: one JSON object per language, field name → text.</summary>
 public static class WordTables
@@ -38,6 +38,7 @@ public static class WordTables
 
     public static LanguageScriptable Load(string file, string code)
     {
+        if (Directory.Exists(file)) throw new AssetException($"Word table {file} is a folder, not a file.");
         if (!File.Exists(file)) throw new AssetException($"Word table {file} is missing.");
         JsonDocument doc;
         try { doc = JsonDocument.Parse(File.ReadAllBytes(file)); }
@@ -58,9 +59,18 @@ public static class WordTables
                     throw new AssetException($"Word table {file} has an unknown key \"{p.Name}\".");
                 if (!seen.Add(p.Name))
                     throw new AssetException($"Word table {file} gives the key \"{p.Name}\" twice.");
-                if (p.Value.ValueKind != JsonValueKind.String || string.IsNullOrWhiteSpace(p.Value.GetString()))
+                string? text = null;
+                if (p.Value.ValueKind == JsonValueKind.String)
+                {
+                    try { text = p.Value.GetString(); }
+                    catch (InvalidOperationException e)
+                    {
+                        throw new AssetException($"Word table {file} holds text that is not valid UTF-8 under the key \"{p.Name}\".", e);
+                    }
+                }
+                if (string.IsNullOrWhiteSpace(text))
                     throw new AssetException($"Word table {file} has no text for the key \"{p.Name}\".");
-                field.SetValue(table, p.Value.GetString());
+                field.SetValue(table, text);
             }
             foreach (var name in Fields)
                 if (!seen.Contains(name))

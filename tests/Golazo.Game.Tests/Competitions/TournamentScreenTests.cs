@@ -221,6 +221,21 @@ public class TournamentScreenTests
         Assert.Equal(before.Where(p => p.Key != "gameOpenCounter"), Prefs.AllInts().ToDictionary(p => p.Key, p => p.Get()).Where(p => p.Key != "gameOpenCounter"));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void With_the_keyboard_Enter_plays_and_Left_then_Enter_quits(bool left)
+    {
+        using var m = Screen(stored: s => StoredDraw(s, 1, 5, 6));
+        if (left) m.Press(Key.Left);
+        m.Press(Key.Enter);
+        m.Host.Step(2);
+        // Play goes on through the match set-up, which starts the match by itself.
+        if (left) Assert.Equal(SceneNames.MainMenu, m.Scene);
+        else Assert.Contains(m.Scene, new[] { SceneNames.TeamSelection, SceneNames.Match });
+        Assert.Equal(left ? 0 : Slot(m, 7), m.Info.oponenteTorneo);
+    }
+
     // Size, stages won, the stage named in the next-match line.
     [Theory]
     [InlineData(3, 0, "Round of 16")]
@@ -254,5 +269,29 @@ public class TournamentScreenTests
         Assert.All(labels, l => Assert.Same(screen.fuenteJapo, l.Font));
         Assert.Equal(Words.Of("play"), screen.txtPlay!.Text);
         Assert.Contains("（", screen.txtNext!.Text, StringComparison.Ordinal);
+    }
+}
+
+public class ResultHandOverTests
+{
+    [Fact]
+    public void An_arcade_win_leaves_nothing_for_a_stored_tournament_continued_later_in_the_run()
+    {
+        using var m = new Menus(seed: s => TournamentScreenTests.StoredDraw(s, 2, 5, 9));
+        var before = Prefs.AllInts().Where(p => p.Key.StartsWith("position", StringComparison.Ordinal) || p.Key == "round")
+            .ToDictionary(p => p.Key, p => p.Get());
+        Golazo.Content.Match.MatchSetup.Prepare(m.World, "ARG", "BRA");
+        m.Info.juegaArcade = true;
+        m.Go(SceneNames.Match);
+        Assert.Equal(SceneNames.ArcadeResults, Golazo.Headless.MatchEnd.Play(m.Host, 3, 0));
+        Assert.False(m.Info.hasJugado);
+
+        m.Info.juegaArcade = false;
+        m.Info.juegaTorneo = true;
+        m.Info.nuevoTorneo = false;
+        m.Go(SceneNames.Tournament);
+
+        Assert.Equal(before, Prefs.AllInts().Where(p => before.ContainsKey(p.Key)).ToDictionary(p => p.Key, p => p.Get()));
+        Assert.Equal(5, m.Find<Golazo.Game.Competitions.ControladorTorneo>().torneo!.At(9));
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Golazo.Content;
 using Golazo.Content.Match;
 using Golazo.Content.Sounds;
+using Golazo.Content.Teams;
 using Golazo.Engine;
 using Golazo.Game.Match;
 using Golazo.Game.MatchHud;
@@ -76,11 +77,11 @@ public class PauseTests
         {
             i.paisPlayer = "JAPAN";
             i.paisCPU = "MEXICO";
-            i.escudoPlayer = Teams.Crest(21);
-            i.escudoCPU = Teams.Crest(23);
+            i.escudoPlayer = TeamTable.Crest(21);
+            i.escudoCPU = TeamTable.Crest(23);
         });
-        Assert.Same(Teams.Crest(21), f.Clock.EscudoLocal!.Sprite);
-        Assert.Same(Teams.Crest(23), f.Clock.EscudoVisitante!.Sprite);
+        Assert.Same(TeamTable.Crest(21), f.Clock.EscudoLocal!.Sprite);
+        Assert.Same(TeamTable.Crest(23), f.Clock.EscudoVisitante!.Sprite);
         Assert.Equal(HudFixture.Word("JAPAN"), f.Clock.nombreLocal!.Text);
         Assert.NotEqual("", f.Clock.nombreVisitante!.Text);
     }
@@ -176,32 +177,44 @@ public class MatchSetupTests
         Assert.NotNull(Golazo.Game.Shell.AdMobBannerInterstitial.Instance);
         Assert.Equal("JAPAN", info.paisPlayer);
         Assert.Equal("MEXICO", info.paisCPU);
-        Assert.Same(Teams.Crest(21), info.escudoPlayer);
-        Assert.Same(Teams.Flag(23), info.banderaCPU);
+        Assert.Same(TeamTable.Crest(21), info.escudoPlayer);
+        Assert.Same(TeamTable.Flag(23), info.banderaCPU);
         Assert.False(info.juegaTorneo || info.juegaArcade);
         var match = w.FindObjectOfType<InGameState_Script>()!;
         Assert.Same(info.uniformePlayer, match.localMaterial!.MainTexture);
         Assert.Same(info.escudoCPU!.Texture, match.matPointerVisit!.MainTexture);
     }
 
-    [Theory]
-    [InlineData("XYZ", null, "XYZ")]
-    [InlineData("BRA", "bra", "two different teams")]
-    public void Bad_team_codes_are_refused_with_the_reason(string home, string? away, string message)
+    [Fact]
+    public void An_unknown_team_code_is_refused_naming_the_valid_ones()
     {
         using var world = NewWorld();
-        var e = Assert.Throws<ArgumentException>(() => MatchSetup.Prepare(world, home, away));
-        Assert.Contains(message, e.Message);
-        if (home == "XYZ") Assert.Contains("ESP", e.Message);
+        var e = Assert.Throws<ArgumentException>(() => MatchSetup.Prepare(world, "XYZ"));
+        Assert.Contains("XYZ", e.Message);
+        Assert.Contains("ESP", e.Message);
+    }
+
+    [Theory]
+    [InlineData("BRA", null, "BRAZIL", "SPAIN")]
+    [InlineData(null, "ESP", "BRAZIL", "SPAIN")]
+    [InlineData(null, null, "SPAIN", "BRAZIL")]
+    public void A_side_left_out_is_a_default_other_than_the_side_given(string? home, string? away, string local, string visitor)
+    {
+        using var world = NewWorld();
+        var info = MatchSetup.Prepare(world, home, away);
+        Assert.Equal((local, visitor), (info.paisPlayer, info.paisCPU));
     }
 
     [Fact]
-    public void Defaults_are_two_distinct_teams_even_when_only_the_home_side_is_given()
+    public void A_team_can_play_itself_and_the_visitors_wear_their_second_kit()
     {
-        using var world = NewWorld();
-        var info = MatchSetup.Prepare(world, "BRA");
-        Assert.Equal("BRAZIL", info.paisPlayer);
-        Assert.NotEqual(info.paisPlayer, info.paisCPU);
+        using var w = NewWorld();
+        var info = MatchSetup.Prepare(w, "BRA", "bra");
+        Assert.Equal(("BRAZIL", "BRAZIL"), (info.paisPlayer, info.paisCPU));
+        Assert.NotSame(info.uniformePlayer, info.uniformeCPU);
+        w.LoadNow(FootballMatch.SceneName);
+        w.Tick(1f / 60f);
+        Assert.Equal(0, w.ExceptionCount);
     }
 
     [Fact]
@@ -229,14 +242,14 @@ public class MatchSetupTests
         var match = w.FindObjectOfType<InGameState_Script>()!;
         var main = match.GetComponent<Camera>()!;
         var map = match.minimapa!.GetComponent<Camera>()!;
-        int bit = 1 << MatchHudBuilder.MarkerLayer;
+        int bit = 1 << MiniMapBuilder.MarkerLayer;
         var markers = w.Objects.Where(o => o.Name is "pointerplayer" or "pointercpu" or "pointerball").ToList();
         Assert.Equal(match.players.Length + match.oponents.Length + 3, markers.Count);
-        Assert.All(markers, m => Assert.Equal(MatchHudBuilder.MarkerLayer, m.GetComponent<MeshRenderer>()!.Layer));
+        Assert.All(markers, m => Assert.Equal(MiniMapBuilder.MarkerLayer, m.GetComponent<MeshRenderer>()!.Layer));
         Assert.Equal(0, main.CullingMask & bit);
         Assert.NotEqual(0, map.CullingMask & bit);
         // The markers carry their side's crest.
-        Assert.Same(Teams.Crest(15).Texture, match.players[0].GetComponentsInChildren<MeshRenderer>()
-            .First(r => r.Layer == MatchHudBuilder.MarkerLayer).Material!.MainTexture);
+        Assert.Same(TeamTable.Crest(15).Texture, match.players[0].GetComponentsInChildren<MeshRenderer>()
+            .First(r => r.Layer == MiniMapBuilder.MarkerLayer).Material!.MainTexture);
     }
 }
