@@ -42,6 +42,7 @@ public static class MatchHudBuilder
         BuildTopButtons(kit, root, clock, hud);
         BuildBanners(kit, root, carteles, hud);
         BuildPausePanel(kit, clock, hud);
+        MatchStatsView.AddFullTimeCard(world, inGame);
         return hud;
     }
 
@@ -205,6 +206,7 @@ public static class MatchHudBuilder
         hud.QuitButton = PanelButton(kit, box, "Quit", new Vector2(0f, -140f), Palette.QuitRed, out clock.txtQuit);
         hud.QuitButton.OnClick.Add(clock.Exit);
 
+        MatchStatsView.AddToPause(kit.World, panel, box);
         clock.panelPausa = panel;
         clock.fuenteJapo = kit.Japanese;
     }
