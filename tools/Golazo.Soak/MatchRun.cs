@@ -2,6 +2,8 @@ using System.Diagnostics;
 using System.Numerics;
 using Golazo.Content.Match;
 using Golazo.Engine;
+using Golazo.Game;
+using Golazo.Game.Competitions;
 using Golazo.Game.Match;
 
 namespace Golazo.Soak;
@@ -78,7 +80,8 @@ public sealed class MatchRun : IDisposable
     private int lastKick, lastKickSide = -1;
     private readonly int[] shotsSeen = new int[2], passesSeen = new int[2];
 
-    public MatchRun(int index, int seed, float factor)
+    /// <summary>level 0..9 plays it as that arcade level (the computer's speed of the ladder); −1 as a single match.</summary>
+    public MatchRun(int index, int seed, float factor, int level = -1)
     {
         report = new MatchReport { Index = index, Seed = seed };
         Setup = new ReplaySetup { Seed = seed, ClockFactor = (int)factor, Autopilot = true };
@@ -87,6 +90,14 @@ public sealed class MatchRun : IDisposable
         // Kept as it goes (a few hundred lines a match) and written out only for a match that went wrong.
         recorder = new ReplayRecorder(replayText, Setup);
         Match = MatchReplay.Begin(World, Setup);
+        if (level >= 0)
+        {
+            // What the world map hands to that arcade level; the match reads it in its first frame.
+            var info = AguantaInfo.Instance!;
+            info.juegaArcade = true;
+            info.speedCPU = ArcadeRun.SpeedByLevel[level];
+            info.agresividadCPU = ArcadeRun.AggressionByLevel[level];
+        }
         last = Match.state;
     }
 

@@ -9,8 +9,9 @@ int matches = 200, seed = 1, parallel = Environment.ProcessorCount;
 float factor = 30f;
 bool quiet = false;
 int trace = 0;
+int level = -1;
 string replays = "soak-replays";
-const string usage = "Options: --matches N --seed N --factor F --parallel N --quiet --trace FRAMES --replays DIR";
+const string usage = "Options: --matches N --seed N --factor F --parallel N --quiet --trace FRAMES --replays DIR --level 0..9";
 for (int i = 0; i < args.Length; i++)
 {
     string flag = args[i];
@@ -31,6 +32,7 @@ for (int i = 0; i < args.Length; i++)
             break;
         case "--parallel": ok = int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out parallel); parallel = Math.Max(1, parallel); break;
         case "--quiet": quiet = true; break;
+        case "--level": ok = int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out level) && level is >= 0 and <= 9; break;
         case "--replays": replays = Next() ?? ""; ok = replays.Length > 0; break;
         case "--trace": ok = int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out trace) && trace > 0; break;
         default:
@@ -68,13 +70,13 @@ if (trace > 0)
 int maxFrames = (int)(5400f / factor * 60f * 2f) + 3600;
 
 // Build one scene first so that shared art and sound caches fill before the threads start.
-using (var warmUp = new MatchRun(0, seed, factor)) warmUp.Play(1);
+using (var warmUp = new MatchRun(0, seed, factor, level)) warmUp.Play(1);
 
 var reports = new MatchReport[matches];
 var all = Stopwatch.StartNew();
 Parallel.For(0, matches, new ParallelOptions { MaxDegreeOfParallelism = parallel }, i =>
 {
-    var run = new MatchRun(i + 1, seed + i, factor);
+    var run = new MatchRun(i + 1, seed + i, factor, level);
     var r = run.Play(maxFrames);
     if (r.Broken) r.ReplayPath = WriteReplay(run, r);
     reports[i] = r;
@@ -129,6 +131,11 @@ Console.WriteLine(FormattableString.Invariant(
     $"keepers more than 10 from their spot: user's {keeperAway[0]:0} s ({keeperAway[0] / matches:0.0} s a match), computer's {keeperAway[1]:0} s ({keeperAway[1] / matches:0.0} s a match)"));
 Console.WriteLine(FormattableString.Invariant(
     $"TOTAL {matches} matches (seed {seed}, factor {factor}): goals {gl}-{gv} (wins {localWins}-{visitorWins}), throw-ins {ti}, corners {co}, goal kicks {gk}, keeper catches {ca}, dives {di}"));
+// Points as a league counts them: the computer's share shows how strong the ladder makes it.
+int draws = matches - localWins - visitorWins;
+int userPoints = 3 * localWins + draws, cpuPoints = 3 * visitorWins + draws;
+Console.WriteLine(FormattableString.Invariant(
+    $"{(level >= 0 ? $"arcade level {level} (computer speed {Golazo.Game.Competitions.ArcadeRun.SpeedByLevel[level]:0.0})" : "single match")}: user {localWins} won, {draws} drawn, {visitorWins} lost; points user {userPoints}, computer {cpuPoints}, computer's share {(userPoints + cpuPoints > 0 ? 100.0 * cpuPoints / (userPoints + cpuPoints) : 0):0.0}%"));
 Console.WriteLine(FormattableString.Invariant(
     $"longest state {longest.State} {longest.Seconds:0.0} s (match {longest.Match}); longest restart/other state {longestStuck.State} {longestStuck.Seconds:0.0} s (match {longestStuck.Match})"));
 Console.WriteLine(FormattableString.Invariant(

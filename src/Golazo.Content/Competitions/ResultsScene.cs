@@ -112,28 +112,32 @@ public static class ResultsScene
     private static void BuildButtons(UiKit kit, GameObject panel, GUIResults gui)
     {
         const float y = -350f;
-        var next = kit.Button(panel, "Next", new Vector2(-560f, y), new Vector2(440f, 120f), Palette.Gold, Palette.Ink, gui.pulsaNext, 60);
-        gui.botNext = next.Button.GameObject;
+        // Each button in a node of its own, so hiding it hides its shadow too.
+        var next = kit.Button(kit.Node(panel, "botNext", new Vector2(-560f, y), new Vector2(440f, 120f)), "Next", Vector2.Zero,
+            new Vector2(440f, 120f), Palette.Gold, Palette.Ink, gui.pulsaNext, 60);
+        gui.botNext = next.Button.GameObject.Transform.Parent!.GameObject;
         gui.txtnext = next.Label;
-        var more = kit.Button(panel, "Continue", new Vector2(-560f, y), new Vector2(440f, 120f), Palette.Gold, Palette.Ink, gui.Continue, 60);
-        gui.botContinue = more.Button.GameObject;
+        var more = kit.Button(kit.Node(panel, "botContinue", new Vector2(-560f, y), new Vector2(440f, 120f)), "Continue", Vector2.Zero,
+            new Vector2(440f, 120f), Palette.Gold, Palette.Ink, gui.Continue, 60);
+        gui.botContinue = more.Button.GameObject.Transform.Parent!.GameObject;
         gui.txtcontinue = more.Label;
         // The continues left, on a badge at the button's corner.
         kit.Image(gui.botContinue, "badge", new Vector2(200f, 48f), new Vector2(72f, 72f), new Color(0.75f, 0.1f, 0.1f), UiArt.Disc);
         gui.numeroContinues = kit.Text(gui.botContinue, "numeroContinues", "", 44, Color.White, new Vector2(200f, 48f), new Vector2(64f, 60f));
-        var menu = kit.Button(panel, "Menu", new Vector2(-150f, y), new Vector2(300f, 120f), Palette.ButtonGreen, Color.White, gui.pulsaMenu, 56);
-        gui.botMenu = menu.Button.GameObject;
+        var menu = kit.Button(kit.Node(panel, "botMenu", new Vector2(-150f, y), new Vector2(300f, 120f)), "Menu", Vector2.Zero,
+            new Vector2(300f, 120f), Palette.ButtonGreen, Color.White, gui.pulsaMenu, 56);
+        gui.botMenu = menu.Button.GameObject.Transform.Parent!.GameObject;
         gui.txtmenu = menu.Label;
     }
 
     private static void BuildChampion(UiKit kit, GameObject panel, GUIResults gui)
     {
-        var champion = kit.Node(panel, "panelGanaArcade", new Vector2(-380f, 395f), new Vector2(900f, 150f));
-        kit.Image(champion, "shadow", new Vector2(0f, -8f), new Vector2(900f, 150f), new Color(0f, 0f, 0f, 0.45f), UiArt.Rounded);
-        kit.Image(champion, "ribbon", Vector2.Zero, new Vector2(900f, 150f), Palette.Gold, UiArt.Rounded);
-        gui.txtcongrats = kit.FitText(champion, "txtcongrats", 60, Palette.Ink, new Vector2(0f, 34f), new Vector2(820f, 66f));
-        gui.txtyouare = kit.FitText(champion, "txtyouare", 42, Palette.Ink, new Vector2(-170f, -36f), new Vector2(300f, 56f), TextAnchor.MiddleRight);
-        gui.txtthechampion = kit.FitText(champion, "txtthechampion", 48, new Color(0.55f, 0.1f, 0.05f), new Vector2(150f, -36f), new Vector2(440f, 60f), TextAnchor.MiddleLeft);
+        var champion = kit.Node(panel, "panelGanaArcade", new Vector2(-380f, 425f), new Vector2(900f, 190f));
+        kit.Image(champion, "shadow", new Vector2(0f, -8f), new Vector2(900f, 190f), Palette.Shadow, UiArt.Rounded);
+        kit.Image(champion, "ribbon", Vector2.Zero, new Vector2(900f, 190f), Palette.Gold, UiArt.Rounded);
+        gui.txtcongrats = kit.FitText(champion, "txtcongrats", 56, Palette.Ink, new Vector2(0f, 52f), new Vector2(820f, 64f));
+        gui.txtyouare = kit.FitText(champion, "txtyouare", 36, Palette.Ink, new Vector2(0f, 2f), new Vector2(820f, 44f));
+        gui.txtthechampion = kit.FitText(champion, "txtthechampion", 56, new Color(0.55f, 0.1f, 0.05f), new Vector2(0f, -50f), new Vector2(820f, 64f));
         champion.SetActive(false);
         gui.panelGanaArcade = champion;
     }

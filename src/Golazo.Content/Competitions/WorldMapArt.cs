@@ -22,12 +22,15 @@ public static class WorldMapArt
     private static readonly Lazy<Texture2D> map = new(Paint);
     private static readonly Lazy<Texture2D> marker = new(PaintMarker);
     private static readonly Lazy<Texture2D> ring = new(PaintRing);
+    private static readonly Lazy<Sprite> tick = new(() => new Sprite(PaintTick()));
 
     public static Texture2D Map => map.Value;
     /// <summary>A gold dot with a dark rim.</summary>
     public static Texture2D Marker => marker.Value;
     /// <summary>A white ring, tinted per use.</summary>
     public static Texture2D Ring => ring.Value;
+    /// <summary>A white tick on a green disc: a level won.</summary>
+    public static Sprite Tick => tick.Value;
 
     /// <summary>Where a longitude/latitude lies on the map.</summary>
     public static Vector3 ToMap(Vector2 lonLat, float z = 0f) => new(lonLat.X / DegreesPerUnit, lonLat.Y / DegreesPerUnit, z);
@@ -216,6 +219,17 @@ public static class WorldMapArt
         p.Disc(new Color32(255, 204, 38, 255), 32f, 32f, 21f);
         p.Disc(new Color32(255, 244, 200, 255), 28f, 27f, 7f);
         return p.ToTexture("map marker");
+    }
+
+    private static Texture2D PaintTick()
+    {
+        var p = new Painter(64, 64);
+        var white = new Color32(255, 255, 255, 255);
+        p.Disc(new Color32(46, 160, 72, 255), 32f, 32f, 30f);
+        p.Band(white, 17f, 33f, 28f, 44f, 8f);
+        p.Band(white, 26f, 45f, 47f, 20f, 8f);
+        p.Disc(white, 27.5f, 43.5f, 4f);
+        return p.ToTexture("map tick");
     }
 
     private static Texture2D PaintRing()

@@ -154,10 +154,7 @@ public static class WorldMapScene
             var name = kit.FitText(canvas, $"ladder name {shown}", 34, Color.White, new Vector2(x + 45f, y), new Vector2(220f, rowHeight - 16f), TextAnchor.MiddleLeft);
             script.nombresLadder.Add(name);
             // A tick over the levels already won.
-            var done = kit.Node(canvas, $"ladder won {shown}", new Vector2(x + 168f, y), new Vector2(40f, 40f));
-            kit.Image(done, "tick disc", Vector2.Zero, new Vector2(40f, 40f), new Color(0.2f, 0.7f, 0.3f), UiArt.Disc);
-            kit.Image(done, "tick short", new Vector2(-6f, -3f), new Vector2(6f, 16f), Color.White).GameObject.Transform.EulerAngles = new Vector3(0f, 0f, 45f);
-            kit.Image(done, "tick long", new Vector2(5f, 1f), new Vector2(6f, 26f), Color.White).GameObject.Transform.EulerAngles = new Vector3(0f, 0f, -35f);
+            var done = kit.Image(canvas, $"ladder won {shown}", new Vector2(x + 168f, y), new Vector2(42f, 42f), Color.White, WorldMapArt.Tick).GameObject;
             done.SetActive(false);
             script.superados.Add(done);
         }

@@ -21,7 +21,7 @@ public static class PanInicio
         LastingServices.Build(world);
 
         var config = ShellSettings.Current;
-        var rate = new GameObject(world, "RatePrompt").AddComponent<RatePrompt>();
+        var rate = RateDialog.Build(kit, config);
         new GameObject(world, "ScreenShotTaker").AddComponent<ScreenShotTaker>().FileName = "golazo";
 
         var canvas = kit.Canvas("Menu");

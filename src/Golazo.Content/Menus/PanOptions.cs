@@ -137,18 +137,25 @@ public static class PanOptions
         var actions = new InputAction[(int)InputAction.Count];
         for (int i = 0; i < actions.Length; i++) actions[i] = (InputAction)i;
         var caps = new Label?[actions.Length * Engine.Bindings.Slots];
-        for (int row = 0; row < actions.Length; row++)
+        // The match's actions on the left, the shootout's on the right.
+        (string Heading, float X, InputAction First, InputAction End)[] columns =
+            [("matchkeys", -390f, InputAction.RunUp, InputAction.AimUp), ("shootoutkeys", 370f, InputAction.AimUp, InputAction.Count)];
+        foreach (var (heading, x, first, end) in columns)
         {
-            var a = actions[row];
-            float y = 205f - 65f * row;
-            word(kit.FitText(page, a + " caption", 40, Palette.Gold, new Vector2(-330f, y), new Vector2(520f, 56f), TextAnchor.MiddleRight),
-                SettingsPanel.ActionWord(a));
-            for (int slot = 0; slot < Engine.Bindings.Slots; slot++)
+            word(kit.FitText(page, heading + " heading", 40, Color.White, new Vector2(x, 222f), new Vector2(700f, 50f)), heading);
+            for (var a = first; a < end; a++)
             {
-                int s = slot;
-                Action rebind = pad ? () => panel.RebindButton(a, s) : () => panel.Rebind(a, s);
-                var cap = kit.Button(page, (pad ? "pad " : "key ") + a + " " + slot, new Vector2(110f + 300f * slot, y), new Vector2(270f, 56f), Cap, CapInk, rebind, 34);
-                caps[row * Engine.Bindings.Slots + slot] = cap.Label;
+                var action = a;
+                float y = 165f - 58f * (a - first);
+                word(kit.FitText(page, a + " caption", 36, Palette.Gold, new Vector2(x - 200f, y), new Vector2(300f, 50f), TextAnchor.MiddleRight),
+                    SettingsPanel.ActionWord(a));
+                for (int slot = 0; slot < Engine.Bindings.Slots; slot++)
+                {
+                    int s = slot;
+                    Action rebind = pad ? () => panel.RebindButton(action, s) : () => panel.Rebind(action, s);
+                    var cap = kit.Button(page, (pad ? "pad " : "key ") + a + " " + slot, new Vector2(x + 40f + 175f * slot, y), new Vector2(165f, 50f), Cap, CapInk, rebind, 30);
+                    caps[(int)a * Engine.Bindings.Slots + slot] = cap.Label;
+                }
             }
         }
         if (pad)
@@ -165,7 +172,7 @@ public static class PanOptions
     /// <summary>"Press the new key": a canvas over everything that takes all input while it shows.</summary>
     private static void Prompt(UiKit kit, GameObject owner, SettingsPanel panel, Action<Label, string> word)
     {
-        var prompt = kit.ModalCanvas("rebind prompt", 40, owner);
+        var prompt = kit.ModalCanvas("rebind prompt", HouseAdLayout.BannerOrder + 10, owner);
         kit.Panel(prompt, "prompt panel", Vector2.Zero, new Vector2(1000f, 330f));
         panel.txtPromptAction = kit.FitText(prompt, "prompt action", 64, Palette.Gold, new Vector2(0f, 85f), new Vector2(900f, 80f));
         panel.txtPrompt = kit.FitText(prompt, "prompt text", 52, Color.White, new Vector2(0f, -5f), new Vector2(900f, 70f));

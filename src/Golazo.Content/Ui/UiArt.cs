@@ -14,6 +14,7 @@ public static class UiArt
     private static readonly Lazy<Sprite> ball = new(() => new Sprite(PaintBall()));
     private static readonly Lazy<Sprite> arrowRight = new(() => new Sprite(PaintChevron("arrow right", 64, right: true)));
     private static readonly Lazy<Sprite> arrowLeft = new(() => new Sprite(PaintChevron("arrow left", 64, right: false)));
+    private static readonly Lazy<Sprite> star = new(() => new Sprite(PaintStar("star", 96)));
 
     /// <summary>Night stadium above, striped grass below; 16:9.</summary>
     public static Sprite Backdrop => new(backdrop.Value);
@@ -28,6 +29,8 @@ public static class UiArt
     /// <summary>White chevrons for previous and next.</summary>
     public static Sprite ArrowRight => arrowRight.Value;
     public static Sprite ArrowLeft => arrowLeft.Value;
+    /// <summary>A white five-pointed star, for ratings.</summary>
+    public static Sprite Star => star.Value;
 
     private static Texture2D PaintBackdrop()
     {
@@ -130,6 +133,43 @@ public static class UiArt
             }
         tex.Apply();
         return tex;
+    }
+
+    private static Texture2D PaintStar(string name, int size)
+    {
+        var tex = new Texture2D(name, size, size);
+        var points = new Vector2[10];
+        for (int i = 0; i < 10; i++)
+        {
+            // Point up; the inner corners at 0.4 of the outer radius.
+            float angle = MathF.PI * i / 5f - MathF.PI / 2f, r = size * (i % 2 == 0 ? 0.48f : 0.19f);
+            points[i] = new Vector2(size * 0.5f + r * MathF.Cos(angle), size * 0.52f + r * MathF.Sin(angle));
+        }
+        const int Samples = 4;
+        for (int y = 0; y < size; y++)
+            for (int x = 0; x < size; x++)
+            {
+                int inside = 0;
+                for (int sy = 0; sy < Samples; sy++)
+                    for (int sx = 0; sx < Samples; sx++)
+                        if (Inside(points, new Vector2(x + (sx + 0.5f) / Samples, y + (sy + 0.5f) / Samples))) inside++;
+                tex.Pixels[y * size + x] = new Color(1f, 1f, 1f, inside / (float)(Samples * Samples)).ToColor32();
+            }
+        tex.Apply();
+        return tex;
+    }
+
+    // Even-odd rule: a ray to the right crosses the outline an odd number of times from inside.
+    private static bool Inside(Vector2[] polygon, Vector2 p)
+    {
+        bool inside = false;
+        for (int i = 0, j = polygon.Length - 1; i < polygon.Length; j = i++)
+        {
+            var a = polygon[i];
+            var b = polygon[j];
+            if (a.Y > p.Y != b.Y > p.Y && p.X < (b.X - a.X) * (p.Y - a.Y) / (b.Y - a.Y) + a.X) inside = !inside;
+        }
+        return inside;
     }
 
     private static float DistanceToSegment(Vector2 p, Vector2 a, Vector2 b)

@@ -4,6 +4,8 @@ namespace Golazo.Engine;
 public enum InputAction
 {
     RunUp, RunDown, RunLeft, RunRight, Pass, Shoot, Pause,
+    // The shootout: the gloves move and the key shot aims with these; Kick is held to load and released to kick.
+    AimUp, AimDown, AimLeft, AimRight, Kick,
     Count,
 }
 
@@ -25,6 +27,7 @@ public sealed class Bindings
     public static ActionScope ScopeOf(InputAction a) => a switch
     {
         InputAction.Pause => ActionScope.Both,
+        >= InputAction.AimUp => ActionScope.Shootout,
         _ => ActionScope.Match,
     };
 
@@ -32,6 +35,7 @@ public sealed class Bindings
     {
         { Key.Up, Key.W }, { Key.Down, Key.S }, { Key.Left, Key.A }, { Key.Right, Key.D },
         { Key.Space, Key.None }, { Key.LeftControl, Key.None }, { Key.Escape, Key.None },
+        { Key.Up, Key.W }, { Key.Down, Key.S }, { Key.Left, Key.A }, { Key.Right, Key.D }, { Key.LeftControl, Key.None },
     };
 
     // None is written as the Count value: PadButton has no "none" of its own.
@@ -41,6 +45,8 @@ public sealed class Bindings
     {
         { PadButton.DPadUp, NoButton }, { PadButton.DPadDown, NoButton }, { PadButton.DPadLeft, NoButton }, { PadButton.DPadRight, NoButton },
         { PadButton.South, NoButton }, { PadButton.West, PadButton.East }, { PadButton.Start, NoButton },
+        { PadButton.DPadUp, NoButton }, { PadButton.DPadDown, NoButton }, { PadButton.DPadLeft, NoButton }, { PadButton.DPadRight, NoButton },
+        { PadButton.West, NoButton },
     };
 
     private readonly Key[,] keys = (Key[,])DefaultKeys.Clone();

@@ -20,6 +20,11 @@ public sealed class InputState
     private bool pointerWasDown;
 
     private float horizontal, vertical, horizontalRaw, verticalRaw;
+    private float aimH, aimV;
+    private Vector2 aim;
+
+    /// <summary>The shootout's gloves and aim: the four aim actions with the key ramp, or the left stick.</summary>
+    public Vector2 Aim => Blocked ? Vector2.Zero : aim;
 
     /// <summary>Set by the world: while a canvas captures input, code beneath it reads nothing.</summary>
     internal UISystem? Gate;
@@ -55,7 +60,10 @@ public sealed class InputState
         float step = dt / RampSeconds;
         keyH = Ramp(keyH, th, step);
         keyV = Ramp(keyV, tv, step);
+        aimH = Ramp(aimH, BoundAxis(InputAction.AimRight, InputAction.AimLeft), step);
+        aimV = Ramp(aimV, BoundAxis(InputAction.AimUp, InputAction.AimDown), step);
         var stick = ApplyDeadZone(now.Stick);
+        aim = new Vector2(MathF.Abs(stick.X) > MathF.Abs(aimH) ? stick.X : aimH, MathF.Abs(stick.Y) > MathF.Abs(aimV) ? stick.Y : aimV);
         horizontal = Math.Clamp(MathF.Abs(stick.X) > MathF.Abs(keyH) ? stick.X : keyH, -1f, 1f);
         vertical = Math.Clamp(MathF.Abs(stick.Y) > MathF.Abs(keyV) ? stick.Y : keyV, -1f, 1f);
         horizontalRaw = Math.Clamp(MathF.Abs(stick.X) > MathF.Abs(th) ? stick.X : th, -1f, 1f);
@@ -143,6 +151,7 @@ public static class Input
     public static bool GetAction(InputAction a) => World.Current.Input.GetAction(a);
     public static bool GetActionDown(InputAction a) => World.Current.Input.GetActionDown(a);
     public static bool GetActionUp(InputAction a) => World.Current.Input.GetActionUp(a);
+    public static Vector2 Aim => World.Current.Input.Aim;
     public static bool PadConnected => World.Current.Input.PadConnected;
     public static bool GetButton(PadButton b) => World.Current.Input.GetPad(b);
     public static bool GetButtonDown(PadButton b) => World.Current.Input.GetPadDown(b);

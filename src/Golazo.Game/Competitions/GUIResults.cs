@@ -131,6 +131,13 @@ public sealed class GUIResults : Behaviour
         Focus();
     }
 
+    // The interstitial after a match can cover this screen as it opens and take the focus with it; give it back.
+    public override void Update()
+    {
+        var ui = GameObject.World.UI;
+        if (ui.Focused == null && ui.Modal == null && panelContinue is not { ActiveInHierarchy: false }) Focus();
+    }
+
     /// <summary>Next: the map of the following level.</summary>
     public void pulsaNext() => SceneNames.LoadIfKnown(SceneNames.WorldMap);
 
@@ -173,7 +180,7 @@ public sealed class GUIResults : Behaviour
         var first = botNext is { ActiveInHierarchy: true } ? botNext
             : botContinue is { ActiveInHierarchy: true } ? botContinue
             : botMenu;
-        var button = first?.GetComponent<Selectable>();
+        var button = first?.GetComponentInChildren<Selectable>();
         if (button != null) GameObject.World.UI.SetFocus(button);
     }
 

@@ -165,6 +165,13 @@ public sealed class LanguageScriptable
     // The arcade map: "Level 4 of 10", {0} the level and {1} the number of levels.
     public string levelof = "";
 
+    public string matchkeys = "";
+    public string shootoutkeys = "";
+    public string dirup = "";
+    public string dirdown = "";
+    public string dirleft = "";
+    public string dirright = "";
+    public string kick = "";
     // The match's statistics, its full-time card, the goal replay and the menu's demo.
     public string statPossession = "";
     public string statShots = "";
@@ -327,6 +334,13 @@ public sealed class LanguageScriptable
         "rebindhint" => rebindhint,
         "allsound" => allsound,
         "levelof" => levelof,
+        "matchkeys" => matchkeys,
+        "shootoutkeys" => shootoutkeys,
+        "dirup" => dirup,
+        "dirdown" => dirdown,
+        "dirleft" => dirleft,
+        "dirright" => dirright,
+        "kick" => kick,
         "statPossession" => statPossession,
         "statShots" => statShots,
         "statOnTarget" => statOnTarget,

@@ -214,6 +214,11 @@ public sealed class SettingsPanel : Behaviour
         InputAction.Pass => "pass",
         InputAction.Shoot => "shoot",
         InputAction.Pause => "pause",
+        InputAction.AimUp => "dirup",
+        InputAction.AimDown => "dirdown",
+        InputAction.AimLeft => "dirleft",
+        InputAction.AimRight => "dirright",
+        InputAction.Kick => "kick",
         _ => "",
     };
 

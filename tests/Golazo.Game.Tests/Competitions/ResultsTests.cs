@@ -9,7 +9,7 @@ public class ResultsTests
     private const string Run = "5-14-28-1-15-13-20-24-26-21";
     private const int User = 3;
 
-    private static (Menus M, GUIResults Gui) Results(bool won, int golesUser, int golesCPU, int level, int score = 0, int continues = 3,
+    private static Menus Results(out GUIResults gui, bool won, int golesUser, int golesCPU, int level, int score = 0, int continues = 3,
         string list = Run, string lang = "en")
     {
         var m = WorldMapTests.Arcade(s =>
@@ -26,7 +26,8 @@ public class ResultsTests
         m.Info.golesCPU = golesCPU;
         m.Info.escudoPlayer = Golazo.Content.Teams.Crest(User);
         m.Go("results");
-        return (m, m.Find<GUIResults>());
+        gui = m.Find<GUIResults>();
+        return m;
     }
 
     // won, goals for, against, stored level, stored score → goal points, level points, level total, score shown,
@@ -42,7 +43,7 @@ public class ResultsTests
     public void A_level_is_scored_and_the_run_stored(bool won, int gf, int ga, int level, int score, string goals, string levelPoints,
         string total, string shown, int storedLevel, int storedScore, int oldArc, int row)
     {
-        var (m, gui) = Results(won, gf, ga, level, score);
+        using var m = Results(out var gui, won, gf, ga, level, score);
         var store = m.World.Store;
         Assert.Equal($"{gf}-{ga}", gui.resultadoPartido!.Text);
         Assert.Equal(goals, gui.puntosGoles!.Text);
@@ -71,7 +72,7 @@ public class ResultsTests
     [Fact]
     public void The_ladder_puts_the_tenth_opponent_on_top_and_the_user_in_the_row_of_the_opponent_beaten_last()
     {
-        var (_, gui) = Results(won: true, 3, 0, level: 2);
+        using var m = Results(out var gui, won: true, 3, 0, level: 2);
         // Row j holds the opponent of level 9 − j; the user has taken the place of the level-2 opponent.
         int[] expected = [21, 26, 24, 20, 13, 15, 1, User, 14, 5];
         Assert.Equal(expected, gui.listadef);
@@ -85,7 +86,7 @@ public class ResultsTests
     [Fact]
     public void Continue_after_a_loss_restores_the_run_once_and_replays_the_same_opponent()
     {
-        var (m, gui) = Results(won: false, 0, 2, level: 3, score: 4200, continues: 3);
+        using var m = Results(out var gui, won: false, 0, 2, level: 3, score: 4200, continues: 3);
         Assert.Equal("3", gui.numeroContinues!.Text);
         Assert.Equal(0, m.World.Store.GetInt("score", -1));
 
@@ -105,7 +106,7 @@ public class ResultsTests
     [Fact]
     public void With_no_continues_left_a_loss_leaves_only_the_menu()
     {
-        var (m, gui) = Results(won: false, 1, 3, level: 4, score: 5000, continues: 0);
+        using var m = Results(out var gui, won: false, 1, 3, level: 4, score: 5000, continues: 0);
         Assert.False(gui.botContinue!.ActiveSelf);
         Assert.False(gui.botNext!.ActiveSelf);
         gui.Continue();
@@ -122,7 +123,7 @@ public class ResultsTests
     [InlineData(3, "", 1)]
     public void Damaged_stored_values_never_crash_the_results(int continues, string list, int level)
     {
-        var (m, gui) = Results(won: false, 0, 1, level, score: 900, continues: continues, list: list);
+        using var m = Results(out var gui, won: false, 0, 1, level, score: 900, continues: continues, list: list);
         Assert.Equal(0, m.World.ExceptionCount);
         Assert.Equal(continues > 0, gui.botContinue!.ActiveSelf);
         bool damaged = list != Run;
@@ -142,7 +143,7 @@ public class ResultsTests
     [Fact]
     public void A_stored_level_past_the_tenth_reads_as_the_first()
     {
-        var (m, gui) = Results(won: true, 1, 0, level: 40);
+        using var m = Results(out var gui, won: true, 1, 0, level: 40);
         Assert.Equal(0, gui.nivel);
         Assert.Equal("1", gui.level!.Text);
         Assert.Equal(1, m.World.Store.GetInt("level", -1));
@@ -154,7 +155,7 @@ public class ResultsTests
     [InlineData("ja", true)]
     public void The_results_speak_the_player_s_language(string lang, bool japanese)
     {
-        var (_, gui) = Results(won: true, 3, 1, level: 9, score: 13000, lang: lang);
+        using var m = Results(out var gui, won: true, 3, 1, level: 9, score: 13000, lang: lang);
         Assert.Equal(Words.Of("champion"), gui.txtthechampion!.Text);
         Assert.Equal(Words.Of("BELGIUM"), gui.nombresPaises[0].Text);
         var labels = new[] { gui.lev, gui.levsucced, gui.goaldiff, gui.tot, gui.txtscore, gui.txtyou, gui.clasificacion, gui.txtcontinue,

@@ -60,6 +60,13 @@ internal sealed class Menus : IDisposable
         Host.Step();
     }
 
+    /// <summary>Text typed in one frame, for an input field being edited.</summary>
+    public void Type(string text)
+    {
+        next = new InputSnapshot { Typed = text };
+        Host.Step();
+    }
+
     public void Press(PadButton button)
     {
         next = new InputSnapshot { PadConnected = true }.Press(button);

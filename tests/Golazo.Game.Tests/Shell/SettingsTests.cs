@@ -253,4 +253,24 @@ public sealed class SettingsTests : IDisposable
         Assert.Equal("Jugar", forced.Find<TextosInicio>().play!.Text);
         Assert.Equal("ja", forced.World.Store.GetString("language"));
     }
+
+    [Fact]
+    public void The_shootout_reads_its_own_bindings_which_may_share_keys_with_the_match_but_not_with_pause()
+    {
+        using var m = new Menus();
+        var s = PlayerSettings.Current;
+        Assert.True(s.Rebind(InputAction.Kick, 0, Key.Space));     // pass is only used in a match
+        Assert.True(s.Rebind(InputAction.AimLeft, 1, Key.J));
+        Assert.False(s.Rebind(InputAction.Kick, 1, Key.Escape));   // pause is used in both
+        Assert.False(s.Rebind(InputAction.AimUp, 1, Key.D));       // aiming right already has D
+
+        m.World.Tick(1f / 60f, new InputSnapshot().Press(Key.Space).Press(Key.J));
+        Assert.True(Golazo.Game.Shootout.ShootoutKeys.ShotHeld);
+        Assert.True(Golazo.Game.Shootout.ShootoutKeys.Stick.X < 0f);
+        m.World.Tick(1f / 60f, new InputSnapshot().Press(Key.LeftControl).Press(PadButton.Start));
+        Assert.False(Golazo.Game.Shootout.ShootoutKeys.ShotHeld);
+        Assert.True(Golazo.Game.Shootout.ShootoutKeys.PauseDown);
+        m.World.Tick(1f / 60f, new InputSnapshot().Press(Key.Escape));
+        Assert.False(Golazo.Game.Shootout.ShootoutKeys.PauseDown); // Escape is the shootout's Back key
+    }
 }

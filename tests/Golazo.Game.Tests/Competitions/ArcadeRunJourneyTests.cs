@@ -1,0 +1,116 @@
+using System.Text.Json;
+using Golazo.Content;
+using Golazo.Engine;
+using Golazo.Game.Competitions;
+using Golazo.Game.Match;
+using Golazo.Game.Shell;
+using Golazo.Game.Tests.Shell;
+using Golazo.Headless;
+
+namespace Golazo.Game.Tests.Competitions;
+
+/// <summary>A run of the arcade ladder through the real scenes, with keys, reading the preferences file at each step.</summary>
+public sealed class ArcadeRunJourneyTests : IDisposable
+{
+    private readonly string dir = Path.Combine(Path.GetTempPath(), "golazo-arcade-" + Guid.NewGuid().ToString("N"));
+    private string StoreFile => Path.Combine(dir, "prefs.json");
+
+    public void Dispose()
+    {
+        if (Directory.Exists(dir)) Directory.Delete(dir, recursive: true);
+    }
+
+    private const int England = 13;
+
+    [Fact]
+    public void Two_levels_won_one_lost_a_continue_and_the_same_opponent_beaten()
+    {
+        Directory.CreateDirectory(dir);
+        using var m = new Menus(storePath: StoreFile, seed: s => s.SetInt("factorTiempo", 60));
+        if (!m.World.Scenes.Has(SceneNames.TeamSelection)) m.World.Scenes.Register(SceneNames.TeamSelection, MatchSetUpStandIn);
+        // What choosing a new arcade run and England leaves behind.
+        m.World.Store.SetInt("level", 0);
+        m.World.Store.SetInt("Continues", 3);
+        m.World.Store.SetInt("score", 0);
+        m.Info.juegaArcade = true;
+        m.Info.juegaTorneo = false;
+        m.Info.equipoArcade = England;
+
+        m.Go(SceneNames.WorldMap);
+        var saved = Saved();
+        var run = ArcadeRun.ParseOpponents(saved.GetProperty("listaArc").GetString())!;
+        Assert.Equal(10, run.Distinct().Count());
+        Assert.DoesNotContain(England, run);
+
+        PlayLevel(m, run[0], won: true, 2, 0, expectLevel: 1, expectScore: 1400, expectOldArc: 1);
+        m.Press(Key.Enter);                                   // Next
+        PlayLevel(m, run[1], won: true, 3, 1, expectLevel: 2, expectScore: 2800, expectOldArc: 1);
+        m.Press(Key.Enter);
+        PlayLevel(m, run[2], won: false, 0, 1, expectLevel: 0, expectScore: 0, expectOldArc: 0);
+
+        m.Press(Key.Enter);                                   // Continue: the only button offered but Menu
+        Assert.Equal(SceneNames.WorldMap, m.Scene);
+        saved = Saved();
+        Assert.Equal(2, saved.GetProperty("Continues").GetInt32());
+        Assert.Equal(1, saved.GetProperty("oldArc").GetInt32());
+        Assert.Equal(2800, saved.GetProperty("score").GetInt32());
+        Assert.Equal(2, saved.GetProperty("level").GetInt32());
+        Assert.Equal(string.Join("-", run), saved.GetProperty("listaArc").GetString());
+
+        PlayLevel(m, run[2], won: true, 1, 0, expectLevel: 3, expectScore: 4000, expectOldArc: 1);
+        Assert.Equal(2, Saved().GetProperty("Continues").GetInt32());
+        Assert.Equal(0, m.World.ExceptionCount);
+    }
+
+    /// <summary>From the map: checks the opponent, plays the match to the given score, and checks the stored run on the results.</summary>
+    private void PlayLevel(Menus m, int opponent, bool won, int gf, int ga, int expectLevel, int expectScore, int expectOldArc)
+    {
+        m.Host.Step(2);                                       // the map's start-up
+        Assert.Equal(SceneNames.WorldMap, m.Scene);
+        var map = m.Find<ScriptWorldMap>();
+        Assert.Equal(opponent, map.dest);
+        Assert.Equal(opponent, m.Info.oponenteArcade);
+        float speed = ArcadeRun.SpeedByLevel[map.nivel];
+        Assert.Equal(speed, m.Info.speedCPU);
+
+        m.Press(Key.Enter);                                   // Play
+        Assert.True(m.Host.StepUntil(() => m.Scene == SceneNames.Match, 30));
+        m.Host.Step(3);
+        var match = m.Find<InGameState_Script>();
+        Assert.All(match.oponents, o => Assert.Equal(speed, o.GetComponent<Player_Script>()!.Speed));
+        Assert.All(match.players, p => Assert.Equal(1f, p.GetComponent<Player_Script>()!.Speed));
+
+        Assert.Equal(SceneNames.ArcadeResults, MatchEnd.Play(m.Host, gf, ga));
+        m.Host.Step(2);
+        // The interstitial may cover the results; any key closes it.
+        for (int i = 0; i < 10 && Ads.Network is HouseAdNetwork { CardShowing: true }; i++) m.Press(Key.Space);
+        var gui = m.Find<GUIResults>();
+        Assert.Equal(won ? "+1000" : "+0", gui.puntosSucced!.Text);
+        Assert.Equal($"{gf}-{ga}", gui.resultadoPartido!.Text);
+        var saved = Saved();
+        Assert.Equal(expectLevel, saved.GetProperty("level").GetInt32());
+        Assert.Equal(expectScore, saved.GetProperty("score").GetInt32());
+        Assert.Equal(expectOldArc, saved.GetProperty("oldArc").GetInt32());
+    }
+
+    private JsonElement Saved()
+    {
+        using var doc = JsonDocument.Parse(File.ReadAllBytes(StoreFile));
+        return doc.RootElement.Clone();
+    }
+
+    // Until the match set-up screen is built: what it does in arcade mode, dressing both teams and starting the match.
+    private static void MatchSetUpStandIn(World world)
+    {
+        var info = AguantaInfo.Instance!;
+        int home = info.equipoArcade, away = info.oponenteArcade;
+        var (homeKit, awayKit) = Teams.MatchKits(home, away);
+        info.paisPlayer = Teams.Get(home).Key;
+        info.uniformePlayer = homeKit;
+        info.escudoPlayer = Teams.Crest(home);
+        info.paisCPU = Teams.Get(away).Key;
+        info.uniformeCPU = awayKit;
+        info.escudoCPU = Teams.Crest(away);
+        world.Scenes.LoadScene(SceneNames.Match);
+    }
+}
