@@ -34,6 +34,8 @@ public class GoalKeeper_Script : Behaviour
     // queue here instead of one coroutine per frame.
     private readonly Queue<float> pendingClears = new(512);
     private Vector3 standingCenter;
+    /// <summary>Lying in a low dive, the height of the body's axis over the keeper's feet: a lying ball's centre, so a ball it meets goes aside, not down.</summary>
+    public float lyingAxisHeight = 0.16f;
 
     public override void Start()
     {
@@ -172,7 +174,7 @@ public class GoalKeeper_Script : Behaviour
     {
         if (capsuleCollider == null) return;
         capsuleCollider.Direction = CapsuleAxis.X;
-        capsuleCollider.Center = low ? standingCenter with { Y = capsuleCollider.Radius } : standingCenter;
+        capsuleCollider.Center = low ? standingCenter with { Y = lyingAxisHeight } : standingCenter;
     }
 
     private void Stand()
