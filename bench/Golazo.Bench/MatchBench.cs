@@ -2,7 +2,6 @@ using System.Diagnostics;
 using Golazo.Content;
 using Golazo.Content.Match;
 using Golazo.Engine;
-using Golazo.Game;
 using Golazo.Game.Match;
 
 namespace Golazo.Bench;

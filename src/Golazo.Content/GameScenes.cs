@@ -1,6 +1,5 @@
 using Golazo.Content.Menus;
 using Golazo.Engine;
-using Golazo.Game;
 
 namespace Golazo.Content;
 
@@ -17,6 +16,10 @@ public static class GameScenes
         world.Scenes.Register(PanInicio.Name, PanInicio.Build);
         world.Scenes.Register(PanOptions.Name, PanOptions.Build);
         world.Scenes.Register(PanHowToPlay.Name, PanHowToPlay.Build);
+        world.Scenes.Register(Selection.PartidoOTorneo.Name, Selection.PartidoOTorneo.Build);
+        world.Scenes.Register(Selection.SeleccionEquipos.Name, Selection.SeleccionEquipos.Build);
+        world.Scenes.Register(Selection.SeleccionTorneo.Name, Selection.SeleccionTorneo.Build);
+        world.Scenes.Register(Selection.ArcSeleccionEquipos.Name, Selection.ArcSeleccionEquipos.Build);
         world.Scenes.Register(Competitions.TournamentScreen.Name, Competitions.TournamentScreen.Build);
         world.Scenes.Register(Competitions.WorldMapScene.Name, Competitions.WorldMapScene.Build);
         world.Scenes.Register(Competitions.ResultsScene.Name, Competitions.ResultsScene.Build);

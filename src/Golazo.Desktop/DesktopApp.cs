@@ -5,7 +5,6 @@ using Golazo.Content.Match;
 using Golazo.Desktop.Drawing;
 using Golazo.Desktop.Platform;
 using Golazo.Engine;
-using Golazo.Game;
 using Raylib_cs;
 
 namespace Golazo.Desktop;
@@ -87,6 +86,12 @@ public static class DesktopApp
         UnhandledExceptionEventHandler logCrash = (_, e) => world.Log.Write(LogLevel.Error, $"The game stopped on an unexpected error: {e.ExceptionObject}");
         AppDomain.CurrentDomain.UnhandledException += logCrash;
         GameScenes.RegisterAll(world);
+        if (o.Autopilot || o.MatchSeconds != null)
+        {
+            var demo = world.Build(() => new GameObject(world, "Demo").AddComponent<Golazo.Game.Match.DemoDriver>());
+            demo.autopilot = o.Autopilot;
+            demo.matchSeconds = o.MatchSeconds ?? 0f;
+        }
         // The remembered window; automated runs keep the size they were given, so their pictures stay comparable.
         var settings = Golazo.Game.Shell.PlayerSettings.Current;
         bool automated = o.Frames != null;
@@ -335,7 +340,11 @@ public static class DesktopApp
                     Rlgl.DrawRenderBatchActive();
                     var image = Raylib.LoadImageFromScreen();
                     foreach (var path in platform.PendingScreenshots)
-                        if (!SaveImage(image, path)) failures++;
+                    {
+                        // The game's own screenshots were logged when asked for; --screenshot is said here.
+                        bool asked = lastFrame && path == o.Screenshot;
+                        if (!SaveImage(image, path, say: asked) && asked) failures++;
+                    }
                     platform.PendingScreenshots.Clear();
                     Raylib.UnloadImage(image);
                 }
@@ -409,7 +418,7 @@ public static class DesktopApp
             r.ShadowTriangles += s.ShadowTriangles;
         }
 
-        private bool SaveImage(Raylib_cs.Image image, string path)
+        private bool SaveImage(Raylib_cs.Image image, string path, bool say = true)
         {
             try
             {
@@ -419,11 +428,12 @@ public static class DesktopApp
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 stderr.WriteLine($"error: cannot write the screenshot {path}: {e.Message}");
+                world.Log.Write(LogLevel.Error, $"Cannot write the screenshot {path}: {e.Message}");
                 return false;
             }
             if (Raylib.ExportImage(image, path))
             {
-                world.Log.Write(LogLevel.Info, $"Screenshot saved to {path}");
+                if (say) world.Log.Write(LogLevel.Info, $"Screenshot saved to {path}");
                 return true;
             }
             stderr.WriteLine($"error: cannot write the screenshot {path}.");

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Golazo.Game;
 
 namespace Golazo.Desktop;
 
@@ -40,6 +39,10 @@ public sealed class DesktopOptions
     public string? Replay;
     /// <summary>With --replay: no window, just the result.</summary>
     public bool Headless;
+    /// <summary>The user's side of every match is played by the computer.</summary>
+    public bool Autopilot;
+    /// <summary>Real seconds a whole match's clock runs, instead of the setting.</summary>
+    public float? MatchSeconds;
     public bool Help;
 
     public const string Usage = """
@@ -59,6 +62,8 @@ public sealed class DesktopOptions
           --record FILE      record the match (set-up and every frame's input) to FILE; implies --scene Football_Match
           --replay FILE      play a recorded match back and say whether it ended as recorded
           --headless         with --replay: no window, only the result (exit code 1 if it differs)
+          --autopilot        the computer plays the user's side of every match (a demo)
+          --match-seconds S  every match's clock runs S real seconds (5 to 600) instead of the setting
           --help             show this text
         """;
 
@@ -144,9 +149,16 @@ public sealed class DesktopOptions
                     if (o.Replay.Length == 0) throw new UsageException("--replay needs a file path.");
                     break;
                 case "--headless": NoValue(); o.Headless = true; break;
+                case "--autopilot": NoValue(); o.Autopilot = true; break;
+                case "--match-seconds":
+                    string seconds = Value();
+                    if (!float.TryParse(seconds, NumberStyles.Float, CultureInfo.InvariantCulture, out float secs) || !(secs >= 5f && secs <= 600f))
+                        throw new UsageException($"--match-seconds wants a number of seconds from 5 to 600, not \"{seconds}\".");
+                    o.MatchSeconds = secs;
+                    break;
                 case "--help" or "-h": NoValue(); o.Help = true; break;
                 default:
-                    throw new UsageException($"Unknown option \"{args[i]}\". Valid options: --scene, --home, --away, --lang, --seed, --prefs, --size, --fullscreen, --frames, --screenshot, --report, --bench, --record, --replay, --headless, --help.");
+                    throw new UsageException($"Unknown option \"{args[i]}\". Valid options: --scene, --home, --away, --lang, --seed, --prefs, --size, --fullscreen, --frames, --screenshot, --report, --bench, --record, --replay, --headless, --autopilot, --match-seconds, --help.");
             }
         }
         if (o.Bench) o.Frames ??= 600;
@@ -177,9 +189,9 @@ public sealed class DesktopOptions
 
     private static string TeamCode(string flag, string code)
     {
-        foreach (var t in Golazo.Content.Teams.All)
+        foreach (var t in Golazo.Content.Teams.TeamTable.All)
             if (string.Equals(t.Code, code, StringComparison.OrdinalIgnoreCase)) return t.Code;
-        throw new UsageException($"Unknown team \"{code}\" for {flag}. Valid codes: {string.Join(", ", Golazo.Content.Teams.All.Select(t => t.Code))}.");
+        throw new UsageException($"Unknown team \"{code}\" for {flag}. Valid codes: {string.Join(", ", Golazo.Content.Teams.TeamTable.All.Select(t => t.Code))}.");
     }
 
     private static (int, int) ParseSize(string text)

@@ -55,6 +55,15 @@ public class DesktopOptionsTests
     }
 
     [Fact]
+    public void TheDemoOptionsHandTheMatchesToTheAutopilotForAChosenLength()
+    {
+        var o = DesktopOptions.Parse(["--autopilot", "--match-seconds", "12.5"]);
+        Assert.True(o.Autopilot);
+        Assert.Equal(12.5f, o.MatchSeconds);
+        Assert.Null(DesktopOptions.Parse([]).MatchSeconds);
+    }
+
+    [Fact]
     public void RecordingStartsAMatchAndAReplayMayRunWithoutAWindow()
     {
         var r = DesktopOptions.Parse(["--record", "/tmp/m.replay", "--home", "ARG"]);
@@ -86,6 +95,9 @@ public class DesktopOptionsTests
     [InlineData(new[] { "--scene", "--report" }, "--scene needs a value")]
     [InlineData(new[] { "--report=yes" }, "takes no value")]
     [InlineData(new[] { "--home", "XYZ" }, "Valid codes: ALG, ARG")]
+    [InlineData(new[] { "--match-seconds", "2" }, "from 5 to 600")]
+    [InlineData(new[] { "--match-seconds", "NaN" }, "from 5 to 600")]
+    [InlineData(new[] { "--autopilot=yes" }, "takes no value")]
     [InlineData(new[] { "--away", "ESP", "--scene", "PanOptions" }, "go with --scene Football_Match")]
     [InlineData(new[] { "--prefs", "/tmp" }, "is a folder")]
     [InlineData(new[] { "--prefs", "settings/" }, "is a folder")]

@@ -114,6 +114,7 @@ internal static class DesktopRun
         // Keep the log and preferences of a test run out of the user's folders.
         psi.Environment["XDG_DATA_HOME"] = Path.Combine(tmp, "data");
         psi.Environment["XDG_CONFIG_HOME"] = Path.Combine(tmp, "config");
+        psi.Environment["XDG_PICTURES_DIR"] = Path.Combine(tmp, "pictures");
         foreach (var (name, value) in env ?? new Dictionary<string, string?>())
         {
             if (value == null) psi.Environment.Remove(name);

@@ -2,8 +2,8 @@ using System.Numerics;
 using System.Text.Json;
 using Golazo.Content;
 using Golazo.Content.Match;
+using Golazo.Content.Teams;
 using Golazo.Engine;
-using Golazo.Game;
 using Golazo.Game.Match;
 using Golazo.Game.Shell;
 
@@ -137,8 +137,8 @@ public sealed class MatchSetupStandIn : Behaviour
     {
         var info = AguantaInfo.Instance!;
         bool torneo = info.juegaTorneo, arcade = info.juegaArcade;
-        string home = Teams.Get(info.equipoTorneo - 1).Code;
-        string away = Teams.Get(info.oponenteTorneo - 1).Code;
+        string home = TeamTable.Get(info.equipoTorneo - 1).Code;
+        string away = TeamTable.Get(info.oponenteTorneo - 1).Code;
         MatchSetup.Prepare(GameObject.World, home, away);
         info.juegaTorneo = torneo;
         info.juegaArcade = arcade;

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Golazo.Game;
 
 namespace Golazo.Headless;
 

@@ -1,24 +1,42 @@
-using Golazo.Game;
+using Golazo.Engine;
+using Golazo.Game.Competitions;
 
 namespace Golazo.Headless;
 
-/// <summary>The steps of a tournament as a player takes them.</summary>
+/// <summary>The steps of a tournament as a player takes them, from the main menu on.</summary>
 public static class TournamentJourney
 {
     /// <summary>
-    /// From the main menu to a freshly drawn bracket: the mode and team selection through their own
-    /// screens when this build has them, otherwise with the context those screens leave behind.
+    /// Main menu → Play → Tournament (→ New → Yes over a stored one) → the team picked with the arrow keys and
+    /// the size with its button → Next: a freshly drawn bracket.
     /// </summary>
     public static void StartNew(GameRun run, int team, int size)
     {
         ArgumentNullException.ThrowIfNull(run);
-        var info = run.Info;
-        info.juegaTorneo = true;
-        info.juegaArcade = false;
-        info.nuevoTorneo = true;
-        info.equipoTorneo = team;
-        info.levelsTorneo = size;
-        run.World.Scenes.LoadScene(SceneNames.Tournament);
+        ToModeScreen(run);
+        run.Click("torneo");
+        if (run.Scene == SceneNames.ModeSelection)
+        {
+            run.Click("New");
+            run.Click("Yes");
+        }
+        run.AwaitScene(SceneNames.TournamentTeamSelection);
+        var gui = run.World.FindObjectOfType<GUISeleccionaPaTorneo>()
+            ?? throw new InvalidOperationException("The tournament team selection has no carousel.");
+        for (int guard = 0; gui.seleccion != team - 1 && guard < 64; guard++)
+            run.Press(gui.seleccion < team - 1 ? Key.Right : Key.Left);
+        run.Click($"size {size}");
+        run.Click("Next");
+        run.AwaitScene(SceneNames.Tournament);
+    }
+
+    /// <summary>Main menu → Play → Tournament → Continue: the stored bracket.</summary>
+    public static void Continue(GameRun run)
+    {
+        ArgumentNullException.ThrowIfNull(run);
+        ToModeScreen(run);
+        run.Click("torneo");
+        run.Click("Continue");
         run.AwaitScene(SceneNames.Tournament);
     }
 
@@ -33,5 +51,14 @@ public static class TournamentJourney
         run.Step(2);
         run.DismissAd();   // the match asks for a full-screen ad on its way out
         return next;
+    }
+
+    private static void ToModeScreen(GameRun run)
+    {
+        if (run.Scene != SceneNames.MainMenu) throw new InvalidOperationException($"Start on the main menu, not \"{run.Scene}\".");
+        // After a first win the main menu may ask for a rating.
+        if (run.World.FindObjectsOfType<Button>().Any(b => b.Name == "Later" && b.GameObject.ActiveInHierarchy)) run.Click("Later");
+        run.Click("Play");
+        run.AwaitScene(SceneNames.ModeSelection);
     }
 }

@@ -2,7 +2,6 @@ using System.Diagnostics;
 using System.Numerics;
 using Golazo.Content.Match;
 using Golazo.Engine;
-using Golazo.Game;
 using Golazo.Game.Competitions;
 using Golazo.Game.Match;
 

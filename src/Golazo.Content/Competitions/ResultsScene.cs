@@ -1,8 +1,8 @@
 using System.Numerics;
 using Golazo.Content.Menus;
+using Golazo.Content.Teams;
 using Golazo.Content.Ui;
 using Golazo.Engine;
-using Golazo.Game;
 using Golazo.Game.Competitions;
 
 namespace Golazo.Content.Competitions;
@@ -23,8 +23,8 @@ public static class ResultsScene
         kit.Backdrop(canvas);
         var gui = canvas.AddComponent<GUIResults>();
         gui.fuenteJapo = kit.Japanese;
-        gui.escudos = [.. Teams.CrestList()];
-        gui.paises = [.. Teams.KeyList()];
+        gui.escudos = [.. TeamTable.CrestList()];
+        gui.paises = [.. TeamTable.KeyList()];
 
         var panel = kit.Node(canvas, "panelContinue", Vector2.Zero, new Vector2(1920f, 1080f));
         gui.panelContinue = panel;

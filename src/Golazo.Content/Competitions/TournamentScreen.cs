@@ -1,8 +1,8 @@
 using System.Numerics;
 using Golazo.Content.Menus;
+using Golazo.Content.Teams;
 using Golazo.Content.Ui;
 using Golazo.Engine;
-using Golazo.Game;
 using Golazo.Game.Competitions;
 using Golazo.Game.Shell;
 
@@ -30,30 +30,30 @@ public static class TournamentScreen
         var canvas = kit.Canvas("Tournament");
         kit.Backdrop(canvas);
         var screen = canvas.AddComponent<ControladorTorneo>();
-        canvas.AddComponent<FocoInicial>();
+        canvas.AddComponent<FirstFocus>();
         torneo ??= new GameObject(world, "Torneo").AddComponent<Torneo>();
         screen.torneo = torneo;
         screen.levels = 3;
         screen.fuenteJapo = kit.Japanese;
-        screen.equiposSprites = Teams.TournamentCrests();
-        screen.paises = ["", .. Teams.KeyList()];
+        screen.equiposSprites = TeamTable.TournamentCrests();
+        screen.paises = ["", .. TeamTable.KeyList()];
 
         // Everything shows at the end of the start-up, with the bracket already in place.
         var panel = kit.Node(canvas, "panelPrin", Vector2.Zero, new Vector2(1920f, 1080f));
         screen.panelPrin = panel;
 
         var title = kit.Title(panel, 462f);
-        var titleWords = panel.AddComponent<TextosClave>();
-        titleWords.textos.Add(title);
-        titleWords.claves.Add("torneo");
-        titleWords.fuenteJapo = kit.Japanese;
+        var titleWords = panel.AddComponent<WordLabels>();
+        titleWords.labels.Add(title);
+        titleWords.keys.Add("torneo");
+        titleWords.japaneseFont = kit.Japanese;
 
         screen.txtNext = kit.FitText(panel, "next match", 46, Color.White, new Vector2(0f, 366f), new Vector2(1500f, 58f));
         screen.txtNext.ShadowColor = new Color(0f, 0f, 0f, 0.6f);
 
         var view = panel.AddComponent<BracketView>();
         screen.vista = view;
-        view.siglas = ["", .. Teams.All.Select(t => t.Code)];
+        view.siglas = ["", .. TeamTable.All.Select(t => t.Code)];
         view.centro = new Vector2(0f, 0f);
         view.tamano = new Vector2(1780f, 560f);
         // A dark pane under the tree, so the pitch's own lines do not read as the bracket's.
@@ -117,7 +117,7 @@ public static class TournamentScreen
         screen.botonPlay = playGroup;
         screen.txtQuit = quit.Label;
         screen.txtPlay = play.Label;
-        canvas.GetComponent<FocoInicial>()!.primero = play.Button;
+        canvas.GetComponent<FirstFocus>()!.first = play.Button;
 
         panel.SetActive(false);
     }

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Golazo.Content.Menus;
+using Golazo.Content.Teams;
 using Golazo.Content.Ui;
 using Golazo.Engine;
-using Golazo.Game;
 using Golazo.Game.Competitions;
 using Golazo.Game.Shell;
 
@@ -40,9 +40,9 @@ public static class WorldMapScene
         var points = new List<GameObject>();
         var markerMesh = WorldMapArt.Square("map marker", 0.3f);
         var markerMaterial = new Material("map marker", Color.White, WorldMapArt.Marker, lit: false) { Transparent = true, CastsShadows = false };
-        for (int i = 0; i < Teams.All.Count; i++)
+        for (int i = 0; i < TeamTable.All.Count; i++)
         {
-            var point = Child(world, root, "point " + Teams.Get(i).Code);
+            var point = Child(world, root, "point " + TeamTable.Get(i).Code);
             point.Transform.Position = WorldMapArt.ToMap(WorldOutline.Countries[i]);
             var dot = Child(world, point, "marker");
             dot.Transform.LocalPosition = new Vector3(0f, 0f, -0.02f);
@@ -108,8 +108,8 @@ public static class WorldMapScene
         route.map = script;
         canvas.AddComponent<Back>();
         script.puntosPaises = points;
-        script.escudos = [.. Teams.CrestList()];
-        script.equipos = [.. Teams.KeyList()];
+        script.escudos = [.. TeamTable.CrestList()];
+        script.equipos = [.. TeamTable.KeyList()];
         script.nave = nave;
         script.secondCam = second;
         // Seen a little from below, so the close view shows the plane's depth and the map falling away.
@@ -129,10 +129,10 @@ public static class WorldMapScene
         BuildTeams(kit, canvas, script);
 
         var back = kit.Button(canvas, "Back", new Vector2(-800f, 478f), new Vector2(260f, 90f), Palette.ButtonBlue, Color.White, () => SceneNames.LoadIfKnown(SceneNames.MainMenu), 44);
-        var words = canvas.AddComponent<TextosClave>();
-        words.textos.Add(back.Label);
-        words.claves.Add("back");
-        words.fuenteJapo = kit.Japanese;
+        var words = canvas.AddComponent<WordLabels>();
+        words.labels.Add(back.Label);
+        words.keys.Add("back");
+        words.japaneseFont = kit.Japanese;
     }
 
     private static void BuildLadder(UiKit kit, GameObject canvas, ScriptWorldMap script)
@@ -175,7 +175,7 @@ public static class WorldMapScene
 
         var play = kit.Button(canvas, "Play", new Vector2(700f, y), new Vector2(420f, 140f), Palette.Gold, Palette.Ink, script.PressPlay, 56);
         script.taptostart = play.Label;
-        canvas.AddComponent<FocoInicial>().primero = play.Button;
+        canvas.AddComponent<FirstFocus>().first = play.Button;
     }
 
     private static GameObject Child(World world, GameObject parent, string name)

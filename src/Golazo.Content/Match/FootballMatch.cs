@@ -2,8 +2,8 @@ using System.Numerics;
 using Golazo.Content.Art;
 using Golazo.Content.Players;
 using Golazo.Content.Sounds;
+using Golazo.Content.Teams;
 using Golazo.Engine;
-using Golazo.Game;
 using Golazo.Game.Match;
 using Golazo.Game.MatchHud;
 using L = Golazo.Content.Match.PitchLayout;
@@ -48,7 +48,7 @@ public static class FootballMatch
 
     public static void Build(World world)
     {
-        var stadium = Golazo.Content.Stadium.Stadium.Build(world, L.Dims);
+        var stadium = Golazo.Content.Stadium.StadiumBuilder.Build(world, L.Dims);
         BuildGround(world);
 
         // Main camera and everything that sits beside the match controller.
@@ -85,7 +85,7 @@ public static class FootballMatch
         camScript.speed = 20f;
 
         // Until the match starts and puts the chosen teams' kits on them, the sides wear Brazil's and Argentina's.
-        var (homeKit, awayKit) = Teams.MatchKits(5, 1);
+        var (homeKit, awayKit) = TeamTable.MatchKits(5, 1);
         var localKit = new Material("kit-local", Color.White, homeKit);
         var visitKit = new Material("kit-visit", Color.White, awayKit);
         var localKeeperKit = new Material("kit-keeper-local", Color.Hex(0x30A050));

@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Numerics;
 using Golazo.Engine;
-using Golazo.Game;
 using Golazo.Game.Match;
 using Golazo.Game.MatchHud;
 using L = Golazo.Content.Match.PitchLayout;

@@ -2,7 +2,6 @@ using System.Numerics;
 using Golazo.Content.Art;
 using Golazo.Content.Sounds;
 using Golazo.Engine;
-using Golazo.Game;
 using Golazo.Game.Match;
 using Golazo.Game.MatchHud;
 using L = Golazo.Content.Match.PitchLayout;

@@ -1,5 +1,5 @@
+using Golazo.Content.Teams;
 using Golazo.Engine;
-using Golazo.Game;
 using Golazo.Game.Match;
 
 namespace Golazo.Content.Match;
@@ -49,8 +49,8 @@ public static class MatchReplay
         return new ReplaySetup
         {
             Seed = world.Random.Seed,
-            Home = Teams.ByCode(home ?? MatchSetup.DefaultHome).Code,
-            Away = Teams.ByCode(away ?? (string.Equals(home, MatchSetup.DefaultAway, StringComparison.OrdinalIgnoreCase) ? MatchSetup.DefaultHome : MatchSetup.DefaultAway)).Code,
+            Home = TeamTable.ByCode(home ?? MatchSetup.DefaultHome).Code,
+            Away = TeamTable.ByCode(away ?? (string.Equals(home, MatchSetup.DefaultAway, StringComparison.OrdinalIgnoreCase) ? MatchSetup.DefaultHome : MatchSetup.DefaultAway)).Code,
             ClockFactor = Prefs.factorTiempo.Get(),
             Sound = Prefs.isSounded.Get() == 1,
             Language = world.App.SystemLanguage switch

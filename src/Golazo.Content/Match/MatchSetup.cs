@@ -1,6 +1,6 @@
 using Golazo.Content.Menus;
+using Golazo.Content.Teams;
 using Golazo.Engine;
-using Golazo.Game;
 
 namespace Golazo.Content.Match;
 
@@ -35,8 +35,8 @@ public static class MatchSetup
     {
         ArgumentNullException.ThrowIfNull(world);
         var (homeAsked, awayAsked) = Pair(homeCode, awayCode);
-        int home = Teams.ByCode(homeAsked).Index;
-        int away = Teams.ByCode(awayAsked).Index;
+        int home = TeamTable.ByCode(homeAsked).Index;
+        int away = TeamTable.ByCode(awayAsked).Index;
 
         world.MakeCurrent();
         // Woken when this build ends, so the record is there to be filled below.
@@ -50,15 +50,15 @@ public static class MatchSetup
             ?? throw new InvalidOperationException("The game context did not come up.");
 
         // What the team selection screen hands to a single match.
-        var (homeKit, awayKit) = Teams.MatchKits(home, away);
-        info.paisPlayer = Teams.Get(home).Key;
+        var (homeKit, awayKit) = TeamTable.MatchKits(home, away);
+        info.paisPlayer = TeamTable.Get(home).Key;
         info.uniformePlayer = homeKit;
-        info.escudoPlayer = Teams.Crest(home);
-        info.banderaPlayer = Teams.Flag(home);
-        info.paisCPU = Teams.Get(away).Key;
+        info.escudoPlayer = TeamTable.Crest(home);
+        info.banderaPlayer = TeamTable.Flag(home);
+        info.paisCPU = TeamTable.Get(away).Key;
         info.uniformeCPU = awayKit;
-        info.escudoCPU = Teams.Crest(away);
-        info.banderaCPU = Teams.Flag(away);
+        info.escudoCPU = TeamTable.Crest(away);
+        info.banderaCPU = TeamTable.Flag(away);
         info.speedCPU = 1f;
         info.agresividadCPU = 1f;
         info.juegaTorneo = false;

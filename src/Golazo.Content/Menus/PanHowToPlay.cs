@@ -1,7 +1,6 @@
 using System.Numerics;
 using Golazo.Content.Ui;
 using Golazo.Engine;
-using Golazo.Game;
 using Golazo.Game.Shell;
 
 namespace Golazo.Content.Menus;
@@ -24,12 +23,12 @@ public static class PanHowToPlay
         kit.Backdrop(canvas);
         var gui = canvas.AddComponent<GUIHowToPlay>();
         gui.fuenteJapo = kit.Japanese;
-        var words = canvas.AddComponent<TextosClave>();
-        words.fuenteJapo = kit.Japanese;
+        var words = canvas.AddComponent<WordLabels>();
+        words.japaneseFont = kit.Japanese;
         void Word(Label label, string key)
         {
-            words.textos.Add(label);
-            words.claves.Add(key);
+            words.labels.Add(label);
+            words.keys.Add(key);
         }
 
         // The page stays hidden until its texts are in.
@@ -111,7 +110,7 @@ public static class PanHowToPlay
 
         var back = kit.Button(page, "Back", new Vector2(0f, -388f), new Vector2(440f, 68f), Palette.ButtonBlue, Color.White, gui.Back, 40);
         gui.txtBack = back.Label;
-        canvas.AddComponent<FocoInicial>().primero = back.Button;
+        canvas.AddComponent<FirstFocus>().first = back.Button;
     }
 
     private static GameObject Panel(UiKit kit, GameObject page, float x, out Label heading)

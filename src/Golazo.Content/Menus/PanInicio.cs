@@ -1,7 +1,6 @@
 using System.Numerics;
 using Golazo.Content.Ui;
 using Golazo.Engine;
-using Golazo.Game;
 using Golazo.Game.Shell;
 
 namespace Golazo.Content.Menus;
@@ -54,11 +53,11 @@ public static class PanInicio
         textos.howtoplay = how.Label;
         textos.fuenteJapo = kit.Japanese;
 
-        var extra = canvas.AddComponent<TextosClave>();
-        extra.textos.AddRange([moreGames.Label, shareButton.Label, copied]);
-        extra.claves.AddRange(["moregames", "share", "copied"]);
-        extra.fuenteJapo = kit.Japanese;
+        var extra = canvas.AddComponent<WordLabels>();
+        extra.labels.AddRange([moreGames.Label, shareButton.Label, copied]);
+        extra.keys.AddRange(["moregames", "share", "copied"]);
+        extra.japaneseFont = kit.Japanese;
 
-        canvas.AddComponent<FocoInicial>().primero = play.Button;
+        canvas.AddComponent<FirstFocus>().first = play.Button;
     }
 }

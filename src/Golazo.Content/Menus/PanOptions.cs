@@ -1,7 +1,6 @@
 using System.Numerics;
 using Golazo.Content.Ui;
 using Golazo.Engine;
-using Golazo.Game;
 using Golazo.Game.Shell;
 
 namespace Golazo.Content.Menus;
@@ -39,12 +38,12 @@ public static class PanOptions
         var settingsObject = kit.Node(canvas, "settings", Vector2.Zero, new Vector2(10f, 10f));
         var panel = settingsObject.AddComponent<SettingsPanel>();
         panel.fuenteJapo = kit.Japanese;
-        var words = canvas.AddComponent<TextosClave>();
-        words.fuenteJapo = kit.Japanese;
+        var words = canvas.AddComponent<WordLabels>();
+        words.japaneseFont = kit.Japanese;
         void Word(Label label, string key)
         {
-            words.textos.Add(label);
-            words.claves.Add(key);
+            words.labels.Add(label);
+            words.keys.Add(key);
         }
         Word(title, "settings");
 
@@ -82,7 +81,7 @@ public static class PanOptions
         gui.textResizer = sizer;
 
         Prompt(kit, settingsObject, panel, Word);
-        canvas.AddComponent<FocoInicial>().primero = shorter;
+        canvas.AddComponent<FirstFocus>().first = shorter;
     }
 
     private static (Button Shorter, Button Longer) General(UiKit kit, GameObject page, GUIOptions gui, SettingsPanel panel, Action<Label, string> word)
@@ -108,8 +107,8 @@ public static class PanOptions
         (panel.music, panel.txtMusic) = Slider(kit, page, "music", y[2], panel.MusicStep);
         (panel.effects, panel.txtEffects) = Slider(kit, page, "effects", y[3], panel.EffectsStep);
 
-        panel.txtWindow = kit.Button(page, "Window mode", new Vector2(ControlX, y[4]), new Vector2(600f, 76f), Palette.ButtonGreen, Color.White, panel.ToggleWindow, 44).Label;
-        panel.txtLanguage = kit.Button(page, "Language", new Vector2(ControlX, y[5]), new Vector2(600f, 76f), Palette.ButtonGreen, Color.White, panel.NextLanguage, 44).Label;
+        panel.txtWindow = kit.Button(page, "Window mode", new Vector2(ControlX, y[4]), new Vector2(600f, 76f), Palette.ButtonGreen, Color.White, panel.ToggleWindow, 60).Label;
+        panel.txtLanguage = kit.Button(page, "Language", new Vector2(ControlX, y[5]), new Vector2(600f, 76f), Palette.ButtonGreen, Color.White, panel.NextLanguage, 60).Label;
         return (shorter.Button, longer.Button);
     }
 
@@ -172,11 +171,12 @@ public static class PanOptions
     /// <summary>"Press the new key": a canvas over everything that takes all input while it shows.</summary>
     private static void Prompt(UiKit kit, GameObject owner, SettingsPanel panel, Action<Label, string> word)
     {
-        var prompt = kit.ModalCanvas("rebind prompt", HouseAdLayout.BannerOrder + 10, owner);
-        kit.Panel(prompt, "prompt panel", Vector2.Zero, new Vector2(1000f, 330f));
-        panel.txtPromptAction = kit.FitText(prompt, "prompt action", 64, Palette.Gold, new Vector2(0f, 85f), new Vector2(900f, 80f));
-        panel.txtPrompt = kit.FitText(prompt, "prompt text", 52, Color.White, new Vector2(0f, -5f), new Vector2(900f, 70f));
-        word(kit.FitText(prompt, "prompt cancel", 36, Palette.Soft, new Vector2(0f, -95f), new Vector2(900f, 50f)), "esccancels");
+        var d = kit.Dialog("rebind prompt", HouseAdLayout.BannerOrder + 10, owner, new Vector2(1000f, 380f));
+        var prompt = d.Root;
+        panel.txtPromptAction = d.Title;
+        panel.txtPrompt = d.Message;
+        RectTransform.Of(d.Message.GameObject).Anchor(Anchors.Centre, new Vector2(0f, -5f), new Vector2(900f, 80f));
+        word(kit.FitText(d.Panel, "prompt cancel", 36, Palette.Soft, new Vector2(0f, -120f), new Vector2(900f, 50f)), "esccancels");
         panel.prompt = prompt;
     }
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Golazo.Content.Art;
 using Golazo.Engine;
-using Golazo.Game;
 using Golazo.Game.Match;
 
 namespace Golazo.Content.Players;
@@ -102,6 +101,15 @@ public static class MatchPlayers
         AddDive<GoalKeeperJump>(world, go, k, Tags.GoalKeeper_Jump_Right, new Vector3(2.2f, 1.75f, 3.5f), new Vector3(3.8f, 1.7f, 8f));
         AddDive<GoalKeeperJump_Down>(world, go, k, Tags.GoalKeeper_Jump_Left, new Vector3(-2.2f, 0.45f, 3.5f), new Vector3(3.8f, 0.9f, 8f));
         AddDive<GoalKeeperJump_Down>(world, go, k, Tags.GoalKeeper_Jump_Right, new Vector3(2.2f, 0.45f, 3.5f), new Vector3(3.8f, 0.9f, 8f));
+        return go;
+    }
+
+    /// <summary>A player to look at, not to play: the match body in a kit, standing at rest, with no collider.</summary>
+    public static GameObject BuildModel(World world, string name, Material kit, int look)
+    {
+        var go = new GameObject(world, name);
+        Body(go, kit, look, keeper: false);
+        AddClips(go, PlayerClips.FieldClips);
         return go;
     }
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Golazo.Content.Art;
 using Golazo.Engine;
-using Golazo.Game;
 
 namespace Golazo.Content.Showcase;
 

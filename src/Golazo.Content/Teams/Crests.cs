@@ -3,7 +3,7 @@ using Golazo.Content.Art;
 using Golazo.Engine;
 using static Golazo.Content.Art.Rgb;
 
-namespace Golazo.Content;
+namespace Golazo.Content.Teams;
 
 /// <summary>Team crests: 128×128 with a transparent background.</summary>
 public static class Crests

@@ -3,7 +3,7 @@ using Golazo.Content.Art;
 using Golazo.Engine;
 using static Golazo.Content.Art.Rgb;
 
-namespace Golazo.Content;
+namespace Golazo.Content.Teams;
 
 /// <summary>The national flags, drawn on a 3:2 canvas. Simplified, but each keeps the shapes that make it recognisable.</summary>
 public static class Flags

@@ -1,7 +1,7 @@
 using Golazo.Content.Art;
 using Golazo.Engine;
 
-namespace Golazo.Content;
+namespace Golazo.Content.Teams;
 
 /// <summary>
 /// Kit textures for the player model, 128×128, row 0 at the top: rows 0–63 shirt (pattern across u),

@@ -1,7 +1,7 @@
 using Golazo.Content.Art;
 using Golazo.Engine;
 
-namespace Golazo.Content;
+namespace Golazo.Content.Teams;
 
 public enum ShirtPattern { Plain, VerticalStripes, Hoops, Sash, Halves, ChestBand, Checkerboard }
 

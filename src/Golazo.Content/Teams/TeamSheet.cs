@@ -1,7 +1,7 @@
 using Golazo.Content.Art;
 using Golazo.Engine;
 
-namespace Golazo.Content;
+namespace Golazo.Content.Teams;
 
 /// <summary>One picture of every team's flag, crest and both kits, for checking the art by eye.</summary>
 public static class TeamSheet
@@ -10,7 +10,7 @@ public static class TeamSheet
     private const int Columns = 2;
 
     /// <summary>Teams first .. first + count − 1, at half size unless <paramref name="fullSize"/>.</summary>
-    public static Texture2D Render(bool fullSize = false, int first = 0, int count = Teams.Count)
+    public static Texture2D Render(bool fullSize = false, int first = 0, int count = TeamTable.Count)
     {
         int div = fullSize ? 1 : 2;
         int FlagW = Flags.Width / div, FlagH = Flags.Height / div;
@@ -18,7 +18,7 @@ public static class TeamSheet
         int KitS = KitTextures.Size / div;
         int CellW = FlagW + CrestS + 2 * KitS + 5 * Gap;
         int CellH = Math.Max(FlagH, CrestS) + 2 * Gap;
-        count = Math.Clamp(count, 1, Teams.Count - first);
+        count = Math.Clamp(count, 1, TeamTable.Count - first);
         int rows = (count + Columns - 1) / Columns;
         var sheet = new Texture2D("teams_sheet", CellW * Columns, CellH * rows);
         sheet.Fill(new Color32(96, 100, 108));
@@ -26,13 +26,13 @@ public static class TeamSheet
         {
             int i = first + n;
             int x = (n % Columns) * CellW + Gap, y = (n / Columns) * CellH + Gap;
-            Blit(sheet, Teams.Flag(i), x, y, FlagW, FlagH);
+            Blit(sheet, TeamTable.Flag(i), x, y, FlagW, FlagH);
             x += FlagW + Gap;
-            Blit(sheet, Teams.Crest(i).Texture, x, y, CrestS, CrestS);
+            Blit(sheet, TeamTable.Crest(i).Texture, x, y, CrestS, CrestS);
             x += CrestS + Gap;
-            Blit(sheet, Teams.Kit(i), x, y, KitS, KitS);
+            Blit(sheet, TeamTable.Kit(i), x, y, KitS, KitS);
             x += KitS + Gap;
-            Blit(sheet, Teams.AwayKit(i), x, y, KitS, KitS);
+            Blit(sheet, TeamTable.AwayKit(i), x, y, KitS, KitS);
         }
         sheet.Apply();
         return sheet;

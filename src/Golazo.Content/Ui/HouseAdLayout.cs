@@ -1,6 +1,5 @@
 using System.Numerics;
 using Golazo.Engine;
-using Golazo.Game;
 using Golazo.Game.Shell;
 
 namespace Golazo.Content.Ui;
@@ -97,7 +96,7 @@ public static class HouseAdLayout
             brt.AnchorMin = new Vector2(0f, 1f);
             brt.AnchorMax = Vector2.One;
             brt.SizeDelta = new Vector2(-28f, 10f);
-            Icon(kit, kit.Node(tile, "icon", Anchors.Top, new Vector2(0f, -40f), new Vector2(130f, 130f)), i);
+            kit.ModeIcon(kit.Node(tile, "icon", Anchors.Top, new Vector2(0f, -40f), new Vector2(130f, 130f)), i);
             var name = w.TileNames[i] = kit.Text(tile, "name", "", 46, ModeColours[i], Anchors.Top, new Vector2(0f, -185f), new Vector2(390f, 64f), font: words);
             UiKit.Fit(name, 46, 18);
             var tagline = w.TileTaglines[i] = kit.Text(tile, "tagline", "", 30, Color.White, Anchors.Top, new Vector2(0f, -255f), new Vector2(370f, 120f), TextAnchor.UpperCenter, words);
@@ -116,30 +115,5 @@ public static class HouseAdLayout
         var tag = kit.Image(parent, "ad tag", anchor, position, new Vector2(64f, 38f), Palette.Gold);
         RectTransform.Of(tag.GameObject).Pivot = new Vector2(0f, anchor.Y);
         RectTransform.Of(kit.Text(tag.GameObject, "text", "AD", 28, Palette.Navy, Vector2.Zero, Vector2.Zero).GameObject).Stretch();
-    }
-
-    // A ball, a cup and a ladder of levels, from the sprites and plain blocks.
-    private static void Icon(UiKit kit, GameObject at, int mode)
-    {
-        switch (mode)
-        {
-            case 0:
-                var img = at.AddComponent<Image>();
-                img.Sprite = UiArt.Ball;
-                img.PreserveAspect = true;
-                img.RaycastTarget = false;
-                break;
-            case 1:
-                kit.Image(at, "bowl", new Vector2(0f, 22f), new Vector2(84f, 70f), Palette.Gold);
-                kit.Image(at, "handle", new Vector2(-52f, 32f), new Vector2(16f, 44f), Palette.Gold);
-                kit.Image(at, "handle", new Vector2(52f, 32f), new Vector2(16f, 44f), Palette.Gold);
-                kit.Image(at, "stem", new Vector2(0f, -28f), new Vector2(18f, 34f), Palette.Gold);
-                kit.Image(at, "base", new Vector2(0f, -52f), new Vector2(70f, 18f), Palette.Gold);
-                break;
-            default:
-                for (int i = 0; i < 5; i++)
-                    kit.Image(at, "step", new Vector2(-52f + i * 26f, -60f + (i + 1) * 12f), new Vector2(20f, (i + 1) * 24f), Palette.ArcadeRed);
-                break;
-        }
     }
 }

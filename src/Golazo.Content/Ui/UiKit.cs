@@ -67,7 +67,7 @@ public sealed class UiKit
     {
         var go = new GameObject(World, name);
         go.AddComponent<Canvas>().SortOrder = sortOrder;
-        go.AddComponent<AjustaCanvas>();
+        go.AddComponent<CanvasFitter>();
         RectTransform.Of(go);
         return go;
     }
@@ -180,12 +180,12 @@ public sealed class UiKit
     public (Button Button, Label Label) Button(GameObject parent, string name, Vector2 position, Vector2 size, Color colour,
         Color textColour, Action onClick, int textSize = 64)
     {
-        Image(parent, name + " shadow", position + new Vector2(0f, -9f), size, Palette.Shadow, UiArt.Rounded);
+        // One object holds the shadow and the face, so hiding the button hides both.
         var go = Node(parent, name, position, size);
-        var img = go.AddComponent<Image>();
-        img.Sprite = size.X / size.Y > 2f ? UiArt.Rounded : UiArt.RoundedSquare;
-        img.Color = colour;
+        Image(go, "shadow", new Vector2(0f, -9f), size, Palette.Shadow, UiArt.Rounded);
+        var face = Image(go, "face", Vector2.Zero, size, colour, size.X / size.Y > 2f ? UiArt.Rounded : UiArt.RoundedSquare);
         var button = go.AddComponent<Button>();
+        button.TargetImage = face;
         // Resting a little dim so that hover and focus can light it up.
         button.NormalColor = new Color(0.86f, 0.86f, 0.86f);
         button.HoverColor = Color.White;
@@ -261,8 +261,33 @@ public sealed class UiKit
         Text(parent, "logo outline", "GOLAZO", size, new Color(0.55f, 0.32f, 0.02f), position + new Vector2(4f, -4f) * scale, box);
         Text(parent, "logo", "GOLAZO", size, Palette.Gold, position, box);
         Image(parent, "logo ball", position + new Vector2(455f, 52f) * scale, new Vector2(96f, 96f) * scale, Color.White, UiArt.Ball)
-            .GameObject.AddComponent<Bote>().altura = 22f * scale;
+            .GameObject.AddComponent<Bounce>().height = 22f * scale;
         Image(parent, "logo stripe", position + new Vector2(0f, -118f) * scale, new Vector2(640f, 8f) * scale, Color.White.WithAlpha(0.8f));
+    }
+
+    /// <summary>The picture of a way to play, drawn into a node of about 130 × 130: 0 a ball, 1 a cup, 2 a ladder of levels.</summary>
+    public void ModeIcon(GameObject at, int mode)
+    {
+        switch (mode)
+        {
+            case 0:
+                var img = at.AddComponent<Image>();
+                img.Sprite = UiArt.Ball;
+                img.PreserveAspect = true;
+                img.RaycastTarget = false;
+                break;
+            case 1:
+                Image(at, "bowl", new Vector2(0f, 22f), new Vector2(84f, 70f), Palette.Gold);
+                Image(at, "handle", new Vector2(-52f, 32f), new Vector2(16f, 44f), Palette.Gold);
+                Image(at, "handle", new Vector2(52f, 32f), new Vector2(16f, 44f), Palette.Gold);
+                Image(at, "stem", new Vector2(0f, -28f), new Vector2(18f, 34f), Palette.Gold);
+                Image(at, "base", new Vector2(0f, -52f), new Vector2(70f, 18f), Palette.Gold);
+                break;
+            default:
+                for (int i = 0; i < 5; i++)
+                    Image(at, "step", new Vector2(-52f + i * 26f, -60f + (i + 1) * 12f), new Vector2(20f, (i + 1) * 24f), Palette.ArcadeRed);
+                break;
+        }
     }
 
     /// <summary>

@@ -48,5 +48,10 @@ public sealed class TournamentSize : Behaviour
         }
     }
 
+    /// <summary>One size down (left key), one up (right key).</summary>
+    public void Smaller() => Elige(elegido - 1);
+
+    public void Larger() => Elige(elegido + 1);
+
     public static int Teams(int size) => 1 << (size + 1);
 }

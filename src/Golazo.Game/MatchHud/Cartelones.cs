@@ -17,11 +17,10 @@ public class Cartelones : Behaviour
     /// <summary>The tap line is on screen.</summary>
     public bool tapShown;
 
-    public override void Start()
-    {
-        juegoScript = GetComponent<InGameState_Script>();
-        HudText.JapaneseFont(fuenteJapo, cartel, tapToPlay);
-    }
+    // The banners start disabled and are shown long before Start would run: the font goes on when they wake.
+    public override void Awake() => HudText.JapaneseFont(fuenteJapo, cartel, tapToPlay);
+
+    public override void Start() => juegoScript = GetComponent<InGameState_Script>();
 
     // With the second-half button up, Enter, Space or the pad's bottom button tap it as well.
     public override void Update()

@@ -1,6 +1,6 @@
 using Golazo.Engine;
 
-namespace Golazo.Game;
+namespace Golazo.Game.Shared;
 
 /// <summary>
 /// The game context on "ObjetoInfo": what one screen hands to the next, the two settings, and the menu

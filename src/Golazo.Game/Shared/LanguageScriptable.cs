@@ -1,6 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
 
-namespace Golazo.Game;
+namespace Golazo.Game.Shared;
 
 /// <summary>One word table: every text of the interface and the 32 country names in one language.</summary>
 public sealed class LanguageScriptable
@@ -140,6 +140,11 @@ public sealed class LanguageScriptable
     public string share = "";
     public string copied = "";
 
+    // Mode and team selection.
+    public string selectMode = "";
+    public string selectTeams = "";
+    public string yourTeam = "";
+    public string opponent = "";
     public string general = "";
     public string musicvol = "";
     public string effectsvol = "";
@@ -312,6 +317,10 @@ public sealed class LanguageScriptable
         "shootkeys" => shootkeys,
         "share" => share,
         "copied" => copied,
+        "selectMode" => selectMode,
+        "selectTeams" => selectTeams,
+        "yourTeam" => yourTeam,
+        "opponent" => opponent,
         "general" => general,
         "musicvol" => musicvol,
         "effectsvol" => effectsvol,

@@ -1,6 +1,6 @@
 using Golazo.Engine;
 
-namespace Golazo.Game;
+namespace Golazo.Game.Shared;
 
 /// <summary>
 /// The one word lookup of the game. It picks the table of the language when created, and again as each

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Golazo.Engine;
 
-namespace Golazo.Game;
+namespace Golazo.Game.Shared;
 
 /// <summary>An integer kept in the store, and what a reader gets while it is absent.</summary>
 public readonly struct IntPref
@@ -74,6 +74,8 @@ public static class Prefs
     public static readonly IntPref score = new("score", 0);
     /// <summary>1 = an arcade run can be continued.</summary>
     public static readonly IntPref oldArc = new("oldArc", 0);
+    /// <summary>The user's arcade team index, so a run continued after a restart keeps its team.</summary>
+    public static readonly IntPref equipoArcade = new("equipoArcade", 0);
     /// <summary>The ten arcade opponents' team indices in level order, "3-14-0-…".</summary>
     public static readonly StringPref listaArc = new("listaArc", "");
 
@@ -144,7 +146,7 @@ public static class Prefs
 
     /// <summary>Every integer key, the numbered ones included.</summary>
     public static IEnumerable<IntPref> AllInts() =>
-        new[] { oldTourn, levels, round, equipoUser, level, Continues, score, oldArc, factorTiempo, isSounded,
+        new[] { oldTourn, levels, round, equipoUser, level, Continues, score, oldArc, equipoArcade, factorTiempo, isSounded,
                 ContWins, razonRate1, razonRate2, gameOpenCounter, isAppRated }
             .Concat(teams).Concat(positions);
 

@@ -1,6 +1,6 @@
 using Golazo.Engine;
 
-namespace Golazo.Game;
+namespace Golazo.Game.Shared;
 
 /// <summary>Every scene the game loads by name, and the one way a component asks for a scene that may not be built.</summary>
 public static class SceneNames

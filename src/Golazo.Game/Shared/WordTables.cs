@@ -2,7 +2,7 @@ using System.Reflection;
 using System.Text.Json;
 using Golazo.Engine;
 
-namespace Golazo.Game;
+namespace Golazo.Game.Shared;
 
 /// <summary>Reads the word tables from assets/lang: one JSON object per language, field name → text.</summary>
 public static class WordTables

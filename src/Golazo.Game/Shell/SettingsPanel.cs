@@ -263,10 +263,10 @@ public sealed class SettingsPanel : Behaviour
         PadButton.Select => "Select",
         PadButton.LeftShoulder => "LB",
         PadButton.RightShoulder => "RB",
-        PadButton.DPadUp => "D-pad ↑",
-        PadButton.DPadDown => "D-pad ↓",
-        PadButton.DPadLeft => "D-pad ←",
-        PadButton.DPadRight => "D-pad →",
+        PadButton.DPadUp => "D-pad Up",
+        PadButton.DPadDown => "D-pad Down",
+        PadButton.DPadLeft => "D-pad Left",
+        PadButton.DPadRight => "D-pad Right",
         _ => "—",
     };
 }

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Golazo.Content.Match;
 using Golazo.Engine;
-using Golazo.Game;
 using Golazo.Game.Match;
 using Golazo.Game.MatchHud;
 

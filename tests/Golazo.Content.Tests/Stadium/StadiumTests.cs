@@ -9,7 +9,7 @@ public class StadiumTests
 
     private static Color Sample(float x, float z)
     {
-        var tex = Golazo.Content.Stadium.Stadium.PitchTextureFor(Dims);
+        var tex = Golazo.Content.Stadium.StadiumBuilder.PitchTextureFor(Dims);
         float w = 2 * (Dims.HalfWidth + PitchTexture.Margin), l = 2 * (Dims.HalfLength + PitchTexture.Margin);
         int px = (int)((x + w / 2) / w * tex.Width);
         int py = (int)((l / 2 - z) / l * tex.Height);
@@ -41,7 +41,7 @@ public class StadiumTests
     public void The_first_half_light_is_on_and_the_second_half_light_waits()
     {
         using var world = new World();
-        var s = world.Build(() => Golazo.Content.Stadium.Stadium.Build(world, Dims));
+        var s = world.Build(() => Golazo.Content.Stadium.StadiumBuilder.Build(world, Dims));
         Assert.True(s.Luz.ActiveInHierarchy);
         Assert.False(s.Luz2.ActiveInHierarchy);
         Assert.True(world.Rendering.MeshRenderers.Count >= 6);

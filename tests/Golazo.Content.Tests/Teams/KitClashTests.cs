@@ -1,4 +1,4 @@
-using T = Golazo.Content.Teams;
+using T = Golazo.Content.Teams.TeamTable;
 
 namespace Golazo.Content.Tests.Teams;
 

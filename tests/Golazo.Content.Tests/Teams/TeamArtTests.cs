@@ -1,6 +1,7 @@
 using Golazo.Content.Art;
+using Golazo.Content.Teams;
 using Golazo.Engine;
-using T = Golazo.Content.Teams;
+using T = Golazo.Content.Teams.TeamTable;
 
 namespace Golazo.Content.Tests.Teams;
 

@@ -1,4 +1,5 @@
 using Golazo.Content.Art;
+using Golazo.Content.Teams;
 
 namespace Golazo.Content.Tests.Teams;
 

@@ -1,5 +1,5 @@
 using System.Text.Json;
-using Golazo.Content;
+using Golazo.Content.Teams;
 using Golazo.Engine;
 using Golazo.Game.Competitions;
 using Golazo.Game.Match;
@@ -104,13 +104,13 @@ public sealed class ArcadeRunJourneyTests : IDisposable
     {
         var info = AguantaInfo.Instance!;
         int home = info.equipoArcade, away = info.oponenteArcade;
-        var (homeKit, awayKit) = Teams.MatchKits(home, away);
-        info.paisPlayer = Teams.Get(home).Key;
+        var (homeKit, awayKit) = TeamTable.MatchKits(home, away);
+        info.paisPlayer = TeamTable.Get(home).Key;
         info.uniformePlayer = homeKit;
-        info.escudoPlayer = Teams.Crest(home);
-        info.paisCPU = Teams.Get(away).Key;
+        info.escudoPlayer = TeamTable.Crest(home);
+        info.paisCPU = TeamTable.Get(away).Key;
         info.uniformeCPU = awayKit;
-        info.escudoCPU = Teams.Crest(away);
+        info.escudoCPU = TeamTable.Crest(away);
         world.Scenes.LoadScene(SceneNames.Match);
     }
 }

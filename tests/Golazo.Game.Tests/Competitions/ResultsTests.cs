@@ -24,7 +24,7 @@ public class ResultsTests
         m.Info.hasGanao = won;
         m.Info.golesUser = golesUser;
         m.Info.golesCPU = golesCPU;
-        m.Info.escudoPlayer = Golazo.Content.Teams.Crest(User);
+        m.Info.escudoPlayer = Golazo.Content.Teams.TeamTable.Crest(User);
         m.Go("results");
         gui = m.Find<GUIResults>();
         return m;
@@ -78,8 +78,8 @@ public class ResultsTests
         Assert.Equal(expected, gui.listadef);
         for (int j = 0; j < 10; j++)
         {
-            Assert.Equal(Words.Of(Golazo.Content.Teams.Get(expected[j]).Key), gui.nombresPaises[j].Text);
-            Assert.Same(Golazo.Content.Teams.Crest(expected[j]), gui.escudosLiga[j].Sprite);
+            Assert.Equal(Words.Of(Golazo.Content.Teams.TeamTable.Get(expected[j]).Key), gui.nombresPaises[j].Text);
+            Assert.Same(Golazo.Content.Teams.TeamTable.Crest(expected[j]), gui.escudosLiga[j].Sprite);
         }
     }
 

@@ -92,12 +92,9 @@ public sealed class TournamentJourneyTests : IDisposable
         for (int k = 8; k <= 15; k++) Assert.Contains(slots[k], new[] { slots[2 * k], slots[2 * k + 1] });
         Assert.All(slots[1..8], v => Assert.Equal(0, v));
 
-        // Restarted: Continue leaves the context as the mode selection does.
+        // Restarted on the same file: Continue from the mode screen.
         using var run = new GameRun(Prefs, seed: 12);
-        run.Info.juegaTorneo = true;
-        run.Info.nuevoTorneo = false;
-        run.World.Scenes.LoadScene(SceneNames.Tournament);
-        run.AwaitScene(SceneNames.Tournament);
+        TournamentJourney.Continue(run);
         var screen = run.World.FindObjectOfType<ControladorTorneo>()!;
         Assert.Equal(slots[1..32], screen.torneo!.positions);
         run.Click("Play");

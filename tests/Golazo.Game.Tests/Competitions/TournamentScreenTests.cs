@@ -256,3 +256,27 @@ public class TournamentScreenTests
         Assert.Contains("（", screen.txtNext!.Text, StringComparison.Ordinal);
     }
 }
+
+public class ResultHandOverTests
+{
+    [Fact]
+    public void An_arcade_win_leaves_nothing_for_a_stored_tournament_continued_later_in_the_run()
+    {
+        using var m = new Menus(seed: s => TournamentScreenTests.StoredDraw(s, 2, 5, 9));
+        var before = Prefs.AllInts().Where(p => p.Key.StartsWith("position", StringComparison.Ordinal) || p.Key == "round")
+            .ToDictionary(p => p.Key, p => p.Get());
+        Golazo.Content.Match.MatchSetup.Prepare(m.World, "ARG", "BRA");
+        m.Info.juegaArcade = true;
+        m.Go(SceneNames.Match);
+        Assert.Equal(SceneNames.ArcadeResults, Golazo.Headless.MatchEnd.Play(m.Host, 3, 0));
+        Assert.False(m.Info.hasJugado);
+
+        m.Info.juegaArcade = false;
+        m.Info.juegaTorneo = true;
+        m.Info.nuevoTorneo = false;
+        m.Go(SceneNames.Tournament);
+
+        Assert.Equal(before, Prefs.AllInts().Where(p => before.ContainsKey(p.Key)).ToDictionary(p => p.Key, p => p.Get()));
+        Assert.Equal(5, m.Find<Golazo.Game.Competitions.ControladorTorneo>().torneo!.At(9));
+    }
+}

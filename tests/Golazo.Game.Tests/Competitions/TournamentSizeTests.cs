@@ -49,4 +49,25 @@ public class TournamentSizeTests
         bool japanese = lang == "ja";
         Assert.All(size.etiquetas.Append(size.titulo!), l => Assert.Equal(japanese, ReferenceEquals(l.Font, Font.Japanese)));
     }
+
+    [Fact]
+    public void On_the_team_selection_the_keys_reach_the_size_and_the_draw_takes_it()
+    {
+        using var m = new Menus();
+        m.Info.nuevoTorneo = true;
+        m.Info.juegaTorneo = true;
+        m.Go(SceneNames.TournamentTeamSelection);
+        Assert.Equal(3, m.Info.levelsTorneo);
+        m.Press(Key.Down);    // from the team to the size
+        m.Press(Key.Left);
+        m.Press(Key.Left);
+        m.Press(Key.Left);    // no smaller than 4 teams
+        Assert.Equal(1, m.Info.levelsTorneo);
+        m.Press(Key.Right);
+        m.Press(Key.Enter);
+        m.Host.Step(3);
+        Assert.Equal(SceneNames.Tournament, m.Scene);
+        Assert.Equal(8, m.Find<ControladorTorneo>().torneo!.numTeams);
+        Assert.Equal(2, Prefs.levels.Get());
+    }
 }

@@ -72,7 +72,7 @@ public class WorldMapTests
         Assert.Equal(aggression, m.Info.agresividadCPU);
         Assert.Equal($"Level {level + 1} of 10", map.txtNivel!.Text);
         // The ladder beside the map: row 0 is the tenth level; the current one is highlighted, those below ticked.
-        Assert.Equal(Words.Of(Golazo.Content.Teams.Get(map.lista[9]).Key), map.nombresLadder[0].Text);
+        Assert.Equal(Words.Of(Golazo.Content.Teams.TeamTable.Get(map.lista[9]).Key), map.nombresLadder[0].Text);
         for (int row = 0; row < 10; row++)
         {
             Assert.Equal(9 - row == level, map.actual[row].ActiveSelf);
@@ -200,6 +200,8 @@ public class WorldMapTests
         m.Go("WorldMap");
         m.Press(Key.Enter);                               // the play button has the focus
         Assert.Equal("SeleccionEquipos", m.Scene);
+        m.Host.Step(2);                                   // which passes an arcade match straight on
+        Assert.Equal("Football_Match", m.Scene);
 
         m.Go("WorldMap");
         m.Press(Key.Escape);

@@ -11,8 +11,6 @@ namespace Golazo.Game.Tests.Match;
 public sealed class MatchFixture : IDisposable
 {
     // Scenes the match can hand over to; each gets an empty stand-in when nothing registered it.
-    private static readonly string[] HandOverScenes = ["PanInicio", "tournament", "results", "GameScene"];
-
     public readonly HeadlessHost Host;
     public readonly InputSnapshot Input = new();
     public bool InputOn;
@@ -24,8 +22,10 @@ public sealed class MatchFixture : IDisposable
         Host = new HeadlessHost(w =>
         {
             GameScenes.RegisterAll(w);
-            foreach (var name in HandOverScenes)
-                if (!w.Scenes.Has(name)) w.Scenes.Register(name, _ => { });
+            if (!w.Scenes.Has(SceneNames.MainMenu)) w.Scenes.Register(SceneNames.MainMenu, _ => { });
+            // The match is under test, not the screens after it: they would move on by themselves.
+            foreach (var name in new[] { SceneNames.Tournament, SceneNames.ArcadeResults, SceneNames.Shootout })
+                w.Scenes.Register(name, _ => { });
         }, new WorldOptions { Seed = seed });
         Host.Script = _ => InputOn ? Input : null;
         var info = World.Build(() =>

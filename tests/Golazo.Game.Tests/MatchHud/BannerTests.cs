@@ -103,4 +103,16 @@ public class BannerTests
             case "secondhalf": c.CartelSegundoTiempo(); break;
         }
     }
+
+    [Fact]
+    public void The_banners_wear_the_Japanese_font_before_they_are_first_shown()
+    {
+        using var host = new Golazo.Engine.HeadlessHost(Golazo.Content.GameScenes.RegisterAll, new Golazo.Engine.WorldOptions { Language = "ja" });
+        Golazo.Content.Match.MatchSetup.Prepare(host.World);
+        host.Load(SceneNames.Match).Step();
+        var c = host.World.FindObjectOfType<Cartelones>()!;
+        Assert.False(c.Enabled);
+        Assert.Same(Golazo.Engine.Font.Japanese, c.cartel!.Font);
+        Assert.Same(Golazo.Engine.Font.Japanese, c.tapToPlay!.Font);
+    }
 }

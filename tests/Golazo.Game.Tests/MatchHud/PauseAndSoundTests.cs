@@ -2,6 +2,7 @@ using System.Numerics;
 using Golazo.Content;
 using Golazo.Content.Match;
 using Golazo.Content.Sounds;
+using Golazo.Content.Teams;
 using Golazo.Engine;
 using Golazo.Game.Match;
 using Golazo.Game.MatchHud;
@@ -76,11 +77,11 @@ public class PauseTests
         {
             i.paisPlayer = "JAPAN";
             i.paisCPU = "MEXICO";
-            i.escudoPlayer = Teams.Crest(21);
-            i.escudoCPU = Teams.Crest(23);
+            i.escudoPlayer = TeamTable.Crest(21);
+            i.escudoCPU = TeamTable.Crest(23);
         });
-        Assert.Same(Teams.Crest(21), f.Clock.EscudoLocal!.Sprite);
-        Assert.Same(Teams.Crest(23), f.Clock.EscudoVisitante!.Sprite);
+        Assert.Same(TeamTable.Crest(21), f.Clock.EscudoLocal!.Sprite);
+        Assert.Same(TeamTable.Crest(23), f.Clock.EscudoVisitante!.Sprite);
         Assert.Equal(HudFixture.Word("JAPAN"), f.Clock.nombreLocal!.Text);
         Assert.NotEqual("", f.Clock.nombreVisitante!.Text);
     }
@@ -176,8 +177,8 @@ public class MatchSetupTests
         Assert.NotNull(Golazo.Game.Shell.AdMobBannerInterstitial.Instance);
         Assert.Equal("JAPAN", info.paisPlayer);
         Assert.Equal("MEXICO", info.paisCPU);
-        Assert.Same(Teams.Crest(21), info.escudoPlayer);
-        Assert.Same(Teams.Flag(23), info.banderaCPU);
+        Assert.Same(TeamTable.Crest(21), info.escudoPlayer);
+        Assert.Same(TeamTable.Flag(23), info.banderaCPU);
         Assert.False(info.juegaTorneo || info.juegaArcade);
         var match = w.FindObjectOfType<InGameState_Script>()!;
         Assert.Same(info.uniformePlayer, match.localMaterial!.MainTexture);
@@ -248,7 +249,7 @@ public class MatchSetupTests
         Assert.Equal(0, main.CullingMask & bit);
         Assert.NotEqual(0, map.CullingMask & bit);
         // The markers carry their side's crest.
-        Assert.Same(Teams.Crest(15).Texture, match.players[0].GetComponentsInChildren<MeshRenderer>()
+        Assert.Same(TeamTable.Crest(15).Texture, match.players[0].GetComponentsInChildren<MeshRenderer>()
             .First(r => r.Layer == MatchHudBuilder.MarkerLayer).Material!.MainTexture);
     }
 }

@@ -47,6 +47,6 @@ public class PrefsTests
 
         var keys = Prefs.AllInts().Select(p => p.Key).Append(Prefs.listaArc.Key).ToList();
         Assert.Equal(keys.Count, keys.Distinct(StringComparer.Ordinal).Count());
-        Assert.Equal(15 + 16 + 31 + 1, keys.Count);
+        Assert.Equal(16 + 16 + 31 + 1, keys.Count);
     }
 }

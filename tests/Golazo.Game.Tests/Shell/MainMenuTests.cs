@@ -165,19 +165,13 @@ public sealed class MainMenuTests : IDisposable
     }
 
     [Fact]
-    public void Play_before_mode_selection_exists_logs_and_stays_on_the_menu()
+    public void Play_opens_the_mode_selection()
     {
         using var m = new Menus();
         m.Click(m.Button("Play"));
         m.Host.Step(2);
-        Assert.Equal("PanInicio", m.Scene);
-        Assert.True(m.Logged("\"PartidoOTorneo\" is not in this build"));
-        Assert.Contains(m.World.Log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("PanOptions", StringComparison.Ordinal));
+        Assert.Equal("PartidoOTorneo", m.Scene);
         Assert.Equal(0, m.World.ExceptionCount);
-
-        m.Click(m.Button("Options"));
-        m.Host.Step();
-        Assert.Equal("PanOptions", m.Scene);
     }
 
     [Theory]

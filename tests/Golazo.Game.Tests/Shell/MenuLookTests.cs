@@ -5,7 +5,7 @@ using Golazo.Game.Shell;
 namespace Golazo.Game.Tests.Shell;
 
 /// <summary>
-/// The three menu screens in the three languages, as drawn: every character has a glyph in the font
+/// The menu screens in the three languages, as drawn: every character has a glyph in the font
 /// that draws it and every label fits its box. Set GOLAZO_SNAPSHOTS to a folder to keep the pictures.
 /// </summary>
 public class MenuLookTests
@@ -13,24 +13,82 @@ public class MenuLookTests
     public static TheoryData<string, string> Screens()
     {
         var data = new TheoryData<string, string>();
-        foreach (var scene in new[] { "PanInicio", "PanOptions", "PanHowToPlay", Card })
+        foreach (var scene in new[]
+                 {
+                     "PanInicio", "PanOptions", "PanHowToPlay", Card, SceneNames.ModeSelection, Prompt, Confirmation,
+                     SceneNames.TeamSelection, LongNames, SceneNames.TournamentTeamSelection, SceneNames.ArcadeTeamSelection,
+                     Rating, FeedbackStep, KeysPage, PadPage, RebindPrompt, CopiedNotice,
+                 })
             foreach (var lang in new[] { "en", "es", "ja" })
                 data.Add(scene, lang);
         return data;
     }
 
     public const string Card = "card";
+    /// <summary>The mode screen asking whether to continue a stored tournament, and then whether the player is sure.</summary>
+    public const string Prompt = "prompt", Confirmation = "confirmation";
+    /// <summary>The match set-up showing the longest country name on both sides.</summary>
+    public const string LongNames = "long names";
+    /// <summary>The rating dialog's two steps, the options' binding pages and prompt, the main menu's "Copied" notice.</summary>
+    public const string Rating = "rating", FeedbackStep = "feedback", KeysPage = "keys page", PadPage = "pad page",
+        RebindPrompt = "rebind prompt", CopiedNotice = "copied";
 
     internal static HeadlessHost Show(string scene, string lang, float width = 1280, float height = 720)
     {
         var host = new HeadlessHost(GameScenes.RegisterAll, new WorldOptions { Language = lang, ScreenSize = new(width, height) });
+        if (scene is Rating or FeedbackStep)
+        {
+            host.World.Store.SetInt("ContWins", 1);
+            host.World.Store.SetInt("razonRate1", 1);
+        }
         host.Load(GameScenes.First).Step(3);
         if (scene == Card)
         {
             AdMobBannerInterstitial.Instance!.ShowBanner();
             host.Step(2);
         }
-        else if (scene != GameScenes.First)
+        else if (scene is Prompt or Confirmation)
+        {
+            host.World.Store.SetInt("oldTourn", 1);
+            host.World.Scenes.LoadScene(SceneNames.ModeSelection);
+            host.Step(4);
+            var gui = host.World.FindObjectOfType<Golazo.Game.Competitions.PartidoOTorneoGUI>()!;
+            gui.Tournament();
+            if (scene == Confirmation) gui.NewTour();
+            host.Step(2);
+        }
+        else if (scene == LongNames)
+        {
+            host.World.Scenes.LoadScene(SceneNames.TeamSelection);
+            host.Step(4);
+            var gui = host.World.FindObjectOfType<Golazo.Game.Competitions.GUISelecciona>()!;
+            gui.seleccion = gui.seleccion2 = 4;
+            gui.cambia();
+            gui.cambia2();
+            host.Step(2);
+        }
+        else if (scene == FeedbackStep)
+        {
+            var rate = host.World.FindObjectOfType<RatePrompt>()!;
+            rate.Estrella(5);
+            rate.Rate();
+            host.Step(2);
+        }
+        else if (scene == CopiedNotice)
+        {
+            host.World.FindObjectOfType<Share>()!.shareText();
+            host.Step(2);
+        }
+        else if (scene is KeysPage or PadPage or RebindPrompt)
+        {
+            host.World.Scenes.LoadScene(SceneNames.Options);
+            host.Step(4);
+            var panel = host.World.FindObjectOfType<SettingsPanel>()!;
+            panel.ShowPage(scene == PadPage ? 2 : 1);
+            if (scene == RebindPrompt) panel.Rebind(InputAction.Kick, 0);
+            host.Step(2);
+        }
+        else if (scene != GameScenes.First && scene != Rating)
         {
             host.World.Scenes.LoadScene(scene);
             host.Step(4);
@@ -51,6 +109,9 @@ public class MenuLookTests
     [InlineData("PanOptions", 2560, 1080)]
     [InlineData("PanHowToPlay", 2560, 1080)]
     [InlineData(Card, 800, 600)]
+    [InlineData(SceneNames.ModeSelection, 1024, 768)]
+    [InlineData(SceneNames.TeamSelection, 1024, 768)]
+    [InlineData(SceneNames.TeamSelection, 2560, 1080)]
     public void Other_window_shapes_show_the_whole_screen(string scene, int width, int height)
     {
         using var host = Check(scene, "es", width, height);

@@ -1,6 +1,6 @@
 using Golazo.Engine;
 
-namespace Golazo.Game;
+namespace Golazo.Game.Shared.Text;
 
 /// <summary>On a Japanese device, replaces designed texts by fixed Japanese ones in the Japanese font.</summary>
 public sealed class CambiaAJapo : Behaviour

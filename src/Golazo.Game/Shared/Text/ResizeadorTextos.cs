@@ -1,7 +1,7 @@
 using System.Collections;
 using Golazo.Engine;
 
-namespace Golazo.Game;
+namespace Golazo.Game.Shared.Text;
 
 /// <summary>
 /// Gives a group of labels one font size: one point below what best fit picks for the longest of

@@ -1,6 +1,6 @@
 using Golazo.Engine;
 
-namespace Golazo.Game;
+namespace Golazo.Game.Shared.Text;
 
 /// <summary>
 /// Fills eight mode-selection labels from keys named after them. None of these keys is in the word

@@ -1,6 +1,6 @@
 using Golazo.Engine;
 
-namespace Golazo.Game;
+namespace Golazo.Game.Shared.Text;
 
 /// <summary>The main menu's three button labels.</summary>
 public sealed class TextosInicio : Behaviour

@@ -1,6 +1,6 @@
 using Golazo.Engine;
 
-namespace Golazo.Game;
+namespace Golazo.Game.Shared.Text;
 
 /// <summary>The shootout's swipe hint; the other two labels get their texts from the shootout itself.</summary>
 public sealed class TextosPenaltis : Behaviour

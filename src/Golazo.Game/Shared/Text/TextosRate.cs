@@ -1,6 +1,6 @@
 using Golazo.Engine;
 
-namespace Golazo.Game;
+namespace Golazo.Game.Shared.Text;
 
 /// <summary>The rating dialog's ten texts: the rating step, the feedback step and the field's placeholder.</summary>
 public sealed class TextosRate : Behaviour

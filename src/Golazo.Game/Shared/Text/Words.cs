@@ -1,6 +1,6 @@
 using Golazo.Engine;
 
-namespace Golazo.Game;
+namespace Golazo.Game.Shared.Text;
 
 /// <summary>Short forms for the screens: a word for a label, and the Japanese font rule.</summary>
 public static class Words

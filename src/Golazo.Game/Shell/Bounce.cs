@@ -4,10 +4,10 @@ using Golazo.Engine;
 namespace Golazo.Game.Shell;
 
 /// <summary>Bounces a widget up and down on real time: the ball beside the menu's title.</summary>
-public sealed class Bote : Behaviour
+public sealed class Bounce : Behaviour
 {
-    public float altura = 18f;
-    public float periodo = 0.9f;
+    public float height = 18f;
+    public float period = 0.9f;
 
     private RectTransform? rect;
     private Vector2 start;
@@ -20,9 +20,9 @@ public sealed class Bote : Behaviour
 
     public override void Update()
     {
-        if (rect == null || periodo <= 0f) return;
-        float phase = GameObject.World.Time.UnscaledTime / periodo;
+        if (rect == null || period <= 0f) return;
+        float phase = GameObject.World.Time.UnscaledTime / period;
         float s = MathF.Abs(MathF.Sin(phase * MathF.PI));
-        rect.AnchoredPosition = start + new Vector2(0f, altura * s);
+        rect.AnchoredPosition = start + new Vector2(0f, height * s);
     }
 }

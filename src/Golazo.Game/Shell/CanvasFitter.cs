@@ -6,7 +6,7 @@ namespace Golazo.Game.Shell;
 /// Keeps a whole reference-sized screen on view whatever the window's shape: a window wider than the
 /// reference scales by its height, a narrower one by its width.
 /// </summary>
-public sealed class AjustaCanvas : Behaviour
+public sealed class CanvasFitter : Behaviour
 {
     public Canvas? canvas;
 

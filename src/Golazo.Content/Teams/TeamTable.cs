@@ -1,17 +1,17 @@
 using Golazo.Engine;
 using static Golazo.Content.Art.Rgb;
-using static Golazo.Content.CrestEmblem;
-using static Golazo.Content.CrestField;
-using static Golazo.Content.CrestShape;
-using static Golazo.Content.ShirtPattern;
+using static Golazo.Content.Teams.CrestEmblem;
+using static Golazo.Content.Teams.CrestField;
+using static Golazo.Content.Teams.CrestShape;
+using static Golazo.Content.Teams.ShirtPattern;
 
-namespace Golazo.Content;
+namespace Golazo.Content.Teams;
 
 /// <summary>
 /// The 32 national teams in team index order, with their kits, flags and crests.
 /// Textures are drawn on first use and shared afterwards; treat them as read-only.
 /// </summary>
-public static class Teams
+public static class TeamTable
 {
     /// <summary>Home shirts closer than this (CIE76 distance of their overall colour) are hard to tell apart on the pitch.</summary>
     public const float ClashDistance = 45f;

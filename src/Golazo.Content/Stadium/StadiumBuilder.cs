@@ -8,7 +8,7 @@ namespace Golazo.Content.Stadium;
 public sealed record StadiumObjects(GameObject Root, GameObject Luz, GameObject Luz2, Material PitchMaterial);
 
 /// <summary>The stadium around the pitch: grass and lines, boards, terraces with a crowd, floodlights, corner flags, sky and the two light set-ups.</summary>
-public static class Stadium
+public static class StadiumBuilder
 {
     private static readonly Lazy<Texture2D> crowd = new(StadiumTextures.Crowd);
     private static readonly Lazy<Texture2D> boards = new(StadiumTextures.Boards);

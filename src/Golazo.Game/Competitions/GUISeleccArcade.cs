@@ -1,0 +1,76 @@
+using Golazo.Engine;
+using Golazo.Game.Shell;
+
+namespace Golazo.Game.Competitions;
+
+/// <summary>The user's team for a new arcade run; the world map then draws the ten opponents.</summary>
+public sealed class GUISeleccArcade : Behaviour
+{
+    public GameObject? futbolista;
+    public Texture2D?[] uniformes = [];
+    public Sprite?[] escudos = [];
+    public string[] paises = [];
+    public int seleccion;
+    public string pais = "";
+    public AguantaInfo? infoScript;
+    public GameObject? info;
+    public Label? txtPais;
+    public Label? choose;
+    public Image? imgEscudo1;
+    public Font? fuenteJapo;
+
+    /// <summary>The teams' flags, in team order.</summary>
+    public Texture2D?[] banderas = [];
+
+    private bool chosen;
+
+    public override void Start()
+    {
+        seleccion = Math.Clamp(seleccion, 0, Last);
+        cambia();
+        info = GameObject.Find("ObjetoInfo");
+        infoScript = info?.GetComponent<AguantaInfo>();
+        if (choose != null) choose.Text = Words.Of("selectTeam");
+        Words.JapaneseFont(fuenteJapo, choose, txtPais);
+    }
+
+    public override void Update()
+    {
+        if (BackKey.Held && !chosen) SceneNames.LoadIfKnown(SceneNames.MainMenu);
+    }
+
+    private int Last => Math.Min(TeamIndex.Count, paises.Length) - 1;
+
+    public void Aumenta()
+    {
+        if (chosen || seleccion >= Last) return;
+        seleccion++;
+        cambia();
+    }
+
+    public void Decrementa()
+    {
+        if (chosen || seleccion <= 0) return;
+        seleccion--;
+        cambia();
+    }
+
+    public void cambia() =>
+        pais = TeamCard.Show(seleccion, escudos, uniformes, paises, imgEscudo1, TeamCard.KitOf(futbolista), txtPais);
+
+    public void fijaEquipos()
+    {
+        if (infoScript == null || chosen) return;
+        chosen = true;
+        infoScript.nuevoArcade = true;
+        infoScript.uniformePlayer = TeamCard.At(uniformes, seleccion);
+        infoScript.escudoPlayer = TeamCard.At(escudos, seleccion);
+        infoScript.banderaPlayer = TeamCard.At(banderas, seleccion);
+        // The word key, as every other screen hands over, not the name on screen.
+        infoScript.paisPlayer = pais;
+        infoScript.equipoArcade = seleccion;
+        // Kept, so a run continued after a restart plays with this team.
+        Prefs.equipoArcade.Set(seleccion);
+        SceneNames.LoadIfKnown(SceneNames.WorldMap);
+    }
+}

@@ -1,0 +1,33 @@
+namespace Golazo.Desktop.Tests;
+
+/// <summary>The whole game in the window, driven with keys the way a player gives them.</summary>
+public sealed class WindowJourneyTests : IDisposable
+{
+    private readonly string tmp = Directory.CreateTempSubdirectory("golazo-journey-").FullName;
+
+    public void Dispose() => Directory.Delete(tmp, recursive: true);
+
+    private static string Tap(string key) => $"xdotool keydown --window WINDOW {key} sleep 0.15 keyup --window WINDOW {key} sleep 0.6";
+
+    [XdotoolFact]
+    public void MenuPlaySingleMatchTwoTeamsByKeyboardAWholeMatchAndBackToTheMenu()
+    {
+        string log = Path.Combine(tmp, "data", "golazo", "golazo.log");
+        // Play, the single match, two teams (the user's two along, the computer's one back), kick-off. The
+        // autopilot plays the user's side of a short match; once the interstitial after it has closed, Escape
+        // puts off the rating dialog a win may bring and then quits from the main menu.
+        string drive = string.Join("; ",
+            "xdotool sleep 3", Tap("Return"), "sleep 1.5", Tap("Return"), "sleep 2",
+            Tap("Right"), Tap("Right"), Tap("Down"), Tap("Left"), Tap("Return"),
+            $"for i in $(seq 360); do grep -q 'full screen content closed' '{log}' && break; sleep 0.5; done",
+            "sleep 1.5", Tap("Escape"), "sleep 1", Tap("Escape"));
+        var (code, _, err) = DesktopRun.RunDriven(tmp, 1280, 720, drive,
+            "--prefs", Path.Combine(tmp, "prefs.json"), "--lang", "en", "--seed", "5", "--autopilot", "--match-seconds", "5");
+        Assert.True(code == 0, $"exit {code}: {err}");
+
+        var lines = File.ReadAllLines(log);
+        Assert.Contains("Match set up: URUGUAY against BOSNIA_AND_HERZEGOVINA.", lines);
+        Assert.Contains("Interstitial ad full screen content closed.", lines);
+        Assert.DoesNotContain(lines, l => l.StartsWith("error:", StringComparison.Ordinal));
+    }
+}
