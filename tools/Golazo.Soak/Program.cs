@@ -23,9 +23,9 @@ for (int i = 0; i < args.Length; i++)
         case "--seed": ok = int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out seed); break;
         case "--factor":
             // A fraction, NaN or 0 would give matches that never end; the clock takes whole factors only.
-            if (!int.TryParse(Next(), NumberStyles.None, CultureInfo.InvariantCulture, out int f) || f < 1 || f > Golazo.Game.Prefs.MaxFactorTiempo)
+            if (!int.TryParse(Next(), NumberStyles.None, CultureInfo.InvariantCulture, out int f) || f < 1 || f > Prefs.MaxFactorTiempo)
             {
-                Console.Error.WriteLine($"--factor wants a whole number of game seconds per real second from 1 to {Golazo.Game.Prefs.MaxFactorTiempo} (the game offers {string.Join(", ", Golazo.Game.Prefs.FactoresTiempo)}). {usage}");
+                Console.Error.WriteLine($"--factor wants a whole number of game seconds per real second from 1 to {Prefs.MaxFactorTiempo} (the game offers {string.Join(", ", Prefs.FactoresTiempo)}). {usage}");
                 return 2;
             }
             factor = f;
