@@ -23,5 +23,7 @@ public static class GameScenes
         world.Scenes.Register(Competitions.TournamentScreen.Name, Competitions.TournamentScreen.Build);
         world.Scenes.Register(Competitions.WorldMapScene.Name, Competitions.WorldMapScene.Build);
         world.Scenes.Register(Competitions.ResultsScene.Name, Competitions.ResultsScene.Build);
+        Shootout.GameScene.Register(world);
+        world.Scenes.Register(Shootout.ShootoutTour.SceneName, Shootout.ShootoutTour.Build);
     }
 }

@@ -88,6 +88,8 @@ public sealed class MatchRun : IDisposable
         World = MatchReplay.HeadlessWorld(Setup);
         // Kept as it goes (a few hundred lines a match) and written out only for a match that went wrong.
         recorder = new ReplayRecorder(replayText, Setup);
+        // A drawn arcade level hands over to the shootout; while that screen is not built, an empty one ends the run.
+        if (level >= 0 && !World.Scenes.Has(SceneNames.Shootout)) World.Scenes.Register(SceneNames.Shootout, _ => { });
         Match = MatchReplay.Begin(World, Setup);
         if (level >= 0)
         {
@@ -167,8 +169,12 @@ public sealed class MatchRun : IDisposable
         WatchKeeper(Match.keeper, ref keeperLast, MatchStats.Local);
         WatchKeeper(Match.keeper_oponent, ref keeperOponentLast, MatchStats.Visiting);
         CheckPositions();
-        report.GoalsLocal = Match.score_local;
-        report.GoalsVisiting = Match.score_visiting;
+        // The result is the score at the final whistle; play goes on until the next scene, which may not be built.
+        if (!report.Finished)
+        {
+            report.GoalsLocal = Match.score_local;
+            report.GoalsVisiting = Match.score_visiting;
+        }
         report.Finished = Match.haterminado;
     }
 

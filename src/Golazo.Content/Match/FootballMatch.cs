@@ -1,7 +1,9 @@
 using System.Numerics;
 using Golazo.Content.Art;
 using Golazo.Content.Players;
+using Golazo.Content.Shared;
 using Golazo.Content.Sounds;
+using Golazo.Content.Stadium;
 using Golazo.Content.Teams;
 using Golazo.Engine;
 using Golazo.Game.Match;
@@ -48,7 +50,7 @@ public static class FootballMatch
 
     public static void Build(World world)
     {
-        var stadium = Golazo.Content.Stadium.StadiumBuilder.Build(world, L.Dims);
+        var stadium = StadiumBuilder.Build(world, L.Dims);
         BuildGround(world);
 
         // Main camera and everything that sits beside the match controller.
@@ -142,8 +144,18 @@ public static class FootballMatch
         inGame.golazo = GameSounds.Golazo;
         inGame.triplepitido = GameSounds.TriplePitido;
         inGame.ChangeCam = clock;
-        // The HUD: clock and score panel, banners, controls, markers, the mini-map's camera, flags and shadows.
+
+        // Entered straight from the command line or a test, the match brings its own game context and two default teams.
+        var info = AguantaInfo.Instance ?? world.Find("ObjetoInfo")?.GetComponent<AguantaInfo>() ?? MatchSetup.Prepare(world);
+        // Kit textures carry their own colours: the stand-in tints of the kit materials must not darken them.
+        if (info.uniformePlayer != null) localKit.Color = Color.White;
+        if (info.uniformeCPU != null) visitKit.Color = Color.White;
+
         MatchHudBuilder.Build(world, inGame);
+        MiniMapBuilder.Build(inGame);
+        StadiumBuilder.FlagPoles(world, L.Dims);
+        BlobShadows.AddTo(world, [.. players, .. oponents, keeper, keeperOponent]);
+        BallAudio.AddTo(ball);
     }
 
     // ------------------------------------------------------------------ pitch

@@ -7,14 +7,11 @@ public static class HudArt
 {
     private static readonly Lazy<Sprite> disc = new(() => Round("hud-disc", 128, 0f, 1f));
     private static readonly Lazy<Sprite> ring = new(() => Round("hud-ring", 128, 0.84f, 1f));
-    private static readonly Lazy<Sprite> softDisc = new(() => Soft("hud-soft-disc", 64));
 
     /// <summary>A white filled circle.</summary>
     public static Sprite Disc => disc.Value;
     /// <summary>A white ring, its width a sixth of the radius.</summary>
     public static Sprite Ring => ring.Value;
-    /// <summary>White, opaque in the middle and fading to nothing at the rim: a blob shadow.</summary>
-    public static Sprite SoftDisc => softDisc.Value;
 
     /// <summary>White where inner ≤ r ≤ outer (fractions of the radius), antialiased over a pixel.</summary>
     private static Sprite Round(string name, int size, float inner, float outer)
@@ -28,21 +25,6 @@ public static class HudArt
                 float a = Math.Clamp(outer * radius - d, 0f, 1f);
                 if (inner > 0f) a *= Math.Clamp(d - inner * radius, 0f, 1f);
                 t.SetPixel(x, y, new Color32(255, 255, 255, (byte)(a * 255f)));
-            }
-        t.Apply();
-        return new Sprite(t);
-    }
-
-    private static Sprite Soft(string name, int size)
-    {
-        var t = new Texture2D(name, size, size);
-        float c = (size - 1) / 2f, radius = size / 2f;
-        for (int y = 0; y < size; y++)
-            for (int x = 0; x < size; x++)
-            {
-                float d = MathF.Sqrt((x - c) * (x - c) + (y - c) * (y - c)) / radius;
-                float a = Math.Clamp(1f - d, 0f, 1f);
-                t.SetPixel(x, y, new Color32(255, 255, 255, (byte)(a * a * (3f - 2f * a) * 255f)));
             }
         t.Apply();
         return new Sprite(t);

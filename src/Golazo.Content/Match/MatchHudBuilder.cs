@@ -1,17 +1,13 @@
 using System.Numerics;
-using Golazo.Content.Art;
-using Golazo.Content.Sounds;
 using Golazo.Engine;
 using Golazo.Game.Match;
 using Golazo.Game.MatchHud;
-using L = Golazo.Content.Match.PitchLayout;
 
 namespace Golazo.Content.Match;
 
 /// <summary>
-/// What the match shows and plays besides the pitch and the players: the HUD canvas (clock panel, score, crests
-/// and names, pause and camera buttons, pause panel, banners, floating joystick, pass and shoot), the mini-map,
-/// the markers over players and ball, the flags on poles, blob shadows and the ball's sounds.
+/// The match's HUD canvas: clock panel, score, crests and names, pause and camera buttons, pause panel, banners,
+/// floating joystick, pass and shoot.
 /// </summary>
 public static class MatchHudBuilder
 {
@@ -33,18 +29,12 @@ public static class MatchHudBuilder
     /// <summary>Called once by the match scene's builder after the match controller's references are set.</summary>
     public static Hud Build(World world, InGameState_Script inGame)
     {
-        // Entered straight from the command line, the match brings its own services and two default teams.
-        if (AguantaInfo.Instance == null && GameObject.Find("ObjetoInfo") == null) MatchSetup.Prepare(world);
         var camObj = inGame.GameObject;
         var clock = camObj.GetComponent<GUITimeGoals>()!;
         var carteles = camObj.GetComponent<Cartelones>()!;
         var sphere = inGame.sphere!;
         var latin = Font.Latin;
         var japo = Font.Japanese;
-
-        // An earlier stand-in score canvas, if the scene made one, gives way to this one.
-        if (inGame.golesLocal != null && inGame.golesLocal.Transform.Parent is { } oldHud && oldHud.GameObject.GetComponent<Canvas>() != null)
-            GameObject.Destroy(oldHud.GameObject);
 
         var hud = new Hud();
         var root = new GameObject(world, "MatchHUD");
@@ -56,23 +46,6 @@ public static class MatchHudBuilder
         BuildTopButtons(world, root, clock, hud);
         BuildBanners(world, root, carteles, latin, japo, hud);
         BuildPausePanel(world, clock, latin, japo, hud);
-
-        // Kit textures carry their own colours: the stand-in tints of the kit materials must not darken them.
-        var info = AguantaInfo.Instance ?? GameObject.Find("ObjetoInfo")?.GetComponent<AguantaInfo>();
-        if (info?.uniformePlayer != null && inGame.localMaterial != null) inGame.localMaterial.Color = Color.White;
-        if (info?.uniformeCPU != null && inGame.visitMaterial != null) inGame.visitMaterial.Color = Color.White;
-
-        BuildMarkers(inGame);
-        if (camObj.GetComponent<Camera>() is { } mainCam) mainCam.CullingMask &= ~(1 << MarkerLayer);
-        DressMiniMap(inGame.minimapa);
-        BuildFlags(world);
-        AddShadows(world, inGame);
-
-        var sounds = sphere.GameObject.AddComponent<BallSounds>();
-        sounds.ballSound = GameSounds.Kick;
-        sounds.gloveSound = GameSounds.Glove;
-        sounds.netSound = GameSounds.Net;
-        if (sphere.GetComponent<AudioSource>() == null) sphere.GameObject.AddComponent<AudioSource>();
         return hud;
     }
 
@@ -377,135 +350,6 @@ public static class MatchHudBuilder
         carteles.tapToPlay = tapText;
         carteles.botSecond = bot;
         carteles.fuenteJapo = japo;
-    }
-
-    // ------------------------------------------------------------------ markers, mini-map, flags, shadows
-
-    /// <summary>The markers' layer: drawn by the mini-map only, never in the main view.</summary>
-    public const int MarkerLayer = 8;
-
-    /// <summary>Crest discs high over every player and the ball: the mini-map sees them, the low main camera hardly does.</summary>
-    private static void BuildMarkers(InGameState_Script inGame)
-    {
-        inGame.matPointerLocal ??= new Material("pointer-local", Color.White, lit: false);
-        inGame.matPointerVisit ??= new Material("pointer-visit", Color.White, lit: false);
-        // The crests bring their own colours.
-        foreach (var m in new[] { inGame.matPointerLocal, inGame.matPointerVisit })
-        {
-            m.Color = Color.White;
-            m.Lit = false;
-            m.Transparent = true;
-            m.CastsShadows = false;
-        }
-        var plain = new Material("pointer-ball", Color.White, HudArt.Disc.Texture, lit: false) { Transparent = true, CastsShadows = false };
-        inGame.pointerplayer = MarkerTemplate("pointerplayer", inGame.matPointerLocal, 3f, follow: false);
-        inGame.pointercpu = MarkerTemplate("pointercpu", inGame.matPointerVisit, 3f, follow: false);
-        inGame.pointerball = MarkerTemplate("pointerball", plain, 2f, follow: true);
-    }
-
-    private static Template MarkerTemplate(string name, Material mat, float size, bool follow)
-    {
-        float h = size / 2f;
-        // Faces up; the image's top points along +x and its right along −z: upright on the first half's mini-map.
-        var mesh = new MeshBuilder().Quad(new Vector3(-h, 0, h), new Vector3(h, 0, h), new Vector3(h, 0, -h), new Vector3(-h, 0, -h)).ToMesh(name);
-        return new Template(name, w =>
-        {
-            var go = new GameObject(w, name);
-            var r = go.AddComponent<MeshRenderer>();
-            r.Mesh = mesh;
-            r.Material = mat;
-            r.CastShadows = false;
-            r.ReceiveShadows = false;
-            r.Layer = MarkerLayer;
-            if (follow) go.AddComponent<Pointers>();
-            return go;
-        });
-    }
-
-    /// <summary>The overhead view in the top-right corner, shaped like the pitch seen from above.</summary>
-    private static void DressMiniMap(GameObject? map)
-    {
-        if (map == null) return;
-        map.Transform.Position = new Vector3(L.CentreX, 60f, L.CentreZ);
-        map.Transform.EulerAngles = new Vector3(90f, 90f, 0f);
-        var cam = map.GetComponent<Camera>() ?? map.AddComponent<Camera>();
-        // Turned a quarter, the pitch's width runs up the screen: show it with a little grass around.
-        cam.OrthographicSize = L.HalfWidth + 2.5f;
-        cam.Near = 1f;
-        cam.Far = 80f;
-        cam.Viewport = MiniMapViewport;
-        cam.Depth = 1;
-        cam.ClearDepthOnly = false;
-        // It draws only its own layer: the crests, the ball's disc and a copy of the pitch, not the whole scene again.
-        cam.CullingMask = 1 << MarkerLayer;
-        var pitch = GameObject.Find("Pitch")?.GetComponent<MeshRenderer>();
-        if (pitch != null)
-        {
-            var copy = new GameObject(map.World, "MiniMapPitch");
-            copy.Transform.SetParent(pitch.Transform.Parent, false);
-            copy.Transform.LocalPosition = pitch.Transform.LocalPosition;
-            copy.Transform.LocalRotation = pitch.Transform.LocalRotation;
-            var r = copy.AddComponent<MeshRenderer>();
-            r.Mesh = pitch.Mesh;
-            r.Material = pitch.Material;
-            r.CastShadows = false;
-            r.Layer = MarkerLayer;
-        }
-    }
-
-    /// <summary>Top-right, about 1.4 wide per 1 high on a 16:9 window, like the pitch and its margin.</summary>
-    public static readonly Vector4 MiniMapViewport = new(0.795f, 0.72f, 0.19f, 0.245f);
-
-    private static void BuildFlags(World world)
-    {
-        var poleMat = new Material("flag-pole", Color.Hex(0xD8DCE0));
-        float x = L.HalfWidth + Stadium.PitchTexture.Margin + 1.6f;
-        int i = 0;
-        foreach (int sideX in new[] { -1, 1 })
-            foreach (var (z, player) in new[] { (-7f, true), (7f, false) })
-            {
-                var pole = new GameObject(world, "FlagPole");
-                pole.Transform.Position = new Vector3(L.CentreX + sideX * x, L.GroundY, L.CentreZ + z * -sideX);
-                var pr = pole.AddComponent<MeshRenderer>();
-                pr.Mesh = new MeshBuilder().Cylinder(Vector3.Zero, 0.06f, 5.2f, 8).ToMesh("flag-pole");
-                pr.Material = poleMat;
-
-                var flag = new GameObject(world, "Flag" + i++);
-                flag.Transform.SetParent(pole.Transform, false);
-                flag.Transform.LocalPosition = new Vector3(0f, 4.1f, 0f);
-                // Faces the pitch.
-                flag.Transform.Rotation = Rotations.LookRotation(new Vector3(-sideX, 0f, 0f), Vector3.UnitY);
-                var fr = flag.AddComponent<MeshRenderer>();
-                const float w = 2.7f, hgt = 1.8f;
-                fr.Mesh = new MeshBuilder().Quad(new Vector3(w, -hgt / 2, 0), new Vector3(w, hgt / 2, 0), new Vector3(0, hgt / 2, 0), new Vector3(0, -hgt / 2, 0)).ToMesh("flag");
-                fr.Material = new Material("flag", Color.White) { DoubleSided = true };
-                fr.CastShadows = true;
-                flag.AddComponent<SetShield>().player = player;
-            }
-    }
-
-    private static void AddShadows(World world, InGameState_Script inGame)
-    {
-        var mat = new Material("blob-shadow", new Color(0f, 0f, 0f, 0.35f), HudArt.SoftDisc.Texture, lit: false) { Transparent = true, CastsShadows = false };
-        // Faces +z, which the shadow's lying rotation turns up.
-        var mesh = new MeshBuilder().Quad(new Vector3(-0.55f, -0.55f, 0), new Vector3(0.55f, -0.55f, 0), new Vector3(0.55f, 0.55f, 0), new Vector3(-0.55f, 0.55f, 0)).ToMesh("blob-shadow");
-        void Add(GameObject? who)
-        {
-            if (who == null) return;
-            var s = new GameObject(world, "Sombra");
-            s.Transform.SetParent(who.Transform, false);
-            s.Transform.LocalPosition = new Vector3(0f, 0.015f, 0f);
-            var r = s.AddComponent<MeshRenderer>();
-            r.Mesh = mesh;
-            r.Material = mat;
-            r.CastShadows = false;
-            r.ReceiveShadows = false;
-            s.AddComponent<Sombra_Script>();
-        }
-        foreach (var p in inGame.players) Add(p);
-        foreach (var p in inGame.oponents) Add(p);
-        Add(inGame.keeper);
-        Add(inGame.keeper_oponent);
     }
 
     // ------------------------------------------------------------------ helpers

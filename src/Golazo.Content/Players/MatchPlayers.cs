@@ -104,6 +104,17 @@ public static class MatchPlayers
         return go;
     }
 
+    /// <summary>
+    /// A dressed body on the match rig with its own clips, and nothing of the match on it: for the shootout's keeper
+    /// and kicker. The first clip is the default.
+    /// </summary>
+    public static PlayerRig BuildBody(GameObject go, Material kit, int look, bool keeper, AnimationClip[] clips)
+    {
+        var rig = Body(go, kit, look, keeper);
+        AddClips(go, clips);
+        return rig;
+    }
+
     /// <summary>A player to look at, not to play: the match body in a kit, standing at rest, with no collider.</summary>
     public static GameObject BuildModel(World world, string name, Material kit, int look)
     {

@@ -45,17 +45,31 @@ public static class PlayerClips
         new("goalkeeper_clear_right_down", 1.2f, WrapMode.Once, "low dive right"),
     ];
 
+    /// <summary>The shootout's kicker: waiting at the spot, the run-up and the strike.</summary>
+    public static readonly Entry[] Kicker =
+    [
+        new("rest", 1.2f, WrapMode.Loop, "standing, breathing"),
+        new("angry", 1.2f, WrapMode.Once, "impatient: hands on hips, a shake of the head"),
+        new("animKick", 0.9f, WrapMode.Once, "three strides of run-up"),
+        new("kick", 0.6f, WrapMode.Once, "the strike, foot through the ball at 0.25"),
+    ];
+
     public static float LengthOf(string name, bool keeper)
     {
         foreach (var e in keeper ? Keeper : Field) if (e.Name == name) return e.Length;
         throw new ArgumentException($"No clip '{name}' for {(keeper ? "keepers" : "field players")}.", nameof(name));
     }
 
-    private static AnimationClip[]? fieldClips, keeperClips;
+    // Once for every world, however many are built at the same time.
+    private static readonly Lazy<AnimationClip[]> fieldClips = new(() => Build(Field, false));
+    private static readonly Lazy<AnimationClip[]> keeperClips = new(() => Build(Keeper, true));
+    private static readonly Lazy<AnimationClip[]> kickerClips = new(() => Build(Kicker, false));
 
     /// <summary>The clips, built once and shared by every player (they hold no per-player state).</summary>
-    public static AnimationClip[] FieldClips => fieldClips ??= Build(Field, false);
-    public static AnimationClip[] KeeperClips => keeperClips ??= Build(Keeper, true);
+    public static AnimationClip[] FieldClips => fieldClips.Value;
+    public static AnimationClip[] KeeperClips => keeperClips.Value;
+
+    public static AnimationClip[] KickerClips => kickerClips.Value;
 
     private static AnimationClip[] Build(Entry[] table, bool keeper)
     {
@@ -219,6 +233,29 @@ public static class PlayerClips
                         .Set(Bone.ThighR, -45f).Set(Bone.ShinR, 10f).Set(Bone.ThighL, -5f).Set(Bone.ShinL, 15f);
                     var follow = Stand().Set(Bone.Spine, 10f).Both(Bone.UpperArmL, -60f, 0f, 10f).Set(Bone.ThighR, -25f);
                     return new KeyedMotion((0f, Stand()), (0.3f, loaded), (0.5f, release), (0.75f, follow), (1f, Stand()));
+                }
+            case "angry":
+                {
+                    var hands = Stand().Both(Bone.UpperArmL, 10f, 0f, 38f).Both(Bone.ForearmL, -110f, 0f, 0f);
+                    var left = hands.Clone().Set(Bone.Head, 5f, -25f);
+                    var right = hands.Clone().Set(Bone.Head, 5f, 25f);
+                    return new KeyedMotion((0f, Stand()), (0.2f, hands), (0.45f, left), (0.65f, right), (0.85f, hands), (1f, Stand()));
+                }
+            case "animKick":
+                {
+                    var a = Stride(0.8f, 8f);
+                    var b = Passing(0.8f, 8f);
+                    return new KeyedMotion((0f, Stand()), (0.17f, a), (0.33f, b), (0.5f, a.Mirrored()), (0.67f, b.Mirrored()), (0.83f, a), (1f, b));
+                }
+            case "kick":
+                {
+                    var plant = Stand().Set(Bone.Spine, -4f).Set(Bone.ThighR, 45f).Set(Bone.ShinR, 95f).Set(Bone.FootR, 20f)
+                        .Set(Bone.ThighL, -18f).Set(Bone.ShinL, 20f).Set(Bone.UpperArmL, -25f, 0f, -50f).Set(Bone.UpperArmR, 25f, 0f, 45f);
+                    var strike = new KeyPose().Set(Bone.Spine, 14f).Set(Bone.ThighR, -60f).Set(Bone.ShinR, 10f).Set(Bone.FootR, 15f)
+                        .Set(Bone.ThighL, -8f).Set(Bone.ShinL, 15f).Set(Bone.UpperArmL, 0f, 0f, -50f).Set(Bone.UpperArmR, -15f, 0f, 40f);
+                    var follow = new KeyPose().Hips(0.05f).Set(Bone.Spine, 18f).Set(Bone.ThighR, -95f).Set(Bone.ShinR, 5f)
+                        .Set(Bone.ThighL, 8f).Set(Bone.ShinL, 25f).Both(Bone.UpperArmL, -20f, 0f, 40f);
+                    return new KeyedMotion((0f, plant), (0.25f, strike), (0.55f, follow), (1f, Stand().Set(Bone.ThighR, -15f)));
                 }
             case "goalkeeper_get_ball_front":
                 return new KeyedMotion((0f, KeeperReady(0f)), (0.5f, Scoop()), (1f, Scoop().Set(Bone.UpperArmL, -55f).Set(Bone.UpperArmR, -55f)));

@@ -52,19 +52,17 @@ public static class Bone
 /// </summary>
 public sealed class PlayerRig : Component
 {
-    private static Skeleton? skeleton;
+    // Made once for every world: worlds built side by side (tests, the soak) must not each make their own, or a
+    // clip made against one skeleton would pose a rig made against the other.
+    private static readonly Lazy<Skeleton> skeleton = new(() =>
+    {
+        var s = new Skeleton();
+        for (int i = 0; i < Bone.Count; i++) s.Add(Bone.Names[i], Bone.Parent[i], Bone.Offset[i]);
+        return s;
+    });
 
     /// <summary>The skeleton every field player and keeper shares.</summary>
-    public static Skeleton Skeleton
-    {
-        get
-        {
-            if (skeleton != null) return skeleton;
-            var s = new Skeleton();
-            for (int i = 0; i < Bone.Count; i++) s.Add(Bone.Names[i], Bone.Parent[i], Bone.Offset[i]);
-            return skeleton = s;
-        }
-    }
+    public static Skeleton Skeleton => skeleton.Value;
 
     public Transform[] Bones { get; private set; } = [];
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Golazo.Content.Art;
 using Golazo.Engine;
+using Golazo.Game.MatchHud;
 
 namespace Golazo.Content.Stadium;
 
@@ -63,6 +64,36 @@ public static class StadiumBuilder
         evening.Intensity = 0.95f;
         luz2.SetActive(false);
         return new StadiumObjects(root, luz, luz2, pitchMat);
+    }
+
+    /// <summary>Four poles beside the touch lines, two flying the user's flag and two the opponent's.</summary>
+    public static void FlagPoles(World world, PitchDims d)
+    {
+        ArgumentNullException.ThrowIfNull(d);
+        var poleMat = new Material("flag-pole", Color.Hex(0xD8DCE0));
+        float x = d.HalfWidth + PitchTexture.Margin + 1.6f;
+        int i = 0;
+        foreach (int sideX in new[] { -1, 1 })
+            foreach (var (z, player) in new[] { (-7f, true), (7f, false) })
+            {
+                var pole = new GameObject(world, "FlagPole");
+                pole.Transform.Position = new Vector3(d.Centre.X + sideX * x, d.GroundY, d.Centre.Y + z * -sideX);
+                var pr = pole.AddComponent<MeshRenderer>();
+                pr.Mesh = new MeshBuilder().Cylinder(Vector3.Zero, 0.06f, 5.2f, 8).ToMesh("flag-pole");
+                pr.Material = poleMat;
+
+                var flag = new GameObject(world, "Flag" + i++);
+                flag.Transform.SetParent(pole.Transform, false);
+                flag.Transform.LocalPosition = new Vector3(0f, 4.1f, 0f);
+                // Faces the pitch.
+                flag.Transform.Rotation = Rotations.LookRotation(new Vector3(-sideX, 0f, 0f), Vector3.UnitY);
+                var fr = flag.AddComponent<MeshRenderer>();
+                const float w = 2.7f, hgt = 1.8f;
+                fr.Mesh = new MeshBuilder().Quad(new Vector3(w, -hgt / 2, 0), new Vector3(w, hgt / 2, 0), new Vector3(0, hgt / 2, 0), new Vector3(0, -hgt / 2, 0)).ToMesh("flag");
+                fr.Material = new Material("flag", Color.White) { DoubleSided = true };
+                fr.CastShadows = true;
+                flag.AddComponent<SetShield>().player = player;
+            }
     }
 
     private static GameObject Part(World world, GameObject root, string name, MeshBuilder mesh, Material mat, bool shadows = true)

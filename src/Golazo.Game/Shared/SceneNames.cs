@@ -23,6 +23,8 @@ public static class SceneNames
     public const string Showcase = "Showcase";
     /// <summary>Plays a match through each of its screens; a developer's scene.</summary>
     public const string HudTour = "HudTour";
+    /// <summary>Plays a shootout through each of its screens; a developer's scene.</summary>
+    public const string ShootoutTour = "ShootoutTour";
 
     /// <summary>The twelve scenes a player can reach.</summary>
     public static readonly IReadOnlyList<string> Game =
@@ -69,4 +71,6 @@ public static class Tags
     /// <summary>The camera the renderer draws from.</summary>
     public const string MainCamera = "MainCamera";
     public const string Untagged = "Untagged";
+    /// <summary>The shootout's stadium flags, which wave together.</summary>
+    public const string Flag = "Flag";
 }

@@ -13,7 +13,7 @@ public sealed class FlagManager : Behaviour
 
     public override void Awake()
     {
-        flags = GameObject.FindGameObjectsWithTag("Flag");
+        flags = GameObject.FindGameObjectsWithTag(Tags.Flag);
         animationCounter = Time.GameTime;
     }
 

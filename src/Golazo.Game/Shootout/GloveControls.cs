@@ -16,7 +16,7 @@ public sealed class GloveControls : Behaviour
     public Transform? t;
 
     /// <summary>How far the gloves travel in a second with the stick held over, in screen heights.</summary>
-    public float keySpeed = 1.1f;
+    public float keySpeed = 1.7f;
     /// <summary>Distance of the glove plane from the camera, and its world z.</summary>
     public const float Depth = 5f;
 

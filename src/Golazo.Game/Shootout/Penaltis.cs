@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Globalization;
 using System.Numerics;
 using Golazo.Engine;
 using Golazo.Game.Shell;
@@ -136,6 +137,7 @@ public sealed class Penaltis : Behaviour
         if (state != InGameState.tirando || !Accept()) return;
         Mark(golesUser, contUser, heMarcao);
         if (heMarcao) tanteoUser++;
+        Log.Info(string.Create(CultureInfo.InvariantCulture, $"Shootout: your kick {contUser + 1}: {(heMarcao ? "goal" : "no goal")} ({tanteoUser}-{tanteoOponent})"));
         // Both sides have kicked equally often after each of the user's kicks from the fifth on.
         if (contUser >= 4) comparaPuntos();
         contUser++;
@@ -148,6 +150,7 @@ public sealed class Penaltis : Behaviour
         if (state != InGameState.parando || !Accept()) return;
         Mark(golesOponent, contOponent, haMarcao);
         if (haMarcao) tanteoOponent++;
+        Log.Info(string.Create(CultureInfo.InvariantCulture, $"Shootout: the computer's kick {contOponent + 1}: {(haMarcao ? "goal" : "no goal")} ({tanteoUser}-{tanteoOponent})"));
         contOponent++;
         StartCoroutine(cambiaModo());
     }
@@ -220,6 +223,7 @@ public sealed class Penaltis : Behaviour
         Transform.Position = posCam2;
         Transform.EulerAngles = ShootingAngles;
         if (contUser == 0) panelComoLanzar?.SetActive(true);
+        Log.Info("Shootout: your turn to shoot");
     }
 
     private void ToSaving()
@@ -245,6 +249,7 @@ public sealed class Penaltis : Behaviour
         if (porteroAuto != null) porteroAuto.state = GoalKeeper_State.GO_ORIGIN;
         Transform.Position = posCam1;
         Transform.EulerAngles = SavingAngles;
+        Log.Info("Shootout: your turn to save");
     }
 
     private IEnumerator Wait()

@@ -121,8 +121,9 @@ public sealed class TouchMonitorMio : Behaviour
     public static (Vector3 From, Vector3 To) KeySwipe(Vector2 aim, float width, float height)
     {
         var from = new Vector3(width / 2f, height * 0.1f, 0f);
-        float up = height * (0.3f + 0.22f * Math.Clamp(aim.Y, -1f, 1f));
-        var to = from + new Vector3(Math.Clamp(aim.X, -1f, 1f) * width * 0.2f, up, 0f);
+        // Full power with the stick hard over goes just inside a post; softer shots go wider and higher.
+        float up = height * (0.34f + 0.26f * Math.Clamp(aim.Y, -1f, 1f));
+        var to = from + new Vector3(Math.Clamp(aim.X, -1f, 1f) * width * 0.5f, up, 0f);
         return (from, to);
     }
 
@@ -199,7 +200,8 @@ public sealed class TouchMonitorMio : Behaviour
         if (lineRenderer != null && !lineRenderer.IsDestroying) Destroy(lineRenderer);
         var go = new GameObject(GameObject.World, "LineRenderer");
         var line = go.AddComponent<LineRenderer>();
-        line.Width = 0.02f;
+        // Thin on the screen: just in front of a wide lens, 0.02 would draw a band a twentieth of its height.
+        line.Width = 0.006f;
         line.Color = new Color(1f, 0f, 0f, 1f);
         line.WorldSpace = false;
         var cam = Camera.Main;

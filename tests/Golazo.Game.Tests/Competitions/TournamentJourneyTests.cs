@@ -65,6 +65,27 @@ public sealed class TournamentJourneyTests : IDisposable
     }
 
     [Fact]
+    public void A_drawn_match_goes_to_the_shootout_and_a_shootout_left_early_replays_the_same_match()
+    {
+        using var run = new GameRun(Prefs, seed: 9);
+        TournamentJourney.StartNew(run, team: 15, size: 1);
+        int first = Array.IndexOf(GameRun.StoredSlots(Prefs), 15);
+        int opponent = GameRun.StoredSlots(Prefs)[Torneo.OpponentSlot(first)];
+
+        Assert.Equal(SceneNames.Shootout, TournamentJourney.PlayStage(run, 1, 1));
+        Assert.False(run.Info.hasJugado);
+        Assert.Equal(0, GameRun.StoredFile(Prefs)["round"]);
+
+        // Left before the decision, as from the shootout's own quit: the stage is still to play.
+        run.World.Scenes.LoadScene(SceneNames.MainMenu);
+        run.AwaitScene(SceneNames.MainMenu);
+        TournamentJourney.Continue(run);
+        Assert.Equal(0, GameRun.StoredFile(Prefs)["round"]);
+        run.Click("Play");
+        Assert.Equal(opponent, run.Info.oponenteTorneo);
+    }
+
+    [Fact]
     public void A_tournament_killed_during_its_second_match_continues_with_the_same_bracket_and_opponent()
     {
         string child = Path.Combine(AppContext.BaseDirectory, "Golazo.Headless.dll");

@@ -221,6 +221,21 @@ public class TournamentScreenTests
         Assert.Equal(before.Where(p => p.Key != "gameOpenCounter"), Prefs.AllInts().ToDictionary(p => p.Key, p => p.Get()).Where(p => p.Key != "gameOpenCounter"));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void With_the_keyboard_Enter_plays_and_Left_then_Enter_quits(bool left)
+    {
+        using var m = Screen(stored: s => StoredDraw(s, 1, 5, 6));
+        if (left) m.Press(Key.Left);
+        m.Press(Key.Enter);
+        m.Host.Step(2);
+        // Play goes on through the match set-up, which starts the match by itself.
+        if (left) Assert.Equal(SceneNames.MainMenu, m.Scene);
+        else Assert.Contains(m.Scene, new[] { SceneNames.TeamSelection, SceneNames.Match });
+        Assert.Equal(left ? 0 : Slot(m, 7), m.Info.oponenteTorneo);
+    }
+
     // Size, stages won, the stage named in the next-match line.
     [Theory]
     [InlineData(3, 0, "Round of 16")]

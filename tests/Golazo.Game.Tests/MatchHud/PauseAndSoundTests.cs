@@ -242,14 +242,14 @@ public class MatchSetupTests
         var match = w.FindObjectOfType<InGameState_Script>()!;
         var main = match.GetComponent<Camera>()!;
         var map = match.minimapa!.GetComponent<Camera>()!;
-        int bit = 1 << MatchHudBuilder.MarkerLayer;
+        int bit = 1 << MiniMapBuilder.MarkerLayer;
         var markers = w.Objects.Where(o => o.Name is "pointerplayer" or "pointercpu" or "pointerball").ToList();
         Assert.Equal(match.players.Length + match.oponents.Length + 3, markers.Count);
-        Assert.All(markers, m => Assert.Equal(MatchHudBuilder.MarkerLayer, m.GetComponent<MeshRenderer>()!.Layer));
+        Assert.All(markers, m => Assert.Equal(MiniMapBuilder.MarkerLayer, m.GetComponent<MeshRenderer>()!.Layer));
         Assert.Equal(0, main.CullingMask & bit);
         Assert.NotEqual(0, map.CullingMask & bit);
         // The markers carry their side's crest.
         Assert.Same(TeamTable.Crest(15).Texture, match.players[0].GetComponentsInChildren<MeshRenderer>()
-            .First(r => r.Layer == MatchHudBuilder.MarkerLayer).Material!.MainTexture);
+            .First(r => r.Layer == MiniMapBuilder.MarkerLayer).Material!.MainTexture);
     }
 }

@@ -56,6 +56,6 @@ public class ShotArithmeticTests
         Assert.True(high.Y > straight.Y);
         // The same aim gives the same kick on either window.
         Assert.True(TouchMonitorMio.Strength(from, left, 0.2f, w, h, out var s));
-        Assert.Equal(-1.2f, s.X, 2);
+        Assert.Equal(-3f, s.X, 2);
     }
 }
