@@ -12,8 +12,6 @@ namespace Golazo.Content.Players;
 public static class MatchPlayers
 {
     public const float BodyRadius = 0.35f;
-    /// <summary>How far the body capsule reaches under the grass: down to a ball's width under a lying ball's centre.</summary>
-    public const float BelowGrass = BodyRadius - Match.FootballMatch.BallRadius;
     public const float BodyHeight = 1.8f;
 
     // Kit texture bands, v from the top: shirt 0–0.5, shorts 0.5–0.75, socks 0.75–1.
@@ -174,10 +172,8 @@ public static class MatchPlayers
     {
         var c = go.AddComponent<CapsuleCollider>();
         c.Radius = BodyRadius;
-        // The rounded bottom's centre sits at a lying ball's centre, under the grass: a body walking into the ball
-        // then pushes it aside. Centred higher, the curve met the ball above its middle and pressed it into the pitch.
-        c.Height = BodyHeight + BelowGrass;
-        c.Center = new Vector3(0f, (BodyHeight - BelowGrass) / 2f, 0f);
+        c.Height = BodyHeight;
+        c.Center = new Vector3(0f, BodyHeight / 2f, 0f);
         var rb = go.AddComponent<Rigidbody>();
         rb.IsKinematic = true;
         rb.UseGravity = false;

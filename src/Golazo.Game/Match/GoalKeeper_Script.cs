@@ -34,6 +34,9 @@ public class GoalKeeper_Script : Behaviour
     // queue here instead of one coroutine per frame.
     private readonly Queue<float> pendingClears = new(512);
     private Vector3 standingCenter;
+    private int warmFrames;
+    // Each half spans at least one physics step at any frame rate the game runs at.
+    private const int WarmFrames = 8;
     /// <summary>Lying in a low dive, the height of the body's axis over the keeper's feet: a lying ball's centre, so a ball it meets goes aside, not down.</summary>
     public float lyingAxisHeight = 0.16f;
 
@@ -108,7 +111,15 @@ public class GoalKeeper_Script : Behaviour
 
     private void Case_Resting()
     {
-        Stand();
+        // Standing for the first frames, then lying for a few: the physics makes both bodies at the kick-off,
+        // not the low dive's at the first low dive in play.
+        if (warmFrames < WarmFrames)
+        {
+            warmFrames++;
+            if (warmFrames > WarmFrames / 2) Lie(low: true);
+            else Stand();
+        }
+        else Stand();
         if (!IsPlaying(ClipRest)) Play(ClipRest);
         if (sphere == null) return;
         var ball = sphere.Transform.Position;
