@@ -7,7 +7,8 @@ public sealed class WindowJourneyTests : IDisposable
 
     public void Dispose() => Directory.Delete(tmp, recursive: true);
 
-    private static string Tap(string key) => $"xdotool keydown --window WINDOW {key} sleep 0.15 keyup --window WINDOW {key} sleep 0.6";
+    // Held for a few frames even when a busy machine draws slowly, and short of the carousel's repeat.
+    private static string Tap(string key) => $"xdotool keydown --window WINDOW {key} sleep 0.25 keyup --window WINDOW {key} sleep 0.6";
 
     [XdotoolFact]
     public void MenuPlaySingleMatchTwoTeamsByKeyboardAWholeMatchAndBackToTheMenu()
@@ -17,7 +18,7 @@ public sealed class WindowJourneyTests : IDisposable
         // autopilot plays the user's side of a short match; once the interstitial after it has closed, Escape
         // puts off the rating dialog a win may bring and then quits from the main menu.
         string drive = string.Join("; ",
-            "xdotool sleep 3", Tap("Return"), "sleep 1.5", Tap("Return"), "sleep 2",
+            "xdotool sleep 4", Tap("Return"), "sleep 2.5", Tap("Return"), "sleep 4",
             Tap("Right"), Tap("Right"), Tap("Down"), Tap("Left"), Tap("Return"),
             $"for i in $(seq 360); do grep -q 'full screen content closed' '{log}' && break; sleep 0.5; done",
             "sleep 1.5", Tap("Escape"), "sleep 1", Tap("Escape"));

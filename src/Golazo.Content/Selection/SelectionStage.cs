@@ -108,7 +108,7 @@ public static class SelectionStage
         var crest = kit.Picture(card, "crest", new Vector2(0f, caption ? 5f : 22f), new Vector2(120f, 120f), null);
         var country = kit.FitText(card, "country", 58, Color.White, new Vector2(0f, -78f), new Vector2(580f, 66f));
         country.Wrap = false;
-        var stand = kit.Node(parent, name + " stand", new Vector2(x, -70f), new Vector2(300f, 380f));
+        var stand = kit.Node(parent, name + " stand", new Vector2(x, -85f), new Vector2(300f, 360f));
         var prev = kit.ArrowButton(parent, name + " previous", new Vector2(x - 250f, -50f), 120f, right: false, previous);
         var nxt = kit.ArrowButton(parent, name + " next", new Vector2(x + 250f, -50f), 120f, right: true, next);
         return new Carousel(crest, country, captionLabel, stand, highlight, prev, nxt);

@@ -1,5 +1,4 @@
 using System.Text.Json;
-using Golazo.Content.Teams;
 using Golazo.Engine;
 using Golazo.Game.Competitions;
 using Golazo.Game.Match;
@@ -20,46 +19,66 @@ public sealed class ArcadeRunJourneyTests : IDisposable
         if (Directory.Exists(dir)) Directory.Delete(dir, recursive: true);
     }
 
-    private const int England = 13;
-
     [Fact]
-    public void Two_levels_won_one_lost_a_continue_and_the_same_opponent_beaten()
+    public void Two_levels_won_one_lost_a_continue_the_same_opponent_beaten_and_the_run_continued_after_a_restart()
     {
         Directory.CreateDirectory(dir);
-        using var m = new Menus(storePath: StoreFile, seed: s => s.SetInt("factorTiempo", 60));
-        if (!m.World.Scenes.Has(SceneNames.TeamSelection)) m.World.Scenes.Register(SceneNames.TeamSelection, MatchSetUpStandIn);
-        // What choosing a new arcade run and England leaves behind.
-        m.World.Store.SetInt("level", 0);
-        m.World.Store.SetInt("Continues", 3);
-        m.World.Store.SetInt("score", 0);
-        m.Info.juegaArcade = true;
-        m.Info.juegaTorneo = false;
-        m.Info.equipoArcade = England;
+        int[] run;
+        int team;
+        using (var m = new Menus(storePath: StoreFile, seed: s => s.SetInt("factorTiempo", 60)))
+        {
+            m.Press(Key.Enter);                               // Play
+            m.Host.Step(2);
+            Assert.Equal(SceneNames.ModeSelection, m.Scene);
+            m.Click(m.Button("arcade"));                      // no run stored: straight to the team
+            m.Host.Step(2);
+            Assert.Equal(SceneNames.ArcadeTeamSelection, m.Scene);
+            m.Press(Key.Right);
+            team = m.Find<GUISeleccArcade>().seleccion;
+            m.Press(Key.Space);
 
-        m.Go(SceneNames.WorldMap);
-        var saved = Saved();
-        var run = ArcadeRun.ParseOpponents(saved.GetProperty("listaArc").GetString())!;
-        Assert.Equal(10, run.Distinct().Count());
-        Assert.DoesNotContain(England, run);
+            var saved = Saved();
+            Assert.Equal((0, 3, 0), (saved.GetProperty("level").GetInt32(), saved.GetProperty("Continues").GetInt32(), saved.GetProperty("score").GetInt32()));
+            m.Host.Step(2);
+            Assert.Equal(SceneNames.WorldMap, m.Scene);
+            run = ArcadeRun.ParseOpponents(Saved().GetProperty("listaArc").GetString())!;
+            Assert.Equal(10, run.Distinct().Count());
+            Assert.DoesNotContain(team, run);
 
-        PlayLevel(m, run[0], won: true, 2, 0, expectLevel: 1, expectScore: 1400, expectOldArc: 1);
-        m.Press(Key.Enter);                                   // Next
-        PlayLevel(m, run[1], won: true, 3, 1, expectLevel: 2, expectScore: 2800, expectOldArc: 1);
-        m.Press(Key.Enter);
-        PlayLevel(m, run[2], won: false, 0, 1, expectLevel: 0, expectScore: 0, expectOldArc: 0);
+            PlayLevel(m, run[0], won: true, 2, 0, expectLevel: 1, expectScore: 1400, expectOldArc: 1);
+            m.Press(Key.Enter);                               // Next
+            PlayLevel(m, run[1], won: true, 3, 1, expectLevel: 2, expectScore: 2800, expectOldArc: 1);
+            m.Press(Key.Enter);
+            PlayLevel(m, run[2], won: false, 0, 1, expectLevel: 0, expectScore: 0, expectOldArc: 0);
 
-        m.Press(Key.Enter);                                   // Continue: the only button offered but Menu
-        Assert.Equal(SceneNames.WorldMap, m.Scene);
-        saved = Saved();
-        Assert.Equal(2, saved.GetProperty("Continues").GetInt32());
-        Assert.Equal(1, saved.GetProperty("oldArc").GetInt32());
-        Assert.Equal(2800, saved.GetProperty("score").GetInt32());
-        Assert.Equal(2, saved.GetProperty("level").GetInt32());
-        Assert.Equal(string.Join("-", run), saved.GetProperty("listaArc").GetString());
+            m.Press(Key.Enter);                               // Continue: the only button offered but Menu
+            m.Host.Step(2);
+            Assert.Equal(SceneNames.WorldMap, m.Scene);
+            saved = Saved();
+            Assert.Equal(2, saved.GetProperty("Continues").GetInt32());
+            Assert.Equal(1, saved.GetProperty("oldArc").GetInt32());
+            Assert.Equal(2800, saved.GetProperty("score").GetInt32());
+            Assert.Equal(2, saved.GetProperty("level").GetInt32());
+            Assert.Equal(string.Join("-", run), saved.GetProperty("listaArc").GetString());
 
-        PlayLevel(m, run[2], won: true, 1, 0, expectLevel: 3, expectScore: 4000, expectOldArc: 1);
-        Assert.Equal(2, Saved().GetProperty("Continues").GetInt32());
-        Assert.Equal(0, m.World.ExceptionCount);
+            PlayLevel(m, run[2], won: true, 1, 0, expectLevel: 3, expectScore: 4000, expectOldArc: 1);
+            Assert.Equal(2, Saved().GetProperty("Continues").GetInt32());
+            Assert.Equal(0, m.World.ExceptionCount);
+        }
+
+        // The game closed and opened again: the run is offered, with its team and its fourth opponent.
+        using var again = new Menus(storePath: StoreFile);
+        again.Press(Key.Enter);
+        again.Host.Step(2);
+        again.Click(again.Button("arcade"));
+        again.Click(again.Button("Continue"));
+        again.Host.Step(2);
+        Assert.Equal(SceneNames.WorldMap, again.Scene);
+        var map = again.Find<ScriptWorldMap>();
+        Assert.Equal(team, map.ori);
+        Assert.Equal(3, map.nivel);
+        PlayLevel(again, run[3], won: true, 2, 1, expectLevel: 4, expectScore: 5200, expectOldArc: 1);
+        Assert.Equal(0, again.World.ExceptionCount);
     }
 
     /// <summary>From the map: checks the opponent, plays the match to the given score, and checks the stored run on the results.</summary>
@@ -97,20 +116,5 @@ public sealed class ArcadeRunJourneyTests : IDisposable
     {
         using var doc = JsonDocument.Parse(File.ReadAllBytes(StoreFile));
         return doc.RootElement.Clone();
-    }
-
-    // Until the match set-up screen is built: what it does in arcade mode, dressing both teams and starting the match.
-    private static void MatchSetUpStandIn(World world)
-    {
-        var info = AguantaInfo.Instance!;
-        int home = info.equipoArcade, away = info.oponenteArcade;
-        var (homeKit, awayKit) = TeamTable.MatchKits(home, away);
-        info.paisPlayer = TeamTable.Get(home).Key;
-        info.uniformePlayer = homeKit;
-        info.escudoPlayer = TeamTable.Crest(home);
-        info.paisCPU = TeamTable.Get(away).Key;
-        info.uniformeCPU = awayKit;
-        info.escudoCPU = TeamTable.Crest(away);
-        world.Scenes.LoadScene(SceneNames.Match);
     }
 }

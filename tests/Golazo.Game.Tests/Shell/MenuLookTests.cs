@@ -49,6 +49,7 @@ public class MenuLookTests
         }
         else if (scene is Prompt or Confirmation)
         {
+            Golazo.Game.Tests.Competitions.TournamentScreenTests.StoredDraw(host.World.Store, 1, 5, 7);
             host.World.Store.SetInt("oldTourn", 1);
             host.World.Scenes.LoadScene(SceneNames.ModeSelection);
             host.Step(4);

@@ -1,1 +1,0 @@
-namespace Golazo.Game;
