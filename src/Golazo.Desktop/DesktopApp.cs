@@ -143,6 +143,14 @@ public static class DesktopApp
                 stderr.WriteLine("error: could not open a window.");
                 return 1;
             }
+            // A size remembered on a larger screen must still fit this one.
+            if (!o.SizeGiven && !automated)
+            {
+                int monitor = Raylib.GetCurrentMonitor();
+                int mw = Raylib.GetMonitorWidth(monitor), mh = Raylib.GetMonitorHeight(monitor);
+                if (mw > 0 && mh > 0 && (o.Width > mw || o.Height > mh))
+                    Raylib.SetWindowSize(Math.Min(o.Width, mw), Math.Min(o.Height, mh));
+            }
             var icon = WindowIcon.Make();
             Raylib.SetWindowIcon(icon);
             Raylib.UnloadImage(icon);

@@ -83,6 +83,7 @@ public static class WorldMapScene
         cam.FieldOfView = FieldOfView;
         cam.Near = 1f;
         cam.Far = 200f;
+        mainCam.AddComponent<MapCameraFit>().fieldOfView = FieldOfView;
 
         var second = Child(world, root, "secondCam");
         const float closeDistance = 9f;
@@ -92,6 +93,7 @@ public static class WorldMapScene
         closeCam.Near = 0.5f;
         closeCam.Far = 100f;
         closeCam.Depth = 1;
+        second.AddComponent<MapCameraFit>().fieldOfView = FieldOfView;
         second.SetActive(false);
 
         var route = root.AddComponent<FlightRoute>();

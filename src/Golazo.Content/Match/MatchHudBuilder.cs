@@ -46,6 +46,7 @@ public static class MatchHudBuilder
         BuildTopButtons(world, root, clock, hud);
         BuildBanners(world, root, carteles, latin, japo, hud);
         BuildPausePanel(world, clock, latin, japo, hud);
+        MatchStatsView.AddFullTimeCard(world, inGame);
         return hud;
     }
 
@@ -287,6 +288,7 @@ public static class MatchHudBuilder
         hud.QuitButton = PanelButton(world, box, "Quit", new Vector2(0f, -140f), Color.Hex(0xB8322A), latin, out clock.txtQuit);
         hud.QuitButton.OnClick.Add(clock.Exit);
 
+        MatchStatsView.AddToPause(world, panel, box);
         clock.panelPausa = panel;
         clock.fuenteJapo = japo;
         panel.SetActive(false);

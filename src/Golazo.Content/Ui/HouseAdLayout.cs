@@ -90,7 +90,7 @@ public static class HouseAdLayout
         var tiles = Layout.Row(3, 450f, -60f);
         for (int i = 0; i < 3; i++)
         {
-            var tile = kit.Panel(panel, "tile " + HouseAdNetwork.ModeKeys[i], tiles[i], new Vector2(420f, 390f), Palette.DeepGrass, 30f);
+            var tile = w.Tiles[i] = kit.Panel(panel, "tile " + HouseAdNetwork.ModeKeys[i], tiles[i], new Vector2(420f, 390f), Palette.DeepGrass, 30f);
             var band = kit.Image(tile, "band", Anchors.Top, new Vector2(0f, -14f), new Vector2(0f, 10f), ModeColours[i]);
             var brt = RectTransform.Of(band.GameObject);
             brt.AnchorMin = new Vector2(0f, 1f);
@@ -103,6 +103,9 @@ public static class HouseAdLayout
             UiKit.Fit(tagline, 30, 14);
         }
 
+        var summary = w.SummaryRoot = kit.Panel(panel, "summary", new Vector2(0f, -60f), new Vector2(1340f, 430f), Palette.DeepGrass, 30f);
+        w.Summary = Match.MatchStatsView.FullTime(kit, summary, Vector2.Zero, new Vector2(1300f, 420f), withTitle: false);
+        summary.SetActive(false);
         w.CardSkip = kit.Text(panel, "skip", "", 34, Palette.Soft, Anchors.Bottom, new Vector2(0f, 62f), new Vector2(1200f, 50f), font: words);
         var track = kit.Image(panel, "countdown track", Anchors.Bottom, new Vector2(0f, 26f), new Vector2(CountdownWidth, 12f), new Color(0f, 0f, 0f, 0.35f));
         w.Countdown = RectTransform.Of(kit.Image(track.GameObject, "countdown", Anchors.Left, Vector2.Zero, new Vector2(CountdownWidth, 12f), Palette.Gold).GameObject);

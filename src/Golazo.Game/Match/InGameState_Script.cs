@@ -252,6 +252,9 @@ public class InGameState_Script : Behaviour
     public void fin()
     {
         if (sonido && triplepitido != null) audioSource?.PlayOneShot(triplepitido);
+        stats.Close(score_local, score_visiting);
+        stats.LocalTeam = infoScript?.paisPlayer ?? "";
+        stats.VisitingTeam = infoScript?.paisCPU ?? "";
         MatchStats.Last = stats;
         bool win = score_local > score_visiting;
         bool loss = score_local < score_visiting;

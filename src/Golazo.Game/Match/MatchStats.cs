@@ -23,8 +23,26 @@ public sealed class MatchStats
     /// <summary>Goals in the order scored: the side that scored and the minute on the clock.</summary>
     public readonly List<(int Side, int Minute)> Goals = new(16);
 
+    /// <summary>The two teams' word keys ("SPAIN"), for the full-time card.</summary>
+    public string LocalTeam = "", VisitingTeam = "";
+
     private int passSide = -1, shotSide = -1;
     private GameObject? passer;
+
+    /// <summary>Set at the final whistle: what happens in the seconds before the next screen no longer counts.</summary>
+    public bool Final { get; private set; }
+
+    /// <summary>The score at the final whistle.</summary>
+    public int FinalLocal, FinalVisiting;
+
+    public void Close(int local, int visiting)
+    {
+        FinalLocal = local;
+        FinalVisiting = visiting;
+        Settle();
+        Final = true;
+        Version++;
+    }
 
     /// <summary>Raised when any counter changes, so a panel that shows them knows to write its texts again.</summary>
     public int Version { get; private set; }
@@ -48,6 +66,7 @@ public sealed class MatchStats
 
     public void Passed(GameObject from)
     {
+        if (Final) return;
         int side = SideOf(from);
         if (side < 0) return;
         Settle();
@@ -59,6 +78,7 @@ public sealed class MatchStats
 
     public void Shot(GameObject from)
     {
+        if (Final) return;
         int side = SideOf(from);
         if (side < 0) return;
         Settle();
@@ -70,6 +90,7 @@ public sealed class MatchStats
     /// <summary>A player has taken the ball; previousOwner is who had it at his feet until now, if anyone.</summary>
     public void Took(GameObject taker, GameObject? previousOwner)
     {
+        if (Final) return;
         int side = SideOf(taker);
         if (side < 0) return;
         int from = SideOf(previousOwner);
@@ -82,6 +103,7 @@ public sealed class MatchStats
     /// <summary>A keeper touched the ball: it stops the other side's shot (on target) and any pass in flight.</summary>
     public void KeeperTouched(GameObject keeper)
     {
+        if (Final) return;
         int side = SideOf(keeper);
         if (side < 0) return;
         if (shotSide >= 0 && shotSide != side) ShotsOnTarget[shotSide]++;
@@ -92,6 +114,7 @@ public sealed class MatchStats
 
     public void Goal(int side, int minute)
     {
+        if (Final) return;
         if (shotSide == side) ShotsOnTarget[side]++;
         Settle();
         Goals.Add((side, minute));
@@ -99,10 +122,14 @@ public sealed class MatchStats
     }
 
     /// <summary>The ball went over a line: a pass or a shot still in flight missed.</summary>
-    public void BallOut() => Settle();
+    public void BallOut()
+    {
+        if (!Final) Settle();
+    }
 
     public void Corner(int side)
     {
+        if (Final) return;
         if (side < 0) return;
         Corners[side]++;
         Version++;
@@ -110,6 +137,7 @@ public sealed class MatchStats
 
     public void ThrowIn(int side)
     {
+        if (Final) return;
         if (side < 0) return;
         ThrowIns[side]++;
         Version++;
@@ -118,6 +146,7 @@ public sealed class MatchStats
     /// <summary>One frame of open play: the owner's side keeps the ball for dt more seconds.</summary>
     public void Possess(GameObject? owner, float dt)
     {
+        if (Final) return;
         int side = SideOf(owner);
         if (side >= 0) Possession[side] += dt;
     }

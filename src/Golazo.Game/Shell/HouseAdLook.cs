@@ -22,6 +22,10 @@ public sealed class HouseAdWidgets
     public float CountdownWidth = 900f;
     /// <summary>One colour per mode, for the banner pill.</summary>
     public readonly Color[] ModeColours = [Color.White, Color.White, Color.White];
+    /// <summary>The three mode tiles, and what takes their place after a match: its full-time summary.</summary>
+    public readonly GameObject?[] Tiles = new GameObject?[3];
+    public GameObject? SummaryRoot;
+    public Golazo.Game.MatchHud.FullTimeView? Summary;
 }
 
 // What the house ads show, and when.
@@ -89,11 +93,25 @@ public sealed partial class HouseAdNetwork
         }
     }
 
+    /// <summary>Straight after a match the card shows how it went instead of the modes, once.</summary>
+    private static void ShowSummary(HouseAdWidgets w)
+    {
+        var last = Golazo.Game.Match.MatchStats.Last;
+        bool summary = last != null && w.Summary != null;
+        foreach (var tile in w.Tiles) tile?.SetActive(!summary);
+        w.SummaryRoot?.SetActive(summary);
+        if (w.CardTitle != null) w.CardTitle.Text = Words.Of(summary ? "fulltime" : "adTitle");
+        if (!summary) return;
+        w.Summary!.Show(last!);
+        Golazo.Game.Match.MatchStats.Last = null;
+    }
+
     private void ShowCard(bool on)
     {
         var w = widgets;
         if (w?.CardRoot == null) return;
         w.CardRoot.SetActive(on);
+        if (on) ShowSummary(w);
         if (w.Countdown != null) w.Countdown.SizeDelta = new Vector2(w.CountdownWidth, w.Countdown.SizeDelta.Y);
         var ui = GameObject.World.UI;
         if (on) ui.SetFocus(w.CardCatcher);

@@ -167,6 +167,29 @@ public class WorldMapTests
         Assert.True(seen.Z > 0f);
     }
 
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    [InlineData(1600, 600)]
+    [InlineData(800, 800)]
+    public void Every_country_shows_right_of_the_ladder_on_any_window_shape(int width, int height)
+    {
+        using var m = Arcade();
+        m.World.App.ScreenSize = new Vector2(width, height);
+        var map = Map(m);
+        m.Host.Step(2);
+        var cam = Camera.Main!;
+        var canvas = map.GetComponent<Canvas>()!;
+        // The ladder panel's right edge, in window pixels.
+        float ladderRight = width / 2f + (-540f - 10f) * canvas.ScaleFactor;
+        foreach (var point in map.puntosPaises)
+        {
+            var p = cam.WorldToScreenPoint(point.Transform.Position);
+            Assert.InRange(p.X, ladderRight, width);
+            Assert.InRange(p.Y, 0f, height);
+        }
+    }
+
     [Fact]
     public void When_origin_and_destination_coincide_the_plane_is_there_at_once_without_a_NaN()
     {

@@ -1,0 +1,50 @@
+using Golazo.Content.Match;
+using Golazo.Game.Match;
+using Golazo.Game.MatchHud;
+using Golazo.Game.Shell;
+using Golazo.Headless;
+
+namespace Golazo.Game.Tests.Match;
+
+public class FullTimeCardTests
+{
+    [Fact]
+    public void The_whistle_freezes_the_figures_and_the_card_shows_them_until_the_interstitial_shows_them_once()
+    {
+        var setup = new ReplaySetup { Seed = 4, Home = "ARG", Away = "JPN", ClockFactor = 60 };
+        using var world = MatchReplay.HeadlessWorld(setup);
+        var match = MatchReplay.Begin(world, setup);
+        var stats = match.stats;
+        world.Tick(1f / 60f);
+        stats.Passed(match.players[0]);
+        var card = world.FindObjectOfType<FullTimeCard>()!;
+        Assert.False(card.card!.ActiveSelf);
+
+        MatchEnd.Finish(world, 2, 1);
+        for (int i = 0; i < 5 && !match.haterminado; i++) world.Tick(1f / 60f);
+        Assert.True(match.haterminado);
+        world.Tick(1f / 60f);
+        Assert.True(card.card.ActiveSelf);
+        Assert.Equal("2 - 1", card.view!.score!.Text);
+        Assert.Equal("Argentina", card.view.localName!.Text);
+        Assert.Equal("1", card.view.table!.local[3]!.Text);   // passes
+
+        // The match goes on moving for three seconds; none of it counts.
+        float possession = stats.Possession[0] + stats.Possession[1];
+        stats.Passed(match.players[1]);
+        world.Tick(1f / 60f);
+        Assert.Equal(1, stats.Passes[0]);
+        Assert.Equal(possession, stats.Possession[0] + stats.Possession[1]);
+
+        var ads = (HouseAdNetwork)Ads.Network!;
+        for (int i = 0; i < 60 * 5 && !ads.CardShowing; i++) world.Tick(1f / 60f);
+        Assert.True(ads.CardShowing);
+        Assert.NotEqual(SceneNames.Match, world.Scenes.CurrentScene);
+        var w = ads.widgets!;
+        Assert.True(w.SummaryRoot!.ActiveSelf);
+        Assert.All(w.Tiles, t => Assert.False(t!.ActiveSelf));
+        Assert.Equal("2 - 1", w.Summary!.score!.Text);
+        Assert.Equal("Full time", w.CardTitle!.Text);
+        Assert.Null(MatchStats.Last);
+    }
+}
