@@ -47,6 +47,7 @@ public static class MatchHudBuilder
         BuildBanners(world, root, carteles, latin, japo, hud);
         BuildPausePanel(world, clock, latin, japo, hud);
         MatchStatsView.AddFullTimeCard(world, inGame);
+        GoalReplayView.Add(world, inGame);
         return hud;
     }
 
