@@ -48,21 +48,28 @@ public static class PanHowToPlay
         // Keyboard: arrows or WASD, Space, Left Ctrl, Esc.
         float x0 = -PanelWidth / 2f + 35f;
         var arrows = new Vector2(x0 + 100f, 145f);
-        kit.KeyCap(keyboard, "key up", "↑", arrows + new Vector2(0f, 32f), new Vector2(60f, 56f), kit.Japanese);
-        kit.KeyCap(keyboard, "key left", "←", arrows + new Vector2(-66f, -30f), new Vector2(60f, 56f), kit.Japanese);
-        kit.KeyCap(keyboard, "key down", "↓", arrows + new Vector2(0f, -30f), new Vector2(60f, 56f), kit.Japanese);
-        kit.KeyCap(keyboard, "key right", "→", arrows + new Vector2(66f, -30f), new Vector2(60f, 56f), kit.Japanese);
+        // The pictures follow the player's bindings where they differ from the defaults.
+        var bound = page.AddComponent<BoundKeyLabels>();
+        bound.fuenteJapo = kit.Japanese;
+        bound.Add(kit.KeyCap(keyboard, "key up", "↑", arrows + new Vector2(0f, 32f), new Vector2(60f, 56f), kit.Japanese), InputAction.RunUp);
+        bound.Add(kit.KeyCap(keyboard, "key left", "←", arrows + new Vector2(-66f, -30f), new Vector2(60f, 56f), kit.Japanese), InputAction.RunLeft);
+        bound.Add(kit.KeyCap(keyboard, "key down", "↓", arrows + new Vector2(0f, -30f), new Vector2(60f, 56f), kit.Japanese), InputAction.RunDown);
+        bound.Add(kit.KeyCap(keyboard, "key right", "→", arrows + new Vector2(66f, -30f), new Vector2(60f, 56f), kit.Japanese), InputAction.RunRight);
         kit.KeyCap(keyboard, "key wasd", "WASD", arrows + new Vector2(0f, -92f), new Vector2(150f, 46f));
         Word(Caption(kit, keyboard, 130f), "move");
 
-        Word(kit.KeyCap(keyboard, "key space", "", new Vector2(x0 + 100f, -30f), new Vector2(190f, 58f)), "spacebar");
+        var space = kit.KeyCap(keyboard, "key space", "", new Vector2(x0 + 100f, -30f), new Vector2(190f, 58f));
+        Word(space, "spacebar");
+        bound.Add(space, InputAction.Pass);
         Word(Caption(kit, keyboard, -30f), "pass");
 
-        Word(kit.KeyCap(keyboard, "key ctrl", "", new Vector2(x0 + 100f, -125f), new Vector2(170f, 58f)), "leftctrl");
+        var ctrl = kit.KeyCap(keyboard, "key ctrl", "", new Vector2(x0 + 100f, -125f), new Vector2(170f, 58f));
+        Word(ctrl, "leftctrl");
+        bound.Add(ctrl, InputAction.Shoot);
         Word(Caption(kit, keyboard, -110f), "shoot");
         Word(Hint(kit, keyboard, -150f), "holdpower");
 
-        kit.KeyCap(keyboard, "key esc", "Esc", new Vector2(x0 + 100f, -225f), new Vector2(90f, 60f));
+        bound.Add(kit.KeyCap(keyboard, "key esc", "Esc", new Vector2(x0 + 100f, -225f), new Vector2(90f, 60f)), InputAction.Pause);
         Word(Caption(kit, keyboard, -225f), "pause");
 
         // Gamepad: left stick, A, X, Start.
@@ -72,10 +79,10 @@ public static class PanHowToPlay
         kit.Image(pad, "stick cap", stick + new Vector2(8f, 8f), new Vector2(64f, 64f), new Color(0.55f, 0.58f, 0.66f), UiArt.Disc);
         Word(Caption(kit, pad, 135f), "move");
 
-        kit.RoundButton(pad, "pad a", "A", new Vector2(x0 + 100f, -20f), 84f, PadGreen);
+        bound.Add(kit.RoundButton(pad, "pad a", "A", new Vector2(x0 + 100f, -20f), 84f, PadGreen), InputAction.Pass, isPad: true);
         Word(Caption(kit, pad, -20f), "pass");
 
-        kit.RoundButton(pad, "pad x", "X", new Vector2(x0 + 100f, -125f), 84f, PassBlue);
+        bound.Add(kit.RoundButton(pad, "pad x", "X", new Vector2(x0 + 100f, -125f), 84f, PassBlue), InputAction.Shoot, isPad: true);
         Word(Caption(kit, pad, -110f), "shoot");
         Word(Hint(kit, pad, -150f), "holdpower");
 

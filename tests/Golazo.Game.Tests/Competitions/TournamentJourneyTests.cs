@@ -86,6 +86,23 @@ public sealed class TournamentJourneyTests : IDisposable
     }
 
     [Fact]
+    public void A_drawn_match_won_on_penalties_takes_the_user_through()
+    {
+        using var run = new GameRun(Prefs, seed: 10);
+        TournamentJourney.StartNew(run, team: 15, size: 1);
+        int first = Array.IndexOf(GameRun.StoredSlots(Prefs), 15);
+
+        Assert.Equal(SceneNames.Shootout, TournamentJourney.PlayStage(run, 2, 2));
+        run.Step(30);
+        Assert.Equal(SceneNames.Tournament, ShootoutEnd.Play(run.Host, userWins: true));
+        run.AwaitScene(SceneNames.Tournament);
+
+        Assert.Equal(1, GameRun.StoredFile(Prefs)["round"]);
+        Assert.Equal(15, GameRun.StoredSlots(Prefs)[first / 2]);
+        Assert.False(run.Info.hasJugado || run.Info.hasGanao);
+    }
+
+    [Fact]
     public void A_tournament_killed_during_its_second_match_continues_with_the_same_bracket_and_opponent()
     {
         string child = Path.Combine(AppContext.BaseDirectory, "Golazo.Headless.dll");

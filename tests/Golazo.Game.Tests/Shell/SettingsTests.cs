@@ -273,4 +273,17 @@ public sealed class SettingsTests : IDisposable
         m.World.Tick(1f / 60f, new InputSnapshot().Press(Key.Escape));
         Assert.False(Golazo.Game.Shootout.ShootoutKeys.PauseDown); // Escape is the shootout's Back key
     }
+
+    [Fact]
+    public void How_to_play_shows_a_rebound_key_and_keeps_the_default_pictures_elsewhere()
+    {
+        using var m = new Menus();
+        PlayerSettings.Current.Rebind(InputAction.Pass, 0, Key.E);
+        PlayerSettings.Current.RebindButton(InputAction.Shoot, 0, PadButton.RightShoulder);
+        m.Go("PanHowToPlay");
+        Assert.Equal("E", m.Label("key space text").Text);
+        Assert.Equal("RB", m.Label("pad x text").Text);
+        Assert.Equal("Left Ctrl", m.Label("key ctrl text").Text);
+        Assert.Equal("↑", m.Label("key up text").Text);
+    }
 }
