@@ -132,7 +132,9 @@ public static class DesktopApp
                 return Fail(world, stderr, noDisplay);
             }
 
-            var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+            // Automated runs keep edges on unless told, so their pictures stay comparable whatever the player chose.
+            var flags = ConfigFlags.ResizableWindow;
+            if (o.Msaa ?? (automated || settings.msaa)) flags |= ConfigFlags.Msaa4xHint;
             if (o.Frames == null) flags |= ConfigFlags.VSyncHint;
             Raylib.SetConfigFlags(flags);
             Raylib.InitWindow(o.Width, o.Height, "Golazo");
