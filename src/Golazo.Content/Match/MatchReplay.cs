@@ -12,6 +12,8 @@ public static class MatchReplay
     {
         ArgumentNullException.ThrowIfNull(s);
         var world = new World(new WorldOptions { Seed = s.Seed, Language = s.Language, ScreenSize = s.Screen });
+        // Nothing is drawn: only the rigs whose bones the game reads need posing.
+        world.Animation.PoseAllRigs = false;
         GameScenes.RegisterAll(world);
         return world;
     }
