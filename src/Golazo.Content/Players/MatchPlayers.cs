@@ -91,6 +91,7 @@ public static class MatchPlayers
         k.Name = name;
         k.hand_bone = hand.Transform;
         k.capsuleCollider = capsule;
+        k.lyingAxisHeight = Match.FootballMatch.BallRadius;
         // The hand carries the ball: its pose counts even where nothing is drawn.
         go.GetComponent<Rig>()!.PoseRead = true;
 

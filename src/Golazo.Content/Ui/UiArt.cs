@@ -11,6 +11,7 @@ public static class UiArt
     private static readonly Lazy<Sprite> roundedSquare = new(() => new Sprite(PaintRounded("menu rounded square", 128, 128, 26)));
     private static readonly Lazy<Sprite> disc = new(() => new Sprite(PaintDisc("menu disc", 128, 0f)));
     private static readonly Lazy<Sprite> ring = new(() => new Sprite(PaintDisc("menu ring", 128, 0.78f)));
+    private static readonly Lazy<Sprite> thinRing = new(() => new Sprite(PaintDisc("thin ring", 128, 0.84f)));
     private static readonly Lazy<Sprite> ball = new(() => new Sprite(PaintBall()));
     private static readonly Lazy<Sprite> arrowRight = new(() => new Sprite(PaintChevron("arrow right", 64, right: true)));
     private static readonly Lazy<Sprite> arrowLeft = new(() => new Sprite(PaintChevron("arrow left", 64, right: false)));
@@ -25,6 +26,8 @@ public static class UiArt
     public static Sprite Disc => disc.Value;
     /// <summary>A white circle outline.</summary>
     public static Sprite Ring => ring.Value;
+    /// <summary>A thinner white circle outline: the match's joystick and button rims.</summary>
+    public static Sprite ThinRing => thinRing.Value;
     public static Sprite Ball => ball.Value;
     /// <summary>White chevrons for previous and next.</summary>
     public static Sprite ArrowRight => arrowRight.Value;

@@ -25,7 +25,8 @@ public class Cartelones : Behaviour
     // With the second-half button up, Enter, Space or the pad's bottom button tap it as well.
     public override void Update()
     {
-        if (botSecond == null || !botSecond.ActiveSelf) return;
+        // Paused, the keys belong to the pause panel (it shares this object).
+        if (botSecond == null || !botSecond.ActiveSelf || GameObject.World.Time.TimeScale == 0f) return;
         var input = GameObject.World.Input;
         if (input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.Space) || input.GetPadDown(PadButton.South)) botEmpiezaSegundo();
     }
