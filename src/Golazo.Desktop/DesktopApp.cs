@@ -369,6 +369,7 @@ public static class DesktopApp
                 double present = Stopwatch.GetElapsedTime(presentStart, now).TotalSeconds;
                 if (measuring) Record(Report, seconds, tick, draw, present, allocated);
                 if (paired) Record(benchReport, seconds, tick, draw, present, allocated);
+                if (frames == 0 && o.Report) stdout.WriteLine(StartupLine());
                 frames++;
                 if (capture != null)
                 {
@@ -408,6 +409,14 @@ public static class DesktopApp
             input.Dispose();
             if (world.ExceptionCount > 0) stderr.WriteLine($"warning: {world.ExceptionCount} exception(s) in components; see the log.");
             return failures > 0 ? 1 : 0;
+        }
+
+        /// <summary>What the start-up bench reads: the process's start to its first frame on the screen.</summary>
+        public static string StartupLine()
+        {
+            using var self = Process.GetCurrentProcess();
+            double ms = (DateTime.Now - self.StartTime).TotalMilliseconds;
+            return string.Create(System.Globalization.CultureInfo.InvariantCulture, $"start-up: first frame drawn {ms:F0} ms after the process started");
         }
 
         private void Record(FrameReport r, double seconds, double tickSeconds, double drawSeconds, double presentSeconds, long allocated)
