@@ -43,6 +43,7 @@ public static class MatchHudBuilder
         BuildBanners(kit, root, carteles, hud);
         BuildPausePanel(kit, clock, hud);
         MatchStatsView.AddFullTimeCard(world, inGame);
+        GoalReplayView.Add(world, inGame);
         return hud;
     }
 

@@ -35,6 +35,8 @@ public static class Palette
     public static readonly Color ShootRed = Color.Hex(0xE0452B);
     public static readonly Color ResumeGreen = Color.Hex(0x2E9D4F);
     public static readonly Color QuitRed = Color.Hex(0xB8322A);
+    /// <summary>A pad's bottom (A) button, in pictures of the pad.</summary>
+    public static readonly Color PadGreen = new(0.25f, 0.70f, 0.30f);
 
     /// <summary>One colour per way to play: single match, tournament, arcade.</summary>
     public static readonly Color SingleBlue = new(0.20f, 0.55f, 1f);

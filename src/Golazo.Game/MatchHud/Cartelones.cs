@@ -18,7 +18,7 @@ public class Cartelones : Behaviour
     public bool tapShown;
 
     // The banners start disabled and are shown long before Start would run: the font goes on when they wake.
-    public override void Awake() => HudText.JapaneseFont(fuenteJapo, cartel, tapToPlay);
+    public override void Awake() => Words.JapaneseFont(fuenteJapo, cartel, tapToPlay);
 
     public override void Start() => juegoScript = GetComponent<InGameState_Script>();
 
@@ -47,7 +47,7 @@ public class Cartelones : Behaviour
         tapShown = true;
         if (tapToPlay != null)
         {
-            tapToPlay.Text = HudText.Word("taptoplay");
+            tapToPlay.Text = Words.Of("taptoplay");
             tapToPlay.GameObject.SetActive(true);
         }
         botSecond?.SetActive(true);
@@ -78,7 +78,7 @@ public class Cartelones : Behaviour
     {
         shown = key;
         if (cartel == null) return;
-        cartel.Text = HudText.Word(key);
+        cartel.Text = Words.Of(key);
         cartel.GameObject.SetActive(true);
     }
 

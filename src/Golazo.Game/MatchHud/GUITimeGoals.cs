@@ -59,11 +59,11 @@ public class GUITimeGoals : Behaviour
             equipolocal = infoScript.paisPlayer;
             equipovisitante = infoScript.paisCPU;
         }
-        HudText.JapaneseFont(fuenteJapo, nombreVisitante, nombreLocal, txtQuit, txtResume);
-        if (nombreLocal != null) nombreLocal.Text = HudText.Word(equipolocal);
-        if (nombreVisitante != null) nombreVisitante.Text = HudText.Word(equipovisitante);
-        if (txtQuit != null) txtQuit.Text = HudText.Word("quit");
-        if (txtResume != null) txtResume.Text = HudText.Word("resume");
+        Words.JapaneseFont(fuenteJapo, nombreVisitante, nombreLocal, txtQuit, txtResume);
+        if (nombreLocal != null) nombreLocal.Text = Words.Of(equipolocal);
+        if (nombreVisitante != null) nombreVisitante.Text = Words.Of(equipovisitante);
+        if (txtQuit != null) txtQuit.Text = Words.Of("quit");
+        if (txtResume != null) txtResume.Text = Words.Of("resume");
         wasFocused = GameObject.World.App.Focus.Focused;
         ShowClock();
     }
