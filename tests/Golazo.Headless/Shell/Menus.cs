@@ -7,7 +7,7 @@ using Golazo.Game.Tests.Shared;
 namespace Golazo.Game.Tests.Shell;
 
 /// <summary>The real menu scenes in a headless world, with keys and clicks scripted frame by frame.</summary>
-internal sealed class Menus : IDisposable
+public sealed class Menus : IDisposable
 {
     public readonly HeadlessHost Host;
     public readonly HeadlessPlatform Platform = new();
