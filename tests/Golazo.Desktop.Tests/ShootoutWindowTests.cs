@@ -17,10 +17,12 @@ public sealed class ShootoutWindowTests : IDisposable
         var swipe = new StringBuilder("xdotool");
         for (int i = 0; i < 3; i++)
         {
-            swipe.Append(" mousemove --window WINDOW 640 650 mousedown 1");
+            // The game samples the pointer once a frame: resting a moment at both ends lets a slow frame still see
+            // where the swipe began and ended, rather than a shorter swipe through the middle.
+            swipe.Append(" mousemove --window WINDOW 640 650 mousedown 1 sleep 0.05");
             for (int step = 1; step <= 8; step++)
                 swipe.Append(CultureInfo.InvariantCulture, $" sleep 0.025 mousemove --window WINDOW {640 + 538 * step / 8} {650 - 446 * step / 8}");
-            swipe.Append(" mouseup 1 sleep 1");
+            swipe.Append(" sleep 0.15 mouseup 1 sleep 1");
         }
         string drive = "{ log=\"$XDG_DATA_HOME/golazo/golazo.log\"; i=0; " +
                        "until grep -q 'Shootout: your turn to shoot' \"$log\" 2>/dev/null || [ $i -ge 600 ]; do sleep 0.1; i=$((i+1)); done; " +
