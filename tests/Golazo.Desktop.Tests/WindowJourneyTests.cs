@@ -1,6 +1,7 @@
 namespace Golazo.Desktop.Tests;
 
 /// <summary>The whole game in the window, driven with keys the way a player gives them.</summary>
+[Collection(LongWindowRuns.Name)]
 public sealed class WindowJourneyTests : IDisposable
 {
     private readonly string tmp = Directory.CreateTempSubdirectory("golazo-journey-").FullName;
