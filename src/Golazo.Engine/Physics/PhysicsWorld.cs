@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Reflection;
 using Jitter2;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
@@ -72,9 +73,34 @@ public sealed partial class PhysicsWorld : IDisposable
                 SolveMode = SolveMode.Deterministic,
             };
             FillPool(128);
+            ShrinkPairSet(jw);
             return jw;
         }
     }
+
+    /// <summary>Slots of the library's broad-phase pair set: a match holds about seventy pairs at a time.</summary>
+    public const int PairSlots = 1024;
+
+    private static readonly FieldInfo? pairSetField =
+        typeof(Jitter2.Collision.DynamicTree).GetField("potentialPairs", BindingFlags.NonPublic | BindingFlags.Instance);
+
+    /// <summary>
+    /// The library walks every slot of its pair set in each step, and its smallest set has 16,384 slots: most of its
+    /// step went there. It has no setting for that, so a new world gets a smaller empty set (a power of two, as the
+    /// set needs); past half full the library grows it back by itself, and never shrinks a set below its own minimum.
+    /// A library that no longer has the field keeps its own set; a test notices.
+    /// </summary>
+    private static void ShrinkPairSet(JWorld w)
+    {
+        var set = pairSetField?.GetValue(w.DynamicTree);
+        var slots = set?.GetType().GetField("Slots");
+        if (set == null || slots?.FieldType.GetElementType() is not Type pair) return;
+        if (slots.GetValue(set) is not Array old || old.Length <= PairSlots || w.DynamicTree.HashSetInfo.Count != 0) return;
+        slots.SetValue(set, Array.CreateInstance(pair, PairSlots));
+    }
+
+    /// <summary>Slots in the library's broad-phase pair set, for tests.</summary>
+    internal int PairSetSlots => J.DynamicTree.HashSetInfo.TotalSize;
 
     // ------------------------------------------------------------ registration
 
@@ -150,6 +176,28 @@ public sealed partial class PhysicsWorld : IDisposable
         warmIds.Clear();
     }
 
+    private readonly List<Jitter2.Collision.IDynamicTreeProxy> activeProxies = new(64);
+
+    /// <summary>
+    /// Jitter lists the shapes that left their broad-phase boxes in a step in an array that doubles when more leave
+    /// at once than ever before: in play, when a crowd runs off together. Every moving shape marked as moved in one
+    /// step at load makes that array as long as it can ever need.
+    /// </summary>
+    private void MarkAllProxiesMoved()
+    {
+        var tree = J.DynamicTree;
+        var proxies = tree.Proxies;
+        activeProxies.Clear();
+        for (int i = 0; i < proxies.ActiveCount; i++) activeProxies.Add(proxies[i]);
+        // Activating a proxy that was inactive is what flags it for reinsertion in the next step.
+        foreach (var p in activeProxies)
+        {
+            tree.DeactivateProxy(p);
+            tree.ActivateProxy(p);
+        }
+        activeProxies.Clear();
+    }
+
     private void DropBody(Rigidbody rb)
     {
         if (rb.Body == null) return;
@@ -197,8 +245,10 @@ public sealed partial class PhysicsWorld : IDisposable
         if (colliders.Count == 0 && bodies.Count == 0 && pairs.Count == 0 && triggerPairs.Count == 0) return;
         stepIndex++;
         PushState(dt);
+        bool warming = warmIds.Count > 0;
+        if (warming) MarkAllProxiesMoved();
         J.Step(dt, false);
-        if (warmIds.Count > 0) DropWarmContacts();
+        if (warming) DropWarmContacts();
         PullState();
         GatherContacts();
         GatherTriggers();
