@@ -1,4 +1,5 @@
 using System.Numerics;
+using Golazo.Content.Ui;
 using Golazo.Engine;
 using Golazo.Game.Match;
 using Golazo.Game.MatchHud;
@@ -13,6 +14,8 @@ public static class MatchHudBuilder
 {
     public static readonly Color PanelColor = new(0.05f, 0.07f, 0.12f, 0.82f);
     public static readonly Color Accent = Color.Hex(0xFFD23C);
+    /// <summary>Canvas units at the top of the screen kept for the clock panel and the pause and camera buttons.</summary>
+    public const float TopStrip = 160f;
 
     /// <summary>The pieces of the HUD that tests and tools reach for.</summary>
     public sealed class Hud
@@ -20,6 +23,10 @@ public static class MatchHudBuilder
         public Canvas Canvas = null!;
         public Button PauseButton = null!, CameraButton = null!, ResumeButton = null!, QuitButton = null!;
         public Button PassButton = null!, ShootButton = null!, SecondHalfButton = null!;
+        public Button YesButton = null!, NoButton = null!;
+        public GameObject LeaveQuestion = null!;
+        public KickPrompt Prompt = null!;
+        public OwnPlayerMarker Marker = null!;
         public TouchArea JoystickArea = null!;
         public Joystick Joystick = null!;
         public ReposicionaJoystick Reposiciona = null!;
@@ -44,8 +51,11 @@ public static class MatchHudBuilder
         BuildControls(world, root, sphere, latin, japo, hud);
         BuildClockPanel(world, root, inGame, clock, latin, japo);
         BuildTopButtons(world, root, clock, hud);
+        BuildMarker(world, root, inGame, hud);
+        BuildPrompt(world, root, inGame, latin, japo, hud);
         BuildBanners(world, root, carteles, latin, japo, hud);
         BuildPausePanel(world, clock, latin, japo, hud);
+        BuildLeaveQuestion(world, clock, hud);
         MatchStatsView.AddFullTimeCard(world, inGame);
         return hud;
     }
@@ -270,7 +280,11 @@ public static class MatchHudBuilder
         var panel = new GameObject(world, "panelPausa");
         var canvas = panel.AddComponent<Canvas>();
         canvas.SortOrder = 10;
+        // While paused nothing beneath reads a key: Enter on Resume must not also start the second half.
+        canvas.CapturesInput = true;
         RectTransform.Of(panel);
+        var keys = panel.AddComponent<PanelKeys>();
+        keys.clock = clock;
         var veil = Node(world, panel, "Veil");
         RectTransform.Of(veil).Stretch();
         veil.AddComponent<Image>().Color = new Color(0f, 0f, 0f, 0.6f);
@@ -285,6 +299,7 @@ public static class MatchHudBuilder
 
         hud.ResumeButton = PanelButton(world, box, "Resume", new Vector2(0f, 10f), Color.Hex(0x2E9D4F), latin, out clock.txtResume);
         hud.ResumeButton.OnClick.Add(clock.PulsaPausa);
+        clock.botonResume = keys.first = hud.ResumeButton;
         hud.QuitButton = PanelButton(world, box, "Quit", new Vector2(0f, -140f), Color.Hex(0xB8322A), latin, out clock.txtQuit);
         hud.QuitButton.OnClick.Add(clock.Exit);
 
@@ -292,6 +307,25 @@ public static class MatchHudBuilder
         clock.panelPausa = panel;
         clock.fuenteJapo = japo;
         panel.SetActive(false);
+    }
+
+    private static void BuildLeaveQuestion(World world, GUITimeGoals clock, Hud hud)
+    {
+        var kit = new UiKit(world);
+        var d = kit.Dialog("panelSalir", 30, null, new Vector2(1000f, 420f));
+        d.Title.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(0f, -70f);
+        Label yes, no;
+        (hud.YesButton, yes) = kit.Button(d.Panel, "Yes", new Vector2(-230f, -90f), new Vector2(380f, 120f), ButtonStyle.Danger, clock.Leave, 56);
+        (hud.NoButton, no) = kit.Button(d.Panel, "No", new Vector2(230f, -90f), new Vector2(380f, 120f), ButtonStyle.Normal, clock.StayInMatch, 56);
+        var keys = d.Root.AddComponent<PanelKeys>();
+        keys.clock = clock;
+        keys.question = true;
+        keys.first = hud.NoButton;
+        clock.panelSalir = hud.LeaveQuestion = d.Root;
+        clock.botonNo = hud.NoButton;
+        clock.txtSalir = d.Title;
+        clock.txtYes = yes;
+        clock.txtNo = no;
     }
 
     private static Button PanelButton(World world, GameObject box, string name, Vector2 at, Color color, Font font, out Label? label)
@@ -307,13 +341,71 @@ public static class MatchHudBuilder
         return b;
     }
 
+    // ------------------------------------------------------------------ marker and prompt
+
+    private static void BuildMarker(World world, GameObject root, InGameState_Script inGame, Hud hud)
+    {
+        var holder = Node(world, root, "OwnPlayer");
+        RectTransform.Of(holder).Stretch();
+        var arrowObj = Node(world, holder, "OwnPlayerArrow");
+        var arrow = RectTransform.Of(arrowObj);
+        arrow.AnchorMin = arrow.AnchorMax = Vector2.Zero;
+        arrow.Pivot = new Vector2(0.5f, 0f);
+        arrow.SizeDelta = new Vector2(54f, 44f);
+        var outline = arrowObj.AddComponent<Image>();
+        outline.Sprite = HudArt.DownArrow;
+        outline.Color = Color.White;
+        outline.RaycastTarget = false;
+        var fill = Node(world, arrowObj, "Fill");
+        RectTransform.Of(fill).Anchor(new Vector2(0.5f, 0.5f), new Vector2(0f, 3f), new Vector2(38f, 31f));
+        var fillImage = fill.AddComponent<Image>();
+        fillImage.Sprite = HudArt.DownArrow;
+        fillImage.RaycastTarget = false;
+        fill.AddComponent<KitStrip>().local = true;
+        fillImage.Color = inGame.localMaterial?.Color ?? Color.Hex(0x2F5FD0);
+        var marker = holder.AddComponent<OwnPlayerMarker>();
+        marker.inGame = inGame;
+        marker.sphere = inGame.sphere;
+        marker.canvas = hud.Canvas;
+        marker.arrow = arrow;
+        arrowObj.SetActive(false);
+        hud.Marker = marker;
+    }
+
+    private static void BuildPrompt(World world, GameObject root, InGameState_Script inGame, Font latin, Font japo, Hud hud)
+    {
+        var holder = Node(world, root, "KickPrompt");
+        RectTransform.Of(holder).Stretch();
+        var panel = Node(world, holder, "Panel");
+        RectTransform.Of(panel).Anchor(new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(760f, 96f));
+        var band = panel.AddComponent<Image>();
+        band.Sprite = UiArt.Rounded;
+        band.Color = PanelColor;
+        band.RaycastTarget = false;
+        var text = Text(world, panel, "Text", latin, 52, TextAnchor.MiddleCenter);
+        RectTransform.Of(text.GameObject).Anchor(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(700f, 80f));
+        Fit(text, 20, 54);
+        text.Wrap = false;
+        text.Color = Accent;
+        var prompt = holder.AddComponent<KickPrompt>();
+        prompt.inGame = inGame;
+        prompt.panel = panel;
+        prompt.text = text;
+        prompt.fuenteJapo = japo;
+        panel.SetActive(false);
+        hud.Prompt = prompt;
+    }
+
     // ------------------------------------------------------------------ banners
 
     private static void BuildBanners(World world, GameObject root, Cartelones carteles, Font latin, Font japo, Hud hud)
     {
-        // The second-half button is the whole screen under the top buttons: a tap anywhere starts the half.
+        // The second-half button is the whole screen under the top strip: a tap anywhere starts the half, and
+        // Pause and Camera above it still take their clicks.
         var bot = Node(world, root, "botSecond");
-        RectTransform.Of(bot).Stretch();
+        var botRect = RectTransform.Of(bot).Stretch();
+        botRect.SizeDelta = new Vector2(0f, -TopStrip);
+        botRect.AnchoredPosition = new Vector2(0f, -TopStrip / 2f);
         bot.AddComponent<Image>().Color = new Color(0f, 0f, 0f, 0.25f);
         hud.SecondHalfButton = bot.AddComponent<Button>();
         hud.SecondHalfButton.Navigable = false;
@@ -341,6 +433,11 @@ public static class MatchHudBuilder
 
         var tap = Node(world, root, "tapToPlay");
         RectTransform.Of(tap).Anchor(new Vector2(0.5f, 0.5f), new Vector2(0f, -60f), new Vector2(1400f, 100f));
+        // A band under the hint, so it reads over bright grass as well.
+        var tapBand = tap.AddComponent<Image>();
+        tapBand.Sprite = UiArt.Rounded;
+        tapBand.Color = new Color(0f, 0f, 0f, 0.6f);
+        tapBand.RaycastTarget = false;
         var tapText = tap.AddComponent<Label>();
         tapText.Font = latin;
         tapText.FontSize = 64;

@@ -46,7 +46,7 @@ public class Cartelones : Behaviour
         tapShown = true;
         if (tapToPlay != null)
         {
-            tapToPlay.Text = HudText.Word("taptoplay");
+            tapToPlay.Text = HudText.Word("halftimehint");
             tapToPlay.GameObject.SetActive(true);
         }
         botSecond?.SetActive(true);

@@ -32,6 +32,13 @@ public class GUITimeGoals : Behaviour
     public Label? txtQuit;
     public Label? txtResume;
     public GameObject? panelPausa;
+    public Button? botonResume;
+    /// <summary>The leave question over the pause panel, and its words.</summary>
+    public GameObject? panelSalir;
+    public Button? botonNo;
+    public Label? txtSalir;
+    public Label? txtYes;
+    public Label? txtNo;
     public Font? fuenteJapo;
 
     // "00" to "99", so the clock's text changes without building strings every frame.
@@ -59,11 +66,14 @@ public class GUITimeGoals : Behaviour
             equipolocal = infoScript.paisPlayer;
             equipovisitante = infoScript.paisCPU;
         }
-        HudText.JapaneseFont(fuenteJapo, nombreVisitante, nombreLocal, txtQuit, txtResume);
+        HudText.JapaneseFont(fuenteJapo, nombreVisitante, nombreLocal, txtQuit, txtResume, txtSalir, txtYes, txtNo);
         if (nombreLocal != null) nombreLocal.Text = HudText.Word(equipolocal);
         if (nombreVisitante != null) nombreVisitante.Text = HudText.Word(equipovisitante);
         if (txtQuit != null) txtQuit.Text = HudText.Word("quit");
         if (txtResume != null) txtResume.Text = HudText.Word("resume");
+        if (txtSalir != null) txtSalir.Text = HudText.Word("leavematch");
+        if (txtYes != null) txtYes.Text = HudText.Word("yes");
+        if (txtNo != null) txtNo.Text = HudText.Word("no");
         wasFocused = GameObject.World.App.Focus.Focused;
         ShowClock();
     }
@@ -105,7 +115,7 @@ public class GUITimeGoals : Behaviour
     /// <summary>The seconds of a clock at t hundredths of a game second, with a leading 0 below ten.</summary>
     public static string SecondsText(int t) => TwoDigits[t % 6000 / 100];
 
-    // The pause key or pad button presses the pause button; losing the window's focus pauses as if it had been pressed.
+    // The pause key or pad button presses the pause button (the panel's own keys close it again); losing the window's focus pauses as if it had been pressed.
     private void PauseKeys()
     {
         var input = GameObject.World.Input;
@@ -146,19 +156,42 @@ public class GUITimeGoals : Behaviour
             audio?.Pause();
             pause = true;
             panelPausa?.SetActive(true);
+            // Focus shows on Resume at once, so Enter or the pad's A do what the panel shows.
+            if (botonResume != null) GameObject.World.UI.SetFocus(botonResume);
         }
         else
         {
             Time.TimeScale = 1f;
             audio?.UnPause();
             pause = false;
+            panelSalir?.SetActive(false);
             panelPausa?.SetActive(false);
         }
     }
 
+    /// <summary>Quit on the pause panel: asks first, No in focus, since leaving loses the match.</summary>
     public void Exit()
+    {
+        if (panelSalir == null)
+        {
+            Leave();
+            return;
+        }
+        panelSalir.SetActive(true);
+        if (botonNo != null) GameObject.World.UI.SetFocus(botonNo);
+    }
+
+    /// <summary>Yes to the leave question.</summary>
+    public void Leave()
     {
         Time.TimeScale = 1f;
         Scenes.Load(SceneNames.MainMenu);
+    }
+
+    /// <summary>No to the leave question: back to the pause panel, Resume in focus.</summary>
+    public void StayInMatch()
+    {
+        panelSalir?.SetActive(false);
+        if (botonResume != null) GameObject.World.UI.SetFocus(botonResume);
     }
 }
