@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Numerics;
 using Golazo.Content;
 using Golazo.Content.Match;
+using Golazo.Desktop.Bench;
 using Golazo.Desktop.Drawing;
 using Golazo.Desktop.Platform;
 using Golazo.Engine;
@@ -167,6 +168,8 @@ public static class DesktopApp
             using var renderer = new SceneRenderer();
             using var ui = new UiRenderer(renderer.Gpu);
             using var host = new Loop(world, renderer, ui, audio, platform, o, stdout, stderr);
+            using var bench = o.Bench ? new DesktopBench(renderer, ui, o.Frames ?? 600, o.Screenshot, (image, path) => host.SaveImage(image, path)) : null;
+            host.Observer = bench;
             // The first scene lays its UI out for the window it will really have (fullscreen may have changed it).
             world.App.ScreenSize = replay?.Setup.Screen ?? new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             if (replay != null)
@@ -236,10 +239,9 @@ public static class DesktopApp
         private readonly InputReader input;
         private readonly InputSnapshot snapshot = new();
         public readonly FrameReport Report = new();
-        /// <summary>The engine's frames that have a bare frame after them.</summary>
-        private readonly FrameReport benchReport = new();
-        private BareBench? bare;
-        private double pictureDifference = double.NaN;
+        /// <summary>A tool watching the frames (the bench), or none.</summary>
+        [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1859", Justification = "The hook is for any tool that watches frames; the bench is one.")]
+        public IFrameObserver? Observer;
         private readonly FrameInput frameInput = new();
         public ReplayRecorder? Recorder;
         public ReplayPlayer? Player;
@@ -257,26 +259,19 @@ public static class DesktopApp
             input = new InputReader(world.Log);
         }
 
-        public void Dispose() => bare?.Dispose();
+        public void Dispose() => input.Dispose();
 
         public int Run()
         {
             bool automated = o.Frames != null;
-            bool measuring = o.Report || o.Bench;
             int frames = 0;
             bool windowFullscreen = world.App.Fullscreen;
             long last = Stopwatch.GetTimestamp();
             int failures = 0;
-            // The bench starts once the JIT and the first uploads are behind it: that frame is captured for the bare loop.
-            int captureAt = o.Bench ? Math.Min(60, (o.Frames ?? 600) / 5) : -1;
-            // Captured again now and then: what a match draws changes as play moves on.
-            const int CaptureEvery = 60;
             while (!platform.QuitRequested && !Raylib.WindowShouldClose())
             {
                 bool lastFrame = automated && frames + 1 >= o.Frames;
-                FrameCapture? capture = o.Bench && frames >= captureAt && (frames - captureAt) % CaptureEvery == 0 ? new FrameCapture() : null;
-                bool paired = bare != null && capture == null;
-                renderer.Capture = ui.Capture = capture;
+                Observer?.BeginFrame(frames);
                 if (Raylib.IsKeyPressed(KeyboardKey.F11)
                     || Raylib.IsKeyPressed(KeyboardKey.Enter) && (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt)))
                     Golazo.Game.Shell.PlayerSettings.Current.SetFullscreen(!world.App.Fullscreen);
@@ -334,12 +329,7 @@ public static class DesktopApp
                 renderer.DrawCameras(world.Rendering, screen);
                 ui.Draw(world, screen);
                 allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
-                Raylib_cs.Image enginePicture = default;
-                if (capture != null)
-                {
-                    Rlgl.DrawRenderBatchActive();
-                    enginePicture = Raylib.LoadImageFromScreen();
-                }
+                Observer?.FrameDrawn(frames);
 
                 if (lastFrame && o.Screenshot != null) platform.PendingScreenshots.Add(o.Screenshot);
                 if (platform.PendingScreenshots.Count > 0)
@@ -365,23 +355,10 @@ public static class DesktopApp
                 double tick = Stopwatch.GetElapsedTime(tickStart, drawStart).TotalSeconds;
                 double draw = Stopwatch.GetElapsedTime(drawStart, presentStart).TotalSeconds;
                 double present = Stopwatch.GetElapsedTime(presentStart, now).TotalSeconds;
-                if (measuring) Record(Report, seconds, tick, draw, present, allocated);
-                if (paired) Record(benchReport, seconds, tick, draw, present, allocated);
+                var times = new FrameTimes(seconds, tick, draw, present, allocated);
+                if (o.Report) Report.Add(times, renderer, ui);
+                Observer?.FrameShown(frames, times);
                 frames++;
-                if (capture != null)
-                {
-                    bool first = bare == null;
-                    if (bare == null) bare = new BareBench(capture);
-                    else bare.Use(capture);
-                    var barePicture = bare.DrawFrame(grab: true);
-                    double difference = BareBench.Difference(enginePicture, barePicture);
-                    pictureDifference = double.IsNaN(pictureDifference) ? difference : Math.Max(pictureDifference, difference);
-                    if (first && o.Screenshot != null) SaveImage(barePicture, Path.ChangeExtension(o.Screenshot, ".bare.png"));
-                    Raylib.UnloadImage(barePicture);
-                    Raylib.UnloadImage(enginePicture);
-                }
-                // The same frame in plain raylib after every engine frame: both share whatever load the machine has.
-                else bare?.DrawFrame();
                 last = Stopwatch.GetTimestamp();
                 if (lastFrame || Player is { Done: true }) break;
             }
@@ -397,36 +374,12 @@ public static class DesktopApp
                 if (Player.Done && !Player.Same) failures++;
             }
             if (o.Report) stdout.WriteLine(Report.Summary("engine"));
-            if (bare != null)
-            {
-                bare.Print(benchReport, pictureDifference, captureAt, CaptureEvery, stdout);
-                bare.Dispose();
-                bare = null;
-            }
-            input.Dispose();
+            Observer?.End(stdout);
             if (world.ExceptionCount > 0) stderr.WriteLine($"warning: {world.ExceptionCount} exception(s) in components; see the log.");
             return failures > 0 ? 1 : 0;
         }
 
-        private void Record(FrameReport r, double seconds, double tickSeconds, double drawSeconds, double presentSeconds, long allocated)
-        {
-            r.DrawAllocatedBytes += allocated;
-            r.Add(seconds);
-            r.TickSeconds += tickSeconds;
-            r.DrawSeconds += drawSeconds;
-            r.PresentSeconds += presentSeconds;
-            var s = renderer.Stats;
-            r.DrawCalls += s.DrawCalls + ui.Draws;
-            r.MeshDraws += s.MeshDraws;
-            r.ShadowDraws += s.ShadowDraws;
-            r.LineBatches += s.LineBatches;
-            r.UiDraws += ui.Draws;
-            r.UiQuads += ui.Quads;
-            r.Triangles += s.Triangles + s.LineTriangles;
-            r.ShadowTriangles += s.ShadowTriangles;
-        }
-
-        private bool SaveImage(Raylib_cs.Image image, string path, bool say = true)
+        public bool SaveImage(Raylib_cs.Image image, string path, bool say = true)
         {
             try
             {

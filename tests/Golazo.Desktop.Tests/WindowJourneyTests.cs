@@ -17,11 +17,16 @@ public sealed class WindowJourneyTests : IDisposable
         // Play, the single match, two teams (the user's two along, the computer's one back), kick-off. The
         // autopilot plays the user's side of a short match; once the interstitial after it has closed, Escape
         // puts off the rating dialog a win may bring and then quits from the main menu.
+        // Each key waits for its screen in the log, not for a guessed time: a loaded machine builds screens slowly.
+        string WaitFor(string line, int seconds, int times = 1) =>
+            $"for i in $(seq {seconds * 2}); do [ \"$(grep -cF '{line}' '{log}' 2>/dev/null)\" -ge {times} ] && break; sleep 0.5; done; sleep 0.5";
         string drive = string.Join("; ",
-            "xdotool sleep 4", Tap("Return"), "sleep 2.5", Tap("Return"), "sleep 4",
+            WaitFor("Scene PanInicio loaded.", 60), Tap("Return"),
+            WaitFor("Scene PartidoOTorneo loaded.", 60), Tap("Return"),
+            WaitFor("Scene SeleccionEquipos loaded.", 60),
             Tap("Right"), Tap("Right"), Tap("Down"), Tap("Left"), Tap("Return"),
-            $"for i in $(seq 360); do grep -q 'full screen content closed' '{log}' && break; sleep 0.5; done",
-            "sleep 1.5", Tap("Escape"), "sleep 1", Tap("Escape"));
+            WaitFor("full screen content closed", 180), WaitFor("Scene PanInicio loaded.", 30, times: 2),
+            Tap("Escape"), "sleep 1", Tap("Escape"));
         var (code, _, err) = DesktopRun.RunDriven(tmp, 1280, 720, drive,
             "--prefs", Path.Combine(tmp, "prefs.json"), "--lang", "en", "--seed", "5", "--autopilot", "--match-seconds", "5");
         Assert.True(code == 0, $"exit {code}: {err}");

@@ -226,6 +226,19 @@ public sealed class WindowSmokeTests : IDisposable
     }
 
     [XvfbFact]
+    public void WithoutASoundCardTheConsoleSaysSoOnceAndShowsNoAudioLibraryLines()
+    {
+        var (code, _, err) = DesktopRun.Run(tmp, 640, 360, "--scene", "PanInicio", "--frames", "5", "--size", "640x360", "--prefs", Path.Combine(tmp, "prefs.json"));
+        Assert.True(code == 0, $"exit {code}: {err}");
+        string log = File.ReadAllText(Path.Combine(tmp, "data", "golazo", "golazo.log"));
+        // Without a sound card (as here, most likely) the audio library's probing must not reach the console.
+        Assert.DoesNotContain("ALSA lib", err, StringComparison.Ordinal);
+        Assert.DoesNotContain("AUDIO:", err, StringComparison.Ordinal);
+        if (log.Contains("No sound device", StringComparison.Ordinal))
+            Assert.Equal(1, err.Split('\n').Count(l => l.Contains("No sound device", StringComparison.Ordinal)));
+    }
+
+    [XvfbFact]
     public void AMatchStartsFromOneTeamOptionAloneAndAgainstItself()
     {
         foreach (var teams in new[] { new[] { "--away", "ESP" }, ["--home", "ARG", "--away", "arg"] })

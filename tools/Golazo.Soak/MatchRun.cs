@@ -32,9 +32,17 @@ public sealed class MatchReport
 
     /// <summary>Where this match's replay was written, when it broke a rule.</summary>
     public string? ReplayPath;
+    /// <summary>Frames on which the ball was not finite, outside the stadium, or below the pitch surface; players outside the stadium.</summary>
+    public int BallNotFinite, BallOutside, BallBelow, PlayersOutside;
+    /// <summary>The deepest the ball's bottom went into the pitch (metres, 0 if never); the first frame its centre went under.</summary>
+    public float DeepestBelow;
+    public int FirstBelowFrame = -1;
+    public System.Numerics.Vector3 FinalBall, FirstBelowAt;
+
+    public int Violations => BallNotFinite + BallOutside + BallBelow + PlayersOutside;
 
     /// <summary>An exception, a match that never ended, or a restart that hung: worth a replay.</summary>
-    public bool Broken => Exceptions > 0 || !Finished || Longest(openPlayToo: false).Seconds > 30f;
+    public bool Broken => Exceptions > 0 || !Finished || Longest(openPlayToo: false).Seconds > 30f || Violations > 0;
 
     public (InGameState State, float Seconds) Longest(bool openPlayToo)
     {
@@ -121,6 +129,9 @@ public sealed class MatchRun : IDisposable
 
     public bool InMatch => World.Scenes.CurrentScene == FootballMatch.SceneName;
 
+    /// <summary>What the match has done so far.</summary>
+    public MatchReport Report => report;
+
     /// <summary>One frame of the match, watched.</summary>
     public void Step()
     {
@@ -157,6 +168,7 @@ public sealed class MatchRun : IDisposable
         }
         WatchKeeper(Match.keeper, ref keeperLast, MatchStats.Local);
         WatchKeeper(Match.keeper_oponent, ref keeperOponentLast, MatchStats.Visiting);
+        CheckPositions();
         // The result is the score at the final whistle; play goes on until the next scene, which may not be built.
         if (!report.Finished)
         {
@@ -164,6 +176,46 @@ public sealed class MatchRun : IDisposable
             report.GoalsVisiting = Match.score_visiting;
         }
         report.Finished = Match.haterminado;
+    }
+
+    /// <summary>
+    /// How far the ball's centre may go under the pitch surface. A fast ball's bottom dips into the grass for a
+    /// physics step on landing (up to its fall speed × the step) and comes straight back; its centre never should.
+    /// </summary>
+    public const float SinkTolerance = 0.02f;
+
+    // The ground collider's extent: beyond it there is nothing to stand or roll on.
+    private static bool InStadium(System.Numerics.Vector3 p) =>
+        MathF.Abs(p.X - PitchLayout.CentreX) <= PitchLayout.HalfWidth + 30f
+        && MathF.Abs(p.Z - PitchLayout.CentreZ) <= PitchLayout.HalfLength + 30f
+        && p.Y >= PitchLayout.GroundY - 1f && p.Y <= 100f;
+
+    /// <summary>Counts what is where it must never be: run after every frame.</summary>
+    public void CheckPositions()
+    {
+        var ball = Match.sphere;
+        if (ball != null)
+        {
+            var p = ball.Transform.Position;
+            report.FinalBall = p;
+            if (!float.IsFinite(p.X) || !float.IsFinite(p.Y) || !float.IsFinite(p.Z)) report.BallNotFinite++;
+            else
+            {
+                if (!InStadium(p)) report.BallOutside++;
+                float below = PitchLayout.GroundY - (p.Y - FootballMatch.BallRadius);
+                if (PitchLayout.GroundY - p.Y > SinkTolerance)
+                {
+                    report.BallBelow++;
+                    if (report.FirstBelowFrame < 0) (report.FirstBelowFrame, report.FirstBelowAt) = (report.Frames, p);
+                }
+                report.DeepestBelow = MathF.Max(report.DeepestBelow, MathF.Max(0f, below));
+            }
+        }
+        foreach (var team in new[] { Match.players, Match.oponents })
+            foreach (var player in team)
+                if (player != null && !InStadium(player.Transform.Position)) report.PlayersOutside++;
+        foreach (var keeper in new[] { Match.keeper, Match.keeper_oponent })
+            if (keeper != null && !InStadium(keeper.Transform.Position)) report.PlayersOutside++;
     }
 
     private void WatchKicks()

@@ -21,7 +21,15 @@ for (int i = 0; i < args.Length; i++)
     {
         case "--matches": ok = int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out matches); break;
         case "--seed": ok = int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out seed); break;
-        case "--factor": ok = float.TryParse(Next(), NumberStyles.Float, CultureInfo.InvariantCulture, out factor); break;
+        case "--factor":
+            // A fraction, NaN or 0 would give matches that never end; the clock takes whole factors only.
+            if (!int.TryParse(Next(), NumberStyles.None, CultureInfo.InvariantCulture, out int f) || f < 1 || f > Prefs.MaxFactorTiempo)
+            {
+                Console.Error.WriteLine($"--factor wants a whole number of game seconds per real second from 1 to {Prefs.MaxFactorTiempo} (the game offers {string.Join(", ", Prefs.FactoresTiempo)}). {usage}");
+                return 2;
+            }
+            factor = f;
+            break;
         case "--parallel": ok = int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out parallel); parallel = Math.Max(1, parallel); break;
         case "--quiet": quiet = true; break;
         case "--level": ok = int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out level) && level is >= 0 and <= 9; break;
@@ -37,9 +45,9 @@ for (int i = 0; i < args.Length; i++)
         return 2;
     }
 }
-if (matches < 1 || factor <= 0f)
+if (matches < 1)
 {
-    Console.Error.WriteLine("--matches must be at least 1 and --factor positive.");
+    Console.Error.WriteLine("--matches must be at least 1.");
     return 2;
 }
 
@@ -72,10 +80,17 @@ Parallel.For(0, matches, new ParallelOptions { MaxDegreeOfParallelism = parallel
     var r = run.Play(maxFrames);
     if (r.Broken) r.ReplayPath = WriteReplay(run, r);
     reports[i] = r;
-    if (!quiet) lock (reports) Console.WriteLine(Line(r));
+    lock (reports)
+    {
+        if (!quiet) Console.WriteLine(Line(r));
+        // One line per match, quiet or not, so that a failing match can be named and a run compared with another.
+        Console.WriteLine(Fingerprint(r));
+    }
 });
 all.Stop();
 
+int violations = 0, violating = 0;
+float deepest = 0f;
 int gl = 0, gv = 0, ti = 0, co = 0, gk = 0, ca = 0, di = 0, ex = 0, unfinished = 0, overlong = 0, localWins = 0, visitorWins = 0;
 var longest = (State: InGameState.PLAYING, Seconds: 0f, Match: 0);
 var longestStuck = (State: InGameState.PLAYING, Seconds: 0f, Match: 0);
@@ -83,6 +98,9 @@ foreach (var r in reports)
 {
     gl += r.GoalsLocal; gv += r.GoalsVisiting; ti += r.ThrowIns; co += r.Corners; gk += r.GoalKicks;
     ca += r.Catches; di += r.Dives; ex += r.Exceptions;
+    violations += r.Violations;
+    if (r.Violations > 0) violating++;
+    deepest = MathF.Max(deepest, r.DeepestBelow);
     if (!r.Finished) unfinished++;
     if (r.GoalsLocal > r.GoalsVisiting) localWins++;
     if (r.GoalsVisiting > r.GoalsLocal) visitorWins++;
@@ -122,10 +140,12 @@ Console.WriteLine(FormattableString.Invariant(
     $"longest state {longest.State} {longest.Seconds:0.0} s (match {longest.Match}); longest restart/other state {longestStuck.State} {longestStuck.Seconds:0.0} s (match {longestStuck.Match})"));
 Console.WriteLine(FormattableString.Invariant(
     $"exceptions {ex}, unfinished {unfinished}, matches with a non-open-play state over 30 s: {overlong}; wall {all.Elapsed.TotalSeconds:0.0} s"));
+Console.WriteLine(FormattableString.Invariant(
+    $"invariants (ball finite, in the stadium, its centre not more than {MatchRun.SinkTolerance} m under the pitch surface; players in the stadium): {violations} frame violations in {violating} matches; deepest the ball's bottom went into the grass: {deepest:0.000} m"));
 if (ex > 0) Console.WriteLine("first error: " + reports.FirstOrDefault(r => r.FirstError != null)?.FirstError);
 foreach (var r in reports)
     if (r.ReplayPath != null) Console.WriteLine(FormattableString.Invariant($"match {r.Index} (seed {r.Seed}) replays with: Golazo --replay {r.ReplayPath} --headless"));
-return ex > 0 || unfinished > 0 || overlong > 0 ? 1 : 0;
+return ex > 0 || unfinished > 0 || overlong > 0 || violations > 0 ? 1 : 0;
 
 string? WriteReplay(MatchRun run, MatchReport r)
 {
@@ -162,6 +182,9 @@ static void Add(MatchStats into, MatchStats m)
 
 static string StatsLine(MatchStats m) => FormattableString.Invariant(
     $"shots {m.Shots[0]}-{m.Shots[1]} (on target {m.ShotsOnTarget[0]}-{m.ShotsOnTarget[1]}), passes {m.Passes[0]}-{m.Passes[1]} (completed {m.PassesCompleted[0]}-{m.PassesCompleted[1]}), tackles {m.Tackles[0]}-{m.Tackles[1]}, possession {m.PossessionPercent(0)}%-{m.PossessionPercent(1)}%, corners {m.Corners[0]}-{m.Corners[1]}, throw-ins {m.ThrowIns[0]}-{m.ThrowIns[1]}");
+
+static string Fingerprint(MatchReport r) => FormattableString.Invariant(
+    $"fingerprint seed {r.Seed} score {r.GoalsLocal}-{r.GoalsVisiting} ball ({r.FinalBall.X:0.000}, {r.FinalBall.Y:0.000}, {r.FinalBall.Z:0.000}){(r.Violations > 0 ? $"  VIOLATIONS ball not finite {r.BallNotFinite}, ball outside {r.BallOutside}, ball below the pitch {r.BallBelow} (deepest {r.DeepestBelow:0.000} m, first frame {r.FirstBelowFrame} at ({r.FirstBelowAt.X:0.00}, {r.FirstBelowAt.Y:0.00}, {r.FirstBelowAt.Z:0.00})), players outside {r.PlayersOutside}" : "")}");
 
 static string Line(MatchReport r)
 {

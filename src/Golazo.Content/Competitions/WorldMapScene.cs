@@ -73,7 +73,7 @@ public static class WorldMapScene
 
         // Both cameras look along +z at the map; they sit off-centre so the map fills the free part of the screen.
         var mainCam = Child(world, root, "Main Camera");
-        mainCam.Tag = "MainCamera";
+        mainCam.Tag = Tags.MainCamera;
         float mapUnits = WorldMapArt.MapMax.X - WorldMapArt.MapMin.X;
         float unitsPerPixel = mapUnits / (960f - LadderRight - 40f);
         float distance = 1080f * unitsPerPixel / (2f * MathF.Tan(FieldOfView * 0.5f * MathF.PI / 180f));

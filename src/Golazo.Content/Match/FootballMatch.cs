@@ -59,6 +59,12 @@ public static class FootballMatch
         camObj.Transform.LookAt(L.Centre);
         camObj.AddComponent<Camera>().FieldOfView = 40f;
         var inGame = camObj.AddComponent<InGameState_Script>();
+        var fence = camObj.AddComponent<PitchFence>();
+        fence.inGame = inGame;
+        // The boards' inner faces; a body's radius and a ball's width stay clear of them.
+        fence.min = new Vector2(L.CentreX - BoardX + 0.1f, L.CentreZ - BoardZ + 0.1f);
+        fence.max = new Vector2(L.CentreX + BoardX - 0.1f, L.CentreZ + BoardZ - 0.1f);
+        fence.margin = MatchPlayers.BodyRadius + 2f * BallRadius + 0.05f;
         var camScript = camObj.AddComponent<Camera_Script>();
         var carteles = camObj.AddComponent<Cartelones>();
         carteles.Enabled = false;
@@ -154,6 +160,9 @@ public static class FootballMatch
 
     // ------------------------------------------------------------------ pitch
 
+    /// <summary>From the pitch's centre to the middle of the boards, across and along.</summary>
+    public const float BoardX = L.HalfWidth + 2.3f, BoardZ = L.HalfLength + 2.3f;
+
     private static void BuildGround(World world)
     {
         var ground = new GameObject(world, "Ground");
@@ -164,7 +173,7 @@ public static class FootballMatch
         box.Bounciness = 0.3f;
 
         // Low boards just outside the lines keep a ball that went out within reach of the players.
-        float bx = L.HalfWidth + 2.3f, bz = L.HalfLength + 2.3f;
+        float bx = BoardX, bz = BoardZ;
         Wall(world, "Board", new Vector3(L.CentreX - bx, 0.69f, 0), new Vector3(0.2f, 1f, 2 * bz));
         Wall(world, "Board", new Vector3(L.CentreX + bx, 0.69f, 0), new Vector3(0.2f, 1f, 2 * bz));
         Wall(world, "Board", new Vector3(L.CentreX, 0.69f, -bz), new Vector3(2 * bx, 1f, 0.2f));

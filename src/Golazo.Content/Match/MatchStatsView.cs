@@ -72,7 +72,7 @@ public static class MatchStatsView
         var kit = new UiKit(world);
         RectTransform.Of(box).AnchoredPosition = new Vector2(-400f, 0f);
         var frame = kit.Node(panel, "StatsBox", new Vector2(420f, 0f), new Vector2(760f, 470f));
-        frame.AddComponent<Image>().Color = MatchHudBuilder.PanelColor.WithAlpha(0.95f);
+        frame.AddComponent<Image>().Color = Palette.HudPanel.WithAlpha(0.95f);
         Table(kit, frame, Vector2.Zero, 700f, 50f, followMatch: true);
     }
 
@@ -84,7 +84,7 @@ public static class MatchStatsView
         var watcher = root.AddComponent<FullTimeCard>();
         watcher.inGame = inGame;
         var card = kit.Node(root, "card", new Vector2(0f, -262f), new Vector2(1040f, 500f));
-        card.AddComponent<Image>().Color = MatchHudBuilder.PanelColor.WithAlpha(0.94f);
+        card.AddComponent<Image>().Color = Palette.HudPanel.WithAlpha(0.94f);
         watcher.view = FullTime(kit, card, Vector2.Zero, new Vector2(1040f, 500f), withTitle: true);
         watcher.card = card;
         card.SetActive(false);

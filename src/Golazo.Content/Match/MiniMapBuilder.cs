@@ -1,5 +1,6 @@
 using System.Numerics;
 using Golazo.Content.Art;
+using Golazo.Content.Ui;
 using Golazo.Engine;
 using Golazo.Game.Match;
 using Golazo.Game.MatchHud;
@@ -35,7 +36,7 @@ public static class MiniMapBuilder
             m.Transparent = true;
             m.CastsShadows = false;
         }
-        var plain = new Material("pointer-ball", Color.White, HudArt.Disc.Texture, lit: false) { Transparent = true, CastsShadows = false };
+        var plain = new Material("pointer-ball", Color.White, UiArt.Disc.Texture, lit: false) { Transparent = true, CastsShadows = false };
         inGame.pointerplayer = MarkerTemplate("pointerplayer", inGame.matPointerLocal, 3f, follow: false);
         inGame.pointercpu = MarkerTemplate("pointercpu", inGame.matPointerVisit, 3f, follow: false);
         inGame.pointerball = MarkerTemplate("pointerball", plain, 2f, follow: true);

@@ -10,9 +10,6 @@ public static class PanHowToPlay
 {
     public const string Name = SceneNames.HowToPlay;
 
-    private static readonly Color PassBlue = new(0.20f, 0.50f, 0.95f);
-    private static readonly Color ShootRed = new(0.90f, 0.25f, 0.22f);
-    private static readonly Color PadGreen = new(0.25f, 0.70f, 0.30f);
     private const float PanelWidth = 570f, PanelHeight = 590f, PanelGap = 600f, PanelY = 10f;
 
     public static void Build(World world)
@@ -79,10 +76,10 @@ public static class PanHowToPlay
         kit.Image(pad, "stick cap", stick + new Vector2(8f, 8f), new Vector2(64f, 64f), new Color(0.55f, 0.58f, 0.66f), UiArt.Disc);
         Word(Caption(kit, pad, 135f), "move");
 
-        bound.Add(kit.RoundButton(pad, "pad a", "A", new Vector2(x0 + 100f, -20f), 84f, PadGreen), InputAction.Pass, isPad: true);
+        bound.Add(kit.RoundButton(pad, "pad a", "A", new Vector2(x0 + 100f, -20f), 84f, Palette.PadGreen), InputAction.Pass, isPad: true);
         Word(Caption(kit, pad, -20f), "pass");
 
-        bound.Add(kit.RoundButton(pad, "pad x", "X", new Vector2(x0 + 100f, -125f), 84f, PassBlue), InputAction.Shoot, isPad: true);
+        bound.Add(kit.RoundButton(pad, "pad x", "X", new Vector2(x0 + 100f, -125f), 84f, Palette.PassBlue), InputAction.Shoot, isPad: true);
         Word(Caption(kit, pad, -110f), "shoot");
         Word(Hint(kit, pad, -150f), "holdpower");
 
@@ -99,17 +96,17 @@ public static class PanHowToPlay
         kit.Image(touch, "joystick knob", joy + new Vector2(12f, 8f), new Vector2(52f, 52f), new Color(1f, 1f, 1f, 0.85f), UiArt.Disc);
         gui.txtMove = kit.FitText(touch, "move", 26, Color.White, joy + new Vector2(0f, -78f), new Vector2(200f, 32f));
 
-        gui.txtShoot2 = kit.RoundButton(touch, "touch shoot", "", new Vector2(170f, 40f), 100f, ShootRed);
-        gui.txtPass2 = kit.RoundButton(touch, "touch pass", "", new Vector2(65f, -22f), 84f, PassBlue);
+        gui.txtShoot2 = kit.RoundButton(touch, "touch shoot", "", new Vector2(170f, 40f), 100f, Palette.ShootRed);
+        gui.txtPass2 = kit.RoundButton(touch, "touch pass", "", new Vector2(65f, -22f), 84f, Palette.PassBlue);
 
-        Bars(kit, touch, new Vector2(-120f, 172f), PadGreen, 0.8f);
+        Bars(kit, touch, new Vector2(-120f, 172f), Palette.PadGreen, 0.8f);
         gui.txtStamina = kit.FitText(touch, "stamina", 26, Color.White, new Vector2(-120f, 146f), new Vector2(200f, 30f));
         Bars(kit, touch, new Vector2(120f, 172f), new Color(1f, 0.6f, 0.1f), 0.45f);
         gui.txtShootPower = kit.FitText(touch, "shoot power", 26, Color.White, new Vector2(120f, 146f), new Vector2(200f, 30f));
 
-        kit.Image(touch, "legend shoot", new Vector2(-200f, -140f), new Vector2(36f, 36f), ShootRed, UiArt.Disc);
+        kit.Image(touch, "legend shoot", new Vector2(-200f, -140f), new Vector2(36f, 36f), Palette.ShootRed, UiArt.Disc);
         gui.txtShoot = kit.FitText(touch, "shoot", 36, Color.White, new Vector2(30f, -140f), new Vector2(400f, 48f), TextAnchor.MiddleLeft);
-        kit.Image(touch, "legend pass", new Vector2(-200f, -205f), new Vector2(36f, 36f), PassBlue, UiArt.Disc);
+        kit.Image(touch, "legend pass", new Vector2(-200f, -205f), new Vector2(36f, 36f), Palette.PassBlue, UiArt.Disc);
         gui.txtPass = kit.FitText(touch, "pass", 36, Color.White, new Vector2(30f, -205f), new Vector2(400f, 48f), TextAnchor.MiddleLeft);
 
         kit.Panel(page, "menu keys band", new Vector2(0f, -330f), new Vector2(1760f, 54f), 22f);

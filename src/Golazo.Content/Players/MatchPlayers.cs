@@ -91,6 +91,7 @@ public static class MatchPlayers
         k.Name = name;
         k.hand_bone = hand.Transform;
         k.capsuleCollider = capsule;
+        k.lyingAxisHeight = Match.FootballMatch.BallRadius;
 
         // Beside the keeper out to past the post and 7.5 in front of him, so that a shot at a corner starts the
         // dive early enough to reach it; high volumes from the knee to over the bar, low ones along the ground.

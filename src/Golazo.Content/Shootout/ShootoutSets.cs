@@ -202,9 +202,9 @@ internal static class ShootoutSets
         rig.Transform.Position = new Vector3(0f, L.GroundY + 0.45f, GloveControls.Depth);
         var gc = rig.AddComponent<GloveControls>();
         gc.yLimit = L.GroundY + 0.35f;
+        // Fixed below the middle of the mouth, behind the gloves: reaching out to a side tilts them outwards.
         var target = new GameObject(world, "GlovesTarget");
-        target.Transform.SetParent(rig.Transform, false);
-        target.Transform.LocalPosition = new Vector3(0f, -3f, -4f);
+        target.Transform.Position = new Vector3(0f, L.GroundY - 2.5f, GloveControls.Depth - 3f);
         gc.glovesTarget = target.Transform;
         var palm = new Material("glove", Color.Hex(0xF5F7FA));
         var grip = new Material("glove-grip", Color.Hex(0x2D9D5B));

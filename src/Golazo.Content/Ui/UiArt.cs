@@ -11,10 +11,12 @@ public static class UiArt
     private static readonly Lazy<Sprite> roundedSquare = new(() => new Sprite(PaintRounded("menu rounded square", 128, 128, 26)));
     private static readonly Lazy<Sprite> disc = new(() => new Sprite(PaintDisc("menu disc", 128, 0f)));
     private static readonly Lazy<Sprite> ring = new(() => new Sprite(PaintDisc("menu ring", 128, 0.78f)));
+    private static readonly Lazy<Sprite> thinRing = new(() => new Sprite(PaintDisc("thin ring", 128, 0.84f)));
     private static readonly Lazy<Sprite> ball = new(() => new Sprite(PaintBall()));
     private static readonly Lazy<Sprite> arrowRight = new(() => new Sprite(PaintChevron("arrow right", 64, right: true)));
     private static readonly Lazy<Sprite> arrowLeft = new(() => new Sprite(PaintChevron("arrow left", 64, right: false)));
     private static readonly Lazy<Sprite> star = new(() => new Sprite(PaintStar("star", 96)));
+    private static readonly Lazy<Sprite> downArrow = new(() => new Sprite(PaintDownArrow("down arrow", 64)));
 
     /// <summary>Night stadium above, striped grass below; 16:9.</summary>
     public static Sprite Backdrop => new(backdrop.Value);
@@ -25,12 +27,32 @@ public static class UiArt
     public static Sprite Disc => disc.Value;
     /// <summary>A white circle outline.</summary>
     public static Sprite Ring => ring.Value;
+    /// <summary>A thinner white circle outline: the match's joystick and button rims.</summary>
+    public static Sprite ThinRing => thinRing.Value;
     public static Sprite Ball => ball.Value;
     /// <summary>White chevrons for previous and next.</summary>
     public static Sprite ArrowRight => arrowRight.Value;
     public static Sprite ArrowLeft => arrowLeft.Value;
     /// <summary>A white five-pointed star, for ratings.</summary>
     public static Sprite Star => star.Value;
+    /// <summary>A white triangle pointing down (the marker over the player's own man).</summary>
+    public static Sprite DownArrow => downArrow.Value;
+
+    // Row 0 is the top row: the flat side is there, the point at the last row.
+    private static Texture2D PaintDownArrow(string name, int size)
+    {
+        var t = new Texture2D(name, size, size);
+        float c = (size - 1) / 2f;
+        for (int y = 0; y < size; y++)
+            for (int x = 0; x < size; x++)
+            {
+                float halfWidth = c * (size - y - 0.5f) / size;
+                float a = Math.Clamp(halfWidth - MathF.Abs(x - c) + 0.5f, 0f, 1f);
+                t.SetPixel(x, y, new Color32(255, 255, 255, (byte)(a * 255f)));
+            }
+        t.Apply();
+        return t;
+    }
 
     private static Texture2D PaintBackdrop()
     {
@@ -179,7 +201,8 @@ public static class UiArt
         return Vector2.Distance(p, a + ab * t);
     }
 
-    private static Texture2D PaintDisc(string name, int size, float hole)
+    /// <summary>A white disc, antialiased over a pixel; a hole (a fraction of the radius) makes it a ring.</summary>
+    public static Texture2D PaintDisc(string name, int size, float hole)
     {
         var tex = new Texture2D(name, size, size);
         float r = size * 0.5f;

@@ -30,6 +30,14 @@ public static class Palette
     /// <summary>White text that steps back a little.</summary>
     public static readonly Color Soft = new(1f, 1f, 1f, 0.85f);
 
+    /// <summary>The match's touch buttons and the pause panel's two.</summary>
+    public static readonly Color PassBlue = Color.Hex(0x2E7DDB);
+    public static readonly Color ShootRed = Color.Hex(0xE0452B);
+    public static readonly Color ResumeGreen = Color.Hex(0x2E9D4F);
+    public static readonly Color QuitRed = Color.Hex(0xB8322A);
+    /// <summary>A pad's bottom (A) button, in pictures of the pad.</summary>
+    public static readonly Color PadGreen = new(0.25f, 0.70f, 0.30f);
+
     /// <summary>One colour per way to play: single match, tournament, arcade.</summary>
     public static readonly Color SingleBlue = new(0.20f, 0.55f, 1f);
     public static readonly Color TournamentGold = Gold;

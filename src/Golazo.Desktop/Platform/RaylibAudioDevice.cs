@@ -44,7 +44,11 @@ internal sealed class RaylibAudioDevice : IAudioDevice, IDisposable
     {
         if (started) return;
         started = true;
+        AlsaMessages.Silence();
+        // The library's own warning would only repeat the game's one line below.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.InitAudioDevice();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Ready = Raylib.IsAudioDeviceReady();
         if (!Ready) Log.Write(LogLevel.Warning, "No sound device found: the game runs silent.");
     }

@@ -482,6 +482,8 @@ public sealed class World : IDisposable
             catch (Exception e) { LogException(b, nameof(Behaviour.OnSceneLoaded), e); }
         }
         ProcessDestroys();
+        // Says where a player was when something went wrong; window tests wait for it before they press a key.
+        Log.Write(LogLevel.Info, $"Scene {name} loaded.");
     }
 
     // ------------------------------------------------------------------ lookups

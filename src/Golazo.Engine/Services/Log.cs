@@ -1,6 +1,7 @@
 namespace Golazo.Engine;
 
-public enum LogLevel { Info, Warning, Error }
+/// <summary>Debug lines trace the game's own workings: in the log file and the tests' list, not on the console by default.</summary>
+public enum LogLevel { Debug, Info, Warning, Error }
 
 public readonly record struct LogEntry(LogLevel Level, string Message);
 
@@ -63,6 +64,7 @@ public sealed class Logger : IDisposable
 /// <summary>The current world's log, for components.</summary>
 public static class Log
 {
+    public static void Debug(string message) => Sink.Write(LogLevel.Debug, message);
     public static void Info(string message) => Sink.Write(LogLevel.Info, message);
     public static void Warning(string message) => Sink.Write(LogLevel.Warning, message);
     public static void Error(string message) => Sink.Write(LogLevel.Error, message);

@@ -11,6 +11,6 @@ public class Area_Script : Behaviour
         if (obj.Tag is not (Tags.GoalKeeper or Tags.GoalKeeper_Oponent)) return;
         var keeper = obj.GetComponentInParent<GoalKeeper_Script>();
         if (keeper != null) keeper.state = GoalKeeper_State.GO_ORIGIN;
-        Log.Info("Portero pa casa");
+        Log.Debug("Portero pa casa");
     }
 }

@@ -33,10 +33,17 @@ public class GoalKeeper_Script : Behaviour
     // Each frame spent waiting to throw arms one clear of porteroSacando 7 seconds later; the due times
     // queue here instead of one coroutine per frame.
     private readonly Queue<float> pendingClears = new(512);
+    private Vector3 standingCenter;
+    private int warmFrames;
+    // Each half spans at least one physics step at any frame rate the game runs at.
+    private const int WarmFrames = 8;
+    /// <summary>Lying in a low dive, the height of the body's axis over the keeper's feet: a lying ball's centre, so a ball it meets goes aside, not down.</summary>
+    public float lyingAxisHeight = 0.16f;
 
     public override void Start()
     {
         anim = GetComponent<Animation>();
+        if (capsuleCollider != null) standingCenter = capsuleCollider.Center;
         ballBody = sphere?.GetComponent<Rigidbody>();
         inGame = Camera.Main?.GetComponent<InGameState_Script>() ?? sphere?.inGame;
         initial_Position = Transform.Position;
@@ -104,7 +111,15 @@ public class GoalKeeper_Script : Behaviour
 
     private void Case_Resting()
     {
-        if (capsuleCollider != null) capsuleCollider.Direction = CapsuleAxis.Y;
+        // Standing for the first frames, then lying for a few: the physics makes both bodies at the kick-off,
+        // not the low dive's at the first low dive in play.
+        if (warmFrames < WarmFrames)
+        {
+            warmFrames++;
+            if (warmFrames > WarmFrames / 2) Lie(low: true);
+            else Stand();
+        }
+        else Stand();
         if (!IsPlaying(ClipRest)) Play(ClipRest);
         if (sphere == null) return;
         var ball = sphere.Transform.Position;
@@ -149,7 +164,7 @@ public class GoalKeeper_Script : Behaviour
 
     private void Dive(string clip, float sideways, float dt)
     {
-        if (capsuleCollider != null) capsuleCollider.Direction = CapsuleAxis.X;
+        Lie(low: clip == ClipLeftDown || clip == ClipRightDown);
         var st = anim?[clip];
         if (st != null && st.NormalizedTime < 0.45f)
         {
@@ -159,7 +174,25 @@ public class GoalKeeper_Script : Behaviour
         }
         if (IsPlaying(clip)) return;
         state = GoalKeeper_State.STOLE_BALL;
-        if (capsuleCollider != null) capsuleCollider.Direction = CapsuleAxis.Y;
+        Stand();
+    }
+
+    /// <summary>
+    /// The body across the dive. A low dive lies along the grass: left at the standing centre's height, the
+    /// capsule would float above a low ball and strike it from above, driving it into the pitch.
+    /// </summary>
+    private void Lie(bool low)
+    {
+        if (capsuleCollider == null) return;
+        capsuleCollider.Direction = CapsuleAxis.X;
+        capsuleCollider.Center = low ? standingCenter with { Y = lyingAxisHeight } : standingCenter;
+    }
+
+    private void Stand()
+    {
+        if (capsuleCollider == null) return;
+        capsuleCollider.Direction = CapsuleAxis.Y;
+        capsuleCollider.Center = standingCenter;
     }
 
     /// <summary>Starts a dive from one of the keeper's dive volumes.</summary>

@@ -18,14 +18,15 @@ public class Cartelones : Behaviour
     public bool tapShown;
 
     // The banners start disabled and are shown long before Start would run: the font goes on when they wake.
-    public override void Awake() => HudText.JapaneseFont(fuenteJapo, cartel, tapToPlay);
+    public override void Awake() => Words.JapaneseFont(fuenteJapo, cartel, tapToPlay);
 
     public override void Start() => juegoScript = GetComponent<InGameState_Script>();
 
     // With the second-half button up, Enter, Space or the pad's bottom button tap it as well.
     public override void Update()
     {
-        if (botSecond == null || !botSecond.ActiveSelf) return;
+        // Paused, the keys belong to the pause panel (it shares this object).
+        if (botSecond == null || !botSecond.ActiveSelf || GameObject.World.Time.TimeScale == 0f) return;
         var input = GameObject.World.Input;
         if (input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.Space) || input.GetPadDown(PadButton.South)) botEmpiezaSegundo();
     }
@@ -46,7 +47,7 @@ public class Cartelones : Behaviour
         tapShown = true;
         if (tapToPlay != null)
         {
-            tapToPlay.Text = HudText.Word("halftimehint");
+            tapToPlay.Text = Words.Of("halftimehint");
             tapToPlay.GameObject.SetActive(true);
         }
         botSecond?.SetActive(true);
@@ -77,7 +78,7 @@ public class Cartelones : Behaviour
     {
         shown = key;
         if (cartel == null) return;
-        cartel.Text = HudText.Word(key);
+        cartel.Text = Words.Of(key);
         cartel.GameObject.SetActive(true);
     }
 

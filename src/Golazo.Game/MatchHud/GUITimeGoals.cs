@@ -66,14 +66,14 @@ public class GUITimeGoals : Behaviour
             equipolocal = infoScript.paisPlayer;
             equipovisitante = infoScript.paisCPU;
         }
-        HudText.JapaneseFont(fuenteJapo, nombreVisitante, nombreLocal, txtQuit, txtResume, txtSalir, txtYes, txtNo);
-        if (nombreLocal != null) nombreLocal.Text = HudText.Word(equipolocal);
-        if (nombreVisitante != null) nombreVisitante.Text = HudText.Word(equipovisitante);
-        if (txtQuit != null) txtQuit.Text = HudText.Word("quit");
-        if (txtResume != null) txtResume.Text = HudText.Word("resume");
-        if (txtSalir != null) txtSalir.Text = HudText.Word("leavematch");
-        if (txtYes != null) txtYes.Text = HudText.Word("yes");
-        if (txtNo != null) txtNo.Text = HudText.Word("no");
+        Words.JapaneseFont(fuenteJapo, nombreVisitante, nombreLocal, txtQuit, txtResume, txtSalir, txtYes, txtNo);
+        if (nombreLocal != null) nombreLocal.Text = Words.Of(equipolocal);
+        if (nombreVisitante != null) nombreVisitante.Text = Words.Of(equipovisitante);
+        if (txtQuit != null) txtQuit.Text = Words.Of("quit");
+        if (txtResume != null) txtResume.Text = Words.Of("resume");
+        if (txtSalir != null) txtSalir.Text = Words.Of("leavematch");
+        if (txtYes != null) txtYes.Text = Words.Of("yes");
+        if (txtNo != null) txtNo.Text = Words.Of("no");
         wasFocused = GameObject.World.App.Focus.Focused;
         ShowClock();
     }
@@ -115,7 +115,7 @@ public class GUITimeGoals : Behaviour
     /// <summary>The seconds of a clock at t hundredths of a game second, with a leading 0 below ten.</summary>
     public static string SecondsText(int t) => TwoDigits[t % 6000 / 100];
 
-    // The pause key or pad button presses the pause button (the panel's own keys close it again); losing the window's focus pauses as if it had been pressed.
+    // The pause key or pad button presses the pause button; losing the window's focus pauses as if it had been pressed.
     private void PauseKeys()
     {
         var input = GameObject.World.Input;

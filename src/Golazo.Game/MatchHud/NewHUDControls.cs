@@ -14,9 +14,9 @@ public class NewHUDControls : Behaviour
 
     public override void Start()
     {
-        HudText.JapaneseFont(fuenteJapo, txtPass, txtShoot);
-        if (txtPass != null) txtPass.Text = HudText.Word("pass2");
-        if (txtShoot != null) txtShoot.Text = HudText.Word("shoot");
+        Words.JapaneseFont(fuenteJapo, txtPass, txtShoot);
+        if (txtPass != null) txtPass.Text = Words.Of("pass2");
+        if (txtShoot != null) txtShoot.Text = Words.Of("shoot");
     }
 
     public void ShootButtonPressed()

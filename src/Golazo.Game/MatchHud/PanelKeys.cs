@@ -3,13 +3,14 @@ using Golazo.Engine;
 namespace Golazo.Game.MatchHud;
 
 /// <summary>
-/// The pause key on a modal panel of the match (the pause panel, the leave question): it closes that panel.
-/// The panel takes all input while up, so this is the only reader of the key then.
+/// A modal panel of the match (the pause panel, the leave question): gives its first button the focus as it
+/// comes up and, on the leave question, takes the pause key as No. The question takes all input while up, so
+/// this is the only reader of the key then.
 /// </summary>
 public class PanelKeys : Behaviour
 {
     public GUITimeGoals? clock;
-    /// <summary>True on the leave question: the key answers No. False on the pause panel: it resumes.</summary>
+    /// <summary>True on the leave question: the pause key answers No.</summary>
     public bool question;
     /// <summary>Focused when the panel comes up, so Enter and the pad's A act on what the panel shows at once.</summary>
     public Button? first;
@@ -27,8 +28,6 @@ public class PanelKeys : Behaviour
             if (first != null && (ui.Focused == null || !ui.Focused.IsActiveAndEnabled)) ui.SetFocus(first);
             return;
         }
-        if (clock == null || !Input.GetActionDown(InputAction.Pause)) return;
-        if (question) clock.StayInMatch();
-        else clock.PulsaPausa();
+        if (question && clock != null && Input.GetActionDown(InputAction.Pause)) clock.StayInMatch();
     }
 }

@@ -151,7 +151,7 @@ public sealed class PorteroPenalti : Behaviour
 
     private void Catch(Collision collision)
     {
-        if (collision.GameObject.Tag != "Ball" || !CanCatch(state) || sphere == null) return;
+        if (collision.GameObject.Tag != Tags.Ball || !CanCatch(state) || sphere == null) return;
         var p = Transform.InverseTransformPoint(sphere.Transform.Position);
         if (p.Y >= CatchHeight || (anim != null && anim.IsPlaying(ClipGetBall))) return;
         anim?.Play(ClipGetBall);

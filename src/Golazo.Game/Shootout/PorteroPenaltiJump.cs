@@ -12,7 +12,7 @@ public sealed class PorteroPenaltiJump : Behaviour
     {
         if (!DiveZone.Test(goalKeeper, other)) return;
         bool left = Tag == DiveZone.LeftTag;
-        Log.Info(left ? "Left" : "Right");
+        Log.Debug(left ? "Left" : "Right");
         goalKeeper!.Jump(left, low: false);
     }
 }
@@ -26,7 +26,7 @@ public sealed class PorteroPenaltiJump_Down : Behaviour
     {
         if (goalKeeper == null || other.GameObject.Tag != Tags.Ball || other.AttachedRigidbody is not { } body) return;
         var v = body.Velocity;
-        Log.Info(string.Create(CultureInfo.InvariantCulture, $"det {PorteroPenalti.DiveAngle(goalKeeper.Transform.Forward, v)} speed {v.Length()}"));
+        Log.Debug(string.Create(CultureInfo.InvariantCulture, $"det {PorteroPenalti.DiveAngle(goalKeeper.Transform.Forward, v)} speed {v.Length()}"));
         if (!PorteroPenalti.ShouldDive(goalKeeper.Transform.Forward, v, body.IsKinematic)) return;
         goalKeeper.Jump(Tag == DiveZone.LeftTag, low: true);
     }

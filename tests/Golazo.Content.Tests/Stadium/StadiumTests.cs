@@ -44,7 +44,31 @@ public class StadiumTests
         var s = world.Build(() => Golazo.Content.Stadium.StadiumBuilder.Build(world, Dims));
         Assert.True(s.Luz.ActiveInHierarchy);
         Assert.False(s.Luz2.ActiveInHierarchy);
-        Assert.True(world.Rendering.MeshRenderers.Count >= 6);
-        Assert.All(world.Rendering.MeshRenderers, r => Assert.True(r.Mesh!.TriangleCount > 0));
+    }
+
+    [Fact]
+    public void The_grass_covers_the_pitch_and_nothing_of_the_stands_stands_on_it()
+    {
+        using var world = new World();
+        world.Build(() => StadiumBuilder.Build(world, Dims));
+        var parts = world.Rendering.MeshRenderers.ToDictionary(r => r.GameObject.Name);
+        foreach (var name in new[] { "Pitch", "Apron", "Boards", "Crowd", "Terraces", "FloodlightPoles", "FloodlightLamps", "CornerPoles", "CornerFlags" })
+            Assert.True(parts.TryGetValue(name, out var part) && part.Mesh!.TriangleCount > 0, $"{name} is drawn");
+
+        var grass = parts["Pitch"].Mesh!.WorldBounds(parts["Pitch"].Transform);
+        Assert.True(grass.Min.X <= Dims.Centre.X - Dims.HalfWidth - PitchTexture.Margin + 0.01f && grass.Max.X >= Dims.Centre.X + Dims.HalfWidth + PitchTexture.Margin - 0.01f);
+        Assert.True(grass.Min.Z <= Dims.Centre.Y - Dims.HalfLength - PitchTexture.Margin + 0.01f && grass.Max.Z >= Dims.Centre.Y + Dims.HalfLength + PitchTexture.Margin - 0.01f);
+
+        // Boards, crowd, terraces and floodlights stay out on the apron: not a vertex over the lines or the grass in front of them.
+        foreach (var name in new[] { "Boards", "Crowd", "Terraces", "FloodlightPoles", "FloodlightLamps" })
+        {
+            var part = parts[name];
+            foreach (var v in part.Mesh!.Vertices)
+            {
+                var p = part.Transform.TransformPoint(v);
+                bool onGrass = MathF.Abs(p.X - Dims.Centre.X) < Dims.HalfWidth + 1f && MathF.Abs(p.Z - Dims.Centre.Y) < Dims.HalfLength + 1f;
+                Assert.False(onGrass, $"{name} has a vertex at {p}, on the pitch");
+            }
+        }
     }
 }

@@ -61,6 +61,21 @@ public class TeamSelectionTests
     }
 
     [Fact]
+    public void The_pad_steps_the_carousels_and_A_starts_the_match()
+    {
+        using var m = On(SceneNames.TeamSelection);
+        var gui = m.Find<GUISelecciona>();
+        var (user, computer) = (gui.seleccion, gui.seleccion2);
+        m.Press(PadButton.DPadLeft);
+        m.Press(PadButton.DPadDown);
+        m.Press(PadButton.DPadRight);
+        Assert.Equal((user - 1, computer + 1), (gui.seleccion, gui.seleccion2));
+        m.Press(PadButton.South);
+        m.Host.Step(2);
+        Assert.Equal(SceneNames.Match, m.Scene);
+    }
+
+    [Fact]
     public void A_single_match_hands_both_teams_to_the_match_with_a_neutral_computer()
     {
         using var m = On(SceneNames.TeamSelection, c => (c.speedCPU, c.agresividadCPU) = (1.7f, 1.4f));

@@ -123,6 +123,9 @@ public class GoalAndNetTests
         area.OnTriggerExit(keeper.GetComponent<Collider>()!);
         Assert.Equal(GoalKeeper_State.GO_ORIGIN, keeper.state);
         Assert.True(f.World.Log.Contains("Portero pa casa"));
+        // A trace line of the match: kept in the log file, below the console's default level.
+        Assert.Equal(LogLevel.Debug, f.World.Log.Entries.Single(e => e.Message == "Portero pa casa").Level);
+        Assert.True(f.World.Log.ConsoleLevel > LogLevel.Debug);
         var player = f.Local(0);
         player.state = Player_State.MOVE_AUTOMATIC;
         area.OnTriggerExit(player.GetComponent<Collider>()!);

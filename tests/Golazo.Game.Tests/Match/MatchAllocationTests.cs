@@ -3,6 +3,9 @@ using Golazo.Game.Match;
 namespace Golazo.Game.Tests.Match;
 
 /// <summary>A frame of open play in the real match scene, everything the frame does included, makes no garbage.</summary>
+// Alone: worlds stepped on other threads at the same time share the process's caches and tables with this one,
+// so what this thread allocates would depend on what they happen to do meanwhile.
+[Collection(nameof(RunAlone))]
 public class MatchAllocationTests
 {
     [Fact]

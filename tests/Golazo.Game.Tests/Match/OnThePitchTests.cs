@@ -172,3 +172,55 @@ public class OnThePitchTests
         Assert.True(f.Host.StepUntil(() => f.Ball.owner == receiver.GameObject, 150), $"ball at {f.Ball.Transform.Position}, owner {f.Ball.owner?.Name}");
     }
 }
+
+/// <summary>Bodies the match moves by hand: they may push the ball aside or up, never into the pitch, and nobody walks off.</summary>
+public class BodiesAndTheBallTests
+{
+    public enum Meeting { KeeperChasingIntoTheBoards, PlayerHeadingPastTheBoards }
+
+    [Theory]
+    [InlineData(Meeting.KeeperChasingIntoTheBoards)]
+    [InlineData(Meeting.PlayerHeadingPastTheBoards)]
+    public void The_ball_never_goes_under_the_pitch_and_nobody_leaves_the_boards(Meeting meeting)
+    {
+        using var f = new MatchFixture();
+        f.OpenPlay();
+        foreach (var p in f.FieldPlayers)
+        {
+            p.state = Player_State.THROW_IN; // standing still, out of the way
+            p.Transform.Position = new Vector3(p.Transform.Position.X, PitchLayout.GroundY, -15f);
+        }
+        var keeper = f.Keeper(local: false);
+        float boardInside = PitchLayout.CentreZ + FootballMatch.BoardZ - 0.1f;
+        switch (meeting)
+        {
+            case Meeting.KeeperChasingIntoTheBoards:
+                // At a corner the keeper may chase a ball lying against the boards behind his goal.
+                f.Match.state = InGameState.CORNER;
+                f.Match.timeToChangeState = 100f;
+                f.PutBall(new Vector3(5f, PitchLayout.BallRestY, boardInside - FootballMatch.BallRadius));
+                keeper.Transform.Position = new Vector3(5f, PitchLayout.GroundY, boardInside - 2f);
+                keeper.state = GoalKeeper_State.STOLE_BALL;
+                break;
+            case Meeting.PlayerHeadingPastTheBoards:
+                // A field player whose spot lies out past the boards, as one in the soak had.
+                var runner = f.Visitor(2);
+                runner.Transform.Position = new Vector3(10f, PitchLayout.GroundY, boardInside - 3f);
+                runner.initialPosition = new Vector3(10f, PitchLayout.GroundY, boardInside + 40f);
+                runner.state = Player_State.MOVE_AUTOMATIC;
+                f.PutBall(new Vector3(-10f, PitchLayout.BallRestY, -10f));
+                break;
+        }
+
+        float lowest = float.MaxValue;
+        for (int i = 0; i < 180; i++)
+        {
+            f.Step();
+            lowest = MathF.Min(lowest, f.Ball.Transform.Position.Y);
+        }
+
+        Assert.True(lowest >= PitchLayout.GroundY, $"the ball's centre went down to {lowest:0.000}, under the pitch at {PitchLayout.GroundY}");
+        foreach (var body in f.FieldPlayers.Select(p => p.Transform).Append(keeper.Transform))
+            Assert.True(body.Position.Z < boardInside, $"{body.GameObject.Name} is past the boards at {body.Position}");
+    }
+}

@@ -107,7 +107,7 @@ public class AdvertisingTests
             "Interstitial ad full screen content opened.", "Interstitial ad recorded an impression.",
             "Interstitial ad full screen content closed.", "Destroying interstitial ad.", "Loading interstitial ad.",
             "Interstitial ad loaded with response : house",
-        ], w.Log.Entries.Select(e => e.Message));
+        ], w.Log.Entries.Select(e => e.Message).Where(m => !m.StartsWith("Scene ", StringComparison.Ordinal)));
     }
 
     [Fact]

@@ -36,7 +36,22 @@ internal sealed class ShootoutFixture : IDisposable
         Host.Step();
     }
 
-    public void Dispose() => Host.Dispose();
+    private readonly bool ownsHost = true;
+
+    /// <summary>Takes over a host that has just entered the shootout, as a drawn match hands over to it.</summary>
+    public ShootoutFixture(HeadlessHost enteredShootout)
+    {
+        Host = enteredShootout;
+        ownsHost = false;
+        Host.Script = _ => Input;
+        S = GameScene.Last ?? throw new InvalidOperationException("The shootout was not built.");
+        Info = AguantaInfo.Instance!;
+    }
+
+    public void Dispose()
+    {
+        if (ownsHost) Host.Dispose();
+    }
 
     public World World => Host.World;
     public Penaltis Penal => S.Penal;

@@ -1,4 +1,6 @@
+using System.Numerics;
 using Golazo.Engine;
+using Golazo.Game.Shootout;
 using Golazo.Game.Tests.Shared;
 
 namespace Golazo.Game.Tests.Shootout;
@@ -42,5 +44,31 @@ public class ShootoutLookTests
             Assert.NotEqual("", label.Text);
         }
         Assert.NotEqual("", hud.TxtSalir.Text);
+    }
+}
+
+public class GloveTests
+{
+    [Fact]
+    public void The_gloves_sit_on_their_plane_never_below_their_limit_and_stay_put_without_input()
+    {
+        using var f = new ShootoutFixture();
+        var cam = Camera.Main!;
+        var g = f.S.Gloves;
+        g.Place(cam, new Vector2(640f, 0f));                // the bottom edge of the window
+        Assert.Equal(GloveControls.Depth, g.Transform.Position.Z, 4);
+        Assert.Equal(g.yLimit, g.Transform.Position.Y, 4);
+        g.Place(cam, new Vector2(1100f, 600f));
+        var placed = g.Transform.Position;
+        Assert.True(placed.X > 1f && placed.Y > g.yLimit);
+        // Tilted outwards, as a keeper reaching for the corner.
+        var roll = g.gloveRight!.EulerAngles.Z;
+        Assert.True(roll is > 1f and < 359f, $"roll {roll}");
+        Assert.Equal(0f, g.gloveRight.EulerAngles.X, 2);
+        f.Step(30);
+        Assert.Equal(placed, g.Transform.Position);
+        f.Input.Keys[(int)Key.Left] = true;
+        f.Step(10);
+        Assert.True(g.Transform.Position.X < placed.X, "the arrows move the gloves");
     }
 }

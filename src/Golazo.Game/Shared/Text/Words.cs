@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Golazo.Engine;
 
 namespace Golazo.Game.Shared.Text;
@@ -12,7 +13,7 @@ public static class Words
     public static bool DeviceIsJapanese => Application.SystemLanguage == SystemLanguage.Japanese;
 
     /// <summary>Gives every listed label the screen's Japanese font when the device language is Japanese.</summary>
-    public static void JapaneseFont(Font? fuenteJapo, params Label?[] labels)
+    public static void JapaneseFont(Font? fuenteJapo, params ReadOnlySpan<Label?> labels)
     {
         if (!DeviceIsJapanese || fuenteJapo == null) return;
         foreach (var label in labels)
@@ -20,10 +21,6 @@ public static class Words
     }
 
     /// <summary>The same, for a list a scene filled.</summary>
-    public static void JapaneseFont(Font? fuenteJapo, List<Label> labels)
-    {
-        if (!DeviceIsJapanese || fuenteJapo == null) return;
-        foreach (var label in labels)
-            if (label != null) label.Font = fuenteJapo;
-    }
+    public static void JapaneseFont(Font? fuenteJapo, List<Label> labels) =>
+        JapaneseFont(fuenteJapo, CollectionsMarshal.AsSpan(labels));
 }

@@ -5,7 +5,7 @@ using Golazo.Desktop.Drawing;
 using Raylib_cs;
 using Image = Raylib_cs.Image;
 
-namespace Golazo.Desktop;
+namespace Golazo.Desktop.Bench;
 
 /// <summary>
 /// The yardstick for the renderer: one engine frame, captured, drawn again every bench frame by a plain

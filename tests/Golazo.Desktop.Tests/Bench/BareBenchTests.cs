@@ -1,4 +1,6 @@
-namespace Golazo.Desktop.Tests;
+using Golazo.Desktop.Bench;
+
+namespace Golazo.Desktop.Tests.Bench;
 
 /// <summary>The bench's check that the bare loop drew the engine's picture.</summary>
 public class BareBenchTests
