@@ -87,6 +87,9 @@ public static class DesktopApp
         UnhandledExceptionEventHandler logCrash = (_, e) => world.Log.Write(LogLevel.Error, $"The game stopped on an unexpected error: {e.ExceptionObject}");
         AppDomain.CurrentDomain.UnhandledException += logCrash;
         GameScenes.RegisterAll(world);
+        world.MakeCurrent();
+        // The menu's demo is for a person at the window, not for runs that script it.
+        Golazo.Content.Menus.DemoStarter.Allow(o.Frames == null && o.Scene == null);
         if (o.Autopilot || o.MatchSeconds != null)
         {
             var demo = world.Build(() => new GameObject(world, "Demo").AddComponent<Golazo.Game.Match.DemoDriver>());

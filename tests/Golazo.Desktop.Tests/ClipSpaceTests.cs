@@ -43,7 +43,7 @@ public class ClipSpaceTests
 
     [Theory]
     [MemberData(nameof(Cameras))]
-    public void PointsLandWhereTheEngineCameraPutsThem(Vector3 position, Vector3 lookAt, float ortho, Vector4 viewport)
+    public void Points_land_where_the_engine_camera_puts_them(Vector3 position, Vector3 lookAt, float ortho, Vector4 viewport)
     {
         using var world = new World(new WorldOptions { ScreenSize = new Vector2(1280, 720) });
         var cam = MakeCamera(world, position, lookAt, ortho, viewport);
@@ -58,7 +58,7 @@ public class ClipSpaceTests
     }
 
     [Fact]
-    public void TheWorldIsNotMirrored()
+    public void The_world_is_not_mirrored()
     {
         // Looking along +z, +x must appear on the right and +y at the top.
         using var world = new World(new WorldOptions { ScreenSize = new Vector2(1000, 1000) });
@@ -70,7 +70,7 @@ public class ClipSpaceTests
     }
 
     [Fact]
-    public void DepthRunsFromNearToFarAndBehindIsClipped()
+    public void Depth_runs_from_near_to_far_and_behind_is_clipped()
     {
         using var world = new World();
         var cam = MakeCamera(world, Vector3.Zero, new Vector3(0, 0, 1));
@@ -99,7 +99,7 @@ public class FrustumTests
     [InlineData(10.5f, 0f, 10f, 1f, false)]   // a little further, wholly outside
     [InlineData(0f, 0f, 250f, 1f, false)]     // beyond the far plane
     [InlineData(0f, -20f, 10f, 1f, false)]    // below the view
-    public void SpheresOutsideTheViewAreSkipped(float x, float y, float z, float radius, bool seen)
+    public void Spheres_outside_the_view_are_skipped(float x, float y, float z, float radius, bool seen)
     {
         using var world = new World(new WorldOptions { ScreenSize = new System.Numerics.Vector2(1600, 900) });
         var go = new GameObject(world, "cam");

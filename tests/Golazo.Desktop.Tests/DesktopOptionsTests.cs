@@ -3,7 +3,7 @@ namespace Golazo.Desktop.Tests;
 public class DesktopOptionsTests
 {
     [Fact]
-    public void NoArgumentsGiveTheDefaults()
+    public void No_arguments_give_the_defaults()
     {
         var o = DesktopOptions.Parse([]);
         Assert.Null(o.Scene);
@@ -15,7 +15,7 @@ public class DesktopOptionsTests
     }
 
     [Fact]
-    public void EveryFlagIsRead()
+    public void Every_flag_is_read()
     {
         var o = DesktopOptions.Parse(["--scene", "Showcase", "--lang", "JA", "--seed", "-42", "--prefs", "/tmp/p.json",
             "--size", "1920x1080", "--fullscreen", "--frames", "120", "--screenshot", "/tmp/a.PNG", "--report"]);
@@ -31,7 +31,7 @@ public class DesktopOptionsTests
     }
 
     [Fact]
-    public void ValuesMayFollowAnEqualsSign()
+    public void Values_may_follow_an_equals_sign()
     {
         var o = DesktopOptions.Parse(["--scene=PanInicio", "--size=800x600", "--frames=3"]);
         Assert.Equal("PanInicio", o.Scene);
@@ -47,7 +47,7 @@ public class DesktopOptionsTests
     [InlineData(new[] { "--home", "ARG" }, "ARG", "BRA")]
     [InlineData(new[] { "--home", "arg", "--away", "ARG" }, "ARG", "ARG")]     // a team may play itself
     [InlineData(new[] { "--away", "ITA", "--scene", "Football_Match" }, "ESP", "ITA")]
-    public void TeamCodesStartAMatchWithBothSidesKnown(string[] args, string home, string away)
+    public void Team_codes_start_a_match_with_both_sides_known(string[] args, string home, string away)
     {
         var o = DesktopOptions.Parse(args);
         Assert.Equal("Football_Match", o.Scene);
@@ -55,7 +55,7 @@ public class DesktopOptionsTests
     }
 
     [Fact]
-    public void TheDemoOptionsHandTheMatchesToTheAutopilotForAChosenLength()
+    public void The_demo_options_hand_the_matches_to_the_autopilot_for_a_chosen_length()
     {
         var o = DesktopOptions.Parse(["--autopilot", "--match-seconds", "12.5"]);
         Assert.True(o.Autopilot);
@@ -64,7 +64,7 @@ public class DesktopOptionsTests
     }
 
     [Fact]
-    public void RecordingStartsAMatchAndAReplayMayRunWithoutAWindow()
+    public void Recording_starts_a_match_and_a_replay_may_run_without_a_window()
     {
         var r = DesktopOptions.Parse(["--record", "/tmp/m.replay", "--home", "ARG"]);
         Assert.Equal(("Football_Match", "/tmp/m.replay", "ARG"), (r.Scene, r.Record, r.Home));
@@ -73,7 +73,7 @@ public class DesktopOptionsTests
     }
 
     [Fact]
-    public void BenchRunsSixHundredFramesUnlessToldOtherwise()
+    public void Bench_runs_six_hundred_frames_unless_told_otherwise()
     {
         Assert.Equal(600, DesktopOptions.Parse(["--bench"]).Frames);
         Assert.Equal(50, DesktopOptions.Parse(["--bench", "--frames", "50"]).Frames);
@@ -108,7 +108,7 @@ public class DesktopOptionsTests
     [InlineData(new[] { "--replay", "b.replay", "--seed", "3" }, "takes its scene, teams, seed and language from the file")]
     [InlineData(new[] { "--replay", "b.replay", "--home", "ARG" }, "takes its scene, teams, seed and language from the file")]
     [InlineData(new[] { "--headless" }, "goes with --replay")]
-    public void BadCommandLinesSayWhatIsValid(string[] args, string expected)
+    public void Bad_command_lines_say_what_is_valid(string[] args, string expected)
     {
         var e = Assert.Throws<UsageException>(() => DesktopOptions.Parse(args));
         Assert.Contains(expected, e.Message, StringComparison.Ordinal);

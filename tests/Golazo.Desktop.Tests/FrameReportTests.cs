@@ -8,7 +8,7 @@ public class FrameReportTests
     [InlineData(99, 0.010)]
     [InlineData(100, 0.010)]
     [InlineData(0, 0.001)]
-    public void PercentilesAreNearestRank(double p, double expected)
+    public void Percentiles_are_nearest_rank(double p, double expected)
     {
         var r = new FrameReport();
         // Out of order on purpose.
@@ -18,7 +18,7 @@ public class FrameReportTests
     }
 
     [Fact]
-    public void AnEmptyRunReportsZeros()
+    public void An_empty_run_reports_zeros()
     {
         var r = new FrameReport();
         Assert.Equal(0, r.Percentile(50));

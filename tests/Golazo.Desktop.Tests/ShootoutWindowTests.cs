@@ -3,6 +3,7 @@ using System.Text;
 
 namespace Golazo.Desktop.Tests;
 
+[Collection(LongWindowRuns.Name)]
 public sealed class ShootoutWindowTests : IDisposable
 {
     private readonly string tmp = Directory.CreateTempSubdirectory("golazo-shootout-").FullName;
@@ -13,20 +14,21 @@ public sealed class ShootoutWindowTests : IDisposable
     public void A_mouse_swipe_in_the_window_scores()
     {
         // Waits in the game's log for the shooting phase, then swipes quickly up and to the right from the bottom
-        // centre; two more swipes follow in case the first came before the ball was back on the spot.
+        // centre; two more swipes follow in case the first came before the ball was back on the spot. A small
+        // window draws fast; the swipe's arithmetic is the same at any size.
         var swipe = new StringBuilder("xdotool");
         for (int i = 0; i < 3; i++)
         {
-            swipe.Append(" mousemove --window WINDOW 640 650 mousedown 1");
+            swipe.Append(" mousemove --window WINDOW 400 405 mousedown 1");
             for (int step = 1; step <= 8; step++)
-                swipe.Append(CultureInfo.InvariantCulture, $" sleep 0.025 mousemove --window WINDOW {640 + 538 * step / 8} {650 - 446 * step / 8}");
+                swipe.Append(CultureInfo.InvariantCulture, $" sleep 0.025 mousemove --window WINDOW {400 + 336 * step / 8} {405 - 279 * step / 8}");
             swipe.Append(" mouseup 1 sleep 1");
         }
         string drive = "{ log=\"$XDG_DATA_HOME/golazo/golazo.log\"; i=0; " +
                        "until grep -q 'Shootout: your turn to shoot' \"$log\" 2>/dev/null || [ $i -ge 600 ]; do sleep 0.1; i=$((i+1)); done; " +
                        "sleep 0.3; " + swipe + "; }";
-        var (code, output, err) = DesktopRun.RunDriven(tmp, 1280, 720, drive,
-            "--scene", "GameScene", "--frames", "760", "--prefs", Path.Combine(tmp, "prefs.json"), "--seed", "3");
+        var (code, output, err) = DesktopRun.RunDriven(tmp, 800, 450, drive,
+            "--scene", "GameScene", "--size", "800x450", "--frames", "720", "--prefs", Path.Combine(tmp, "prefs.json"), "--seed", "3");
         Assert.True(code == 0, $"exit {code}: {err}");
         var log = output + err;
         var lines = string.Join("\n", log.Split('\n').Where(l => l.Contains("Shootout:", StringComparison.Ordinal)));

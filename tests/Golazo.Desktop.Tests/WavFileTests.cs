@@ -9,7 +9,7 @@ public class WavFileTests
     [Theory]
     [InlineData(1, 22050)]
     [InlineData(2, 44100)]
-    public unsafe void RaylibReadsTheClipBack(int channels, int rate)
+    public unsafe void Raylib_reads_the_clip_back(int channels, int rate)
     {
         var samples = new float[600 * channels];
         for (int i = 0; i < samples.Length; i++) samples[i] = MathF.Sin(i * 0.05f) * 0.8f;

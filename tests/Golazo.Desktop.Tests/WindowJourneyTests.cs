@@ -1,6 +1,7 @@
 namespace Golazo.Desktop.Tests;
 
 /// <summary>The whole game in the window, driven with keys the way a player gives them.</summary>
+[Collection(LongWindowRuns.Name)]
 public sealed class WindowJourneyTests : IDisposable
 {
     private readonly string tmp = Directory.CreateTempSubdirectory("golazo-journey-").FullName;
@@ -11,7 +12,7 @@ public sealed class WindowJourneyTests : IDisposable
     private static string Tap(string key) => $"xdotool keydown --window WINDOW {key} sleep 0.25 keyup --window WINDOW {key} sleep 0.6";
 
     [XdotoolFact]
-    public void MenuPlaySingleMatchTwoTeamsByKeyboardAWholeMatchAndBackToTheMenu()
+    public void Menu_play_single_match_two_teams_by_keyboard_a_whole_match_and_back_to_the_menu()
     {
         string log = Path.Combine(tmp, "data", "golazo", "golazo.log");
         // Play, the single match, two teams (the user's two along, the computer's one back), kick-off. The

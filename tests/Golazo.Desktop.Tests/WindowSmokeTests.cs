@@ -139,7 +139,7 @@ public sealed class WindowSmokeTests : IDisposable
     public void Dispose() => Directory.Delete(tmp, recursive: true);
 
     [XvfbFact]
-    public void TheShowcaseDrawsAFullPicture()
+    public void The_showcase_draws_a_full_picture()
     {
         string png = Path.Combine(tmp, "shot.png");
         var (code, _, err) = DesktopRun.Run(tmp, 1280, 720, "--scene", "Showcase", "--frames", "30", "--screenshot", png,
@@ -226,7 +226,7 @@ public sealed class WindowSmokeTests : IDisposable
     }
 
     [XvfbFact]
-    public void WithoutASoundCardTheConsoleSaysSoOnceAndShowsNoAudioLibraryLines()
+    public void Without_a_sound_card_the_console_says_so_once_and_shows_no_audio_library_lines()
     {
         var (code, _, err) = DesktopRun.Run(tmp, 640, 360, "--scene", "PanInicio", "--frames", "5", "--size", "640x360", "--prefs", Path.Combine(tmp, "prefs.json"));
         Assert.True(code == 0, $"exit {code}: {err}");
@@ -239,7 +239,7 @@ public sealed class WindowSmokeTests : IDisposable
     }
 
     [XvfbFact]
-    public void AMatchStartsFromOneTeamOptionAloneAndAgainstItself()
+    public void A_match_starts_from_one_team_option_alone_and_against_itself()
     {
         foreach (var teams in new[] { new[] { "--away", "ESP" }, ["--home", "ARG", "--away", "arg"] })
         {
@@ -250,7 +250,7 @@ public sealed class WindowSmokeTests : IDisposable
     }
 
     [XvfbFact]
-    public void TheBenchsBareLoopDrawsTheEnginesPicture()
+    public void The_benchs_bare_loop_draws_the_engines_picture()
     {
         var (code, output, err) = DesktopRun.Run(tmp, 1280, 720, "--scene", "Showcase", "--frames", "40", "--bench",
             "--prefs", Path.Combine(tmp, "prefs.json"), "--seed", "7");
@@ -267,7 +267,7 @@ public sealed class WindowSmokeTests : IDisposable
     }
 
     [XdotoolFact]
-    public void TheMousePressesTheButtonUnderIt()
+    public void The_mouse_presses_the_button_under_it()
     {
         // Where the "Normal" button lies, from the same layout headless (window pixels, y down).
         using var world = new World(new WorldOptions { ScreenSize = new Vector2(1280, 720) });
@@ -311,7 +311,7 @@ public sealed class QuickClickTests : IDisposable
     public void Dispose() => Directory.Delete(tmp, recursive: true);
 
     [XdotoolFact]
-    public void AClickShorterThanAFrameStillPressesTheButton()
+    public void A_click_shorter_than_a_frame_still_presses_the_button()
     {
         // Where the sound switch lies, from the same layout headless (window pixels, y down).
         using var world = new World(new WorldOptions { ScreenSize = new Vector2(1280, 720) });
@@ -346,7 +346,7 @@ public sealed class StartupFailureTests : IDisposable
     [InlineData(new[] { "--size", "big" }, 2, "WIDTHxHEIGHT")]
     [InlineData(new[] { "--prefs", "/tmp" }, 2, "is a folder")]
     [InlineData(new[] { "--away", "ESP", "--scene", "PanInicio" }, 2, "go with --scene Football_Match")]
-    public void BadStartsSayWhatIsValid(string[] args, int expectedCode, string expected)
+    public void Bad_starts_say_what_is_valid(string[] args, int expectedCode, string expected)
     {
         var (code, _, err) = DesktopRun.RunHeadless(tmp, DesktopRun.GameDll(), args);
         Assert.Equal(expectedCode, code);
@@ -429,7 +429,7 @@ public sealed class StartupFailureTests : IDisposable
     [Theory]
     [InlineData(false, "not found")]
     [InlineData(true, "is not a readable TrueType font")]
-    public void AMissingOrBrokenFontIsNamed(bool broken, string expected)
+    public void A_missing_or_broken_font_is_named(bool broken, string expected)
     {
         // A copy of the build whose Japanese face is gone or garbage.
         string dll = DesktopRun.CopyOfBuild(tmp);

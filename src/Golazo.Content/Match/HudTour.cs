@@ -69,6 +69,16 @@ public static class HudTour
             yield return Frames(20);
             Shot("goal");
 
+            // The goal once more, from the recorded seconds before it.
+            // A screenshot is taken when the frame is drawn, after this step.
+            yield return Frames(1);
+            var replay = GetComponent<GoalReplay>();
+            replay?.Play();
+            yield return Frames(150);
+            Shot("goal-replay");
+            yield return Frames(1);
+            replay?.Stop();
+
             yield return Until(() => inGame.state == InGameState.PLAYING, 900);
             clock.timeMatch = 45f * 60f;
             yield return Until(() => inGame.carteles!.shown == "secondhalf", 120);

@@ -53,6 +53,7 @@ public static class MatchHudBuilder
         BuildPausePanel(kit, clock, hud);
         BuildLeaveQuestion(kit, clock, hud);
         MatchStatsView.AddFullTimeCard(world, inGame);
+        GoalReplayView.Add(world, inGame);
         return hud;
     }
 

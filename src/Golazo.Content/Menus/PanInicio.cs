@@ -59,5 +59,6 @@ public static class PanInicio
         extra.japaneseFont = kit.Japanese;
 
         canvas.AddComponent<FirstFocus>().first = play.Button;
+        canvas.AddComponent<DemoStarter>().rate = rate;
     }
 }

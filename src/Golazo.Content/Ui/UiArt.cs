@@ -201,8 +201,7 @@ public static class UiArt
         return Vector2.Distance(p, a + ab * t);
     }
 
-    /// <summary>A white disc, antialiased over a pixel; a hole (a fraction of the radius) makes it a ring.</summary>
-    public static Texture2D PaintDisc(string name, int size, float hole)
+    private static Texture2D PaintDisc(string name, int size, float hole)
     {
         var tex = new Texture2D(name, size, size);
         float r = size * 0.5f;

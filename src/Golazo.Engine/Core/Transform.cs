@@ -17,6 +17,36 @@ public sealed class Transform
 
     internal Transform(GameObject owner) { GameObject = owner; }
 
+    /// <summary>A local pose exactly as it was, with its change count.</summary>
+    public readonly struct Pose
+    {
+        internal readonly Vector3 Position, Scale;
+        internal readonly Quaternion Rotation;
+        internal readonly int Version;
+
+        internal Pose(Vector3 position, Quaternion rotation, Vector3 scale, int version)
+        {
+            Position = position;
+            Rotation = rotation;
+            Scale = scale;
+            Version = version;
+        }
+    }
+
+    public Pose SavePose() => new(localPosition, localRotation, localScale, Version);
+
+    /// <summary>
+    /// Puts back a saved pose as if it had never been changed since: for something that shows other poses for a
+    /// while (a replay) and must leave no trace, not even a pose that physics would take as moved by game code.
+    /// </summary>
+    public void RestorePose(in Pose pose)
+    {
+        localPosition = pose.Position;
+        localRotation = pose.Rotation;
+        localScale = pose.Scale;
+        Version = pose.Version;
+    }
+
     public Transform? Parent => parent;
     public int ChildCount => childList.Count;
     public Transform GetChild(int i) => childList[i];

@@ -98,9 +98,15 @@ public sealed class World : IDisposable
 
     public void Tick(float realSeconds) => Tick(realSeconds, null);
 
+    /// <summary>Raised at the start of every frame, before any component runs.</summary>
+    public event Action? FrameStarted;
+    /// <summary>Raised at the end of every frame, after every component, before it is drawn.</summary>
+    public event Action? FrameEnded;
+
     public void Tick(float realSeconds, InputSnapshot? input)
     {
         current = this;
+        FrameStarted?.Invoke();
         // 1. Input.
         Input.BeginFrame(input, MathF.Min(MathF.Max(realSeconds, 0f), TimeState.MaxFrame));
         UI.BeginFrame();
@@ -141,6 +147,7 @@ public sealed class World : IDisposable
         Gui.Pass = GuiPass.Repaint;
         CallAll(guiUsers, Entry.OnGUI);
         Audio.Update(Time.UnscaledDeltaTime);
+        FrameEnded?.Invoke();
         // 10. End of frame.
         EndOfFrame();
     }

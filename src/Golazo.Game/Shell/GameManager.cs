@@ -8,5 +8,8 @@ public sealed class GameManager : Behaviour
     /// <summary>The rating prompt; nothing here uses it.</summary>
     public RatePrompt? rateGame;
 
-    public override void Start() => Prefs.gameOpenCounter.Set(Prefs.gameOpenCounter.Get() + 1);
+    public override void Start()
+    {
+        if (!DemoReturn.Now) Prefs.gameOpenCounter.Set(Prefs.gameOpenCounter.Get() + 1);
+    }
 }

@@ -14,6 +14,7 @@ public sealed class MainMenu : Behaviour
     public override void Start()
     {
         if (!AppServices.IsWebAddress(moreGamesUrl)) botMoreGames?.SetActive(false);
+        if (DemoReturn.Now) return;
 
         // After the first and the tenth win, and after the first tournament title.
         int wins = Prefs.ContWins.Get();

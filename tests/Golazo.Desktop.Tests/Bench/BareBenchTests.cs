@@ -11,7 +11,7 @@ public class BareBenchTests
     [InlineData(2, 9, 0.25)]       // one pixel of four, in blue
     [InlineData(3, 200, 0.0)]      // alpha is not compared
     [InlineData(4, -9, 0.25)]      // darker counts too (second pixel, red)
-    public void CountsPixelsThatDifferInColour(int index, int delta, double expected)
+    public void Counts_pixels_that_differ_in_colour(int index, int delta, double expected)
     {
         byte[] a = [10, 20, 30, 255, 40, 50, 60, 255, 70, 80, 90, 255, 100, 110, 120, 255];
         var b = (byte[])a.Clone();
@@ -20,6 +20,6 @@ public class BareBenchTests
     }
 
     [Fact]
-    public void PicturesOfDifferentSizesDoNotMatch() =>
+    public void Pictures_of_different_sizes_do_not_match() =>
         Assert.Equal(1.0, BareBench.Difference(new byte[16], new byte[12]));
 }

@@ -91,6 +91,20 @@ public sealed class MatchFixture : IDisposable
         }
     }
 
+    /// <summary>
+    /// The ball crosses a touch line at z, last touched by that player (null: nobody), as the line's trigger sees it
+    /// in open play; returns where it crossed.
+    /// </summary>
+    public Vector3 BallOutOverTouchLine(GameObject? lastTouched, float z = 0f, float height = 0.4f)
+    {
+        Match.lastTouched = lastTouched;
+        var line = Zone<Banda_Script>();
+        var crossing = new Vector3(line.Transform.Position.X, height, z);
+        PutBall(crossing);
+        line.OnTriggerEnter(BallCollider);
+        return crossing;
+    }
+
     public void PutBall(Vector3 at)
     {
         Ball.Transform.Position = at;

@@ -89,11 +89,10 @@ public class MatchFlowTests
         using var f = new MatchFixture();
         f.OpenPlay(minute: limit - 0.002f);
         if (limit == 90) f.Match.bFirstHalf = 2;
-        f.Match.lastTouched = f.Match.players[0];      // the visitors throw in, after their 3-second wait
         f.Step();
         Assert.Equal(limit, f.Clock.minutes);
-        f.PutBall(new(f.Zone<Banda_Script>().Transform.Position.X, 0.35f, 3f));
-        f.Zone<Banda_Script>().OnTriggerEnter(f.BallCollider);
+        // The visitors throw in, after their 3-second wait.
+        f.BallOutOverTouchLine(f.Match.players[0], z: 3f, height: 0.35f);
         int frames = 0;
         while (f.Match.state != InGameState.PLAYING && frames++ < 900)
         {

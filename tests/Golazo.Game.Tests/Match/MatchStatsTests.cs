@@ -99,10 +99,7 @@ public class MatchStatsTests
     {
         using var f = new MatchFixture();
         f.OpenPlay();
-        f.Match.lastTouched = localTouchedLast ? f.Match.players[0] : f.Match.oponents[0];
-        var line = f.Zone<Banda_Script>();
-        f.PutBall(new Vector3(line.Transform.Position.X, 0.4f, 6f));
-        line.OnTriggerEnter(f.BallCollider);
+        f.BallOutOverTouchLine(localTouchedLast ? f.Match.players[0] : f.Match.oponents[0], z: 6f);
         f.Step(125);
         Assert.Equal(InGameState.THROW_IN_CHASING, f.Match.state);
         Assert.Equal(localTouchedLast ? [0, 1] : [1, 0], Row(f.Match.stats.ThrowIns));

@@ -79,19 +79,15 @@ public class OnThePitchTests
     {
         using var f = new MatchFixture();
         f.OpenPlay();
-        f.Match.lastTouched = f.Match.players[0];        // the visitors restart, after their 3-second wait
+        var visitorsRestart = f.Match.players[0];         // the visitors restart, after their 3-second wait
         if (corner)
         {
+            f.Match.lastTouched = visitorsRestart;
             var zone = f.GoalLine(visitorsLine: false);
             f.PutBall(new Vector3(zone.upPosition!.Position.X - 2f, 0.4f, zone.Transform.Position.Z));
             zone.OnTriggerEnter(f.BallCollider);
         }
-        else
-        {
-            var line = f.Zone<Banda_Script>();
-            f.PutBall(new Vector3(line.Transform.Position.X, 0.4f, 0f));
-            line.OnTriggerEnter(f.BallCollider);
-        }
+        else f.BallOutOverTouchLine(visitorsRestart);
         var kick = corner ? InGameState.CORNER_DOING_2 : InGameState.THROW_IN_DOING_2;
         var done = corner ? InGameState.CORNER_DONE : InGameState.THROW_IN_DONE;
         Assert.True(f.Host.StepUntil(() => f.Match.state == kick && !f.BallBody.IsKinematic, 900));

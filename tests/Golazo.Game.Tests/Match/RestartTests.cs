@@ -26,12 +26,8 @@ public class RestartTests
     {
         using var f = new MatchFixture();
         f.OpenPlay();
-        f.Match.lastTouched = Toucher(f, toucher);
-        var line = f.Zone<Banda_Script>();
-        var crossing = new Vector3(line.Transform.Position.X, 0.4f, 6f);
-        f.PutBall(crossing);
         f.Ball.owner = f.Match.players[0];
-        line.OnTriggerEnter(f.BallCollider);
+        var crossing = f.BallOutOverTouchLine(Toucher(f, toucher), z: 6f);
         Assert.Equal(InGameState.THROW_IN, f.Match.state);
         Assert.Null(f.Ball.owner);
         Assert.Equal(crossing, f.Match.positionSide);
@@ -171,10 +167,7 @@ public class RestartTests
     {
         using var f = new MatchFixture();
         f.OpenPlay();
-        f.Match.lastTouched = f.Match.oponents[0];
-        var line = f.Zone<Banda_Script>();
-        f.PutBall(new Vector3(line.Transform.Position.X, 0.4f, 0f));
-        line.OnTriggerEnter(f.BallCollider);
+        f.BallOutOverTouchLine(f.Match.oponents[0]);
         f.Step(125);
         Assert.Equal(InGameState.THROW_IN_CHASING, f.Match.state);
         f.Ball.joystick!.Horizontal = 0.5f;
@@ -193,10 +186,7 @@ public class RestartTests
     {
         using var f = new MatchFixture();
         f.OpenPlay();
-        f.Match.lastTouched = f.Match.players[0];
-        var line = f.Zone<Banda_Script>();
-        f.PutBall(new Vector3(line.Transform.Position.X, 0.4f, 0f));
-        line.OnTriggerEnter(f.BallCollider);
+        f.BallOutOverTouchLine(f.Match.players[0]);
         f.Step(125);
         Assert.Equal(InGameState.THROW_IN_CHASING, f.Match.state);
         var taker = f.Match.candidateToThrowIn!.GetComponent<Player_Script>()!;
@@ -219,16 +209,13 @@ public class RestartTests
     {
         using var f = new MatchFixture();
         f.OpenPlay();
-        f.Match.lastTouched = f.Match.players[0];
         foreach (var o in f.Match.oponents)
         {
             var p = o.GetComponent<Player_Script>()!;
             p.temporallyUnselectable = true;
             p.timeToBeSelectable = 100f;
         }
-        var line = f.Zone<Banda_Script>();
-        f.PutBall(new Vector3(line.Transform.Position.X, 0.4f, 0f));
-        line.OnTriggerEnter(f.BallCollider);
+        f.BallOutOverTouchLine(f.Match.players[0]);
         f.Step(200);
         Assert.Equal(InGameState.THROW_IN, f.Match.state);
         Assert.Equal(0, f.World.ExceptionCount);
