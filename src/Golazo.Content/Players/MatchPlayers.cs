@@ -13,6 +13,8 @@ public static class MatchPlayers
 {
     public const float BodyRadius = 0.35f;
     public const float BodyHeight = 1.8f;
+    /// <summary>How far the body capsule reaches under the grass: down to a ball's width under a lying ball's centre.</summary>
+    public const float BelowGrass = BodyRadius - Match.FootballMatch.BallRadius;
 
     // Kit texture bands, v from the top: shirt 0–0.5, shorts 0.5–0.75, socks 0.75–1.
     private static readonly Vector4 Shirt = new(0f, 0f, 1f, 0.5f);
@@ -172,8 +174,10 @@ public static class MatchPlayers
     {
         var c = go.AddComponent<CapsuleCollider>();
         c.Radius = BodyRadius;
-        c.Height = BodyHeight;
-        c.Center = new Vector3(0f, BodyHeight / 2f, 0f);
+        // The rounded bottom's centre sits at a lying ball's centre, under the grass: a body walking into the ball
+        // then pushes it aside. Centred higher, the curve met the ball above its middle and pressed it into the pitch.
+        c.Height = BodyHeight + BelowGrass;
+        c.Center = new Vector3(0f, (BodyHeight - BelowGrass) / 2f, 0f);
         var rb = go.AddComponent<Rigidbody>();
         rb.IsKinematic = true;
         rb.UseGravity = false;

@@ -150,6 +150,28 @@ public sealed partial class PhysicsWorld : IDisposable
         warmIds.Clear();
     }
 
+    private readonly List<Jitter2.Collision.IDynamicTreeProxy> activeProxies = new(64);
+
+    /// <summary>
+    /// Jitter lists the shapes that left their broad-phase boxes in a step in an array that doubles when more leave
+    /// at once than ever before: in play, when a crowd runs off together. Every moving shape marked as moved in one
+    /// step at load makes that array as long as it can ever need.
+    /// </summary>
+    private void MarkAllProxiesMoved()
+    {
+        var tree = J.DynamicTree;
+        var proxies = tree.Proxies;
+        activeProxies.Clear();
+        for (int i = 0; i < proxies.ActiveCount; i++) activeProxies.Add(proxies[i]);
+        // Activating a proxy that was inactive is what flags it for reinsertion in the next step.
+        foreach (var p in activeProxies)
+        {
+            tree.DeactivateProxy(p);
+            tree.ActivateProxy(p);
+        }
+        activeProxies.Clear();
+    }
+
     private void DropBody(Rigidbody rb)
     {
         if (rb.Body == null) return;
@@ -197,8 +219,10 @@ public sealed partial class PhysicsWorld : IDisposable
         if (colliders.Count == 0 && bodies.Count == 0 && pairs.Count == 0 && triggerPairs.Count == 0) return;
         stepIndex++;
         PushState(dt);
+        bool warming = warmIds.Count > 0;
+        if (warming) MarkAllProxiesMoved();
         J.Step(dt, false);
-        if (warmIds.Count > 0) DropWarmContacts();
+        if (warming) DropWarmContacts();
         PullState();
         GatherContacts();
         GatherTriggers();
