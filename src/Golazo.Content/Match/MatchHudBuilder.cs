@@ -14,6 +14,8 @@ public static class MatchHudBuilder
 {
     /// <summary>Canvas units at the top of the screen kept for the clock panel and the pause and camera buttons.</summary>
     public const float TopStrip = 160f;
+    // The clock panel fits between the camera button and the mini-map on a 1920-unit-wide canvas.
+    private const float ClockPanelWidth = 1100f, CrestX = 500f, NameX = 310f, NameWidth = 260f;
 
     /// <summary>The pieces of the HUD that tests and tools reach for.</summary>
     public sealed class Hud
@@ -43,8 +45,14 @@ public static class MatchHudBuilder
         var root = new GameObject(world, "MatchHUD");
         hud.Canvas = root.AddComponent<Canvas>();
         hud.Canvas.KeyboardNavigation = false;
+        // The 1920 × 1080 layout always fits: a narrow window widens the canvas upwards, a wide one sideways.
+        root.AddComponent<Golazo.Game.Shell.CanvasFitter>().canvas = hud.Canvas;
+        var layout = root.AddComponent<HudLayout>();
+        layout.canvas = hud.Canvas;
+        layout.miniMap = inGame.minimapa;
 
         BuildControls(kit, root, inGame.sphere!, hud);
+        layout.touchControls = hud.Controls.GameObject.AddComponent<CanvasGroup>();
         BuildClockPanel(kit, root, inGame, clock);
         BuildTopButtons(kit, root, clock, hud);
         BuildMarker(kit, root, inGame, hud);
@@ -130,15 +138,15 @@ public static class MatchHudBuilder
 
     private static void BuildClockPanel(UiKit kit, GameObject root, InGameState_Script inGame, GUITimeGoals clock)
     {
-        var panel = kit.Image(root, "ClockPanel", Anchors.Top, new Vector2(0f, -14f), new Vector2(1180f, 104f), Palette.HudPanel).GameObject;
+        var panel = kit.Image(root, "ClockPanel", Anchors.Top, new Vector2(0f, -14f), new Vector2(ClockPanelWidth, 104f), Palette.HudPanel).GameObject;
 
         inGame.golesLocal = ScoreLabel(kit, panel, "golesLocal", -120f);
         inGame.golesOponente = ScoreLabel(kit, panel, "golesOponente", 120f);
 
-        clock.EscudoLocal = kit.Picture(panel, "EscudoLocal", new Vector2(-530f, 0f), new Vector2(88f, 88f), null);
-        clock.EscudoVisitante = kit.Picture(panel, "EscudoVisitante", new Vector2(530f, 0f), new Vector2(88f, 88f), null);
-        clock.nombreLocal = NameLabel(kit, panel, "nombreLocal", -320f, TextAnchor.MiddleRight);
-        clock.nombreVisitante = NameLabel(kit, panel, "nombreVisitante", 320f, TextAnchor.MiddleLeft);
+        clock.EscudoLocal = kit.Picture(panel, "EscudoLocal", new Vector2(-CrestX, 0f), new Vector2(88f, 88f), null);
+        clock.EscudoVisitante = kit.Picture(panel, "EscudoVisitante", new Vector2(CrestX, 0f), new Vector2(88f, 88f), null);
+        clock.nombreLocal = NameLabel(kit, panel, "nombreLocal", -NameX, TextAnchor.MiddleRight);
+        clock.nombreVisitante = NameLabel(kit, panel, "nombreVisitante", NameX, TextAnchor.MiddleLeft);
 
         // Minutes and seconds in a tab under the middle of the panel; the colon is part of the design.
         var tab = kit.Image(panel, "ClockTab", Anchors.Bottom, new Vector2(0f, -58f), new Vector2(240f, 66f), new Color(0.95f, 0.95f, 0.97f, 0.95f)).GameObject;
@@ -147,8 +155,8 @@ public static class MatchHudBuilder
         kit.Text(tab, "Separator", ":", 50, dark, new Vector2(0f, 3f), new Vector2(20f, 62f));
         clock.txtSeconds = kit.Text(tab, "txtSeconds", "00", 50, dark, new Vector2(58f, 0f), new Vector2(100f, 62f), TextAnchor.MiddleLeft);
 
-        SideStrip(kit, panel, "LocalStrip", -320f, true, inGame.localMaterial?.Color ?? Color.Hex(0x2F5FD0));
-        SideStrip(kit, panel, "VisitStrip", 320f, false, inGame.visitMaterial?.Color ?? Color.Hex(0xD03030));
+        SideStrip(kit, panel, "LocalStrip", -NameX, true, inGame.localMaterial?.Color ?? Color.Hex(0x2F5FD0));
+        SideStrip(kit, panel, "VisitStrip", NameX, false, inGame.visitMaterial?.Color ?? Color.Hex(0xD03030));
         clock.fuenteJapo = kit.Japanese;
     }
 
@@ -157,7 +165,7 @@ public static class MatchHudBuilder
 
     private static Label NameLabel(UiKit kit, GameObject panel, string name, float x, TextAnchor align)
     {
-        var l = kit.Text(panel, name, "", 40, Color.White, new Vector2(x, 4f), new Vector2(300f, 70f), align);
+        var l = kit.Text(panel, name, "", 40, Color.White, new Vector2(x, 4f), new Vector2(NameWidth, 70f), align);
         UiKit.Fit(l, 42, 16);
         l.Wrap = false;
         return l;
@@ -165,7 +173,7 @@ public static class MatchHudBuilder
 
     /// <summary>A thin strip in the side's shirt colour under its name tells the sides apart at a glance.</summary>
     private static void SideStrip(UiKit kit, GameObject panel, string name, float x, bool local, Color color) =>
-        kit.Image(panel, name, Anchors.Bottom, new Vector2(x, 6f), new Vector2(300f, 8f), color).GameObject.AddComponent<KitStrip>().local = local;
+        kit.Image(panel, name, Anchors.Bottom, new Vector2(x, 6f), new Vector2(NameWidth, 8f), color).GameObject.AddComponent<KitStrip>().local = local;
 
     // ------------------------------------------------------------------ pause and camera
 
