@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Reflection;
 using Jitter2;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
@@ -78,9 +79,34 @@ public sealed partial class PhysicsWorld : IDisposable
                 SolveMode = SolveMode.Deterministic,
             };
             FillPool(128);
+            ShrinkPairSet(jw);
             return jw;
         }
     }
+
+    /// <summary>Slots of the library's broad-phase pair set: a match holds about seventy pairs at a time.</summary>
+    public const int PairSlots = 1024;
+
+    private static readonly FieldInfo? pairSetField =
+        typeof(Jitter2.Collision.DynamicTree).GetField("potentialPairs", BindingFlags.NonPublic | BindingFlags.Instance);
+
+    /// <summary>
+    /// The library walks every slot of its pair set in each step, and its smallest set has 16,384 slots: most of its
+    /// step went there. It has no setting for that, so a new world gets a smaller empty set (a power of two, as the
+    /// set needs); past half full the library grows it back by itself, and never shrinks a set below its own minimum.
+    /// A library that no longer has the field keeps its own set; a test notices.
+    /// </summary>
+    private static void ShrinkPairSet(JWorld w)
+    {
+        var set = pairSetField?.GetValue(w.DynamicTree);
+        var slots = set?.GetType().GetField("Slots");
+        if (set == null || slots?.FieldType.GetElementType() is not Type pair) return;
+        if (slots.GetValue(set) is not Array old || old.Length <= PairSlots || w.DynamicTree.HashSetInfo.Count != 0) return;
+        slots.SetValue(set, Array.CreateInstance(pair, PairSlots));
+    }
+
+    /// <summary>Slots in the library's broad-phase pair set, for tests.</summary>
+    internal int PairSetSlots => J.DynamicTree.HashSetInfo.TotalSize;
 
     // ------------------------------------------------------------ registration
 
