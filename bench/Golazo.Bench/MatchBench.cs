@@ -15,6 +15,8 @@ public static class MatchBench
 {
     public const float FrameTime = 1f / 60f;
     public const int WarmUpMatches = 4;
+    /// <summary>How much faster than real time a headless match should run.</summary>
+    public const double GoalTimes = 1000;
 
     public static void Run(int seed, bool trace)
     {
@@ -25,6 +27,8 @@ public static class MatchBench
         world.MakeCurrent();
         // As in the desktop game: the log is not kept in memory (the list that tests read would grow all match).
         world.Log.Capture = false;
+        // Nothing is drawn, as in the soak and the headless replay.
+        world.Animation.PoseAllRigs = false;
         world.Store.SetInt("isSounded", 0);
         world.Store.SetInt("factorTiempo", 30);
         world.Build(() =>
@@ -47,7 +51,8 @@ public static class MatchBench
         Console.WriteLine("match: Football_Match, 11 a side, autopilot against the computer; clock factor 30, frame 1/60 s");
         Console.WriteLine($"  warm-up            {WarmUpMatches} matches, {warmFrames} frames");
         Console.WriteLine($"  frames             {frames} ({frames * FrameTime:F0} s of play), score {stats.Score}");
-        Console.WriteLine($"  x real time        {frames * FrameTime / stats.Seconds:F1}");
+        double times = frames * FrameTime / stats.Seconds;
+        Console.WriteLine($"  x real time        {times:F1} ({times / GoalTimes:F2} of the {GoalTimes:F0}x goal)");
         Console.WriteLine($"  ms per frame       {stats.Seconds * 1000 / frames:F4}");
         Console.WriteLine($"  bytes per frame    {(double)stats.SteadyBytes / Math.Max(1, frames - Settle):F2} over the steady frames ({stats.AllocatingFrames} frames allocated; {stats.LoadBytes} bytes to load the scene)");
         Console.WriteLine($"  gen0 collections   {stats.Gen0}");

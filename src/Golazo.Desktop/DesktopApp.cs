@@ -136,7 +136,9 @@ public static class DesktopApp
                 return Fail(world, stderr, noDisplay);
             }
 
-            var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+            // Automated runs keep edges on unless told, so their pictures stay comparable whatever the player chose.
+            var flags = ConfigFlags.ResizableWindow;
+            if (o.Msaa ?? (automated || settings.msaa)) flags |= ConfigFlags.Msaa4xHint;
             if (o.Frames == null) flags |= ConfigFlags.VSyncHint;
             Raylib.SetConfigFlags(flags);
             Raylib.InitWindow(o.Width, o.Height, "Golazo");
@@ -361,6 +363,7 @@ public static class DesktopApp
                 var times = new FrameTimes(seconds, tick, draw, present, allocated);
                 if (o.Report) Report.Add(times, renderer, ui);
                 Observer?.FrameShown(frames, times);
+                if (frames == 0 && o.Report) stdout.WriteLine(StartupLine());
                 frames++;
                 last = Stopwatch.GetTimestamp();
                 if (lastFrame || Player is { Done: true }) break;
@@ -380,6 +383,14 @@ public static class DesktopApp
             Observer?.End(stdout);
             if (world.ExceptionCount > 0) stderr.WriteLine($"warning: {world.ExceptionCount} exception(s) in components; see the log.");
             return failures > 0 ? 1 : 0;
+        }
+
+        /// <summary>What the start-up bench reads: the process's start to its first frame on the screen.</summary>
+        public static string StartupLine()
+        {
+            using var self = Process.GetCurrentProcess();
+            double ms = (DateTime.Now - self.StartTime).TotalMilliseconds;
+            return string.Create(System.Globalization.CultureInfo.InvariantCulture, $"start-up: first frame drawn {ms:F0} ms after the process started");
         }
 
         public bool SaveImage(Raylib_cs.Image image, string path, bool say = true)

@@ -27,6 +27,8 @@ public sealed class DesktopOptions
     /// <summary>--size was given: this run's size, not the remembered one.</summary>
     public bool SizeGiven;
     public bool Fullscreen;
+    /// <summary>--msaa on|off for this run; null = the setting.</summary>
+    public bool? Msaa;
     /// <summary>Run this many frames at a fixed 1/60 s, then quit.</summary>
     public int? Frames;
     public string? Screenshot;
@@ -55,6 +57,7 @@ public sealed class DesktopOptions
           --prefs PATH       preferences file (default: ~/.config/golazo/prefs.json)
           --size WxH         window size in pixels (default 1280x720)
           --fullscreen       start fullscreen (F11 or Alt+Enter toggles)
+          --msaa on|off      smooth edges (4x multisampling) for this run (default: the setting, on)
           --frames N         run N frames at a fixed 1/60 s, then quit
           --screenshot PATH  save the last frame as a PNG
           --report           print frames per second, frame-time percentiles and draw calls at exit
@@ -127,6 +130,14 @@ public sealed class DesktopOptions
                     o.SizeGiven = true;
                     break;
                 case "--fullscreen": NoValue(); o.Fullscreen = true; break;
+                case "--msaa":
+                    o.Msaa = Value().ToLowerInvariant() switch
+                    {
+                        "on" => true,
+                        "off" => false,
+                        var other => throw new UsageException($"--msaa wants on or off, not \"{other}\"."),
+                    };
+                    break;
                 case "--frames":
                     string frames = Value();
                     if (!int.TryParse(frames, NumberStyles.None, CultureInfo.InvariantCulture, out int n) || n < 1)
@@ -158,7 +169,7 @@ public sealed class DesktopOptions
                     break;
                 case "--help" or "-h": NoValue(); o.Help = true; break;
                 default:
-                    throw new UsageException($"Unknown option \"{args[i]}\". Valid options: --scene, --home, --away, --lang, --seed, --prefs, --size, --fullscreen, --frames, --screenshot, --report, --bench, --record, --replay, --headless, --autopilot, --match-seconds, --help.");
+                    throw new UsageException($"Unknown option \"{args[i]}\". Valid options: --scene, --home, --away, --lang, --seed, --prefs, --size, --fullscreen, --msaa, --frames, --screenshot, --report, --bench, --record, --replay, --headless, --autopilot, --match-seconds, --help.");
             }
         }
         if (o.Bench) o.Frames ??= 600;

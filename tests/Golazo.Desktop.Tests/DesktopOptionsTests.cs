@@ -12,13 +12,14 @@ public class DesktopOptionsTests
         Assert.Null(o.Frames);
         Assert.Equal((1280, 720), (o.Width, o.Height));
         Assert.False(o.Fullscreen || o.Report || o.Bench || o.Help);
+        Assert.Null(o.Msaa);
     }
 
     [Fact]
     public void Every_flag_is_read()
     {
         var o = DesktopOptions.Parse(["--scene", "Showcase", "--lang", "JA", "--seed", "-42", "--prefs", "/tmp/p.json",
-            "--size", "1920x1080", "--fullscreen", "--frames", "120", "--screenshot", "/tmp/a.PNG", "--report"]);
+            "--size", "1920x1080", "--fullscreen", "--frames", "120", "--screenshot", "/tmp/a.PNG", "--report", "--msaa", "OFF"]);
         Assert.Equal("Showcase", o.Scene);
         Assert.Equal("ja", o.Language);
         Assert.Equal(-42, o.Seed);
@@ -28,6 +29,8 @@ public class DesktopOptionsTests
         Assert.Equal(120, o.Frames);
         Assert.Equal("/tmp/a.PNG", o.Screenshot);
         Assert.True(o.Report);
+        Assert.False(o.Msaa);
+        Assert.True(DesktopOptions.Parse(["--msaa=on"]).Msaa);
     }
 
     [Fact]
@@ -91,6 +94,8 @@ public class DesktopOptionsTests
     [InlineData(new[] { "--frames", "0" }, "at least 1")]
     [InlineData(new[] { "--frames", "-3" }, "at least 1")]
     [InlineData(new[] { "--screenshot", "/tmp/a.jpg" }, "ending in .png")]
+    [InlineData(new[] { "--msaa", "4" }, "--msaa wants on or off, not \"4\"")]
+    [InlineData(new[] { "--msaa" }, "--msaa needs a value")]
     [InlineData(new[] { "--scene" }, "--scene needs a value")]
     [InlineData(new[] { "--scene", "--report" }, "--scene needs a value")]
     [InlineData(new[] { "--report=yes" }, "takes no value")]

@@ -2,7 +2,6 @@ using System.Diagnostics;
 using System.Numerics;
 using Golazo.Content.Match;
 using Golazo.Engine;
-using Golazo.Game.Competitions;
 using Golazo.Game.Match;
 
 namespace Golazo.Soak;
@@ -83,22 +82,12 @@ public sealed class MatchRun : IDisposable
     public MatchRun(int index, int seed, float factor, int level = -1)
     {
         report = new MatchReport { Index = index, Seed = seed };
-        Setup = new ReplaySetup { Seed = seed, ClockFactor = (int)factor, Autopilot = true };
+        Setup = new ReplaySetup { Seed = seed, ClockFactor = (int)factor, Autopilot = true, Level = level };
         noInput.Screen = Setup.Screen;
         World = MatchReplay.HeadlessWorld(Setup);
         // Kept as it goes (a few hundred lines a match) and written out only for a match that went wrong.
         recorder = new ReplayRecorder(replayText, Setup);
-        // A drawn arcade level hands over to the shootout; while that screen is not built, an empty one ends the run.
-        if (level >= 0 && !World.Scenes.Has(SceneNames.Shootout)) World.Scenes.Register(SceneNames.Shootout, _ => { });
         Match = MatchReplay.Begin(World, Setup);
-        if (level >= 0)
-        {
-            // What the world map hands to that arcade level; the match reads it in its first frame.
-            var info = AguantaInfo.Instance!;
-            info.juegaArcade = true;
-            info.speedCPU = ArcadeRun.SpeedByLevel[level];
-            info.agresividadCPU = ArcadeRun.AggressionByLevel[level];
-        }
         last = Match.state;
     }
 

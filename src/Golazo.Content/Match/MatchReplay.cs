@@ -1,5 +1,6 @@
 using Golazo.Content.Teams;
 using Golazo.Engine;
+using Golazo.Game.Competitions;
 using Golazo.Game.Match;
 
 namespace Golazo.Content.Match;
@@ -12,7 +13,11 @@ public static class MatchReplay
     {
         ArgumentNullException.ThrowIfNull(s);
         var world = new World(new WorldOptions { Seed = s.Seed, Language = s.Language, ScreenSize = s.Screen });
+        // Nothing is drawn: only the rigs whose bones the game reads need posing.
+        world.Animation.PoseAllRigs = false;
         GameScenes.RegisterAll(world);
+        // A drawn arcade level hands over to the shootout; while that screen is not built, an empty one ends the run.
+        if (s.Level >= 0 && !world.Scenes.Has(SceneNames.Shootout)) world.Scenes.Register(SceneNames.Shootout, _ => { });
         return world;
     }
 
@@ -28,7 +33,14 @@ public static class MatchReplay
         if (Prefs.factorTiempo.Get() != s.ClockFactor) Prefs.factorTiempo.Set(s.ClockFactor);
         int sound = s.Sound ? 1 : 0;
         if (Prefs.isSounded.Get() != sound) Prefs.isSounded.Set(sound);
-        MatchSetup.Prepare(world, s.Home, s.Away);
+        var info = MatchSetup.Prepare(world, s.Home, s.Away);
+        if (s.Level >= 0)
+        {
+            // What the world map hands to that arcade level; the match reads it in its first frame.
+            info.juegaArcade = true;
+            info.speedCPU = ArcadeRun.SpeedByLevel[s.Level];
+            info.agresividadCPU = ArcadeRun.AggressionByLevel[s.Level];
+        }
         world.LoadNow(SceneNames.Match);
         var match = world.FindObjectOfType<InGameState_Script>()
             ?? throw new InvalidOperationException("The match scene has no match controller.");

@@ -28,6 +28,8 @@ public sealed record ReplaySetup
     public Vector2 Screen { get; init; } = new(1280, 720);
     /// <summary>The user's side played by the computer (the soak, the demo).</summary>
     public bool Autopilot { get; init; }
+    /// <summary>0..9: played as that arcade level (the ladder's computer speed); -1: a single match.</summary>
+    public int Level { get; init; } = -1;
 }
 
 /// <summary>What the match looked like on the last frame it ran: the score and the exact ball position.</summary>
@@ -85,6 +87,7 @@ public sealed class ReplayFile
             Line("language " + s.Language);
             Line(Inv($"screen {s.Screen.X:R} {s.Screen.Y:R}"));
             Line(s.Autopilot ? "autopilot 1" : "autopilot 0");
+            Line(Inv($"level {s.Level}"));
             Line("input");
         }
 
@@ -174,7 +177,9 @@ public sealed class ReplayFile
             {
                 Screen = new Vector2(InputChanges.ParseNum(screen[0]), InputChanges.ParseNum(screen[1])),
                 Autopilot = Header("autopilot") == "1",
+                Level = int.Parse(Header("level"), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture),
             };
+            if (f.Setup.Level is < -1 or > 9) throw Damaged(at, "the level is outside -1..9");
             if (lines[at++] != "input") throw Damaged(at, "expected \"input\"");
 
             bool ended = false;

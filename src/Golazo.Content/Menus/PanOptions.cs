@@ -7,7 +7,7 @@ namespace Golazo.Content.Menus;
 
 /// <summary>
 /// The options, on three pages behind tabs. General: match length (− / +), sound, music and effects
-/// volume, window mode, language. Keyboard and Gamepad: two keys or buttons per action, and Defaults.
+/// volume, window mode, smooth edges, language. Keyboard and Gamepad: two keys or buttons per action, and Defaults.
 /// </summary>
 public static class PanOptions
 {
@@ -18,8 +18,10 @@ public static class PanOptions
     private static readonly Color CapInk = new(0.12f, 0.14f, 0.2f);
 
     // Rows of the general page, and the two columns every page shares.
-    private static readonly float[] GeneralRows = [200f, 112f, 24f, -64f, -152f, -240f];
+    private static readonly float[] GeneralRows = [214f, 138f, 62f, -14f, -90f, -166f, -242f];
     private const float CaptionX = -390f, ControlX = 250f;
+    // Under the row spacing, so neighbouring controls never touch.
+    private const float RowHeight = 66f;
     private static readonly Vector2 CaptionBox = new(560f, 66f);
 
     public static void Build(World world)
@@ -87,41 +89,42 @@ public static class PanOptions
     private static (Button Shorter, Button Longer) General(UiKit kit, GameObject page, GUIOptions gui, SettingsPanel panel, Action<Label, string> word)
     {
         float[] y = GeneralRows;
-        string[] captions = ["", "allsound", "musicvol", "effectsvol", "window", "language"];
+        string[] captions = ["", "allsound", "musicvol", "effectsvol", "window", "antialias", "language"];
         for (int i = 1; i < captions.Length; i++)
             word(kit.FitText(page, captions[i] + " caption", 48, Palette.Gold, new Vector2(CaptionX, y[i]), CaptionBox), captions[i]);
 
         // The match length caption joins the uniform sizer with the Part's other three labels.
         gui.txtDuracion = kit.Text(page, "duration caption", "", 48, Palette.Gold, new Vector2(CaptionX, y[0]), CaptionBox);
-        var shorter = kit.Button(page, "Shorter", new Vector2(ControlX - 250f, y[0]), new Vector2(100f, 76f), Palette.ButtonGreen, Color.White, gui.MenosTiempo);
+        var shorter = kit.Button(page, "Shorter", new Vector2(ControlX - 250f, y[0]), new Vector2(100f, RowHeight), Palette.ButtonGreen, Color.White, gui.MenosTiempo);
         Bar(kit, shorter.Button.GameObject, vertical: false);
-        var longer = kit.Button(page, "Longer", new Vector2(ControlX + 250f, y[0]), new Vector2(100f, 76f), Palette.ButtonGreen, Color.White, gui.MasTiempo);
+        var longer = kit.Button(page, "Longer", new Vector2(ControlX + 250f, y[0]), new Vector2(100f, RowHeight), Palette.ButtonGreen, Color.White, gui.MasTiempo);
         Bar(kit, longer.Button.GameObject, vertical: false);
         Bar(kit, longer.Button.GameObject, vertical: true);
-        RoundedPanel.Build(page, "length display", Anchors.Centre, new Vector2(ControlX, y[0]), new Vector2(380f, 76f), 30f, new Color(0f, 0f, 0f, 0.5f), UiArt.Disc);
+        RoundedPanel.Build(page, "length display", Anchors.Centre, new Vector2(ControlX, y[0]), new Vector2(380f, RowHeight), 30f, new Color(0f, 0f, 0f, 0.5f), UiArt.Disc);
         gui.txtTiempo = kit.Text(page, "length", "", 48, Color.White, new Vector2(ControlX, y[0]), CaptionBox);
 
-        var sound = kit.Button(page, "Sound", new Vector2(ControlX, y[1]), new Vector2(600f, 76f), Palette.ButtonGreen, Color.White, gui.cambiaSonido);
+        var sound = kit.Button(page, "Sound", new Vector2(ControlX, y[1]), new Vector2(600f, RowHeight), Palette.ButtonGreen, Color.White, gui.cambiaSonido);
         gui.txtSound = Relabel(sound.Label, CaptionBox);
 
         (panel.music, panel.txtMusic) = Slider(kit, page, "music", y[2], panel.MusicStep);
         (panel.effects, panel.txtEffects) = Slider(kit, page, "effects", y[3], panel.EffectsStep);
 
-        panel.txtWindow = kit.Button(page, "Window mode", new Vector2(ControlX, y[4]), new Vector2(600f, 76f), Palette.ButtonGreen, Color.White, panel.ToggleWindow, 60).Label;
-        panel.txtLanguage = kit.Button(page, "Language", new Vector2(ControlX, y[5]), new Vector2(600f, 76f), Palette.ButtonGreen, Color.White, panel.NextLanguage, 60).Label;
+        panel.txtWindow = kit.Button(page, "Window mode", new Vector2(ControlX, y[4]), new Vector2(600f, RowHeight), Palette.ButtonGreen, Color.White, panel.ToggleWindow, 60).Label;
+        panel.txtMsaa = kit.Button(page, "Smooth edges", new Vector2(ControlX, y[5]), new Vector2(600f, RowHeight), Palette.ButtonGreen, Color.White, panel.ToggleMsaa, 60).Label;
+        panel.txtLanguage = kit.Button(page, "Language", new Vector2(ControlX, y[6]), new Vector2(600f, RowHeight), Palette.ButtonGreen, Color.White, panel.NextLanguage, 60).Label;
         return (shorter.Button, longer.Button);
     }
 
     private static (VolumeSlider, Label) Slider(UiKit kit, GameObject page, string name, float y, Action<int> step)
     {
-        var minus = kit.Button(page, name + " down", new Vector2(ControlX - 260f, y), new Vector2(76f, 76f), Palette.ButtonGreen, Color.White, () => step(-10));
+        var minus = kit.Button(page, name + " down", new Vector2(ControlX - 260f, y), new Vector2(RowHeight, RowHeight), Palette.ButtonGreen, Color.White, () => step(-10));
         Bar(kit, minus.Button.GameObject, vertical: false);
-        var plus = kit.Button(page, name + " up", new Vector2(ControlX + 180f, y), new Vector2(76f, 76f), Palette.ButtonGreen, Color.White, () => step(10));
+        var plus = kit.Button(page, name + " up", new Vector2(ControlX + 180f, y), new Vector2(RowHeight, RowHeight), Palette.ButtonGreen, Color.White, () => step(10));
         Bar(kit, plus.Button.GameObject, vertical: false);
         Bar(kit, plus.Button.GameObject, vertical: true);
 
         // A tall touch area round a thin bar: easy to hit, drag anywhere along it.
-        var track = kit.Node(page, name + " slider", new Vector2(ControlX - 55f, y), new Vector2(300f, 76f));
+        var track = kit.Node(page, name + " slider", new Vector2(ControlX - 55f, y), new Vector2(300f, RowHeight));
         track.AddComponent<TouchArea>();
         var slider = track.AddComponent<VolumeSlider>();
         kit.Image(track, "groove", Vector2.Zero, new Vector2(300f, 16f), new Color(0f, 0f, 0f, 0.55f), UiArt.Rounded);

@@ -126,6 +126,8 @@ internal static class ShootoutSets
         var k = go.AddComponent<PorteroPenalti>();
         k.sphere = ball;
         k.hand_bone = hand.Transform;
+        // The hand carries the ball: its pose counts even where nothing is drawn.
+        rig.GameObject.GetComponent<Rig>()!.PoseRead = true;
         k.capsuleCollider = cap;
         k.velocidad = KeeperSpeed;
         var centre = new GameObject(world, "CentroCampo");

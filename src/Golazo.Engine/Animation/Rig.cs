@@ -17,10 +17,21 @@ public sealed class Rig : Component
 
     private readonly Pose target;
     private readonly Pose blendFrom;
+    /// <summary>
+    /// Game code reads these bones (a keeper's hand carrying the ball): posed every frame even where the world
+    /// poses only what it draws.
+    /// </summary>
+    public bool PoseRead;
+
     private Transform?[]? bones;
     private PoseClip? shown;
     private float blendElapsed;
     private bool blending;
+    // The pose asked for last and not yet written onto the bones.
+    private bool pending;
+    private float pendingTime;
+    private float pendingWeight;
+    private bool pendingBlend;
 
     public Rig(Skeleton skeleton)
     {
@@ -65,20 +76,34 @@ public sealed class Rig : Component
         {
             if (shown != null && BlendSeconds > 0f)
             {
+                // The fade starts from the pose as it would stand now, skipped or not.
+                Flush();
                 blendFrom.CopyFrom(Pose);
                 blendElapsed = 0f;
                 blending = true;
             }
             shown = clip;
         }
-        clip.Sample(time, target);
+        pending = true;
+        pendingTime = time;
+        pendingBlend = blending;
         if (blending)
         {
             blendElapsed += GameObject.World.Time.FrameDeltaTime;
-            float w = BlendSeconds > 0f ? blendElapsed / BlendSeconds : 1f;
-            if (w >= 1f) blending = false;
-            Pose.Blend(blendFrom, target, w, Pose);
+            pendingWeight = BlendSeconds > 0f ? blendElapsed / BlendSeconds : 1f;
+            if (pendingWeight >= 1f) blending = false;
         }
+        // Nobody looks at an unread rig in a world that draws nothing: its pose waits until one is wanted.
+        if (PoseRead || GameObject.World.Animation.PoseAllRigs) Flush();
+    }
+
+    /// <summary>Writes the pose last asked for onto the bones, if it is not there yet.</summary>
+    public void Flush()
+    {
+        if (!pending || shown == null) return;
+        pending = false;
+        shown.Sample(pendingTime, target);
+        if (pendingBlend) Pose.Blend(blendFrom, target, pendingWeight, Pose);
         else Pose.CopyFrom(target);
         Apply(Pose);
     }
@@ -99,6 +124,10 @@ public sealed class Rig : Component
             Vector3 p = Skeleton.RestPositions[0] + pose.RootOffset;
             if (root.LocalPosition != p) root.LocalPosition = p;
         }
-        if (pose != Pose) Pose.CopyFrom(pose);
+        if (pose != Pose)
+        {
+            Pose.CopyFrom(pose);
+            pending = false;
+        }
     }
 }

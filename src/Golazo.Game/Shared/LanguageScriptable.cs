@@ -159,6 +159,10 @@ public sealed class LanguageScriptable
     public string windowed = "";
     public string fullscreen = "";
     public string language = "";
+    public string antialias = "";
+    public string msaaon = "";
+    public string msaaoff = "";
+    public string nextstart = "";
     public string langsystem = "";
     public string nextscreen = "";
     public string runup = "";
@@ -340,6 +344,10 @@ public sealed class LanguageScriptable
         "windowed" => windowed,
         "fullscreen" => fullscreen,
         "language" => language,
+        "antialias" => antialias,
+        "msaaon" => msaaon,
+        "msaaoff" => msaaoff,
+        "nextstart" => nextstart,
         "langsystem" => langsystem,
         "nextscreen" => nextscreen,
         "runup" => runup,

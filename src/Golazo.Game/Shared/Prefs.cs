@@ -100,6 +100,8 @@ public static class Prefs
     /// <summary>The last size of the window while windowed, in pixels.</summary>
     public static readonly IntPref windowWidth = new("windowWidth", 1280);
     public static readonly IntPref windowHeight = new("windowHeight", 720);
+    /// <summary>1 = multisampled edges (4×), 0 = off; read when the window opens.</summary>
+    public static readonly IntPref msaa = new("msaa", 1);
     /// <summary>"system", "en", "es" or "ja".</summary>
     public static readonly StringPref language = new("language", "system");
 

@@ -16,6 +16,8 @@ public sealed class PlayerSettings
     public bool fullscreen;
     public int windowWidth = 1280;
     public int windowHeight = 720;
+    /// <summary>Smoothed edges; the window takes it when it opens, so a change shows from the next start.</summary>
+    public bool msaa = true;
     /// <summary>"system", "en", "es" or "ja".</summary>
     public string language = "system";
 
@@ -51,6 +53,7 @@ public sealed class PlayerSettings
         fullscreen = ReadInt(Prefs.windowMode, 0, 1) == 1;
         windowWidth = ReadInt(Prefs.windowWidth, MinWindow, MaxWindow);
         windowHeight = ReadInt(Prefs.windowHeight, MinWindow, MaxWindow);
+        msaa = ReadInt(Prefs.msaa, 0, 1) == 1;
         language = ReadLanguage();
         ReadBindings();
         world.Audio.MusicVolume = musicVolume / 100f;
@@ -223,6 +226,12 @@ public sealed class PlayerSettings
         fullscreen = on;
         world.App.Fullscreen = on;
         Prefs.windowMode.Set(on ? 1 : 0);
+    }
+
+    public void SetMsaa(bool on)
+    {
+        msaa = on;
+        Prefs.msaa.Set(on ? 1 : 0);
     }
 
     /// <summary>The windowed size to open with next time; sizes no window could have are not kept.</summary>

@@ -20,6 +20,7 @@ public sealed class SettingsPanel : Behaviour
     public Label? txtEffects;
     public Label? txtWindow;
     public Label? txtLanguage;
+    public Label? txtMsaa;
     /// <summary>One line under the pages: hints, refusals, the language note.</summary>
     public Label? txtNote;
     /// <summary>One label per action and slot, action-major: the key caps of the keyboard page.</summary>
@@ -54,7 +55,7 @@ public sealed class SettingsPanel : Behaviour
         effects?.Show(Settings.effectsVolume);
         prompt?.SetActive(false);
         languageFont = txtLanguage?.Font;
-        Words.JapaneseFont(fuenteJapo, (Label?[])[txtNote, txtWindow, txtPrompt, txtPromptAction, .. keyCaps, .. padCaps]);
+        Words.JapaneseFont(fuenteJapo, (Label?[])[txtNote, txtWindow, txtMsaa, txtPrompt, txtPromptAction, .. keyCaps, .. padCaps]);
         Refresh();
         ShowPage(page);
     }
@@ -78,6 +79,13 @@ public sealed class SettingsPanel : Behaviour
     {
         Settings.SetFullscreen(!Settings.fullscreen);
         Refresh();
+    }
+
+    public void ToggleMsaa()
+    {
+        Settings.SetMsaa(!Settings.msaa);
+        Refresh();
+        Note(Words.Of("nextstart"), 4f);
     }
 
     public void NextLanguage()
@@ -175,6 +183,7 @@ public sealed class SettingsPanel : Behaviour
         if (txtMusic != null) txtMusic.Text = s.musicVolume + " %";
         if (txtEffects != null) txtEffects.Text = s.effectsVolume + " %";
         if (txtWindow != null) txtWindow.Text = Words.Of(s.fullscreen ? "fullscreen" : "windowed");
+        if (txtMsaa != null) txtMsaa.Text = Words.Of(s.msaa ? "msaaon" : "msaaoff");
         if (txtLanguage != null)
         {
             txtLanguage.Text = LanguageName(s.language);

@@ -7,13 +7,16 @@ namespace Golazo.Game.Tests.Match;
 
 public class SoakReplayTests
 {
-    [Fact]
-    public void A_soak_match_written_out_as_a_replay_plays_back_the_same()
+    [Theory]
+    [InlineData(-1)]
+    [InlineData(7)]
+    public void A_soak_match_written_out_as_a_replay_plays_back_the_same(int level)
     {
-        using var run = new MatchRun(1, seed: 3, factor: 60f);
+        using var run = new MatchRun(1, seed: 3, factor: 60f, level);
         run.Play(900);
         var file = ReplayFile.Parse(run.ReplayText());
         Assert.True(file.Setup.Autopilot);
+        Assert.Equal(level, file.Setup.Level);
         Assert.Equal(900, file.Outcome.Frames);
 
         var replay = ReplayPlayer.RunHeadless(file);

@@ -33,6 +33,7 @@ public sealed class SettingsTests : IDisposable
         m.Click(m.Button("music down"));
         m.Click(m.Button("effects down"));
         m.Click(m.Button("Window mode"));
+        m.Click(m.Button("Smooth edges"));
         m.Click(m.Button("Language"));
         m.Click(m.Button("Language"));
         PlayerSettings.Current.RememberWindowSize(1600, 900);
@@ -49,7 +50,7 @@ public sealed class SettingsTests : IDisposable
 
         using var again = new Menus("en", StoreFile);
         var s = PlayerSettings.Current;
-        Assert.Equal((80, 90, true, 1600, 900, "es"), (s.musicVolume, s.effectsVolume, s.fullscreen, s.windowWidth, s.windowHeight, s.language));
+        Assert.Equal((80, 90, true, false, 1600, 900, "es"), (s.musicVolume, s.effectsVolume, s.fullscreen, s.msaa, s.windowWidth, s.windowHeight, s.language));
         Assert.Equal((0.8f, 0.9f), (again.World.Audio.MusicVolume, again.World.Audio.EffectsVolume));
         Assert.True(again.World.App.Fullscreen);
         var bindings = again.World.Input.Bindings;
@@ -59,7 +60,7 @@ public sealed class SettingsTests : IDisposable
 
         again.Go("PanOptions");
         var panel2 = again.Find<SettingsPanel>();
-        Assert.Equal(("80 %", "Fullscreen", "Español"), (panel2.txtMusic!.Text, panel2.txtWindow!.Text, panel2.txtLanguage!.Text));
+        Assert.Equal(("80 %", "Fullscreen", "Off", "Español"), (panel2.txtMusic!.Text, panel2.txtWindow!.Text, panel2.txtMsaa!.Text, panel2.txtLanguage!.Text));
         Assert.Equal("E", panel2.keyCaps[(int)InputAction.Pass * Bindings.Slots + 1]!.Text);
         Assert.Equal(80, panel2.music!.value);
     }
@@ -70,6 +71,7 @@ public sealed class SettingsTests : IDisposable
         { "musicVolume", 140, "holds 140, outside 0..100" },
         { "effectsVolume", "loud", "holds the text \"loud\"" },
         { "windowMode", 2, "holds 2, outside 0..1" },
+        { "msaa", "4x", "holds the text \"4x\"" },
         { "windowWidth", -5, "outside 320..16384" },
         { "language", "fr", "holds \"fr\", not one of system, en, es, ja" },
         { "language", 3, "holds the number 3" },
@@ -92,7 +94,7 @@ public sealed class SettingsTests : IDisposable
         using var defaults = new Menus();
         var a = PlayerSettingsOf(m);
         var d = PlayerSettingsOf(defaults);
-        Assert.Equal((d.musicVolume, d.effectsVolume, d.fullscreen, d.windowWidth, d.language), (a.musicVolume, a.effectsVolume, a.fullscreen, a.windowWidth, a.language));
+        Assert.Equal((d.musicVolume, d.effectsVolume, d.fullscreen, d.msaa, d.windowWidth, d.language), (a.musicVolume, a.effectsVolume, a.fullscreen, a.msaa, a.windowWidth, a.language));
         for (var action = (InputAction)0; action < InputAction.Count; action++)
             for (int slot = 0; slot < Bindings.Slots; slot++)
             {
