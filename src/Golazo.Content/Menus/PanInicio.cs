@@ -57,7 +57,9 @@ public static class PanInicio
         extra.keys.AddRange(["moregames", "share", "copied"]);
         extra.japaneseFont = kit.Japanese;
 
-        canvas.AddComponent<FirstFocus>().first = play.Button;
+        var focus = canvas.AddComponent<FirstFocus>();
+        focus.first = play.Button;
+        focus.returns.AddRange([options.Button, how.Button]);
         canvas.AddComponent<DemoStarter>().rate = rate;
     }
 }
