@@ -58,8 +58,19 @@ public static class HudTour
             yield return Until(() => inGame.state == InGameState.PLAYING && ball.owner == null, 600);
             inGame.lastTouched = inGame.oponents[3];
             Kick(new Vector3(L.CentreX + 9f, L.BallRestY, L.HalfLength - 1.5f), new Vector3(4f, 0f, 12f));
+            yield return Until(() => inGame.state == InGameState.CORNER_CHASING && inGame.timeToChangeState < 0f, 900);
+            yield return Frames(2);
+            Shot("corner-prompt");
             yield return Until(() => inGame.state is InGameState.CORNER_DOING or InGameState.CORNER_DOING_2, 900);
             Shot("corner");
+
+            // The visitors put it over the touch line: a throw-in for the user.
+            yield return Until(() => inGame.state == InGameState.PLAYING && ball.owner == null, 900);
+            inGame.lastTouched = inGame.oponents[3];
+            Kick(new Vector3(L.CentreX + L.HalfWidth - 2f, L.BallRestY, L.CentreZ + 4f), new Vector3(12f, 0f, 0f));
+            yield return Until(() => inGame.state == InGameState.THROW_IN_CHASING && inGame.timeToChangeState < 0f, 900);
+            yield return Frames(2);
+            Shot("throw-in-prompt");
 
             yield return Until(() => inGame.state == InGameState.PLAYING, 900);
             yield return Frames(30);
@@ -90,6 +101,10 @@ public static class HudTour
             clock.PulsaPausa();
             yield return Frames(2);
             Shot("pause");
+            clock.Exit();
+            yield return Frames(2);
+            Shot("leave-question");
+            clock.StayInMatch();
             yield return Frames(10);
             clock.PulsaPausa();
 

@@ -12,12 +12,21 @@ namespace Golazo.Content.Match;
 /// </summary>
 public static class MatchHudBuilder
 {
+    /// <summary>Canvas units at the top of the screen kept for the clock panel and the pause and camera buttons.</summary>
+    public const float TopStrip = 160f;
+    // The clock panel fits between the camera button and the mini-map on a 1920-unit-wide canvas.
+    private const float ClockPanelWidth = 1100f, CrestX = 500f, NameX = 310f, NameWidth = 260f;
+
     /// <summary>The pieces of the HUD that tests and tools reach for.</summary>
     public sealed class Hud
     {
         public Canvas Canvas = null!;
         public Button PauseButton = null!, CameraButton = null!, ResumeButton = null!, QuitButton = null!;
         public Button PassButton = null!, ShootButton = null!, SecondHalfButton = null!;
+        public Button YesButton = null!, NoButton = null!;
+        public GameObject LeaveQuestion = null!;
+        public KickPrompt Prompt = null!;
+        public OwnPlayerMarker Marker = null!;
         public TouchArea JoystickArea = null!;
         public Joystick Joystick = null!;
         public ReposicionaJoystick Reposiciona = null!;
@@ -36,12 +45,21 @@ public static class MatchHudBuilder
         var root = new GameObject(world, "MatchHUD");
         hud.Canvas = root.AddComponent<Canvas>();
         hud.Canvas.KeyboardNavigation = false;
+        // The 1920 × 1080 layout always fits: a narrow window widens the canvas upwards, a wide one sideways.
+        root.AddComponent<Golazo.Game.Shell.CanvasFitter>().canvas = hud.Canvas;
+        var layout = root.AddComponent<HudLayout>();
+        layout.canvas = hud.Canvas;
+        layout.miniMap = inGame.minimapa;
 
         BuildControls(kit, root, inGame.sphere!, hud);
+        layout.touchControls = hud.Controls.GameObject.AddComponent<CanvasGroup>();
         BuildClockPanel(kit, root, inGame, clock);
         BuildTopButtons(kit, root, clock, hud);
+        BuildMarker(kit, root, inGame, hud);
+        BuildPrompt(kit, root, inGame, hud);
         BuildBanners(kit, root, carteles, hud);
         BuildPausePanel(kit, clock, hud);
+        BuildLeaveQuestion(kit, clock, hud);
         MatchStatsView.AddFullTimeCard(world, inGame);
         GoalReplayView.Add(world, inGame);
         return hud;
@@ -120,15 +138,15 @@ public static class MatchHudBuilder
 
     private static void BuildClockPanel(UiKit kit, GameObject root, InGameState_Script inGame, GUITimeGoals clock)
     {
-        var panel = kit.Image(root, "ClockPanel", Anchors.Top, new Vector2(0f, -14f), new Vector2(1180f, 104f), Palette.HudPanel).GameObject;
+        var panel = kit.Image(root, "ClockPanel", Anchors.Top, new Vector2(0f, -14f), new Vector2(ClockPanelWidth, 104f), Palette.HudPanel).GameObject;
 
         inGame.golesLocal = ScoreLabel(kit, panel, "golesLocal", -120f);
         inGame.golesOponente = ScoreLabel(kit, panel, "golesOponente", 120f);
 
-        clock.EscudoLocal = kit.Picture(panel, "EscudoLocal", new Vector2(-530f, 0f), new Vector2(88f, 88f), null);
-        clock.EscudoVisitante = kit.Picture(panel, "EscudoVisitante", new Vector2(530f, 0f), new Vector2(88f, 88f), null);
-        clock.nombreLocal = NameLabel(kit, panel, "nombreLocal", -320f, TextAnchor.MiddleRight);
-        clock.nombreVisitante = NameLabel(kit, panel, "nombreVisitante", 320f, TextAnchor.MiddleLeft);
+        clock.EscudoLocal = kit.Picture(panel, "EscudoLocal", new Vector2(-CrestX, 0f), new Vector2(88f, 88f), null);
+        clock.EscudoVisitante = kit.Picture(panel, "EscudoVisitante", new Vector2(CrestX, 0f), new Vector2(88f, 88f), null);
+        clock.nombreLocal = NameLabel(kit, panel, "nombreLocal", -NameX, TextAnchor.MiddleRight);
+        clock.nombreVisitante = NameLabel(kit, panel, "nombreVisitante", NameX, TextAnchor.MiddleLeft);
 
         // Minutes and seconds in a tab under the middle of the panel; the colon is part of the design.
         var tab = kit.Image(panel, "ClockTab", Anchors.Bottom, new Vector2(0f, -58f), new Vector2(240f, 66f), new Color(0.95f, 0.95f, 0.97f, 0.95f)).GameObject;
@@ -137,8 +155,8 @@ public static class MatchHudBuilder
         kit.Text(tab, "Separator", ":", 50, dark, new Vector2(0f, 3f), new Vector2(20f, 62f));
         clock.txtSeconds = kit.Text(tab, "txtSeconds", "00", 50, dark, new Vector2(58f, 0f), new Vector2(100f, 62f), TextAnchor.MiddleLeft);
 
-        SideStrip(kit, panel, "LocalStrip", -320f, true, inGame.localMaterial?.Color ?? Color.Hex(0x2F5FD0));
-        SideStrip(kit, panel, "VisitStrip", 320f, false, inGame.visitMaterial?.Color ?? Color.Hex(0xD03030));
+        SideStrip(kit, panel, "LocalStrip", -NameX, true, inGame.localMaterial?.Color ?? Color.Hex(0x2F5FD0));
+        SideStrip(kit, panel, "VisitStrip", NameX, false, inGame.visitMaterial?.Color ?? Color.Hex(0xD03030));
         clock.fuenteJapo = kit.Japanese;
     }
 
@@ -147,7 +165,7 @@ public static class MatchHudBuilder
 
     private static Label NameLabel(UiKit kit, GameObject panel, string name, float x, TextAnchor align)
     {
-        var l = kit.Text(panel, name, "", 40, Color.White, new Vector2(x, 4f), new Vector2(300f, 70f), align);
+        var l = kit.Text(panel, name, "", 40, Color.White, new Vector2(x, 4f), new Vector2(NameWidth, 70f), align);
         UiKit.Fit(l, 42, 16);
         l.Wrap = false;
         return l;
@@ -155,7 +173,7 @@ public static class MatchHudBuilder
 
     /// <summary>A thin strip in the side's shirt colour under its name tells the sides apart at a glance.</summary>
     private static void SideStrip(UiKit kit, GameObject panel, string name, float x, bool local, Color color) =>
-        kit.Image(panel, name, Anchors.Bottom, new Vector2(x, 6f), new Vector2(300f, 8f), color).GameObject.AddComponent<KitStrip>().local = local;
+        kit.Image(panel, name, Anchors.Bottom, new Vector2(x, 6f), new Vector2(NameWidth, 8f), color).GameObject.AddComponent<KitStrip>().local = local;
 
     // ------------------------------------------------------------------ pause and camera
 
@@ -204,12 +222,32 @@ public static class MatchHudBuilder
 
         hud.ResumeButton = PanelButton(kit, box, "Resume", new Vector2(0f, 10f), Palette.ResumeGreen, out clock.txtResume);
         hud.ResumeButton.OnClick.Add(clock.PulsaPausa);
+        clock.botonResume = hud.ResumeButton;
+        panel.AddComponent<PanelKeys>().first = hud.ResumeButton;
         hud.QuitButton = PanelButton(kit, box, "Quit", new Vector2(0f, -140f), Palette.QuitRed, out clock.txtQuit);
         hud.QuitButton.OnClick.Add(clock.Exit);
 
         MatchStatsView.AddToPause(kit.World, panel, box);
         clock.panelPausa = panel;
         clock.fuenteJapo = kit.Japanese;
+    }
+
+    private static void BuildLeaveQuestion(UiKit kit, GUITimeGoals clock, Hud hud)
+    {
+        var d = kit.Dialog("panelSalir", 30, null, new Vector2(1000f, 420f));
+        d.Title.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(0f, -70f);
+        Label yes, no;
+        (hud.YesButton, yes) = kit.Button(d.Panel, "Yes", new Vector2(-230f, -90f), new Vector2(380f, 120f), ButtonStyle.Danger, clock.Leave, 56);
+        (hud.NoButton, no) = kit.Button(d.Panel, "No", new Vector2(230f, -90f), new Vector2(380f, 120f), ButtonStyle.Normal, clock.StayInMatch, 56);
+        var keys = d.Root.AddComponent<PanelKeys>();
+        keys.clock = clock;
+        keys.question = true;
+        keys.first = hud.NoButton;
+        clock.panelSalir = hud.LeaveQuestion = d.Root;
+        clock.botonNo = hud.NoButton;
+        clock.txtSalir = d.Title;
+        clock.txtYes = yes;
+        clock.txtNo = no;
     }
 
     private static Button PanelButton(UiKit kit, GameObject box, string name, Vector2 at, Color color, out Label? label)
@@ -223,12 +261,51 @@ public static class MatchHudBuilder
         return b;
     }
 
+    // ------------------------------------------------------------------ marker and prompt
+
+    private static void BuildMarker(UiKit kit, GameObject root, InGameState_Script inGame, Hud hud)
+    {
+        var holder = kit.Stretch(root, "OwnPlayer");
+        var arrow = kit.Image(holder, "OwnPlayerArrow", Anchors.BottomLeft, Vector2.Zero, new Vector2(54f, 44f), Color.White, UiArt.DownArrow);
+        var arrowRect = RectTransform.Of(arrow.GameObject);
+        arrowRect.Pivot = Anchors.Bottom;
+        var fill = kit.Image(arrow.GameObject, "Fill", new Vector2(0f, 3f), new Vector2(38f, 31f), inGame.localMaterial?.Color ?? Color.Hex(0x2F5FD0), UiArt.DownArrow);
+        fill.GameObject.AddComponent<KitStrip>().local = true;
+        var marker = holder.AddComponent<OwnPlayerMarker>();
+        marker.inGame = inGame;
+        marker.sphere = inGame.sphere;
+        marker.canvas = hud.Canvas;
+        marker.arrow = arrowRect;
+        arrow.GameObject.SetActive(false);
+        hud.Marker = marker;
+    }
+
+    private static void BuildPrompt(UiKit kit, GameObject root, InGameState_Script inGame, Hud hud)
+    {
+        var holder = kit.Stretch(root, "KickPrompt");
+        var panel = kit.Image(holder, "Panel", Anchors.Bottom, new Vector2(0f, 40f), new Vector2(760f, 96f), Palette.HudPanel, UiArt.Rounded).GameObject;
+        var text = kit.Text(panel, "Text", "", 52, Palette.HudAccent, Vector2.Zero, new Vector2(700f, 80f));
+        UiKit.Fit(text, 54, 20);
+        text.Wrap = false;
+        var prompt = holder.AddComponent<KickPrompt>();
+        prompt.inGame = inGame;
+        prompt.panel = panel;
+        prompt.text = text;
+        prompt.fuenteJapo = kit.Japanese;
+        panel.SetActive(false);
+        hud.Prompt = prompt;
+    }
+
     // ------------------------------------------------------------------ banners
 
     private static void BuildBanners(UiKit kit, GameObject root, Cartelones carteles, Hud hud)
     {
-        // The second-half button is the whole screen under the top buttons: a tap anywhere starts the half.
+        // The second-half button is the whole screen under the top strip: a tap anywhere starts the half, and
+        // Pause and Camera above it still take their clicks.
         var bot = kit.Stretch(root, "botSecond");
+        var botRect = RectTransform.Of(bot);
+        botRect.SizeDelta = new Vector2(0f, -TopStrip);
+        botRect.AnchoredPosition = new Vector2(0f, -TopStrip / 2f);
         bot.AddComponent<Image>().Color = new Color(0f, 0f, 0f, 0.25f);
         hud.SecondHalfButton = bot.AddComponent<Button>();
         hud.SecondHalfButton.Navigable = false;
@@ -251,6 +328,11 @@ public static class MatchHudBuilder
         carteles.cartel = cartelText;
 
         var tapText = kit.Text(root, "tapToPlay", "", 64, Color.White, new Vector2(0f, -60f), new Vector2(1400f, 100f));
+        // A band under the hint, so it reads over bright grass as well.
+        var tapBand = tapText.GameObject.AddComponent<Image>();
+        tapBand.Sprite = UiArt.Rounded;
+        tapBand.Color = new Color(0f, 0f, 0f, 0.6f);
+        tapBand.RaycastTarget = false;
         UiKit.Fit(tapText, 70, 24);
         tapText.ShadowColor = new Color(0f, 0f, 0f, 0.85f);
         tapText.GameObject.AddComponent<Blink>();

@@ -21,7 +21,6 @@ public static class PanInicio
 
         var config = ShellSettings.Current;
         var rate = RateDialog.Build(kit, config);
-        new GameObject(world, "ScreenShotTaker").AddComponent<ScreenShotTaker>().FileName = "golazo";
 
         var canvas = kit.Canvas("Menu");
         kit.Backdrop(canvas);
@@ -58,7 +57,9 @@ public static class PanInicio
         extra.keys.AddRange(["moregames", "share", "copied"]);
         extra.japaneseFont = kit.Japanese;
 
-        canvas.AddComponent<FirstFocus>().first = play.Button;
+        var focus = canvas.AddComponent<FirstFocus>();
+        focus.first = play.Button;
+        focus.returns.AddRange([options.Button, how.Button]);
         canvas.AddComponent<DemoStarter>().rate = rate;
     }
 }

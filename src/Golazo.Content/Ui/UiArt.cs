@@ -16,6 +16,7 @@ public static class UiArt
     private static readonly Lazy<Sprite> arrowRight = new(() => new Sprite(PaintChevron("arrow right", 64, right: true)));
     private static readonly Lazy<Sprite> arrowLeft = new(() => new Sprite(PaintChevron("arrow left", 64, right: false)));
     private static readonly Lazy<Sprite> star = new(() => new Sprite(PaintStar("star", 96)));
+    private static readonly Lazy<Sprite> downArrow = new(() => new Sprite(PaintDownArrow("down arrow", 64)));
 
     /// <summary>Night stadium above, striped grass below; 16:9.</summary>
     public static Sprite Backdrop => new(backdrop.Value);
@@ -34,6 +35,24 @@ public static class UiArt
     public static Sprite ArrowLeft => arrowLeft.Value;
     /// <summary>A white five-pointed star, for ratings.</summary>
     public static Sprite Star => star.Value;
+    /// <summary>A white triangle pointing down (the marker over the player's own man).</summary>
+    public static Sprite DownArrow => downArrow.Value;
+
+    // Row 0 is the top row: the flat side is there, the point at the last row.
+    private static Texture2D PaintDownArrow(string name, int size)
+    {
+        var t = new Texture2D(name, size, size);
+        float c = (size - 1) / 2f;
+        for (int y = 0; y < size; y++)
+            for (int x = 0; x < size; x++)
+            {
+                float halfWidth = c * (size - y - 0.5f) / size;
+                float a = Math.Clamp(halfWidth - MathF.Abs(x - c) + 0.5f, 0f, 1f);
+                t.SetPixel(x, y, new Color32(255, 255, 255, (byte)(a * 255f)));
+            }
+        t.Apply();
+        return t;
+    }
 
     private static Texture2D PaintBackdrop()
     {

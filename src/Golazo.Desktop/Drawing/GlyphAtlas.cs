@@ -26,11 +26,16 @@ internal sealed class GlyphAtlas : IDisposable
         }
     }
 
+    // Pixel rows are kept in bands of this many, added as the shelves reach them: most sizes fill a band or two.
+    private const int BandRows = 64;
+
     private sealed class PageData
     {
-        public readonly Color[] Pixels = new Color[PageSize * PageSize];
+        public Color[] Pixels = new Color[PageSize * BandRows];
         public Texture2D Texture;
-        public bool Loaded, Dirty = true;
+        public bool Loaded;
+        // The rows written since the last upload; only those go to the GPU.
+        public int DirtyFrom = int.MaxValue, DirtyTo;
         public int ShelfX, ShelfY, ShelfHeight;
     }
 
@@ -55,22 +60,27 @@ internal sealed class GlyphAtlas : IDisposable
         return g;
     }
 
-    /// <summary>The page's texture, uploaded first if glyphs were added to it.</summary>
+    /// <summary>The page's texture, with the rows that glyphs were added to uploaded first.</summary>
     public Texture2D Texture(int page)
     {
         var p = pages[page];
-        if (p.Dirty)
+        if (!p.Loaded)
         {
-            if (!p.Loaded)
+            // Made empty on the GPU: nothing is sampled outside the rows that are uploaded below.
+            unsafe
             {
-                var img = Raylib.GenImageColor(PageSize, PageSize, new Color(255, 255, 255, 0));
-                p.Texture = Raylib.LoadTextureFromImage(img);
-                Raylib.UnloadImage(img);
-                Raylib.SetTextureFilter(p.Texture, TextureFilter.Bilinear);
-                p.Loaded = true;
+                uint id = Rlgl.LoadTexture(null, PageSize, PageSize, PixelFormat.UncompressedR8G8B8A8, 1);
+                p.Texture = new Texture2D { Id = id, Width = PageSize, Height = PageSize, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
             }
-            Raylib.UpdateTexture(p.Texture, p.Pixels);
-            p.Dirty = false;
+            Raylib.SetTextureFilter(p.Texture, TextureFilter.Bilinear);
+            p.Loaded = true;
+        }
+        if (p.DirtyTo > p.DirtyFrom)
+        {
+            var rows = new Rectangle(0, p.DirtyFrom, PageSize, p.DirtyTo - p.DirtyFrom);
+            Raylib.UpdateTextureRec(p.Texture, rows, new ReadOnlySpan<Color>(p.Pixels, p.DirtyFrom * PageSize, (p.DirtyTo - p.DirtyFrom) * PageSize));
+            p.DirtyFrom = int.MaxValue;
+            p.DirtyTo = 0;
         }
         return p.Texture;
     }
@@ -90,12 +100,16 @@ internal sealed class GlyphAtlas : IDisposable
         }
         if (page.ShelfY + h > PageSize) page = NewPage();
         int x0 = page.ShelfX, y0 = page.ShelfY;
+        int bottom = Math.Min(PageSize, y0 + h);
+        if (page.Pixels.Length < bottom * PageSize)
+            Array.Resize(ref page.Pixels, Math.Min(PageSize, (bottom + BandRows - 1) / BandRows * BandRows) * PageSize);
         for (int y = 0; y < bm.Height; y++)
             for (int x = 0; x < bm.Width; x++)
                 page.Pixels[(y0 + y) * PageSize + x0 + x] = new Color((byte)255, (byte)255, (byte)255, bm.Alpha[y * bm.Width + x]);
         page.ShelfX += w;
         page.ShelfHeight = Math.Max(page.ShelfHeight, h);
-        page.Dirty = true;
+        page.DirtyFrom = Math.Min(page.DirtyFrom, y0);
+        page.DirtyTo = Math.Max(page.DirtyTo, bottom);
         return new Glyph(pages.Count - 1, new Rectangle(x0, y0, bm.Width, bm.Height), bm.OffsetX, bm.OffsetY);
     }
 

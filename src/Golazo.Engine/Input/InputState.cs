@@ -2,6 +2,9 @@ using System.Numerics;
 
 namespace Golazo.Engine;
 
+/// <summary>The kind of device the player touched last: what the help on screen should name.</summary>
+public enum InputDevice { Keyboard, Pad, Touch }
+
 /// <summary>
 /// This frame's input, from one snapshot: keys held, down and up this frame, axes, the pointer as touch 0.
 /// While a canvas captures input (<see cref="Canvas.CapturesInput"/>), a behaviour beneath it reads no keys,
@@ -55,6 +58,8 @@ public sealed class InputState
             now.PadConnected = false;
         }
 
+        NoteDevice();
+
         float th = BoundAxis(InputAction.RunRight, InputAction.RunLeft);
         float tv = BoundAxis(InputAction.RunUp, InputAction.RunDown);
         float step = dt / RampSeconds;
@@ -68,6 +73,19 @@ public sealed class InputState
         vertical = Math.Clamp(MathF.Abs(stick.Y) > MathF.Abs(keyV) ? stick.Y : keyV, -1f, 1f);
         horizontalRaw = Math.Clamp(MathF.Abs(stick.X) > MathF.Abs(th) ? stick.X : th, -1f, 1f);
         verticalRaw = Math.Clamp(MathF.Abs(stick.Y) > MathF.Abs(tv) ? stick.Y : tv, -1f, 1f);
+    }
+
+    /// <summary>The device of the last key, pad button, stick push or click; the keyboard until any is used.</summary>
+    public InputDevice LastDevice { get; private set; }
+
+    private void NoteDevice()
+    {
+        if (now.PointerDown && !before.PointerDown) LastDevice = InputDevice.Touch;
+        if (ApplyDeadZone(now.Stick) != Vector2.Zero) LastDevice = InputDevice.Pad;
+        for (int i = 0; i < now.PadButtons.Length; i++)
+            if (now.PadButtons[i] && !before.PadButtons[i]) LastDevice = InputDevice.Pad;
+        for (int i = 1; i < now.Keys.Length; i++)
+            if (now.Keys[i] && !before.Keys[i]) LastDevice = InputDevice.Keyboard;
     }
 
     /// <summary>The keys and pad buttons of every action in play; the axes follow the four run actions.</summary>

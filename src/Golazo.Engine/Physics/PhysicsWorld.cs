@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Reflection;
 using Jitter2;
+using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
@@ -33,7 +34,12 @@ public sealed partial class PhysicsWorld : IDisposable
     // does in parallel can reorder work. Set once, here, because the pool must not be first touched from two threads.
     static PhysicsWorld() { Jitter2.Parallelization.ThreadPool.Instance.ChangeThreadCount(1); }
 
-    internal PhysicsWorld(World world) { this.world = world; }
+    internal PhysicsWorld(World world)
+    {
+        this.world = world;
+        // Made once here: a query filter made at the first fast ball would be an allocation in play.
+        notGrazer = proxy => proxy is not RigidBodyShape s || s.RigidBody != grazer;
+    }
 
     private bool disposed;
 
@@ -267,6 +273,7 @@ public sealed partial class PhysicsWorld : IDisposable
             rb.Thickness = float.MaxValue;
             rb.BodyBounciness = 0f;
             rb.BodyFriction = 0f;
+            rb.SphereRadius = 0f;
         }
         foreach (var c in colliders) SyncCollider(c);
         foreach (var rb in bodies)
@@ -321,6 +328,9 @@ public sealed partial class PhysicsWorld : IDisposable
         else if (rb != null)
         {
             rb.ShapeCount++;
+            // A body that is one sphere gets the grazing check below; any other shape on it turns that off.
+            rb.SphereRadius = kind == ShapeKind.Sphere && rb.ShapeCount == 1 ? dims.X : 0f;
+            rb.SphereOffset = pos;
             rb.BodyBounciness = MathF.Max(rb.BodyBounciness, Math.Clamp(c.Bounciness, 0f, 1f));
             rb.BodyFriction = MathF.Max(rb.BodyFriction, MathF.Max(0f, c.Friction));
             switch (kind)
@@ -535,10 +545,37 @@ public sealed partial class PhysicsWorld : IDisposable
         body.Velocity = vel;
         body.AngularVelocity = ang;
         rb.StepVelocity = vel;
-        rb.StepStartPosition = body.Position;
         // Swept collision only for fast motion: it stops the bounce, which we put back after the step.
         rb.CcdThisStep = rb.ShapeCount > 0 && vel.Length() * dt > rb.Thickness;
         if (body.EnableCcd != rb.CcdThisStep) body.EnableCcd = rb.CcdThisStep;
+        if (rb.CcdThisStep && rb.SphereRadius > 0f) TouchIfGrazing(rb, body, vel);
+        rb.StepStartPosition = body.Position;
+    }
+
+    private const float GrazeBack = 2e-3f, GrazeOverlap = 1e-4f;
+    private JBody? grazer;
+    private readonly DynamicTree.FindNearestFilterPre notGrazer;
+
+    /// <summary>
+    /// Jitter's swept test leaves a pair that touches at the start of a step to the plain test, which only sees shapes
+    /// that overlap; both call a gap under about 0.1 mm a touch. A fast ball that ended the last step that close
+    /// above the ground would go a whole step into it. Measured from a little way back along its path, the true gap
+    /// shows, and the ball is put just into touch, which the plain test sees.
+    /// </summary>
+    private void TouchIfGrazing(Rigidbody rb, JBody body, Vector3 vel)
+    {
+        grazer = body;
+        var dir = Vector3.Normalize(vel);
+        JVector back = body.Position + Vector3.Transform(rb.SphereOffset, body.Orientation) - dir * GrazeBack;
+        if (J.DynamicTree.FindNearestSphere(rb.SphereRadius, back, 2f * GrazeBack, notGrazer, null, out _, out _, out _, out var toward, out float distance)
+            && distance > 0f)
+        {
+            float closing = Vector3.Dot(dir, toward);
+            float gap = distance - GrazeBack * closing;
+            if (closing * vel.Length() > 1f && gap > -GrazeOverlap && gap < GrazeOverlap)
+                body.Position += toward * (gap + GrazeOverlap);
+        }
+        grazer = null;
     }
 
     private static bool Finite(Vector3 a, Quaternion q) =>

@@ -46,6 +46,9 @@ public sealed class Rigidbody : Component
     internal Quaternion KinematicRotation;
     /// <summary>Smallest radius or half thickness of its shapes; fast motion beyond it turns on swept collision.</summary>
     internal float Thickness;
+    /// <summary>The radius of a body that is a single sphere (0 otherwise), and where the sphere sits on it.</summary>
+    internal float SphereRadius;
+    internal Vector3 SphereOffset;
     internal float BodyBounciness;
     internal float BodyFriction;
     internal Vector3 StepStartPosition;

@@ -63,6 +63,7 @@ public sealed class UISystem
     // ------------------------------------------------------------ modal capture
 
     private Canvas? modalAtFrameStart, modalLaidOut;
+    private bool hoverQuiet;
     private Selectable? focusBeneathModal;
     private bool focusBeneathVisible;
 
@@ -183,7 +184,14 @@ public sealed class UISystem
             hit = Raycast(p);
             released.PointerUp(new PointerEvent(p, p - lastPointer, pressPosition), hit == released);
         }
-        Hovered = Pressed != null ? (hit == Pressed ? Pressed : null) : hit != null && hit.IsInteractable ? hit : null;
+        // One highlight at a time: the pointer moving onto a widget hides the key focus frame, and keys moving the
+        // focus quiet the hover until the pointer moves again.
+        if (p != lastPointer)
+        {
+            hoverQuiet = false;
+            if (hit != null && hit.IsInteractable && hit != Focused) FocusVisible = false;
+        }
+        Hovered = Pressed != null ? (hit == Pressed ? Pressed : null) : hit != null && hit.IsInteractable && !hoverQuiet ? hit : null;
         lastPointer = p;
         DispatchKeys(input);
     }
@@ -221,6 +229,8 @@ public sealed class UISystem
         if ((tab || dir != Vector2.Zero) && navigables.Count > 0 && keyPressed == null)
         {
             FocusVisible = true;
+            hoverQuiet = true;
+            if (Hovered != null && Pressed == null) Hovered = null;
             if (!focusUsable) Focused = navigables[0];
             else if (tab) Focused = Step(back ? -1 : 1);
             else Focused = Nearest(dir) ?? Focused;
@@ -251,22 +261,31 @@ public sealed class UISystem
         return navigables[((i + by) % n + n) % n];
     }
 
+    // A widget in the same row (or column) as the focus wins over any other, however near: Right from a "−"
+    // goes to its "+", not to the button of the next row that happens to sit closer.
     private Selectable? Nearest(Vector2 dir)
     {
-        var from = Focused!.ScreenRect.Center;
+        var fromRect = Focused!.ScreenRect;
+        var from = fromRect.Center;
         Selectable? best = null;
         float bestScore = float.MaxValue;
+        bool bestInLine = false;
         foreach (var s in navigables)
         {
             if (s == Focused) continue;
-            var v = s.ScreenRect.Center - from;
+            var rect = s.ScreenRect;
+            var v = rect.Center - from;
             float along = Vector2.Dot(v, dir);
             if (along <= 1f) continue;
             float across = MathF.Abs(v.X * dir.Y - v.Y * dir.X);
             float score = along + 2f * across;
-            if (score < bestScore)
+            bool inLine = dir.X != 0f
+                ? rect.Y < fromRect.YMax && rect.YMax > fromRect.Y
+                : rect.X < fromRect.XMax && rect.XMax > fromRect.X;
+            if (inLine != bestInLine ? inLine : score < bestScore)
             {
                 bestScore = score;
+                bestInLine = inLine;
                 best = s;
             }
         }

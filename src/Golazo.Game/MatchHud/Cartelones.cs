@@ -47,7 +47,7 @@ public class Cartelones : Behaviour
         tapShown = true;
         if (tapToPlay != null)
         {
-            tapToPlay.Text = Words.Of("taptoplay");
+            tapToPlay.Text = Words.Of("halftimehint");
             tapToPlay.GameObject.SetActive(true);
         }
         botSecond?.SetActive(true);

@@ -32,6 +32,13 @@ public class GUITimeGoals : Behaviour
     public Label? txtQuit;
     public Label? txtResume;
     public GameObject? panelPausa;
+    public Button? botonResume;
+    /// <summary>The leave question over the pause panel, and its words.</summary>
+    public GameObject? panelSalir;
+    public Button? botonNo;
+    public Label? txtSalir;
+    public Label? txtYes;
+    public Label? txtNo;
     public Font? fuenteJapo;
 
     // "00" to "99", so the clock's text changes without building strings every frame.
@@ -59,11 +66,14 @@ public class GUITimeGoals : Behaviour
             equipolocal = infoScript.paisPlayer;
             equipovisitante = infoScript.paisCPU;
         }
-        Words.JapaneseFont(fuenteJapo, nombreVisitante, nombreLocal, txtQuit, txtResume);
+        Words.JapaneseFont(fuenteJapo, nombreVisitante, nombreLocal, txtQuit, txtResume, txtSalir, txtYes, txtNo);
         if (nombreLocal != null) nombreLocal.Text = Words.Of(equipolocal);
         if (nombreVisitante != null) nombreVisitante.Text = Words.Of(equipovisitante);
         if (txtQuit != null) txtQuit.Text = Words.Of("quit");
         if (txtResume != null) txtResume.Text = Words.Of("resume");
+        if (txtSalir != null) txtSalir.Text = Words.Of("leavematch");
+        if (txtYes != null) txtYes.Text = Words.Of("yes");
+        if (txtNo != null) txtNo.Text = Words.Of("no");
         wasFocused = GameObject.World.App.Focus.Focused;
         ShowClock();
     }
@@ -146,19 +156,42 @@ public class GUITimeGoals : Behaviour
             audio?.Pause();
             pause = true;
             panelPausa?.SetActive(true);
+            // Focus shows on Resume at once, so Enter or the pad's A do what the panel shows.
+            if (botonResume != null) GameObject.World.UI.SetFocus(botonResume);
         }
         else
         {
             Time.TimeScale = 1f;
             audio?.UnPause();
             pause = false;
+            panelSalir?.SetActive(false);
             panelPausa?.SetActive(false);
         }
     }
 
+    /// <summary>Quit on the pause panel: asks first, No in focus, since leaving loses the match.</summary>
     public void Exit()
+    {
+        if (panelSalir == null)
+        {
+            Leave();
+            return;
+        }
+        panelSalir.SetActive(true);
+        if (botonNo != null) GameObject.World.UI.SetFocus(botonNo);
+    }
+
+    /// <summary>Yes to the leave question.</summary>
+    public void Leave()
     {
         Time.TimeScale = 1f;
         Scenes.Load(SceneNames.MainMenu);
+    }
+
+    /// <summary>No to the leave question: back to the pause panel, Resume in focus.</summary>
+    public void StayInMatch()
+    {
+        panelSalir?.SetActive(false);
+        if (botonResume != null) GameObject.World.UI.SetFocus(botonResume);
     }
 }

@@ -132,6 +132,13 @@ public sealed class LanguageScriptable
 
     // The shootout's hints and its leave question.
     public string leaveshootout = "";
+
+    // The match: what the game waits for at restarts, the half-time hint and the leave question.
+    public string promptkickoff = "";
+    public string promptthrowin = "";
+    public string promptcorner = "";
+    public string halftimehint = "";
+    public string leavematch = "";
     public string savehint = "";
     public string savekeys = "";
     public string shootkeys = "";
@@ -316,6 +323,11 @@ public sealed class LanguageScriptable
         "adArcade" => adArcade,
         "adSkip" => adSkip,
         "leaveshootout" => leaveshootout,
+        "promptkickoff" => promptkickoff,
+        "promptthrowin" => promptthrowin,
+        "promptcorner" => promptcorner,
+        "halftimehint" => halftimehint,
+        "leavematch" => leavematch,
         "savehint" => savehint,
         "savekeys" => savekeys,
         "shootkeys" => shootkeys,

@@ -134,4 +134,28 @@ public class TunnellingTests
         // About e² of the drop height: 0.98 m.
         Assert.InRange(peakAfterBounce, 0.7f, 1.1f);
     }
+
+    // The gap a step can leave a falling ball above the grass, down to touching, at speeds that turn swept collision on.
+    public static TheoryData<float, float> GrazingLandings => new()
+    {
+        { 0f, 9.5f }, { 1e-5f, 9.5f }, { 3e-5f, 9.5f }, { 6e-5f, 12f }, { 1e-5f, 30f }, { 5e-4f, 30f },
+    };
+
+    [Theory]
+    [MemberData(nameof(GrazingLandings))]
+    public void A_fast_ball_that_ends_a_step_a_hair_above_the_ground_bounces_off_it(float gap, float down)
+    {
+        using var s = new PhysicsScene();
+        const float top = 0.19f;
+        s.Ground(top);
+        s.Run(2);
+        var ball = s.Ball(new Vector3(0, top + 0.16f + gap, 0), bounciness: 0.5f);
+        var rb = ball.GetComponent<Rigidbody>()!;
+        rb.Velocity = new Vector3(-6.7f, -down, 0);
+
+        s.Run();
+
+        Assert.True(ball.Transform.Position.Y > top + 0.15f, $"went {top + 0.16f - ball.Transform.Position.Y:F3} into the ground");
+        Assert.True(rb.Velocity.Y > 0.2f * down, $"did not bounce: v {rb.Velocity}");
+    }
 }

@@ -46,6 +46,47 @@ public sealed class FocusTests : IDisposable
     }
 
     [Fact]
+    public void Across_a_row_the_next_button_of_the_row_wins_over_a_nearer_one_in_the_next_row()
+    {
+        // A "−" and "+" pair far apart with a wide button just below and between them, as on a settings row.
+        using var row = new UiWorld(1280, 720);
+        var minus = row.AddButton("minus", new Vector2(-250, 100), new Vector2(76, 76), log);
+        var plus = row.AddButton("plus", new Vector2(250, 100), new Vector2(76, 76), log);
+        var below = row.AddButton("below", new Vector2(0, -10), new Vector2(600, 76), log);
+        row.Frame();
+        row.World.UI.SetFocus(minus);
+        row.Tap(Key.Right);
+        Assert.Same(plus, row.World.UI.Focused);
+        row.Tap(Key.Left);
+        Assert.Same(minus, row.World.UI.Focused);
+        row.Tap(Key.Down);
+        Assert.Same(below, row.World.UI.Focused);
+    }
+
+    [Fact]
+    public void Focus_and_hover_never_light_two_buttons_at_once()
+    {
+        int Lit() => new[] { play, options, how, more }.Count(b => b.State is ButtonState.Focused or ButtonState.Hover);
+        ui.Tap(Key.Down);
+        Assert.Same(play, Focus);
+        // The pointer moves onto another button: only it lights, and the focus frame goes.
+        var overHow = how.ScreenRect.Center;
+        ui.Frame(overHow, false);
+        Assert.Equal(ButtonState.Hover, how.State);
+        Assert.Equal(1, Lit());
+        Assert.DoesNotContain(ui.World.UI.DrawList.Items, i => i.Kind == UIDrawKind.Frame);
+        // A key moves the focus with the pointer still resting there: only the focused button lights.
+        ui.Tap(Key.Down);
+        Assert.Equal(ButtonState.Focused, ((Button)Focus!).State);
+        Assert.NotEqual(ButtonState.Hover, how.State);
+        Assert.Equal(1, Lit());
+        // Moving the pointer again gives the light back to the hover.
+        ui.Frame(overHow + new Vector2(5f, 0f), false);
+        Assert.Equal(ButtonState.Hover, how.State);
+        Assert.Equal(1, Lit());
+    }
+
+    [Fact]
     public void Focus_is_drawn_as_a_state_and_a_frame()
     {
         ui.Tap(Key.Down);

@@ -55,7 +55,7 @@ public class BannerTests
         f.Host.StepSeconds(5f);
         Assert.True(c.botSecond!.ActiveSelf);
         Assert.True(c.tapToPlay!.GameObject.ActiveSelf);
-        Assert.Equal(HudFixture.Word("taptoplay"), c.tapToPlay.Text);
+        Assert.Equal(HudFixture.Word("halftimehint"), c.tapToPlay.Text);
         Assert.True(c.Enabled);
 
         c.botEmpiezaSegundo();

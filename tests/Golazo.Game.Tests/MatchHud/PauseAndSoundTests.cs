@@ -58,16 +58,89 @@ public class PauseTests
     }
 
     [Fact]
-    public void Quitting_from_the_pause_panel_restores_time_and_loads_the_menu()
+    public void Quit_asks_first_and_only_yes_restores_time_and_loads_the_menu()
     {
         using var f = HudFixture.WithWords();
+        f.InputOn = true;
         f.Clock.PulsaPausa();
         f.Step();
+        var question = f.Clock.panelSalir!;
+        Assert.Same(f.Clock.botonResume, f.World.UI.Focused);   // focus shows before any key
+        Assert.True(f.World.UI.FocusVisible);
+
         GameObject.Find("Quit")!.GetComponent<Button>()!.Click();
+        f.Step();
+        Assert.True(question.ActiveSelf);
+        Assert.Equal("Leave the match?", f.Clock.txtSalir!.Text);
+        Assert.Same(f.Clock.botonNo, f.World.UI.Focused);
+        Assert.Same(question.GetComponent<Canvas>(), f.World.UI.Modal);
+
+        // No, then Escape on a second asking: back on the pause panel each time, the match still there.
+        f.Clock.botonNo!.Click();
+        f.Step();
+        Assert.False(question.ActiveSelf);
+        Assert.True(f.Clock.pause);
+        Assert.Same(f.Clock.botonResume, f.World.UI.Focused);
+        f.Clock.Exit();
+        f.Step(2);
+        f.Input.Press(Key.Escape);
+        f.Step();
+        f.Input.Clear();
+        f.Step();
+        Assert.False(question.ActiveSelf);
+        Assert.True(f.Clock.pause);
+        Assert.True(f.Clock.panelPausa!.ActiveSelf);
+        Assert.Equal(0f, f.World.Time.TimeScale);
+
+        f.Clock.Exit();
+        f.Step();
+        GameObject.Find("Yes")!.GetComponent<Button>()!.Click();
         Assert.Equal(1f, f.World.Time.TimeScale);
         f.Step();
         Assert.Null(f.World.FindObjectOfType<InGameState_Script>());
         Assert.False(f.Info.hasJugado);
+    }
+
+    [Theory]
+    [InlineData(Key.Enter)]
+    [InlineData(Key.Space)]
+    [InlineData(Key.Escape)]
+    public void A_key_on_the_pause_panel_at_half_time_leaves_the_second_half_banner_up(Key key)
+    {
+        using var f = HudFixture.WithWords();
+        f.InputOn = true;
+        f.OpenPlay(minute: 45f);
+        f.Step(3);
+        var banner = f.Match.carteles!;
+        Assert.True(banner.botSecond!.ActiveSelf);
+        f.Clock.PulsaPausa();
+        f.Step();
+
+        // Enter and Space press Resume, Escape resumes: either way the banner must still wait for its own tap.
+        f.Input.Press(key);
+        f.Step();
+        f.Input.Clear();
+        f.Step(30);
+        Assert.False(f.Clock.pause);
+        Assert.True(banner.botSecond.ActiveSelf);
+        Assert.True(banner.Enabled);
+        Assert.Equal(InGameState.PREPARE_TO_KICK_OFF, f.Match.state);
+    }
+
+    [Theory]
+    [InlineData("PauseButton")]
+    [InlineData("CameraButton")]
+    public void At_half_time_the_top_buttons_still_take_their_clicks(string name)
+    {
+        using var f = HudFixture.WithWords();
+        f.OpenPlay(minute: 45f);
+        f.Step(3);
+        Assert.True(f.Match.carteles!.botSecond!.ActiveSelf);
+        var button = GameObject.Find(name)!;
+        var centre = button.GetComponent<RectTransform>()!.ScreenRect.Center;
+        Assert.Same(button, f.World.UI.RaycastObject(centre));
+        // Below the top strip a tap still starts the half.
+        Assert.Same(f.Match.carteles.botSecond, f.World.UI.RaycastObject(f.World.App.ScreenSize * new Vector2(0.5f, 0.4f)));
     }
 
     [Fact]

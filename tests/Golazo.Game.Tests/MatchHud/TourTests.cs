@@ -14,7 +14,7 @@ public class TourTests
         host.Load(HudTour.SceneName);
         Assert.True(host.StepUntil(() => host.World.Scenes.CurrentScene == GameScenes.First, 60 * 120));
         Assert.Equal(0, host.World.ExceptionCount);
-        string[] expected = ["kickoff", "open-play", "corner", "goal", "goal-replay", "second-half", "pause", "result"];
+        string[] expected = ["kickoff", "open-play", "corner-prompt", "corner", "throw-in-prompt", "goal", "goal-replay", "second-half", "pause", "leave-question", "result"];
         Assert.Equal(expected.Length, platform.Screenshots.Count);
         for (int i = 0; i < expected.Length; i++)
             Assert.EndsWith($"{i + 1:00}-{expected[i]}.png", platform.Screenshots[i]);

@@ -164,6 +164,31 @@ public sealed class MainMenuTests : IDisposable
         Assert.Equal("PartidoOTorneo", m.Scene);
     }
 
+    [Theory]
+    [InlineData("Options", "PanOptions")]
+    [InlineData("How to play", "PanHowToPlay")]
+    public void Coming_back_to_the_menu_focuses_the_button_that_led_away(string button, string screen)
+    {
+        using var m = new Menus(standIns: ["PartidoOTorneo"]);
+        while (m.World.UI.Focused != m.Button(button)) m.Press(Key.Down);
+        m.Press(Key.Enter);
+        m.Host.Step(2);
+        Assert.Equal(screen, m.Scene);
+        m.Press(Key.Escape);
+        m.Host.Step(4);
+        Assert.Equal("PanInicio", m.Scene);
+        Assert.Same(m.Button(button), m.World.UI.Focused);
+        Assert.True(m.World.UI.FocusVisible);
+
+        // Leaving by Play and coming back starts on Play again.
+        while (m.World.UI.Focused != m.Button("Play")) m.Press(Key.Up);
+        m.Press(Key.Enter);
+        m.Host.Step(2);
+        Assert.Equal("PartidoOTorneo", m.Scene);
+        m.Go("PanInicio");
+        Assert.Same(m.Button("Play"), m.World.UI.Focused);
+    }
+
     [Fact]
     public void Play_opens_the_mode_selection()
     {

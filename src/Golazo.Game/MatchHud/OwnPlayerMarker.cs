@@ -1,0 +1,48 @@
+using System.Numerics;
+using Golazo.Engine;
+using Golazo.Game.Match;
+
+namespace Golazo.Game.MatchHud;
+
+/// <summary>
+/// An arrow in the user's colours over the head of the user's selected player, or of the user's taker while a
+/// restart waits for the kick. Drawn on the HUD, so it reads the same from every camera.
+/// </summary>
+public class OwnPlayerMarker : Behaviour
+{
+    public InGameState_Script? inGame;
+    public Sphere? sphere;
+    public Canvas? canvas;
+    public RectTransform? arrow;
+    /// <summary>How far above the player's feet the arrow points, in metres.</summary>
+    public float height = 3f;
+
+    /// <summary>The player the arrow is over this frame, or null when it is hidden.</summary>
+    public GameObject? Target { get; private set; }
+
+    public override void LateUpdate()
+    {
+        Target = inGame == null ? null : Marked(inGame, sphere);
+        var cam = Camera.Main;
+        bool show = Target != null && cam != null && arrow != null && canvas != null;
+        if (show)
+        {
+            var p = cam!.WorldToScreenPoint(Target!.Transform.Position + Vector3.UnitY * height);
+            show = p.Z > 0f;
+            if (show) arrow!.AnchoredPosition = new Vector2(p.X, p.Y) / canvas!.ScaleFactor;
+        }
+        if (arrow != null && arrow.GameObject.ActiveSelf != show) arrow.GameObject.SetActive(show);
+    }
+
+    /// <summary>The user's taker while a restart waits for the user, else the user's selected player; never an opponent.</summary>
+    public static GameObject? Marked(InGameState_Script g, Sphere? ball)
+    {
+        var who = KickPrompt.Taker(g);
+        if (who == null && ball != null)
+            // The ball's input player is also whoever a computer pass is meant for: then the user's last pick stands.
+            who = Users(ball.owner) ?? Users(ball.inputPlayer) ?? Users(ball.lastCandidatePlayer);
+        return Users(who);
+    }
+
+    private static GameObject? Users(GameObject? p) => p != null && p.Tag == Tags.PlayerTeam1 ? p : null;
+}

@@ -1,0 +1,81 @@
+using System.Numerics;
+using Golazo.Engine;
+using Golazo.Game.Match;
+using Golazo.Game.MatchHud;
+using Golazo.Game.Tests.Match;
+
+namespace Golazo.Game.Tests.MatchHud;
+
+public class OwnPlayerMarkerTests
+{
+    private static OwnPlayerMarker Marker(MatchFixture f) => f.World.FindObjectOfType<OwnPlayerMarker>()!;
+
+    /// <summary>Whenever the arrow shows it is over one of the user's players, drawn where that player's head is.</summary>
+    private static void AssertOverAUserPlayer(MatchFixture f)
+    {
+        var m = Marker(f);
+        if (!m.arrow!.GameObject.ActiveSelf) return;
+        Assert.NotNull(m.Target);
+        Assert.Equal(Tags.PlayerTeam1, m.Target!.Tag);
+        var head = Camera.Main!.WorldToScreenPoint(m.Target.Transform.Position + Vector3.UnitY * m.height);
+        var at = m.arrow.ScreenRect;
+        Assert.InRange(head.X, at.X, at.XMax);
+        Assert.InRange(head.Y, at.Y - 1f, at.Y + 1f);   // the arrow's point
+    }
+
+    [Fact]
+    public void In_open_play_the_arrow_follows_the_users_selection_and_never_an_opponent()
+    {
+        using var f = HudFixture.WithWords(i => i.factorTiempo = 20f);
+        f.OpenPlay(minute: 1f);
+        int shown = 0, computerBall = 0;
+        for (int i = 0; i < 900; i++)
+        {
+            // Without input the computer keeps the ball for long spells, passing to its own players through the
+            // ball's input player: the arrow must stay on the user's side then too.
+            f.Step();
+            AssertOverAUserPlayer(f);
+            if (Marker(f).arrow!.GameObject.ActiveSelf) shown++;
+            if (f.Ball.owner != null && f.Ball.owner.Tag != Tags.PlayerTeam1) computerBall++;
+            if (f.Match.state == InGameState.PLAYING && f.Ball.inputPlayer?.Tag == Tags.PlayerTeam1 && f.Ball.owner?.Tag != Tags.PlayerTeam1)
+                Assert.Same(f.Ball.inputPlayer, Marker(f).Target);
+        }
+        Assert.True(shown > 600, $"shown {shown} of 900 frames");
+        Assert.True(computerBall > 0, "the computer never had the ball, so the case was not seen");
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void At_a_users_restart_the_arrow_is_over_the_taker_not_the_ball(bool corner)
+    {
+        using var f = HudFixture.WithWords();
+        f.OpenPlay();
+        f.Match.lastTouched = f.Match.oponents[0];
+        if (corner)
+        {
+            var zone = f.GoalLine(visitorsLine: true);
+            f.PutBall(new Vector3(zone.upPosition!.Position.X - 1f, 0.4f, zone.Transform.Position.Z));
+            zone.OnTriggerEnter(f.BallCollider);
+        }
+        else
+        {
+            var line = f.Zone<Banda_Script>();
+            f.PutBall(new Vector3(line.Transform.Position.X, 0.4f, 0f));
+            line.OnTriggerEnter(f.BallCollider);
+        }
+        Assert.True(f.Host.StepUntil(() => f.World.FindObjectOfType<KickPrompt>()!.Showing != UserRestart.None, 300));
+        f.Step();
+        Assert.Same(f.Match.candidateToThrowIn, Marker(f).Target);
+        AssertOverAUserPlayer(f);
+    }
+
+    [Fact]
+    public void At_the_users_kick_off_the_arrow_is_over_the_taker()
+    {
+        using var f = HudFixture.WithWords();
+        f.Step(5);
+        Assert.Same(f.Match.passer!.GameObject, Marker(f).Target);
+        AssertOverAUserPlayer(f);
+    }
+}
