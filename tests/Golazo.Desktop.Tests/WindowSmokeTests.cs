@@ -123,10 +123,11 @@ internal static class DesktopRun
         using var p = Process.Start(psi)!;
         var stdout = p.StandardOutput.ReadToEndAsync();
         var stderr = p.StandardError.ReadToEndAsync();
-        if (!p.WaitForExit(TimeSpan.FromSeconds(90)))
+        // Generous: only a hung run waits this long, and a loaded CI machine draws a software-GL frame slowly.
+        if (!p.WaitForExit(TimeSpan.FromSeconds(240)))
         {
             p.Kill(entireProcessTree: true);
-            throw new TimeoutException("The desktop host did not finish within 90 s.");
+            throw new TimeoutException("The desktop host did not finish within 240 s.");
         }
         return (p.ExitCode, stdout.Result, stderr.Result);
     }

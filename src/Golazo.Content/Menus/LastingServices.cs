@@ -7,7 +7,7 @@ namespace Golazo.Content.Menus;
 
 /// <summary>
 /// What lives from the first menu to the end of the run: the game context with the menu music, the word
-/// lookup and the ads. The main menu places them every time (copies remove themselves); other scenes place
+/// lookup, the ads and the screenshot key. The main menu places them every time (copies remove themselves); other scenes place
 /// them only when the game was started straight into them.
 /// </summary>
 public static class LastingServices
@@ -31,6 +31,9 @@ public static class LastingServices
         HouseAdLayout.Build(new UiKit(world), house);
         ads.AddComponent<AdMobBanner>();
         ads.AddComponent<AdMobBannerInterstitial>();
+
+        // Here rather than on the menu alone, so P works in a run started in another scene (--scene, --home) too.
+        new GameObject(world, "ScreenShotTaker").AddComponent<ScreenShotTaker>().FileName = "golazo";
     }
 
     /// <summary>For a scene the game may be started in directly (the --scene option): builds them if none are alive.</summary>

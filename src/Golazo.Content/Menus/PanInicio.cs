@@ -21,7 +21,6 @@ public static class PanInicio
 
         var config = ShellSettings.Current;
         var rate = RateDialog.Build(kit, config);
-        new GameObject(world, "ScreenShotTaker").AddComponent<ScreenShotTaker>().FileName = "golazo";
 
         var canvas = kit.Canvas("Menu");
         kit.Backdrop(canvas);

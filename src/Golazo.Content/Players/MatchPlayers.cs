@@ -198,16 +198,22 @@ public static class MatchPlayers
     private static void AddDive<T>(World world, GameObject keeper, GoalKeeper_Script k, string tag, Vector3 at, Vector3 size)
         where T : Behaviour, new()
     {
-        var v = new GameObject(world, tag + (typeof(T) == typeof(GoalKeeperJump) ? "_High" : "_Low")) { Tag = tag };
+        switch (DiveVolume<T>(world, keeper, tag, typeof(T) == typeof(GoalKeeperJump), at, size))
+        {
+            case GoalKeeperJump high: high.goalKeeper = k; break;
+            case GoalKeeperJump_Down low: low.goalKeeper = k; break;
+        }
+    }
+
+    /// <summary>A keeper's dive volume, the match's or the shootout's: a trigger box on a child tagged for its side, named for its height.</summary>
+    internal static T DiveVolume<T>(World world, GameObject keeper, string tag, bool high, Vector3 at, Vector3 size) where T : Behaviour, new()
+    {
+        var v = new GameObject(world, tag + (high ? "_High" : "_Low")) { Tag = tag };
         v.Transform.SetParent(keeper.Transform, false);
         v.Transform.LocalPosition = at;
         var box = v.AddComponent<BoxCollider>();
         box.IsTrigger = true;
         box.Size = size;
-        switch (v.AddComponent<T>())
-        {
-            case GoalKeeperJump high: high.goalKeeper = k; break;
-            case GoalKeeperJump_Down low: low.goalKeeper = k; break;
-        }
+        return v.AddComponent<T>();
     }
 }

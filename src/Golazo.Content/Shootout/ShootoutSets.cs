@@ -149,13 +149,7 @@ internal static class ShootoutSets
 
     private static void Dive<T>(World world, GameObject keeper, PorteroPenalti k, string tag, Vector3 at, Vector3 size) where T : Behaviour, new()
     {
-        var v = new GameObject(world, tag + (typeof(T) == typeof(PorteroPenaltiJump) ? "_High" : "_Low")) { Tag = tag };
-        v.Transform.SetParent(keeper.Transform, false);
-        v.Transform.LocalPosition = at;
-        var box = v.AddComponent<BoxCollider>();
-        box.IsTrigger = true;
-        box.Size = size;
-        switch (v.AddComponent<T>())
+        switch (MatchPlayers.DiveVolume<T>(world, keeper, tag, typeof(T) == typeof(PorteroPenaltiJump), at, size))
         {
             case PorteroPenaltiJump high: high.goalKeeper = k; break;
             case PorteroPenaltiJump_Down low: low.goalKeeper = k; break;

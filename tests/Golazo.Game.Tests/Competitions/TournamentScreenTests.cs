@@ -31,7 +31,8 @@ public class TournamentScreenTests
     {
         var m = new Menus(lang, seed: stored, standIns: [Selection, MatchSetup, "GameScene"]);
         context?.Invoke(m.Info);
-        return m.Go(TournamentScreen.Name);
+        m.Go(TournamentScreen.Name);
+        return m;
     }
 
     private static ControladorTorneo Controller(Menus m) => m.Find<ControladorTorneo>();

@@ -28,6 +28,16 @@ public sealed class ShareAndScreenshotTests : IDisposable
         Assert.True(m.Logged($"Screenshot saved to {Shot(1)}"));
     }
 
+    [Theory]
+    [InlineData(SceneNames.Options)]
+    [InlineData(SceneNames.HowToPlay)]
+    public void P_saves_a_file_in_a_run_started_on_another_screen(string first)
+    {
+        using var m = new Menus(pictures: pictures, first: first);
+        m.Press(Key.P);
+        Assert.Equal([Shot(0)], m.Platform.Screenshots);
+    }
+
     private static int NumShots(Menus m)
     {
         m.World.MakeCurrent();

@@ -7,7 +7,7 @@ using Golazo.Game.Tests.Shared;
 namespace Golazo.Game.Tests.Shell;
 
 /// <summary>The real menu scenes in a headless world, with keys and clicks scripted frame by frame.</summary>
-internal sealed class Menus : IDisposable
+public sealed class Menus : IDisposable
 {
     public readonly HeadlessHost Host;
     public readonly HeadlessPlatform Platform = new();
@@ -18,9 +18,9 @@ internal sealed class Menus : IDisposable
 
     public void Dispose() => Host.Dispose();
 
-    /// <summary>lang null: no --lang, the environment's language and the player's choice hold.</summary>
+    /// <summary>lang null: no --lang, the environment's language and the player's choice hold. first: the scene the run starts in (--scene).</summary>
     public Menus(string? lang = "en", string? storePath = null, Action<Store>? seed = null, string? pictures = null,
-        PublisherConfig? config = null, params string[] standIns)
+        PublisherConfig? config = null, string? first = null, params string[] standIns)
     {
         Host = new HeadlessHost(w =>
         {
@@ -37,7 +37,7 @@ internal sealed class Menus : IDisposable
             return s;
         };
         seed?.Invoke(World.Store);
-        Host.Load(GameScenes.First).Step(2);
+        Host.Load(first ?? GameScenes.First).Step(2);
     }
 
     public string Scene => World.Scenes.CurrentScene;

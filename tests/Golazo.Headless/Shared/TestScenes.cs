@@ -3,7 +3,7 @@ using Golazo.Engine;
 namespace Golazo.Game.Tests.Shared;
 
 /// <summary>Counts what reaches the sound output, so a restart of the music shows up.</summary>
-internal sealed class CountingAudioDevice : IAudioDevice
+public sealed class CountingAudioDevice : IAudioDevice
 {
     public int Plays;
     public int Stops;
@@ -11,7 +11,7 @@ internal sealed class CountingAudioDevice : IAudioDevice
     public readonly List<string> Clips = new();
     /// <summary>The volume each voice last got.</summary>
     public readonly Dictionary<int, float> Volumes = new();
-    public int Play(AudioClip clip, float volume, float pitch, bool loop) { Plays++; Clips.Add(clip.Name); Volumes[++next] = volume; return next; }
+    public int Play(AudioClip clip, float volume, float pitch, bool looping) { Plays++; Clips.Add(clip.Name); Volumes[++next] = volume; return next; }
     public void Stop(int voice) => Stops++;
     public void SetPaused(int voice, bool paused) { }
     public void SetVolume(int voice, float volume) => Volumes[voice] = volume;
@@ -22,7 +22,7 @@ internal sealed class CountingAudioDevice : IAudioDevice
 /// A small stand-in for the menu scene: "ObjetoInfo" with the record and its music, the word lookup,
 /// plus a second menu and the two playing scenes (empty).
 /// </summary>
-internal static class TestScenes
+public static class TestScenes
 {
     public const string Start = "Inicio";
     public const string OtherMenu = "PanOptions";

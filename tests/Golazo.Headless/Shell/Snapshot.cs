@@ -7,7 +7,7 @@ namespace Golazo.Game.Tests.Shell;
 /// Paints a frame's overlay and canvas draw lists into a pixel buffer, the way the window draws
 /// them, so the menus can be looked at and checked without a GPU.
 /// </summary>
-internal sealed class Snapshot
+public sealed class Snapshot
 {
     public readonly int Width, Height;
     private readonly float[] rgb;
