@@ -37,28 +37,56 @@ public static class MiniMapBuilder
             m.CastsShadows = false;
         }
         var plain = new Material("pointer-ball", Color.White, UiArt.Disc.Texture, lit: false) { Transparent = true, CastsShadows = false };
-        inGame.pointerplayer = MarkerTemplate("pointerplayer", inGame.matPointerLocal, 3f, follow: false);
-        inGame.pointercpu = MarkerTemplate("pointercpu", inGame.matPointerVisit, 3f, follow: false);
+        // A disc in each side's shirt colour behind its crests: two crests that look alike still tell the sides apart.
+        var info = AguantaInfo.Instance;
+        var localRing = RingMaterial("pointer-ring-local", info?.uniformePlayer, inGame.localMaterial?.Color ?? Color.Hex(0x2F5FD0));
+        var visitRing = RingMaterial("pointer-ring-visit", info?.uniformeCPU, inGame.visitMaterial?.Color ?? Color.Hex(0xD03030));
+        inGame.pointerplayer = MarkerTemplate("pointerplayer", inGame.matPointerLocal, 3f, follow: false, localRing);
+        inGame.pointercpu = MarkerTemplate("pointercpu", inGame.matPointerVisit, 3f, follow: false, visitRing);
         inGame.pointerball = MarkerTemplate("pointerball", plain, 2f, follow: true);
     }
 
-    private static Template MarkerTemplate(string name, Material mat, float size, bool follow)
+    private static Material RingMaterial(string name, Texture2D? kit, Color fallback)
+    {
+        var colour = kit != null ? KitStrip.ShirtColour(kit) : fallback;
+        return new Material(name, colour, UiArt.Disc.Texture, lit: false) { Transparent = true, CastsShadows = false };
+    }
+
+    // Faces up; the image's top points along +x and its right along −z: upright on the first half's mini-map.
+    private static Mesh UpQuad(string name, float size)
     {
         float h = size / 2f;
-        // Faces up; the image's top points along +x and its right along −z: upright on the first half's mini-map.
-        var mesh = new MeshBuilder().Quad(new Vector3(-h, 0, h), new Vector3(h, 0, h), new Vector3(h, 0, -h), new Vector3(-h, 0, -h)).ToMesh(name);
+        return new MeshBuilder().Quad(new Vector3(-h, 0, h), new Vector3(h, 0, h), new Vector3(h, 0, -h), new Vector3(-h, 0, -h)).ToMesh(name);
+    }
+
+    private static Template MarkerTemplate(string name, Material mat, float size, bool follow, Material? ring = null)
+    {
+        var mesh = UpQuad(name, size);
+        var ringMesh = ring == null ? null : UpQuad(name + " ring", size * 1.4f);
         return new Template(name, w =>
         {
             var go = new GameObject(w, name);
-            var r = go.AddComponent<MeshRenderer>();
-            r.Mesh = mesh;
-            r.Material = mat;
-            r.CastShadows = false;
-            r.ReceiveShadows = false;
-            r.Layer = MarkerLayer;
+            Draw(go, mesh, mat);
+            if (ring != null)
+            {
+                var back = new GameObject(w, name + " ring");
+                back.Transform.SetParent(go.Transform, false);
+                back.Transform.LocalPosition = new Vector3(0f, -0.2f, 0f);
+                Draw(back, ringMesh!, ring);
+            }
             if (follow) go.AddComponent<Pointers>();
             return go;
         });
+    }
+
+    private static void Draw(GameObject go, Mesh mesh, Material mat)
+    {
+        var r = go.AddComponent<MeshRenderer>();
+        r.Mesh = mesh;
+        r.Material = mat;
+        r.CastShadows = false;
+        r.ReceiveShadows = false;
+        r.Layer = MarkerLayer;
     }
 
     /// <summary>The overhead view in the top-right corner, shaped like the pitch seen from above.</summary>

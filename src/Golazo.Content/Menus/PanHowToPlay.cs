@@ -129,7 +129,7 @@ public static class PanHowToPlay
         kit.FitText(panel, "caption", 40, Color.White, new Vector2(135f, y), new Vector2(280f, 52f), TextAnchor.MiddleLeft);
 
     private static Label Hint(UiKit kit, GameObject panel, float y) =>
-        kit.FitText(panel, "hint", 26, Palette.Soft, new Vector2(140f, y - 8f), new Vector2(290f, 50f), TextAnchor.UpperLeft);
+        kit.FitText(panel, "hint", 26, Palette.Soft, new Vector2(128f, y - 8f), new Vector2(256f, 50f), TextAnchor.UpperLeft);
 
     private static void Bars(UiKit kit, GameObject panel, Vector2 at, Color fill, float amount)
     {

@@ -14,8 +14,10 @@ public class OwnPlayerMarker : Behaviour
     public Sphere? sphere;
     public Canvas? canvas;
     public RectTransform? arrow;
-    /// <summary>How far above the player's feet the arrow points, in metres.</summary>
-    public float height = 3f;
+    /// <summary>How far above the player's feet the arrow points, in metres, for a player without a head bone.</summary>
+    public float height = 2.7f;
+    /// <summary>Canvas units between that point and the arrow's tip: clear of the stamina bar, near or far.</summary>
+    public float lift = 18f;
 
     /// <summary>The player the arrow is over this frame, or null when it is hidden.</summary>
     public GameObject? Target { get; private set; }
@@ -27,11 +29,18 @@ public class OwnPlayerMarker : Behaviour
         bool show = Target != null && cam != null && arrow != null && canvas != null;
         if (show)
         {
-            var p = cam!.WorldToScreenPoint(Target!.Transform.Position + Vector3.UnitY * height);
+            var p = cam!.WorldToScreenPoint(AnchorPoint(Target!));
             show = p.Z > 0f;
-            if (show) arrow!.AnchoredPosition = new Vector2(p.X, p.Y) / canvas!.ScaleFactor;
+            if (show) arrow!.AnchoredPosition = new Vector2(p.X, p.Y) / canvas!.ScaleFactor + new Vector2(0f, lift);
         }
         if (arrow != null && arrow.GameObject.ActiveSelf != show) arrow.GameObject.SetActive(show);
+    }
+
+    /// <summary>The world point the arrow stands over: where the stamina bar would hang, a metre above the head.</summary>
+    public Vector3 AnchorPoint(GameObject player)
+    {
+        var head = player.GetComponent<Player_Script>()?.headTransform;
+        return head != null ? head.Position + Vector3.UnitY : player.Transform.Position + Vector3.UnitY * height;
     }
 
     /// <summary>The user's taker while a restart waits for the user, else the user's selected player; never an opponent.</summary>

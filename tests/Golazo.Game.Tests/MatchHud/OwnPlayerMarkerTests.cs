@@ -17,10 +17,11 @@ public class OwnPlayerMarkerTests
         if (!m.arrow!.GameObject.ActiveSelf) return;
         Assert.NotNull(m.Target);
         Assert.Equal(Tags.PlayerTeam1, m.Target!.Tag);
-        var head = Camera.Main!.WorldToScreenPoint(m.Target.Transform.Position + Vector3.UnitY * m.height);
+        var head = Camera.Main!.WorldToScreenPoint(m.AnchorPoint(m.Target));
         var at = m.arrow.ScreenRect;
+        float lift = m.lift * m.canvas!.ScaleFactor;
         Assert.InRange(head.X, at.X, at.XMax);
-        Assert.InRange(head.Y, at.Y - 1f, at.Y + 1f);   // the arrow's point
+        Assert.InRange(at.Y - lift, head.Y - 1f, head.Y + 1f);   // the arrow's point, just above the head
     }
 
     [Fact]
