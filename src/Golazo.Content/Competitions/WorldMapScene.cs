@@ -88,6 +88,15 @@ public static class WorldMapScene
         var second = Child(world, root, "secondCam");
         const float closeDistance = 9f;
         float closeUnitsPerPixel = closeDistance * 2f * MathF.Tan(FieldOfView * 0.5f * MathF.PI / 180f) / 1080f;
+        // The first view frames the flight itself, between the whole map and a little farther than the close view.
+        var routeView = mainCam.AddComponent<RouteView>();
+        routeView.freeCentre = FreeCentre;
+        routeView.freeSize = new Vector2(960f - LadderRight, TitleBottom - BarTop);
+        routeView.fieldOfView = FieldOfView;
+        routeView.mapMin = WorldMapArt.MapMin;
+        routeView.mapMax = WorldMapArt.MapMax;
+        routeView.maxUnitsPerPixel = unitsPerPixel;
+        routeView.minUnitsPerPixel = closeUnitsPerPixel * 2.5f;
         var closeCam = second.AddComponent<Camera>();
         closeCam.FieldOfView = FieldOfView;
         closeCam.Near = 0.5f;
@@ -114,6 +123,7 @@ public static class WorldMapScene
         script.equipos = [.. TeamTable.KeyList()];
         script.nave = nave;
         script.secondCam = second;
+        script.vista = routeView;
         // Seen a little from below, so the close view shows the plane's depth and the map falling away.
         const float tilt = 24f;
         second.Transform.EulerAngles = new Vector3(-tilt, 0f, 0f);

@@ -49,6 +49,9 @@ public sealed class ScriptWorldMap : Behaviour
     /// <summary>Offset from the destination at which the second view frames it.</summary>
     public Vector3 secondCamOffset = new(0f, 0f, -20f);
 
+    /// <summary>The first view, framed on the flight once origin and destination are known.</summary>
+    public RouteView? vista;
+
     /// <summary>The level this map is for, 0..9.</summary>
     public int nivel;
 
@@ -108,6 +111,7 @@ public sealed class ScriptWorldMap : Behaviour
             startTime = Time.GameTime;
             journeyLength = Vector3.Distance(plane.Position, destino.Transform.Position);
         }
+        if (vista != null && origen != null && destino != null) vista.Frame(origen.Transform.Position, destino.Transform.Position);
         if (secondCam != null && destino != null) secondCam.Transform.Position = destino.Transform.Position + secondCamOffset;
         Flight();
     }

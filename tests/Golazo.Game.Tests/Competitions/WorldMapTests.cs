@@ -168,26 +168,45 @@ public class WorldMapTests
     }
 
     [Theory]
-    [InlineData(1280, 720)]
-    [InlineData(1024, 768)]
-    [InlineData(1600, 600)]
-    [InlineData(800, 800)]
-    public void Every_country_shows_right_of_the_ladder_on_any_window_shape(int width, int height)
+    [InlineData(28, 5, 1280, 720)]                        // Spain to Brazil
+    [InlineData(28, 5, 1024, 768)]
+    [InlineData(28, 5, 1920, 1080)]
+    [InlineData(28, 5, 2560, 1080)]
+    [InlineData(21, 31, 1280, 720)]                       // Japan to the USA: across the whole map
+    [InlineData(21, 31, 1600, 600)]
+    [InlineData(2, 23, 1280, 720)]                        // Australia to Mexico
+    [InlineData(2, 23, 800, 800)]
+    [InlineData(28, 14, 1280, 720)]                       // Spain to a near neighbour
+    public void The_first_view_shows_the_whole_route_clear_of_the_widgets_on_any_window_shape(int from, int to, int width, int height)
     {
-        using var m = Arcade();
+        var pieces = Run.Split('-').Where(p => p != to.ToString(System.Globalization.CultureInfo.InvariantCulture)).Take(9).ToList();
+        pieces.Insert(3, to.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        using var m = Arcade(s =>
+        {
+            s.SetInt("level", 3);
+            s.SetString("listaArc", string.Join("-", pieces));
+        }, userTeam: from);
         m.World.App.ScreenSize = new Vector2(width, height);
         var map = Map(m);
+        Assert.Equal(to, map.dest);
         m.Host.Step(2);
+        Assert.False(map.secondCam!.ActiveSelf);
         var cam = Camera.Main!;
-        var canvas = map.GetComponent<Canvas>()!;
-        // The ladder panel's right edge, in window pixels.
-        float ladderRight = width / 2f + (-540f - 10f) * canvas.ScaleFactor;
-        foreach (var point in map.puntosPaises)
+        float scale = map.GetComponent<Canvas>()!.ScaleFactor;
+        // The free area: right of the ladder, below the title ribbon, above the teams and the play button.
+        float left = width / 2f + (-540f - 10f) * scale, right = width / 2f + 960f * scale;
+        float bottom = height / 2f + -250f * scale, top = height / 2f + 420f * scale;
+        var seen = new[] { map.origen!, map.destino! }.Select(p => cam.WorldToScreenPoint(p.Transform.Position)).ToArray();
+        foreach (var p in seen)
         {
-            var p = cam.WorldToScreenPoint(point.Transform.Position);
-            Assert.InRange(p.X, ladderRight, width);
-            Assert.InRange(p.Y, 0f, height);
+            Assert.True(p.Z > 0f);
+            // A ring's width inside the edges.
+            Assert.InRange(p.X, left + 20f * scale, Math.Min(width, right) - 20f * scale);
+            Assert.InRange(p.Y, bottom + 20f * scale, top - 20f * scale);
         }
+        // A short hop is framed closer than the whole world, where it would be a few pixels long.
+        float shown = Vector2.Distance(new Vector2(seen[0].X, seen[0].Y), new Vector2(seen[1].X, seen[1].Y));
+        Assert.True(shown > 0.05f * height, $"the route is {shown} pixels long");
     }
 
     [Fact]
