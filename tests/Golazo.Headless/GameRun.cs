@@ -43,6 +43,8 @@ public sealed class GameRun : IDisposable
     public AguantaInfo Info => World.FindObjectOfType<AguantaInfo>() ?? throw new InvalidOperationException("No game context.");
 
     public void Step(int frames = 1) => Host.Step(frames);
+    /// <summary>The whole frames nearest to that many seconds at the host's frame time (2 s is 120 frames at 60 fps).</summary>
+    public void StepSeconds(double seconds) => Host.Step((int)Math.Round(seconds / Host.FrameTime));
 
     /// <summary>Clicks the active button of that name (pointer over it, down, up).</summary>
     public void Click(string button)

@@ -93,7 +93,7 @@ public sealed class TournamentJourneyTests : IDisposable
         int first = Array.IndexOf(GameRun.StoredSlots(Prefs), 15);
 
         Assert.Equal(SceneNames.Shootout, TournamentJourney.PlayStage(run, 2, 2));
-        run.Step(30);
+        run.StepSeconds(0.5);
         Assert.Equal(SceneNames.Tournament, ShootoutEnd.Play(run.Host, userWins: true));
         run.AwaitScene(SceneNames.Tournament);
 

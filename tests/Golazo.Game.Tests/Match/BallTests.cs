@@ -97,7 +97,7 @@ public class BallTests
         using var f = Spread(near: 1);
         f.Match.state = InGameState.THROW_IN_CHASING;
         f.Match.timeToChangeState = 100f;
-        f.Step(60);
+        f.StepSeconds(1);
         Assert.Null(f.Ball.inputPlayer);
         Assert.DoesNotContain(Enumerable.Range(0, 10), i => f.Visitor(i).state == Player_State.STOLE_BALL);
     }
@@ -129,7 +129,7 @@ public class BallTests
         using var f = new MatchFixture();
         f.InputOn = true;
         f.Input.Press(Key.LeftControl);
-        f.Step(30);
+        f.StepSeconds(0.5);
         Assert.True(f.Ball.bShootButton);
         Assert.Equal(0.5f, f.Ball.timeShootButtonPressed, 2);
         Assert.False(f.Ball.bShootButtonFinished);

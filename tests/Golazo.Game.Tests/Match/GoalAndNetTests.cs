@@ -25,7 +25,7 @@ public class GoalAndNetTests
         Assert.Equal(visitorsGoal, f.Match.scoredbylocal);
         Assert.Equal(!visitorsGoal, f.Match.scoredbyvisiting);
 
-        f.Step(30);                                       // the ball bounces out and in again
+        f.StepSeconds(0.5);                                       // the ball bounces out and in again
         goal.OnTriggerEnter(f.BallCollider);
         Assert.Equal(local, f.Match.score_local);
         Assert.Equal(visiting, f.Match.score_visiting);

@@ -13,7 +13,7 @@ public class MatchEndTests
     public void A_chosen_score_ends_the_match_through_its_own_end(int user, int cpu, bool midRestart, string next, bool jugado, string banner)
     {
         using var f = new MatchFixture(context: c => c.juegaTorneo = true);
-        f.Step(30);
+        f.StepSeconds(0.5);
         if (midRestart) f.Match.state = InGameState.THROW_IN;
 
         MatchEnd.Finish(f.World, user, cpu);

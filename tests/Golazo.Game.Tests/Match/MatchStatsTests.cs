@@ -82,7 +82,7 @@ public class MatchStatsTests
         f.OpenPlay();
         foreach (var p in f.FieldPlayers) p.state = Player_State.THROW_IN;   // nobody moves the ball on
         f.Ball.owner = f.Match.players[0];
-        f.Step(30);
+        f.StepSeconds(0.5);
         f.Ball.owner = f.Match.oponents[0];
         f.Step(10);
         var stats = f.Match.stats;

@@ -75,7 +75,7 @@ public class BannerTests
         Assert.Equal("secondhalf", c.shown);
         Assert.True(c.Enabled);
         Assert.True(c.botSecond!.ActiveSelf);
-        f.Step(120);
+        f.StepSeconds(2);
         Assert.Equal(InGameState.PREPARE_TO_KICK_OFF, f.Match.state);
         c.botEmpiezaSegundo();
         Assert.True(f.Host.StepUntil(() => f.Match.state == InGameState.PLAYING, 300));

@@ -26,7 +26,7 @@ public class ClockTests
     {
         using var f = new MatchFixture(context: i => i.factorTiempo = 30f);
         f.OpenPlay(minute: 0f);
-        f.Step(60);
+        f.StepSeconds(1);
         Assert.Equal(0, f.Clock.minutes);
         Assert.Equal(30, f.Clock.seconds);
         Assert.Equal("00", f.Clock.txtMinutes!.Text);
@@ -88,7 +88,7 @@ public class ClockTests
     {
         using var f = new MatchFixture(context: _ => StoreFactor(Golazo.Engine.World.Current.Store, stored));
         f.OpenPlay(minute: 0f);
-        f.Step(60);
+        f.StepSeconds(1);
 
         Assert.Equal(30f, f.Clock.TRANSFORM_TIME);
         Assert.Equal("00:30", f.Clock.txtMinutes!.Text + ":" + f.Clock.txtSeconds!.Text);
@@ -108,7 +108,7 @@ public class ClockTests
         f.OpenPlay(minute: 12f);
         f.Match.state = state;
         f.Match.timeToChangeState = 100f;  // hold the controller in that state
-        f.Step(120);
+        f.StepSeconds(2);
         Assert.Equal(12 * 60f, f.Clock.timeMatch);
         Assert.Equal("12", f.Clock.txtMinutes!.Text);
         Assert.Equal("00", f.Clock.txtSeconds!.Text);

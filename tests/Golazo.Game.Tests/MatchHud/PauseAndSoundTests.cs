@@ -39,7 +39,7 @@ public class PauseTests
         Assert.Equal(0f, f.World.Time.TimeScale);
         Assert.True(clock.panelPausa!.ActiveSelf);
         float gameTime = f.World.Time.GameTime, match = clock.timeMatch;
-        f.Step(60);
+        f.StepSeconds(1);
         Assert.Equal(gameTime, f.World.Time.GameTime);
         Assert.Equal(match, clock.timeMatch);
 

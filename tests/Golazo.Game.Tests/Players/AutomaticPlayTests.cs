@@ -42,7 +42,7 @@ public class AutomaticPlayTests
     {
         var (pitch, p) = Positioning(3f);
         var before = p.Transform.Position;
-        pitch.Step(30);
+        pitch.StepSeconds(0.5);
         Assert.Equal(Player_State.MOVE_AUTOMATIC, p.state);
         Assert.Equal(before, p.Transform.Position);
         Assert.Equal(0f, p.timeToRemove, 1);
@@ -68,7 +68,7 @@ public class AutomaticPlayTests
         var start = p.Transform.Position;
         pitch.Step(55);
         Assert.Equal(start, p.Transform.Position);
-        pitch.Step(30);
+        pitch.StepSeconds(0.5);
         Assert.True(p.Transform.Position.Z > start.Z + 1f, "moves towards the ball's side of the zone");
         Assert.True(PlayerPitch.Anim(p).IsPlaying("running"));
         // Stops once the edge point (8 along the ball's side) is within 1.5.
@@ -95,7 +95,7 @@ public class AutomaticPlayTests
         p.initialPosition = p.Transform.Position + new Vector3(0, 0, -20f);
         p.Transform.Rotation = Rotations.Euler(0f, 180f, 0f);
         float z0 = p.Transform.Position.Z;
-        pitch.Step(60);
+        pitch.StepSeconds(1);
         Assert.Equal(5.5f, z0 - p.Transform.Position.Z, 1);
     }
 

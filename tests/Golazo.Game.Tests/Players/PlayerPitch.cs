@@ -131,6 +131,8 @@ public sealed class PlayerPitch : IDisposable
     }
 
     public void Step(int frames = 1) => Host.Step(frames);
+    /// <summary>The whole frames nearest to that many seconds at the host's frame time (2 s is 120 frames at 60 fps).</summary>
+    public void StepSeconds(double seconds) => Host.Step((int)Math.Round(seconds / Host.FrameTime));
     public void Seconds(float s) => Host.StepSeconds(s);
 
     /// <summary>Steps until the condition holds; fails the test after the given seconds.</summary>

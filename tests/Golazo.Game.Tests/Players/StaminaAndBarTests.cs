@@ -30,7 +30,7 @@ public class StaminaAndBarTests
         p.stamina = start;
         if (owner) pitch.Ball.owner = p.GameObject;
         PlayerPitch.Anim(p).Play(clip);
-        pitch.Step(120);
+        pitch.StepSeconds(2);
         Assert.Equal(after, p.stamina, 1);
     }
 

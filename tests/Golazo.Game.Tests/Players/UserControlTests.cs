@@ -55,7 +55,7 @@ public class UserControlTests
     {
         var (pitch, p) = Controlled(withBall: true);
         var start = p.Transform.Position;
-        pitch.Step(30);
+        pitch.StepSeconds(0.5);
         Assert.Equal(start, p.Transform.Position);
         Assert.True(PlayerPitch.Anim(p).IsPlaying("rest"));
     }

@@ -44,7 +44,7 @@ public sealed class DemoModeTests : IDisposable
         Assert.Equal("Demo", demo.label!.Text);
         Assert.NotEqual(context.paisPlayer + context.paisCPU, run.Info.paisPlayer + run.Info.paisCPU);
 
-        run.Step(60 * 40);
+        run.StepSeconds(40);
         Assert.Equal(SceneNames.Match, run.Scene);
         run.Press(Key.Space);
         run.AwaitScene(SceneNames.MainMenu, 0.5f);
@@ -63,7 +63,7 @@ public sealed class DemoModeTests : IDisposable
         using var run = Menu(allowed: true);
         for (int i = 0; i < 3; i++)
         {
-            run.Step(60 * 20);
+            run.StepSeconds(20);
             run.Press(Key.Down);
         }
         Assert.Equal(SceneNames.MainMenu, run.Scene);
@@ -76,13 +76,13 @@ public sealed class DemoModeTests : IDisposable
         using (var run = Menu(allowed: true))
         {
             run.World.FindObjectOfType<RatePrompt>()!.open();
-            run.Step(60 * 35);
+            run.StepSeconds(35);
             Assert.Equal(SceneNames.MainMenu, run.Scene);
         }
         // As under --frames or --scene.
         using (var run = Menu(allowed: false))
         {
-            run.Step(60 * 35);
+            run.StepSeconds(35);
             Assert.Equal(SceneNames.MainMenu, run.Scene);
         }
     }

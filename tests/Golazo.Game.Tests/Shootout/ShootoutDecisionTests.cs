@@ -33,7 +33,7 @@ public class ShootoutDecisionTests
         Assert.True(f.Penal.pause);
         Click(f, Centre(f.S.Hud.ResumeButton));
         Assert.False(f.Penal.pause);
-        f.Step(30);
+        f.StepSeconds(0.5);
         Assert.False(f.S.Swipe.doInputCalled);
         Assert.Equal(ball, f.S.Ball.Transform.Position);
         Assert.Equal(1f, Time.TimeScale);

@@ -59,6 +59,8 @@ internal sealed class ShootoutFixture : IDisposable
     public string Scene => World.Scenes.CurrentScene;
 
     public void Step(int frames = 1) => Host.Step(frames);
+    /// <summary>The whole frames nearest to that many seconds at the host's frame time (2 s is 120 frames at 60 fps).</summary>
+    public void StepSeconds(double seconds) => Host.Step((int)Math.Round(seconds / Host.FrameTime));
 
     public void Seconds(float s) => Host.StepSeconds(s);
 

@@ -65,7 +65,7 @@ public class GloveTests
         var roll = g.gloveRight!.EulerAngles.Z;
         Assert.True(roll is > 1f and < 359f, $"roll {roll}");
         Assert.Equal(0f, g.gloveRight.EulerAngles.X, 2);
-        f.Step(30);
+        f.StepSeconds(0.5);
         Assert.Equal(placed, g.Transform.Position);
         f.Input.Keys[(int)Key.Left] = true;
         f.Step(10);

@@ -57,6 +57,8 @@ public sealed class MatchFixture : IDisposable
     public Rigidbody BallBody => Ball.GetComponent<Rigidbody>()!;
 
     public void Step(int frames = 1) => Host.Step(frames);
+    /// <summary>The whole frames nearest to that many seconds at the host's frame time (2 s is 120 frames at 60 fps).</summary>
+    public void StepSeconds(double seconds) => Host.Step((int)Math.Round(seconds / Host.FrameTime));
 
     public Player_Script Local(int i) => Match.players[i].GetComponent<Player_Script>()!;
     public Player_Script Visitor(int i) => Match.oponents[i].GetComponent<Player_Script>()!;
