@@ -104,6 +104,8 @@ public static class HudTour
             clock.Exit();
             yield return Frames(2);
             Shot("leave-question");
+            // The picture is taken at the end of a later frame: the question must still be up then.
+            yield return Frames(10);
             clock.StayInMatch();
             yield return Frames(10);
             clock.PulsaPausa();
