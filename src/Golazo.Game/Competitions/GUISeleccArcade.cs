@@ -1,16 +1,13 @@
 using Golazo.Engine;
-using Golazo.Game.Shell;
 
 namespace Golazo.Game.Competitions;
 
 /// <summary>The user's team for a new arcade run; the world map then draws the ten opponents.</summary>
-public sealed class GUISeleccArcade : Behaviour
+public sealed class GUISeleccArcade : OneTeamCarousel
 {
     public GameObject? futbolista;
     public Texture2D?[] uniformes = [];
     public Sprite?[] escudos = [];
-    public string[] paises = [];
-    public int seleccion;
     public string pais = "";
     public AguantaInfo? infoScript;
     public GameObject? info;
@@ -22,8 +19,6 @@ public sealed class GUISeleccArcade : Behaviour
     /// <summary>The teams' flags, in team order.</summary>
     public Texture2D?[] banderas = [];
 
-    private bool chosen;
-
     public override void Start()
     {
         seleccion = Math.Clamp(seleccion, 0, Last);
@@ -34,28 +29,7 @@ public sealed class GUISeleccArcade : Behaviour
         Words.JapaneseFont(fuenteJapo, choose, txtPais);
     }
 
-    public override void Update()
-    {
-        if (BackKey.Held && !chosen) SceneNames.LoadIfKnown(SceneNames.MainMenu);
-    }
-
-    private int Last => Math.Min(TeamIndex.Count, paises.Length) - 1;
-
-    public void Aumenta()
-    {
-        if (chosen || seleccion >= Last) return;
-        seleccion++;
-        cambia();
-    }
-
-    public void Decrementa()
-    {
-        if (chosen || seleccion <= 0) return;
-        seleccion--;
-        cambia();
-    }
-
-    public void cambia() =>
+    public override void cambia() =>
         pais = TeamCard.Show(seleccion, escudos, uniformes, paises, imgEscudo1, TeamCard.KitOf(futbolista), txtPais);
 
     public void fijaEquipos()

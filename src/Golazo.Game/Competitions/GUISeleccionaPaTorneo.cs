@@ -1,18 +1,15 @@
 using Golazo.Engine;
-using Golazo.Game.Shell;
 
 namespace Golazo.Game.Competitions;
 
 /// <summary>The user's team for a new tournament; the tournament screen then draws the bracket.</summary>
-public sealed class GUISeleccionaPaTorneo : Behaviour
+public sealed class GUISeleccionaPaTorneo : OneTeamCarousel
 {
     public Image? imgBandera;
     public string pais = "";
     public GameObject? futbolista;
     public Texture2D?[] uniformes = [];
     public Sprite?[] escudos = [];
-    public string[] paises = [];
-    public int seleccion;
     public GameObject? loading;
     public bool modeOponent;
     public AguantaInfo? infoScript;
@@ -27,8 +24,6 @@ public sealed class GUISeleccionaPaTorneo : Behaviour
     /// <summary>The teams' flags, in team order.</summary>
     public Texture2D?[] banderas = [];
 
-    private bool chosen;
-
     public override void Start()
     {
         Words.JapaneseFont(fuenteJapo, txtPais1, txtLoading, txtSelectTeam);
@@ -40,28 +35,7 @@ public sealed class GUISeleccionaPaTorneo : Behaviour
         infoScript = info?.GetComponent<AguantaInfo>();
     }
 
-    public override void Update()
-    {
-        if (BackKey.Held && !chosen) SceneNames.LoadIfKnown(SceneNames.MainMenu);
-    }
-
-    private int Last => Math.Min(TeamIndex.Count, paises.Length) - 1;
-
-    public void Aumenta()
-    {
-        if (chosen || seleccion >= Last) return;
-        seleccion++;
-        cambia();
-    }
-
-    public void Decrementa()
-    {
-        if (chosen || seleccion <= 0) return;
-        seleccion--;
-        cambia();
-    }
-
-    public void cambia()
+    public override void cambia()
     {
         imgBandera = Bandera1;
         pais = TeamCard.Show(seleccion, escudos, uniformes, paises, Bandera1, TeamCard.KitOf(futbolista), txtPais1);
