@@ -17,13 +17,7 @@ public static class ArcSeleccionEquipos
         var kit = new UiKit(world);
         var view = SelectionStage.Build(world);
         var canvas = SelectionStage.Canvas(kit, "Arcade team selection");
-        var gui = canvas.AddComponent<GUISeleccArcade>();
-        gui.fuenteJapo = kit.Japanese;
-        gui.paises = SelectionStage.Keys();
-        gui.escudos = SelectionStage.Crests();
-        gui.uniformes = SelectionStage.Kits();
-        gui.banderas = SelectionStage.Flags();
-        gui.seleccion = SeleccionEquipos.FirstUserTeam;
+        var gui = SelectionStage.OneTeamGui<GUISeleccArcade>(kit, canvas);
         var words = canvas.AddComponent<WordLabels>();
         words.japaneseFont = kit.Japanese;
 

@@ -17,13 +17,7 @@ public static class SeleccionTorneo
         var kit = new UiKit(world);
         var view = SelectionStage.Build(world);
         var canvas = SelectionStage.Canvas(kit, "Tournament team selection");
-        var gui = canvas.AddComponent<GUISeleccionaPaTorneo>();
-        gui.fuenteJapo = kit.Japanese;
-        gui.paises = SelectionStage.Keys();
-        gui.escudos = SelectionStage.Crests();
-        gui.uniformes = SelectionStage.Kits();
-        gui.banderas = SelectionStage.Flags();
-        gui.seleccion = SeleccionEquipos.FirstUserTeam;
+        var gui = SelectionStage.OneTeamGui<GUISeleccionaPaTorneo>(kit, canvas);
         var words = canvas.AddComponent<WordLabels>();
         words.japaneseFont = kit.Japanese;
 

@@ -74,6 +74,19 @@ public static class SelectionStage
         return tex;
     }
 
+    /// <summary>A one-carousel screen's component on its canvas, with the team lists and the first team set.</summary>
+    public static T OneTeamGui<T>(UiKit kit, GameObject canvas) where T : OneTeamCarousel, new()
+    {
+        var gui = canvas.AddComponent<T>();
+        gui.fuenteJapo = kit.Japanese;
+        gui.paises = Keys();
+        gui.escudos = Crests();
+        gui.uniformes = Kits();
+        gui.banderas = Flags();
+        gui.seleccion = SeleccionEquipos.FirstUserTeam;
+        return gui;
+    }
+
     public static string[] Keys() => TeamTable.KeyList();
     public static Sprite?[] Crests() => TeamTable.CrestList();
     public static Texture2D?[] Kits() => TeamTable.KitList();

@@ -6,18 +6,13 @@ namespace Golazo.Game.Competitions;
 public sealed class GUISeleccArcade : OneTeamCarousel
 {
     public GameObject? futbolista;
-    public Texture2D?[] uniformes = [];
-    public Sprite?[] escudos = [];
     public string pais = "";
     public AguantaInfo? infoScript;
     public GameObject? info;
     public Label? txtPais;
     public Label? choose;
     public Image? imgEscudo1;
-    public Font? fuenteJapo;
 
-    /// <summary>The teams' flags, in team order.</summary>
-    public Texture2D?[] banderas = [];
 
     public override void Start()
     {

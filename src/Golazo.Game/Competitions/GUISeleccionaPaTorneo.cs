@@ -8,8 +8,6 @@ public sealed class GUISeleccionaPaTorneo : OneTeamCarousel
     public Image? imgBandera;
     public string pais = "";
     public GameObject? futbolista;
-    public Texture2D?[] uniformes = [];
-    public Sprite?[] escudos = [];
     public GameObject? loading;
     public bool modeOponent;
     public AguantaInfo? infoScript;
@@ -19,10 +17,7 @@ public sealed class GUISeleccionaPaTorneo : OneTeamCarousel
     public GameObject? Desactivar;
     public Label? txtLoading;
     public Label? txtSelectTeam;
-    public Font? fuenteJapo;
 
-    /// <summary>The teams' flags, in team order.</summary>
-    public Texture2D?[] banderas = [];
 
     public override void Start()
     {

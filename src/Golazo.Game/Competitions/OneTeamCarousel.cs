@@ -10,7 +10,12 @@ namespace Golazo.Game.Competitions;
 public abstract class OneTeamCarousel : Behaviour
 {
     public string[] paises = [];
+    public Sprite?[] escudos = [];
+    public Texture2D?[] uniformes = [];
+    /// <summary>The teams' flags, in team order.</summary>
+    public Texture2D?[] banderas = [];
     public int seleccion;
+    public Font? fuenteJapo;
 
     /// <summary>Set once the team is handed over; the carousel and the back key then do nothing.</summary>
     protected bool chosen;
