@@ -44,8 +44,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly GpuResources gpu = new();
     private Shader depthShader;
     private readonly int depthMvp;
-    // Unlit, lit, lit with shadows; then the same three drawn from both sides.
-    private readonly Surface[] surfaces = new Surface[6];
+    // Unlit, lit, lit with shadows; then the same three drawn from both sides; then all six cut out by alpha.
+    private readonly Surface[] surfaces = new Surface[12];
     private readonly uint shadowFbo;
     private readonly uint shadowDepth;
 
@@ -81,7 +81,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         public float SortKey;
         public bool CastsNow;
         public RlTexture Texture;
-        /// <summary>Unlit 0 or lit 1, plus 3 when drawn from both sides; one more when it looks up shadows.</summary>
+        /// <summary>Unlit 0 or lit 1, plus 3 when drawn from both sides, plus 6 when cut out; one more when it looks up shadows.</summary>
         public int Variant;
         public bool Receives;
         /// <summary>Bounds seen along the light, filled while fitting the shadow map.</summary>
@@ -97,7 +97,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.FramebufferAttach(shadowFbo, shadowDepth, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
         if (!Rlgl.FramebufferComplete(shadowFbo)) throw new GraphicsException("The shadow framebuffer is incomplete on this driver.");
         for (int i = 0; i < surfaces.Length; i++)
-            surfaces[i] = new Surface(i % 3 > 0, i % 3 == 2, i >= 3);
+            surfaces[i] = new Surface(i % 3 > 0, i % 3 == 2, i % 6 >= 3, i >= 6);
         depthMvp = depthShader.Locs[(int)ShaderLocationIndex.MatrixMvp];
     }
 
@@ -106,12 +106,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         public readonly Shader Shader;
         private readonly int lightVP, lightDir, lightColor, ambient, camPos, fogColor, fogRange, shadowTexel;
-        private readonly int mvp, model, normal, colour;
+        private readonly int mvp, model, normal, colour, cutoff;
         private Vector4 lastColour = new(-1f);
+        private float lastCutoff = -1f;
 
-        public Surface(bool lit, bool shadows, bool doubleSided)
+        public Surface(bool lit, bool shadows, bool doubleSided, bool cutout)
         {
-            Shader = Raylib.LoadShaderFromMemory("#version 330\n" + Shaders.SurfaceVertex, Shaders.Variant(lit, shadows, doubleSided));
+            Shader = Raylib.LoadShaderFromMemory("#version 330\n" + Shaders.SurfaceVertex, Shaders.Variant(lit, shadows, doubleSided, cutout));
             if (!Raylib.IsShaderValid(Shader)) throw new GraphicsException("The scene shaders did not compile on this driver; see raylib's log above.");
             lightVP = Raylib.GetShaderLocation(Shader, "lightVP");
             lightDir = Raylib.GetShaderLocation(Shader, "lightDir");
@@ -121,6 +122,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             fogColor = Raylib.GetShaderLocation(Shader, "fogColor");
             fogRange = Raylib.GetShaderLocation(Shader, "fogRange");
             shadowTexel = Raylib.GetShaderLocation(Shader, "shadowTexel");
+            cutoff = cutout ? Raylib.GetShaderLocation(Shader, "alphaCutoff") : -1;
             mvp = Shader.Locs[(int)ShaderLocationIndex.MatrixMvp];
             model = Shader.Locs[(int)ShaderLocationIndex.MatrixModel];
             normal = Shader.Locs[(int)ShaderLocationIndex.MatrixNormal];
@@ -132,8 +134,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
 
         /// <summary>The per-draw uniforms; the program must be bound. The colour goes up only when it changed.</summary>
-        public void SetDraw(in Matrix4x4 world, in Matrix4x4 view, in Matrix4x4 proj, RlColor c)
+        public void SetDraw(in Matrix4x4 world, in Matrix4x4 view, in Matrix4x4 proj, RlColor c, float alphaCutoff)
         {
+            if (cutoff >= 0 && alphaCutoff != lastCutoff)
+            {
+                Rlgl.SetUniform(cutoff, &alphaCutoff, (int)ShaderUniformDataType.Float, 1);
+                lastCutoff = alphaCutoff;
+            }
             var rgba = new Vector4(c.R / 255f, c.G / 255f, c.B / 255f, c.A / 255f);
             if (rgba != lastColour && colour >= 0)
             {
@@ -302,7 +309,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 Mesh = g,
                 World = world,
                 Texture = gpu.Get(mat.MainTexture),
-                Variant = (mat.Lit ? 1 : 0) + (mat.DoubleSided ? 3 : 0),
+                Variant = (mat.Lit ? 1 : 0) + (mat.DoubleSided ? 3 : 0) + (mat.AlphaCutoff > 0f ? 6 : 0),
                 Receives = mat.Lit && r.ReceiveShadows,
             };
             WorldBounds(g, world, out item.Center, out item.Half);
@@ -322,7 +329,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     // -------------------------------------------------------------- the sun
 
-    private static bool Casts(in Item it) => it.Renderer.CastShadows && it.Renderer.Material!.CastsShadows && !it.Renderer.Material.Transparent;
+    // The depth pass does not read textures: a cut-out surface would cast a solid shadow.
+    private static bool Casts(in Item it) =>
+        it.Renderer.CastShadows && it.Renderer.Material!.CastsShadows && !it.Renderer.Material.Transparent && it.Renderer.Material.AlphaCutoff <= 0f;
 
     private void PrepareLight(RenderRegistry scene, Vector2 screen)
     {
@@ -543,7 +552,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             boundTexture = it.Texture.Id;
         }
         var colour = ToRl(mat.Color);
-        sf.SetDraw(it.World, view, proj, colour);
+        sf.SetDraw(it.World, view, proj, colour, mat.AlphaCutoff);
         Rlgl.EnableVertexArray(it.Mesh.Mesh.VaoId);
         Rlgl.DrawVertexArrayElements(0, it.Mesh.IndexCount, null);
         Stats.MeshDraws++;
@@ -557,6 +566,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             Lit = mat.Lit,
             Shadowed = variant % 3 == 2,
             DoubleSided = mat.DoubleSided,
+            AlphaCutoff = mat.AlphaCutoff,
             Transparent = mat.Transparent,
         });
     }
