@@ -303,7 +303,7 @@ public static class FootballMatch
         netObj.Transform.SetParent(goal.Transform, false);
         var net = netObj.AddComponent<MeshRenderer>();
         net.Mesh = NetMesh(w, h, depth);
-        net.Material = new Material("net", new Color(1f, 1f, 1f, 0.55f), lit: false) { Transparent = true, DoubleSided = true, CastsShadows = false };
+        net.Material = NetMaterial;
         net.CastShadows = false;
         const float t = 0.2f;
         Wall(world, "NetBack", new Vector3(0, h / 2, depth + t / 2), new Vector3(w + 2 * t, h + t, t), goal.Transform);
@@ -336,6 +336,12 @@ public static class FootballMatch
         b.Size = size;
         b.Bounciness = 0.6f;
     }
+
+    private static readonly Lazy<Material> netMaterial = new(() =>
+        new Material("net", Color.White, StadiumTextures.Net()) { AlphaCutoff = 0.5f, DoubleSided = true, CastsShadows = false });
+
+    /// <summary>Cords cut out of a grid texture, seen from both sides; shared by every goal's net.</summary>
+    public static Material NetMaterial => netMaterial.Value;
 
     /// <summary>Back, sides and roof of a net as grids of shared vertices, normals pointing into the goal.</summary>
     public static Mesh NetMesh(float w, float h, float depth)

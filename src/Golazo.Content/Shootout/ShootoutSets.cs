@@ -365,7 +365,7 @@ internal static class ShootoutSets
         netObj.Transform.SetParent(goal.Transform, false);
         net = netObj.AddComponent<MeshRenderer>();
         net.Mesh = FootballMatch.NetMesh(w, h, depth);
-        net.Material = new Material("net", new Color(1f, 1f, 1f, 0.6f), lit: false) { Transparent = true, DoubleSided = true, CastsShadows = false };
+        net.Material = FootballMatch.NetMaterial;
         net.CastShadows = false;
         const float t = 0.2f;
         Solid(world, goal, "NetBack", new Vector3(0, h / 2, depth + t / 2), new Vector3(w + 2 * t, h + t, t), 0.1f);

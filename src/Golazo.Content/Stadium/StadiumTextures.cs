@@ -2,7 +2,7 @@ using Golazo.Engine;
 
 namespace Golazo.Content.Stadium;
 
-/// <summary>The crowd on the terraces and the advertising boards, drawn once.</summary>
+/// <summary>The crowd on the terraces, the advertising boards and the goal nets, drawn once.</summary>
 internal static class StadiumTextures
 {
     private static readonly Color[] Shirts =
@@ -66,6 +66,31 @@ internal static class StadiumTextures
             t.FillRect(i * seg, h - 4, seg, 4, (bg * 0.7f).ToColor32());
             BlockFont.Draw(t, text, i * seg + seg / 2, h / 2, 5, fg.ToColor32());
         }
+        t.Apply();
+        return t;
+    }
+
+    /// <summary>
+    /// A goal net's tile: a square grid of cords, 8 × 8 meshes across, clear between them. Alpha falls off over
+    /// the last pixel of a cord, so a cut-out drawing keeps smooth edges close up.
+    /// </summary>
+    public static Texture2D Net()
+    {
+        const int size = 128, meshes = 8, cell = size / meshes;
+        const float halfCord = 1.6f;
+        var t = new Texture2D("net", size, size) { Repeat = true };
+        for (int y = 0; y < size; y++)
+            for (int x = 0; x < size; x++)
+            {
+                // Distance from the pixel's centre to the nearest cord, which runs along a cell's edge.
+                float fx = (x + 0.5f) % cell, fy = (y + 0.5f) % cell;
+                float dx = MathF.Min(fx, cell - fx), dy = MathF.Min(fy, cell - fy);
+                float a = Math.Clamp(halfCord + 0.5f - MathF.Min(dx, dy), 0f, 1f);
+                // Knots, where two cords cross, a shade brighter than the cord between them.
+                float knot = dx < halfCord && dy < halfCord ? 1f : 0.9f;
+                byte v = (byte)(235 * knot + 20);
+                t.SetPixel(x, y, new Color32(v, v, v, (byte)(a * 255)));
+            }
         t.Apply();
         return t;
     }

@@ -57,10 +57,21 @@ internal sealed unsafe class BareBench : IDisposable
         uniform vec3 ambient;
         uniform vec3 fogColor;
         uniform float texel;
+        uniform float alphaCutoff;
         out vec4 finalColor;
         void main()
         {
             vec4 c = texture(texture0, uv) * colDiffuse;
+            if (alphaCutoff > 0.0)
+            {
+                // The renderer's dithered cutoff, so cut-out surfaces cover the same pixels.
+                const float bayer[16] = float[16](0.0, 8.0, 2.0, 10.0, 12.0, 4.0, 14.0, 6.0, 3.0, 11.0, 1.0, 9.0, 15.0, 7.0, 13.0, 5.0);
+                ivec2 cell = ivec2(gl_FragCoord.xy) & 3;
+                vec2 t = uv * vec2(textureSize(texture0, 0));
+                float spread = clamp(max(length(dFdx(t)), length(dFdy(t))) - 1.0, 0.0, 1.0) * min(alphaCutoff, 1.0 - alphaCutoff);
+                if (c.a < alphaCutoff + ((bayer[cell.y * 4 + cell.x] + 0.5) / 8.0 - 1.0) * spread) discard;
+                c.a = 1.0;
+            }
             // The mirrored view makes GL's front faces our back faces.
             float d = max(gl_FrontFacing ? -diffuse : diffuse, 0.0);
         #ifdef SHADOWS
@@ -87,7 +98,7 @@ internal sealed unsafe class BareBench : IDisposable
     private readonly Shader litShader, shadowShader, depthShader;
     private Raylib_cs.Material unlitMat, litMat, shadowMat, depthMat;
     private readonly uint fbo, depthTexture;
-    private readonly int litEye, shadowEye;
+    private readonly int litEye, shadowEye, litCutoff, shadowCutoff;
     private int triangles, shadowTriangles, lineTriangles, meshDraws, lineBatches;
     public readonly FrameReport Report = new();
 
@@ -106,6 +117,8 @@ internal sealed unsafe class BareBench : IDisposable
         shadowShader = LoadLit(true, shadowMap, out shadowMat);
         litEye = Raylib.GetShaderLocation(litShader, "eye");
         shadowEye = Raylib.GetShaderLocation(shadowShader, "eye");
+        litCutoff = Raylib.GetShaderLocation(litShader, "alphaCutoff");
+        shadowCutoff = Raylib.GetShaderLocation(shadowShader, "alphaCutoff");
         Use(frame);
     }
 
@@ -242,6 +255,7 @@ internal sealed unsafe class BareBench : IDisposable
                 ref var mat = ref !d.Lit ? ref unlitMat : ref d.Shadowed ? ref shadowMat : ref litMat;
                 mat.Maps[(int)MaterialMapIndex.Albedo].Color = d.Color;
                 mat.Maps[(int)MaterialMapIndex.Albedo].Texture = d.Texture;
+                if (d.Lit) Raylib.SetShaderValue(d.Shadowed ? shadowShader : litShader, d.Shadowed ? shadowCutoff : litCutoff, d.AlphaCutoff, ShaderUniformDataType.Float);
                 Raylib.DrawMesh(uploaded[d.Mesh].Gpu, mat, d.Transform);
             }
             Raylib.EndMode3D();

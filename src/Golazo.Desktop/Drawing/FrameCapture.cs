@@ -17,6 +17,7 @@ internal sealed class FrameCapture
         public Color Color;
         public Texture2D Texture;
         public bool Lit, Shadowed, DoubleSided, Transparent;
+        public float AlphaCutoff;
     }
 
     public sealed class View

@@ -103,6 +103,7 @@ internal sealed class GpuResources : IDisposable
 
     private static unsafe RlTexture Load(Engine.Texture2D src)
     {
+        if (src.Smooth) return MipChain.Load(src);
         // Rows go up top first, as the engine keeps them: uv (0,0) is the top-left pixel.
         var image = new Raylib_cs.Image
         {

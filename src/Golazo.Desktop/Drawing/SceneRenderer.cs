@@ -48,8 +48,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly GpuResources gpu = new();
     private Shader depthShader;
     private readonly int depthMvp;
-    // Unlit, lit, lit with shadows; then the same three drawn from both sides.
-    private readonly Surface[] surfaces = new Surface[6];
+    // Unlit, lit, lit with shadows; then the same three drawn from both sides; then all six cut out by alpha.
+    private readonly Surface[] surfaces = new Surface[12];
     private readonly uint shadowFbo;
     private readonly uint shadowDepth;
 
@@ -94,7 +94,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         public Vector3 Half;
         public bool CastsNow;
         public RlTexture Texture;
-        /// <summary>Unlit 0 or lit 1, plus 3 when drawn from both sides; one more when it looks up shadows.</summary>
+        /// <summary>Unlit 0 or lit 1, plus 3 when drawn from both sides, plus 6 when cut out; one more when it looks up shadows.</summary>
         public int Variant;
         public bool Receives;
         /// <summary>Bounds seen along the light, filled while fitting the shadow map.</summary>
@@ -110,7 +110,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.FramebufferAttach(shadowFbo, shadowDepth, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
         if (!Rlgl.FramebufferComplete(shadowFbo)) throw new GraphicsException("The shadow framebuffer is incomplete on this driver.");
         for (int i = 0; i < surfaces.Length; i++)
-            surfaces[i] = new Surface(i % 3 > 0, i % 3 == 2, i >= 3);
+            surfaces[i] = new Surface(i % 3 > 0, i % 3 == 2, i % 6 >= 3, i >= 6);
         depthMvp = depthShader.Locs[(int)ShaderLocationIndex.MatrixMvp];
     }
 
@@ -119,13 +119,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         public readonly Shader Shader;
         private readonly int lightVP, lightDir, lightColor, ambient, camPos, fogColor, fogRange, shadowTexel;
-        private readonly int mvp;
+        private readonly int mvp, cutoff;
+        private float lastCutoff = -1f;
         /// <summary>The camera whose view and projection the program holds.</summary>
         public int CameraStamp = -1;
 
-        public Surface(bool lit, bool shadows, bool doubleSided)
+        public Surface(bool lit, bool shadows, bool doubleSided, bool cutout)
         {
-            Shader = Raylib.LoadShaderFromMemory("#version 330\n" + Shaders.SurfaceVertex, Shaders.Variant(lit, shadows, doubleSided));
+            Shader = Raylib.LoadShaderFromMemory("#version 330\n" + Shaders.SurfaceVertex, Shaders.Variant(lit, shadows, doubleSided, cutout));
             if (!Raylib.IsShaderValid(Shader)) throw new GraphicsException("The scene shaders did not compile on this driver; see raylib's log above.");
             lightVP = Raylib.GetShaderLocation(Shader, "lightVP");
             lightDir = Raylib.GetShaderLocation(Shader, "lightDir");
@@ -135,6 +136,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             fogColor = Raylib.GetShaderLocation(Shader, "fogColor");
             fogRange = Raylib.GetShaderLocation(Shader, "fogRange");
             shadowTexel = Raylib.GetShaderLocation(Shader, "shadowTexel");
+            cutoff = cutout ? Raylib.GetShaderLocation(Shader, "alphaCutoff") : -1;
             mvp = Shader.Locs[(int)ShaderLocationIndex.MatrixMvp];
             // The surface texture is on unit 0, the shadow map on unit 1, for every draw.
             SetInt(Shader.Locs[(int)ShaderLocationIndex.MapAlbedo], 0);
@@ -144,6 +146,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         /// <summary>The camera's view and projection; the program must be bound. Vertices arrive in world space.</summary>
         public void SetViewProj(in Matrix4x4 viewProj) => Rlgl.SetUniformMatrix(mvp, ClipSpace.ToRaylib(viewProj));
+
+        /// <summary>A cut-out material's alpha cutoff; the program must be bound. Sent only when it changed.</summary>
+        public void SetCutoff(float alphaCutoff)
+        {
+            if (cutoff < 0 || alphaCutoff == lastCutoff) return;
+            Rlgl.SetUniform(cutoff, &alphaCutoff, (int)ShaderUniformDataType.Float, 1);
+            lastCutoff = alphaCutoff;
+        }
 
         private void SetInt(int loc, int v)
         {
@@ -303,7 +313,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 World = world,
                 Colour = MeshBatch.Pack(ToRl(mat.Color)),
                 Texture = gpu.Get(mat.MainTexture),
-                Variant = (mat.Lit ? 1 : 0) + (mat.DoubleSided ? 3 : 0),
+                Variant = (mat.Lit ? 1 : 0) + (mat.DoubleSided ? 3 : 0) + (mat.AlphaCutoff > 0f ? 6 : 0),
                 Receives = mat.Lit && r.ReceiveShadows,
             };
             WorldBounds(g, world, out item.Center, out item.Half);
@@ -323,7 +333,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     // -------------------------------------------------------------- the sun
 
-    private static bool Casts(in Item it) => it.Renderer.CastShadows && it.Renderer.Material!.CastsShadows && !it.Renderer.Material.Transparent;
+    // The depth pass does not read textures: a cut-out surface would cast a solid shadow.
+    private static bool Casts(in Item it) =>
+        it.Renderer.CastShadows && it.Renderer.Material!.CastsShadows && !it.Renderer.Material.Transparent && it.Renderer.Material.AlphaCutoff <= 0f;
 
     private void PrepareLight(RenderRegistry scene, Vector2 screen)
     {
@@ -521,7 +533,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     }
 
     /// <summary>What a draw binds: shader variant, texture and cut-off. Meshes with the same state share a draw.</summary>
-    private long StateOf(in Item it) => (long)VariantOf(it) << 32 | it.Texture.Id;
+    private long StateOf(in Item it) =>
+        (long)VariantOf(it) << 52 | (long)(it.Texture.Id & 0xFFFFF) << 32 | (uint)BitConverter.SingleToInt32Bits(it.Renderer.Material!.AlphaCutoff);
 
     /// <summary>Adds an item to the batch, in a new run when its state differs from the previous item's.</summary>
     private int Append(MeshBatch batch, int index, int previous)
@@ -542,6 +555,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 Lit = mat.Lit,
                 Shadowed = VariantOf(it) % 3 == 2,
                 DoubleSided = mat.DoubleSided,
+                AlphaCutoff = mat.AlphaCutoff,
                 Transparent = mat.Transparent,
             });
         }
@@ -628,6 +642,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             Rlgl.EnableTexture(it.Texture.Id);
             boundTexture = it.Texture.Id;
         }
+        sf.SetCutoff(mat.AlphaCutoff);
     }
 
     // ------------------------------------------------------------------ lines

@@ -35,7 +35,7 @@ internal static class Shaders
         }
         """;
 
-    /// <summary>Compiled once per variant with LIT, SHADOWS and DOUBLE_SIDED defined as needed: no per-pixel branching on flags.</summary>
+    /// <summary>Compiled once per variant with LIT, SHADOWS, DOUBLE_SIDED and CUTOUT defined as needed: no per-pixel branching on flags.</summary>
     public const string SurfaceFragment = """
         in vec2 fragUv;
         in vec4 fragColour;
@@ -48,6 +48,7 @@ internal static class Shaders
         uniform vec3 ambient;
         uniform vec3 fogColor;
         uniform float shadowTexel;
+        uniform float alphaCutoff;
         out vec4 finalColor;
 
         #ifdef SHADOWS
@@ -70,6 +71,18 @@ internal static class Shaders
         void main()
         {
             vec4 albedo = texture(texture0, fragUv) * fragColour;
+        #ifdef CUTOUT
+            // Where the texture is minified, the cutoff is dithered over a 4×4 pixel pattern around its value: a
+            // fine mesh seen from afar keeps about its share of pixels instead of vanishing (or filling in) at once.
+            // Magnified, the edge stays crisp.
+            const float bayer[16] = float[16](0.0, 8.0, 2.0, 10.0, 12.0, 4.0, 14.0, 6.0, 3.0, 11.0, 1.0, 9.0, 15.0, 7.0, 13.0, 5.0);
+            ivec2 cell = ivec2(gl_FragCoord.xy) & 3;
+            vec2 texels = fragUv * vec2(textureSize(texture0, 0));
+            float minified = clamp(max(length(dFdx(texels)), length(dFdy(texels))) - 1.0, 0.0, 1.0);
+            float spread = minified * min(alphaCutoff, 1.0 - alphaCutoff);
+            if (albedo.a < alphaCutoff + ((bayer[cell.y * 4 + cell.x] + 0.5) / 8.0 - 1.0) * spread) discard;
+            albedo.a = 1.0;
+        #endif
             vec3 rgb = albedo.rgb;
         #ifdef LIT
             float ndl = fragNdl;
@@ -88,8 +101,9 @@ internal static class Shaders
         """;
 
     /// <summary>The fragment source with its switches defined.</summary>
-    public static string Variant(bool lit, bool shadows, bool doubleSided) =>
-        "#version 330\n" + (lit ? "#define LIT\n" : "") + (shadows ? "#define SHADOWS\n" : "") + (doubleSided ? "#define DOUBLE_SIDED\n" : "") + SurfaceFragment;
+    public static string Variant(bool lit, bool shadows, bool doubleSided, bool cutout) =>
+        "#version 330\n" + (lit ? "#define LIT\n" : "") + (shadows ? "#define SHADOWS\n" : "") + (doubleSided ? "#define DOUBLE_SIDED\n" : "")
+        + (cutout ? "#define CUTOUT\n" : "") + SurfaceFragment;
 
     public const string DepthVertex = """
         #version 330

@@ -11,6 +11,8 @@ public sealed class Material
     public bool Transparent;
     /// <summary>Both faces drawn (nets, flags).</summary>
     public bool DoubleSided;
+    /// <summary>Above 0 the surface is cut out: texels whose alpha is below this are not drawn (no blending, depth written, no shadow cast).</summary>
+    public float AlphaCutoff;
     public bool CastsShadows = true;
 
     public Material(string name) { Name = name; }
