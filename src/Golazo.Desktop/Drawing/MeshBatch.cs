@@ -34,14 +34,15 @@ internal sealed unsafe class MeshBatch : IDisposable
     private const int SegmentVertices = 65536;
     private static readonly int Stride = sizeof(Vertex);
 
-    private Vertex[] vertices = new Vertex[4096];
-    private ushort[] indices = new ushort[8192];
+    // Sized for a full match (22 players of a few hundred vertices each and the stadium) so a match never grows them.
+    private Vertex[] vertices = new Vertex[16384];
+    private ushort[] indices = new ushort[32768];
     private int vertexCount, indexCount, segmentBase;
     private readonly List<Run> runs = new();
     private uint vao, vbo, ebo;
     private int gpuVertices, gpuIndices, pointedBase = -1;
 
-    public IReadOnlyList<Run> Runs => runs;
+    public ReadOnlySpan<Run> Runs => CollectionsMarshal.AsSpan(runs);
     public int Triangles => indexCount / 3;
 
     public void Clear()

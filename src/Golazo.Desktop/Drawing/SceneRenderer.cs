@@ -281,7 +281,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             DrawRuns(batch, 0, opaqueRuns, transparent: false);
             if (captureView != null) captureView.LinesAt = captureView.Draws.Count;
             DrawLines(scene, cam.Transform.Position);
-            DrawRuns(batch, opaqueRuns, batch.Runs.Count, transparent: true);
+            DrawRuns(batch, opaqueRuns, batch.Runs.Length, transparent: true);
 
             Raylib.EndMode3D();
             Rlgl.Viewport(0, 0, fbW, fbH);
@@ -506,7 +506,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         order.Sort();
         int last = -1;
         foreach (long key in order) last = Append(batch, (int)(key & IndexMask), last);
-        opaqueRuns = batch.Runs.Count;
+        opaqueRuns = batch.Runs.Length;
 
         if (transparent.Count > 0)
         {
