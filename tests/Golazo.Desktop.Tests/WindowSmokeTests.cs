@@ -435,14 +435,14 @@ public sealed class StartupFailureTests : IDisposable
         // A copy of the build whose Japanese face is gone or garbage.
         string dll = DesktopRun.CopyOfBuild(tmp);
         string copy = Path.GetDirectoryName(dll)!;
-        string font = Path.Combine(copy, "assets", "fonts", "VL-PGothic-Regular.ttf");
+        string font = Path.Combine(copy, "assets", Engine.Font.JapaneseFile);
         Assert.True(File.Exists(font), "the build carries its fonts in assets/fonts");
         if (broken) File.WriteAllBytes(font, new byte[4096]);
         else File.Delete(font);
 
         var (code, _, err) = DesktopRun.RunHeadless(tmp, Path.Combine(copy, "Golazo.dll"), "--scene", "Showcase", "--frames", "1");
         Assert.Equal(1, code);
-        Assert.Contains("VL-PGothic-Regular.ttf", err, StringComparison.Ordinal);
+        Assert.Contains(Path.GetFileName(Engine.Font.JapaneseFile), err, StringComparison.Ordinal);
         Assert.Contains(expected, err, StringComparison.Ordinal);
     }
 }
