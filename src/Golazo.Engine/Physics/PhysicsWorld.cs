@@ -511,7 +511,7 @@ public sealed partial class PhysicsWorld : IDisposable
                 var r = t.Rotation;
                 if (r != rb.KinematicRotation)
                 {
-                    body.Orientation = r;
+                    Turn(body, r);
                     rb.KinematicRotation = r;
                 }
                 rb.WrittenVersion = t.Version;
@@ -557,6 +557,38 @@ public sealed partial class PhysicsWorld : IDisposable
         if (body.EnableCcd != rb.CcdThisStep) body.EnableCcd = rb.CcdThisStep;
         if (rb.CcdThisStep && rb.SphereRadius > 0f) TouchIfGrazing(rb, body, vel);
         rb.StepStartPosition = body.Position;
+    }
+
+    /// <summary>
+    /// Turns a kinematic body as its Orientation setter would, without what that setter does next: take each of its
+    /// shapes out of the broad phase and put it back in, with a full query for its pairs both times — most of our
+    /// push when the players turn every step. A shape whose new box still lies in its broad-phase box keeps its place
+    /// and pairs (the step updates the boxes anyway); one that left it goes through the setter as before. The rest of
+    /// the setter is kept: the body's saved contacts are dropped. A kinematic body has no inertia to update, and an
+    /// awake one nothing to wake.
+    /// </summary>
+    private void Turn(JBody body, Quaternion r)
+    {
+        if (!body.IsActive)
+        {
+            body.Orientation = r;
+            return;
+        }
+        body.Data.Orientation = r;
+        var tree = J.DynamicTree;
+        var nodes = tree.Nodes;
+        foreach (var shape in body.Shapes)
+        {
+            ((IUpdatableBoundingBox)shape).UpdateWorldBoundingBox(0f);
+            var proxy = (IDynamicTreeProxy)shape;
+            var box = proxy.WorldBoundingBox;
+            if (!nodes[proxy.NodePtr].ExpandedBox.Contains(box))
+            {
+                body.Orientation = r;
+                return;
+            }
+        }
+        body.ClearContactCache();
     }
 
     private const float GrazeBack = 2e-3f, GrazeOverlap = 1e-4f;
