@@ -31,8 +31,14 @@ public sealed partial class PhysicsWorld : IDisposable
     public float KinematicTeleportDistance = 2f;
 
     // Steps run on the caller's thread; the library's shared pool is kept to that one thread so that nothing it
-    // does in parallel can reorder work. Set once, here, because the pool must not be first touched from two threads.
-    static PhysicsWorld() { Jitter2.Parallelization.ThreadPool.Instance.ChangeThreadCount(1); }
+    // does in parallel can reorder work. Set once, before the first Jitter world, and under the lazy value's lock,
+    // because the pool must not be first touched from two threads; not sooner, since making the pool starts a thread
+    // per core (~20 ms) that a menu without physics need not wait for.
+    private static readonly Lazy<bool> poolLimited = new(static () =>
+    {
+        Jitter2.Parallelization.ThreadPool.Instance.ChangeThreadCount(1);
+        return true;
+    });
 
     internal PhysicsWorld(World world)
     {
@@ -70,6 +76,7 @@ public sealed partial class PhysicsWorld : IDisposable
         {
             if (jw != null) return jw;
             ObjectDisposedException.ThrowIf(disposed, this);
+            _ = poolLimited.Value;
             // Deterministic: contacts solved in the order of their shape ids, not of a per-process hash.
             jw = new JWorld
             {
