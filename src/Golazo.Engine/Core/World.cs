@@ -52,6 +52,8 @@ public sealed class World : IDisposable
     private readonly List<Behaviour> lateUpdaters = new();
     private readonly List<Behaviour> guiUsers = new();
     private readonly List<Behaviour> startPending = new();
+    /// <summary>Changes made to transforms so far: each change takes the next number as its stamp.</summary>
+    internal long transformChanges;
     private readonly List<Behaviour> awakePending = new();
     private readonly List<GameObject> destroyPending = new();
     private readonly List<Component> componentDestroyPending = new();
