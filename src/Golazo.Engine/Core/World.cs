@@ -38,6 +38,14 @@ public sealed class World : IDisposable
     public readonly InputState Input = new();
     public readonly PhysicsWorld Physics;
     public readonly AnimationSystem Animation;
+
+    /// <summary>
+    /// Whether anything draws this world's frames (on by default). Headless runs (the soak, replays, benches) turn it
+    /// off; then nothing is made only for the picture: rigs are posed only where the game reads a bone
+    /// (<see cref="Rig.PoseRead"/>), the UI places its rectangles and takes pointer and keys but builds no draw list,
+    /// and components may leave out their own picture-only work.
+    /// </summary>
+    public bool Drawn = true;
     public readonly AudioSystem Audio;
     public readonly RenderRegistry Rendering = new();
     public readonly UISystem UI;
