@@ -85,6 +85,7 @@ public static class FootballMatch
         camScript.targetOffsetPos = new Vector3(-20f, 14f, 0f);
         camScript.sphere = sphere;
         camScript.speed = 20f;
+        camScript.stands = stadium.Stands;
 
         // Until the match starts and puts the chosen teams' kits on them, the sides wear Brazil's and Argentina's.
         var (homeKit, awayKit) = TeamTable.MatchKits(5, 1);
