@@ -89,8 +89,8 @@ public static class CameraTour
                 yield return Until(() => inGame.state == InGameState.PLAYING, 900);
                 yield return Frames(60);
                 inGame.lastTouched = inGame.oponents[3];
-                var line = GameObject.World.FindObjectsOfType<Banda_Script>().First(b => MathF.Sign(b.Transform.Position.X - L.CentreX) == side);
-                Out(new Vector3(side > 0 ? L.RightTouchX + 0.4f : L.LeftTouchX - 0.4f, 0.4f, L.CentreZ + 6f), line);
+                // Kicked out, so the camera follows the ball to the line as in play and stays where it was.
+                Kick(new Vector3(side > 0 ? L.RightTouchX - 3f : L.LeftTouchX + 3f, L.BallRestY, L.CentreZ + 6f), new Vector3(side * 12f, 0f, 0f));
                 yield return Until(() => inGame.state == InGameState.THROW_IN_CHASING && inGame.timeToChangeState < 0f, 300);
                 yield return Frames(2);
                 Shot(side > 0 ? "throw-in-right" : "throw-in-left");

@@ -53,7 +53,8 @@ public static class StadiumBuilder
             rise = TerraceRise / TerraceDepth,
             roofFrom = TerraceDepth - RoofOverhang,
         };
-        BuildFloodlights(world, root, hw + apron + 4f, hl + apron + 4f, y);
+        // Back among the corner seats, beyond the corner camera's reach (15 behind the taker, 1.2 more for his run-up).
+        BuildFloodlights(world, root, hw + apron + 6.5f, hl + apron + 6.5f, y);
         BuildCornerFlags(world, root, hw, hl, y);
 
         world.Rendering.Sky = Color.Hex(0x6FA8DC);
