@@ -53,7 +53,9 @@ public static class CameraTour
             inGame.keeper_oponent!.Transform.Position = new Vector3(L.CentreX - 3f, L.GroundY, L.HalfLength - 0.5f);
             Kick(new Vector3(L.CentreX + 1.5f, L.BallRestY, L.HalfLength - 6f), new Vector3(0f, 2f, 26f));
             yield return Until(() => inGame.state == InGameState.GOAL, 120);
-            yield return Frames(12);
+            // The match waits on the goal a little longer, until its banner has gone, with the ball still in the net.
+            inGame.timeToChangeState = 5f;
+            yield return Frames(160);
             var cam = Camera.Main!;
             float fov = cam.FieldOfView;
             var goalCentre = new Vector3(L.CentreX, L.GroundY + 1.2f, L.HalfLength + 1f);
@@ -64,6 +66,7 @@ public static class CameraTour
             yield return Frames(2);
             Shot("net-behind");
             cam.FieldOfView = fov;
+            inGame.timeToChangeState = 0f;
 
             // A corner at each corner: the user's two at the visitors' line, the computer's two at the user's.
             foreach (var (visitorsLine, up) in new[] { (true, false), (true, true), (false, false), (false, true) })
