@@ -18,6 +18,7 @@ public static class DesktopApp
 
     public static int Run(string[] args, TextWriter stdout, TextWriter stderr)
     {
+        StartupPhases.MainEntered();
         DesktopOptions o;
         try { o = DesktopOptions.Parse(args); }
         catch (UsageException e)
@@ -50,6 +51,8 @@ public static class DesktopApp
             o.Scene = DesktopOptions.MatchScene;
             (o.Width, o.Height) = ((int)replay.Setup.Screen.X, (int)replay.Setup.Screen.Y);
         }
+        // Read meanwhile on other threads, while the world is made; they are asked for before the window opens.
+        Warmup.FontsAndWords();
         StreamWriter? recordTo = null;
         if (o.Record != null)
         {
@@ -80,6 +83,7 @@ public static class DesktopApp
             LogPath = DefaultLogPath(),
         });
         world.Log.Capture = false;
+        StartupPhases.Mark("world");
         if (UserFolders.HomeProblem is string homeProblem)
             world.Log.Write(LogLevel.Warning, $"No usable home folder ({homeProblem}); preferences and log are kept under {UserFolders.FallbackHome}.");
         audio.Log = world.Log;
@@ -102,6 +106,7 @@ public static class DesktopApp
         if (!o.SizeGiven && !automated) (o.Width, o.Height) = (settings.windowWidth, settings.windowHeight);
         world.App.Fullscreen = o.Fullscreen || !automated && settings.fullscreen;
         world.App.ScreenSize = new Vector2(o.Width, o.Height);
+        StartupPhases.Mark("scenes registered");
 
         bool windowOpen = false;
         try
@@ -129,6 +134,10 @@ public static class DesktopApp
             {
                 return Fail(world, stderr, e.Message);
             }
+            StartupPhases.Mark("fonts and words");
+
+            // The main menu's art and music are made on other threads meanwhile, while the window opens.
+            if (replay == null && scene == GameScenes.First) Warmup.MainMenu();
 
             // raylib crashes rather than fail when GLFW finds no display, so look first.
             if (DisplayCheck.Problem() is string noDisplay)
@@ -169,12 +178,15 @@ public static class DesktopApp
                 Raylib.SetTargetFPS(hz > 0 ? hz : 60);
             }
 
+            StartupPhases.Mark("window");
             audio.Start();
+            StartupPhases.Mark("audio");
             using var renderer = new SceneRenderer();
             using var ui = new UiRenderer(renderer.Gpu);
             using var host = new Loop(world, renderer, ui, audio, platform, o, stdout, stderr);
             using var bench = o.Bench ? new DesktopBench(renderer, ui, o.Frames ?? 600, o.Screenshot, (image, path) => host.SaveImage(image, path)) : null;
             host.Observer = bench;
+            StartupPhases.Mark("renderers");
             // The first scene lays its UI out for the window it will really have (fullscreen may have changed it).
             world.App.ScreenSize = replay?.Setup.Screen ?? new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             if (replay != null)
@@ -196,6 +208,7 @@ public static class DesktopApp
                 world.LoadNow(scene);
             }
             else world.LoadNow(scene);
+            StartupPhases.Mark("scene build");
             return host.Run();
         }
         catch (Exception e) when (e is GraphicsException or AssetException)
@@ -325,6 +338,7 @@ public static class DesktopApp
                     if (Recorder.Finished) stdout.WriteLine($"recorded {Recorder.Watch.Last} to {o.Record}");
                 }
                 Player?.AfterTick(world);
+                if (frames == 0) StartupPhases.Mark("first tick");
                 long drawStart = Stopwatch.GetTimestamp();
                 audio.Update();
 
@@ -334,6 +348,7 @@ public static class DesktopApp
                 renderer.DrawCameras(world.Rendering, screen);
                 ui.Draw(world, screen);
                 allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
+                if (frames == 0) StartupPhases.Mark("first draw");
                 Observer?.FrameDrawn(frames);
 
                 if (lastFrame && o.Screenshot != null) platform.PendingScreenshots.Add(o.Screenshot);
@@ -363,7 +378,12 @@ public static class DesktopApp
                 var times = new FrameTimes(seconds, tick, draw, present, allocated);
                 if (o.Report) Report.Add(times, renderer, ui);
                 Observer?.FrameShown(frames, times);
-                if (frames == 0 && o.Report) stdout.WriteLine(StartupLine());
+                if (frames == 0 && o.Report)
+                {
+                    stdout.WriteLine(StartupLine());
+                    StartupPhases.Mark("present");
+                    stdout.WriteLine(StartupPhases.Line());
+                }
                 frames++;
                 last = Stopwatch.GetTimestamp();
                 if (lastFrame || Player is { Done: true }) break;

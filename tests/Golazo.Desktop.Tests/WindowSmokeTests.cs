@@ -264,7 +264,21 @@ public sealed class WindowSmokeTests : IDisposable
             System.Text.RegularExpressions.Regex.Match(output, "^" + label + @": .*?(\d+ triangles \+ \d+ in the shadow pass \+ \d+ UI quads)", System.Text.RegularExpressions.RegexOptions.Multiline).Groups[1].Value;
         Assert.NotEqual("", Work("engine"));
         Assert.Equal(Work("engine"), Work("bare raylib"));
-        Assert.Contains("overhead: engine/bare frame time", output, StringComparison.Ordinal);
+        Assert.Contains("overhead: engine/bare raylib frame time", output, StringComparison.Ordinal);
+        Assert.Contains("overhead: engine/batched bare raylib frame time", output, StringComparison.Ordinal);
+    }
+
+    [XvfbFact]
+    public void A_match_frame_takes_a_few_dozen_draw_calls()
+    {
+        // The meshes go in batches by shader and texture, the UI by texture: a frame's draws do not grow with
+        // the players on screen (one by one it took over 400).
+        var (code, output, err) = DesktopRun.Run(tmp, 1280, 720, "--scene", "Football_Match", "--frames", "30", "--report",
+            "--prefs", Path.Combine(tmp, "prefs.json"), "--seed", "1");
+        Assert.True(code == 0, $"exit {code}: {err}");
+        var calls = System.Text.RegularExpressions.Regex.Match(output, @"per frame: ([\d.]+) draw calls");
+        Assert.True(calls.Success, "no draw calls in:\n" + output);
+        Assert.InRange(double.Parse(calls.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture), 1, 60);
     }
 
     [XdotoolFact]
@@ -435,14 +449,14 @@ public sealed class StartupFailureTests : IDisposable
         // A copy of the build whose Japanese face is gone or garbage.
         string dll = DesktopRun.CopyOfBuild(tmp);
         string copy = Path.GetDirectoryName(dll)!;
-        string font = Path.Combine(copy, "assets", "fonts", "VL-PGothic-Regular.ttf");
+        string font = Path.Combine(copy, "assets", Engine.Font.JapaneseFile);
         Assert.True(File.Exists(font), "the build carries its fonts in assets/fonts");
         if (broken) File.WriteAllBytes(font, new byte[4096]);
         else File.Delete(font);
 
         var (code, _, err) = DesktopRun.RunHeadless(tmp, Path.Combine(copy, "Golazo.dll"), "--scene", "Showcase", "--frames", "1");
         Assert.Equal(1, code);
-        Assert.Contains("VL-PGothic-Regular.ttf", err, StringComparison.Ordinal);
+        Assert.Contains(Path.GetFileName(Engine.Font.JapaneseFile), err, StringComparison.Ordinal);
         Assert.Contains(expected, err, StringComparison.Ordinal);
     }
 }

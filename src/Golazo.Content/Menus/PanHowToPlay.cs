@@ -98,6 +98,11 @@ public static class PanHowToPlay
 
         gui.txtShoot2 = kit.RoundButton(touch, "touch shoot", "", new Vector2(170f, 40f), 100f, Palette.ShootRed);
         gui.txtPass2 = kit.RoundButton(touch, "touch pass", "", new Vector2(65f, -22f), 84f, Palette.PassBlue);
+        // The two buttons' words in one size, whichever is longer in the language. Pass first: on a tie the smaller
+        // button decides. The sizer wakes with the page, once the texts are in.
+        var sizer = new GameObject(world, "TouchTextResizer");
+        sizer.Transform.SetParent(touch.Transform, false);
+        sizer.AddComponent<ResizeadorTextos>().textos.AddRange([gui.txtPass2, gui.txtShoot2]);
 
         Bars(kit, touch, new Vector2(-120f, 172f), Palette.PadGreen, 0.8f);
         gui.txtStamina = kit.FitText(touch, "stamina", 26, Color.White, new Vector2(-120f, 146f), new Vector2(200f, 30f));

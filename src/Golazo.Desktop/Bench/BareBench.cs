@@ -380,10 +380,16 @@ internal sealed unsafe class BareBench : IDisposable
         stdout.WriteLine("  bare:   one captured engine frame replayed with plain raylib calls: DrawMesh with its own lit shader (raylib's default for unlit), DrawRectangle*/DrawTexturePro for sky and UI");
         stdout.WriteLine(string.Format(ci, "  bare picture against the engine's frame it replays: {0:F2}% of pixels differ by more than 8 levels (the worst capture)", pictureDifference * 100));
         stdout.WriteLine(engine.Summary("engine"));
-        stdout.WriteLine(Report.Summary("bare raylib"));
-        double mean = Report.MeanSeconds > 0 ? engine.MeanSeconds / Report.MeanSeconds : 0;
-        double median = Report.Percentile(50) > 0 ? engine.Percentile(50) / Report.Percentile(50) : 0;
-        stdout.WriteLine(string.Format(ci, "overhead: engine/bare frame time {0:F2}x mean, {1:F2}x median", mean, median));
+        PrintAgainst(engine, Report, "bare raylib", stdout);
+    }
+
+    /// <summary>The other side's summary and the engine's frame time over it.</summary>
+    public static void PrintAgainst(FrameReport engine, FrameReport other, string label, TextWriter stdout)
+    {
+        stdout.WriteLine(other.Summary(label));
+        double mean = other.MeanSeconds > 0 ? engine.MeanSeconds / other.MeanSeconds : 0;
+        double median = other.Percentile(50) > 0 ? engine.Percentile(50) / other.Percentile(50) : 0;
+        stdout.WriteLine(string.Format(CultureInfo.InvariantCulture, "overhead: engine/{0} frame time {1:F2}x mean, {2:F2}x median", label, mean, median));
     }
 
     public void Dispose()

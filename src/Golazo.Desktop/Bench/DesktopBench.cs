@@ -7,7 +7,8 @@ namespace Golazo.Desktop.Bench;
 /// <summary>
 /// --bench: watches the game's frames, captures one now and then, and after every engine frame has plain raylib
 /// draw the last capture again (<see cref="BareBench"/>), so both share whatever load the machine has. At the end
-/// it prints what both cost and how far their pictures differ.
+/// it prints what both cost and how far their pictures differ. A third frame, <see cref="BatchedBare"/>, sends the
+/// same triangles through rlgl's batch in flat colours: the floor the frame's cost is also compared with.
 /// </summary>
 internal sealed class DesktopBench : IFrameObserver, IDisposable
 {
@@ -22,6 +23,7 @@ internal sealed class DesktopBench : IFrameObserver, IDisposable
     private readonly FrameReport paired = new();
     private readonly int captureAt;
     private BareBench? bare;
+    private BatchedBare? floor;
     private FrameCapture? capture;
     private bool pairedFrame;
     private Image enginePicture;
@@ -59,6 +61,8 @@ internal sealed class DesktopBench : IFrameObserver, IDisposable
             bool first = bare == null;
             if (bare == null) bare = new BareBench(capture);
             else bare.Use(capture);
+            if (floor == null) floor = new BatchedBare(capture);
+            else floor.Use(capture);
             var barePicture = bare.DrawFrame(grab: true);
             double difference = BareBench.Difference(enginePicture, barePicture);
             pictureDifference = double.IsNaN(pictureDifference) ? difference : Math.Max(pictureDifference, difference);
@@ -66,14 +70,19 @@ internal sealed class DesktopBench : IFrameObserver, IDisposable
             Raylib.UnloadImage(barePicture);
             Raylib.UnloadImage(enginePicture);
         }
-        // The same frame in plain raylib after every engine frame.
-        else bare?.DrawFrame();
+        // The same frame in plain raylib after every engine frame, then its triangles through rlgl's batch.
+        else if (bare != null)
+        {
+            bare.DrawFrame();
+            floor!.DrawFrame();
+        }
     }
 
     public void End(TextWriter stdout)
     {
         if (bare == null) return;
         bare.Print(paired, pictureDifference, captureAt, CaptureEvery, stdout);
+        BareBench.PrintAgainst(paired, floor!.Report, "batched bare raylib", stdout);
         bare.Dispose();
         bare = null;
     }

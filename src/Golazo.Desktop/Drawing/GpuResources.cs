@@ -1,17 +1,14 @@
 using System.Numerics;
 using Golazo.Engine;
 using Raylib_cs;
-using RlMesh = Raylib_cs.Mesh;
 using RlTexture = Raylib_cs.Texture2D;
 
 namespace Golazo.Desktop.Drawing;
 
-/// <summary>A mesh as the GPU holds it, with what was uploaded so a change can be spotted.</summary>
-internal sealed class GpuMesh
+/// <summary>A mesh's local bounds, worked out again when its vertices change.</summary>
+internal sealed class MeshBounds
 {
-    public RlMesh Mesh;
     public int Version;
-    public int VertexCount, IndexCount;
     public Vector3 BoundsCenter, BoundsHalf;
     public int LastUsed;
 }
@@ -25,20 +22,18 @@ internal sealed class GpuTexture
 }
 
 /// <summary>
-/// Engine meshes and textures mirrored on the GPU. A changed mesh is rewritten in place when only its
-/// vertices moved (the nets), re-uploaded when its shape changed. Unused entries are freed after a while.
+/// Engine textures mirrored on the GPU, and the bounds of the meshes (their vertices go up in the frame's
+/// batches, see MeshBatch). A changed texture is uploaded again. Unused entries are dropped after a while.
 /// </summary>
 internal sealed class GpuResources : IDisposable
 {
     private const int KeepUnusedFrames = 600;
 
-    private readonly Dictionary<Engine.Mesh, GpuMesh> meshes = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<Engine.Mesh, MeshBounds> meshes = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<Engine.Texture2D, GpuTexture> textures = new(ReferenceEqualityComparer.Instance);
     private readonly List<object> stale = new();
     private int frame;
 
-    public int MeshUploads { get; private set; }
-    public int MeshUpdates { get; private set; }
     public int TextureUploads { get; private set; }
     public int MeshCount => meshes.Count;
     public int TextureCount => textures.Count;
@@ -51,62 +46,24 @@ internal sealed class GpuResources : IDisposable
         if (frame % 120 == 0) FreeUnused();
     }
 
-    /// <summary>The GPU copy of a mesh, brought up to date; null for a mesh with nothing to draw.</summary>
-    public GpuMesh? Get(Engine.Mesh mesh)
+    /// <summary>A mesh's bounds, brought up to date; null for a mesh with nothing to draw.</summary>
+    public MeshBounds? Get(Engine.Mesh mesh)
     {
         if (mesh.Vertices.Length == 0 || mesh.Indices.Length == 0) return null;
         if (!meshes.TryGetValue(mesh, out var g))
         {
-            g = new GpuMesh();
-            Upload(mesh, g);
+            g = new MeshBounds();
+            SetBounds(mesh, g);
             meshes[mesh] = g;
         }
-        else if (g.Version != mesh.Version)
-        {
-            if (g.VertexCount == mesh.Vertices.Length && g.IndexCount == mesh.Indices.Length) Rewrite(mesh, g);
-            else
-            {
-                Raylib.UnloadMesh(g.Mesh);
-                Upload(mesh, g);
-            }
-        }
+        else if (g.Version != mesh.Version) SetBounds(mesh, g);
         g.LastUsed = frame;
         return g;
     }
 
-    private void Upload(Engine.Mesh src, GpuMesh g)
+    private static void SetBounds(Engine.Mesh src, MeshBounds g)
     {
-        var m = new RlMesh(src.Vertices.Length, src.Indices.Length / 3);
-        m.AllocVertices();
-        m.AllocNormals();
-        m.AllocTexCoords();
-        m.AllocIndices();
-        src.Vertices.AsSpan().CopyTo(m.VerticesAs<Vector3>());
-        src.Normals.AsSpan().CopyTo(m.NormalsAs<Vector3>());
-        src.Uvs.AsSpan().CopyTo(m.TexCoordsAs<Vector2>());
-        src.Indices.AsSpan().CopyTo(m.IndicesAs<ushort>());
-        Raylib.UploadMesh(ref m, src.Dynamic);
-        g.Mesh = m;
         g.Version = src.Version;
-        g.VertexCount = src.Vertices.Length;
-        g.IndexCount = src.Indices.Length;
-        SetBounds(src, g);
-        MeshUploads++;
-    }
-
-    private void Rewrite(Engine.Mesh src, GpuMesh g)
-    {
-        Raylib.UpdateMeshBuffer<Vector3>(g.Mesh, RlMesh.VboIdIndexVertices, src.Vertices, 0);
-        Raylib.UpdateMeshBuffer<Vector2>(g.Mesh, RlMesh.VboIdIndexTexCoords, src.Uvs, 0);
-        Raylib.UpdateMeshBuffer<Vector3>(g.Mesh, RlMesh.VboIdIndexNormals, src.Normals, 0);
-        Raylib.UpdateMeshBuffer<ushort>(g.Mesh, RlMesh.VboIdIndexIndices, src.Indices, 0);
-        g.Version = src.Version;
-        SetBounds(src, g);
-        MeshUpdates++;
-    }
-
-    private static void SetBounds(Engine.Mesh src, GpuMesh g)
-    {
         var min = src.Vertices[0];
         var max = min;
         foreach (var v in src.Vertices)
@@ -146,6 +103,7 @@ internal sealed class GpuResources : IDisposable
 
     private static unsafe RlTexture Load(Engine.Texture2D src)
     {
+        if (src.Smooth) return MipChain.Load(src);
         // Rows go up top first, as the engine keeps them: uv (0,0) is the top-left pixel.
         var image = new Raylib_cs.Image
         {
@@ -178,14 +136,13 @@ internal sealed class GpuResources : IDisposable
         foreach (var (k, v) in textures) if (frame - v.LastUsed > KeepUnusedFrames) stale.Add(k);
         foreach (var k in stale)
         {
-            if (k is Engine.Mesh m && meshes.Remove(m, out var gm)) Raylib.UnloadMesh(gm.Mesh);
+            if (k is Engine.Mesh m) meshes.Remove(m);
             else if (k is Engine.Texture2D t && textures.Remove(t, out var gt)) Raylib.UnloadTexture(gt.Texture);
         }
     }
 
     public void Dispose()
     {
-        foreach (var g in meshes.Values) Raylib.UnloadMesh(g.Mesh);
         foreach (var g in textures.Values) Raylib.UnloadTexture(g.Texture);
         meshes.Clear();
         textures.Clear();

@@ -27,8 +27,12 @@ internal struct DrawStats
     public int ShadowTriangles;
     public int LineTriangles;
 
-    /// <summary>Draw calls submitted for the 3D view: meshes, shadow casters, one batch of lines per camera.</summary>
-    public readonly int DrawCalls => MeshDraws + ShadowDraws + LineBatches;
+    /// <summary>Meshes drawn (and cast) one by one before batching; the batches draw them in fewer calls.</summary>
+    public int Meshes, Casters;
+    public int SkyDraws;
+
+    /// <summary>Draw calls submitted for the 3D view: mesh batches, shadow batches, sky bands and one batch of lines per camera.</summary>
+    public readonly int DrawCalls => MeshDraws + ShadowDraws + LineBatches + SkyDraws;
     public int LineBatches;
 }
 
@@ -50,14 +54,22 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly uint shadowDepth;
 
     private readonly List<Item> items = new();
-    private readonly List<Item> transparent = new();
-    /// <summary>This camera's opaque draws as sort keys: shader variant, texture and mesh first, item index in the low bits.</summary>
+    /// <summary>This camera's opaque draws as sort keys: shader variant and texture first, item index in the low bits.</summary>
     private readonly List<long> order = new();
+    /// <summary>This camera's transparent draws, farthest first, then regrouped by state (see DrawCamera).</summary>
+    private readonly List<long> transparent = new();
+    private readonly List<long> transparentStates = new();
     private const int IndexBits = 20;
+    private const long IndexMask = (1L << IndexBits) - 1;
+    /// <summary>One batch for the shadow pass, then one per camera drawn this frame.</summary>
+    private readonly List<MeshBatch> batches = new();
+    private int opaqueRuns;
     // What the GPU has bound during a run of surface draws, so unchanged state is not sent again.
     private Surface? boundSurface;
     private uint boundTexture;
     private int cullMode;
+    private int cameraStamp;
+    private Matrix4x4 cameraViewProj;
     private readonly List<EngineCamera> cameras = new();
     private readonly List<Vector3> ribbon = new();
     private Matrix4x4 lightViewProj = Matrix4x4.Identity, lightShadowView, lightShadowProj;
@@ -74,11 +86,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private struct Item
     {
         public MeshRenderer Renderer;
-        public GpuMesh Mesh;
+        public Engine.Mesh Mesh;
         public Matrix4x4 World;
+        /// <summary>The material's colour, packed for the vertex stream.</summary>
+        public uint Colour;
         public Vector3 Center;
         public Vector3 Half;
-        public float SortKey;
         public bool CastsNow;
         public RlTexture Texture;
         /// <summary>Unlit 0 or lit 1, plus 3 when drawn from both sides, plus 6 when cut out; one more when it looks up shadows.</summary>
@@ -106,9 +119,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         public readonly Shader Shader;
         private readonly int lightVP, lightDir, lightColor, ambient, camPos, fogColor, fogRange, shadowTexel;
-        private readonly int mvp, model, normal, colour, cutoff;
-        private Vector4 lastColour = new(-1f);
+        private readonly int mvp, cutoff;
         private float lastCutoff = -1f;
+        /// <summary>The camera whose view and projection the program holds.</summary>
+        public int CameraStamp = -1;
 
         public Surface(bool lit, bool shadows, bool doubleSided, bool cutout)
         {
@@ -124,38 +138,21 @@ internal sealed unsafe class SceneRenderer : IDisposable
             shadowTexel = Raylib.GetShaderLocation(Shader, "shadowTexel");
             cutoff = cutout ? Raylib.GetShaderLocation(Shader, "alphaCutoff") : -1;
             mvp = Shader.Locs[(int)ShaderLocationIndex.MatrixMvp];
-            model = Shader.Locs[(int)ShaderLocationIndex.MatrixModel];
-            normal = Shader.Locs[(int)ShaderLocationIndex.MatrixNormal];
-            colour = Shader.Locs[(int)ShaderLocationIndex.ColorDiffuse];
             // The surface texture is on unit 0, the shadow map on unit 1, for every draw.
             SetInt(Shader.Locs[(int)ShaderLocationIndex.MapAlbedo], 0);
             SetInt(Raylib.GetShaderLocation(Shader, "shadowMap"), 1);
             Set(shadowTexel, 1f / ShadowMapSize);
         }
 
-        /// <summary>The per-draw uniforms; the program must be bound. The colour goes up only when it changed.</summary>
-        public void SetDraw(in Matrix4x4 world, in Matrix4x4 view, in Matrix4x4 proj, RlColor c, float alphaCutoff)
+        /// <summary>The camera's view and projection; the program must be bound. Vertices arrive in world space.</summary>
+        public void SetViewProj(in Matrix4x4 viewProj) => Rlgl.SetUniformMatrix(mvp, ClipSpace.ToRaylib(viewProj));
+
+        /// <summary>A cut-out material's alpha cutoff; the program must be bound. Sent only when it changed.</summary>
+        public void SetCutoff(float alphaCutoff)
         {
-            if (cutoff >= 0 && alphaCutoff != lastCutoff)
-            {
-                Rlgl.SetUniform(cutoff, &alphaCutoff, (int)ShaderUniformDataType.Float, 1);
-                lastCutoff = alphaCutoff;
-            }
-            var rgba = new Vector4(c.R / 255f, c.G / 255f, c.B / 255f, c.A / 255f);
-            if (rgba != lastColour && colour >= 0)
-            {
-                Rlgl.SetUniform(colour, &rgba, (int)ShaderUniformDataType.Vec4, 1);
-                lastColour = rgba;
-            }
-            if (model >= 0) Rlgl.SetUniformMatrix(model, ClipSpace.ToRaylib(world));
-            // Normals take the inverse transpose; in raylib's transposed layout that is our plain inverse.
-            if (normal >= 0)
-            {
-                Matrix4x4.Invert(world, out var inverse);
-                Rlgl.SetUniformMatrix(normal, inverse);
-            }
-            // Multiplied in raylib's order, (model × view) × projection, so vertices land on the same bits as DrawMesh puts them.
-            if (mvp >= 0) Rlgl.SetUniformMatrix(mvp, ClipSpace.ToRaylib(ClipSpace.Multiply(ClipSpace.Multiply(world, view), proj)));
+            if (cutoff < 0 || alphaCutoff == lastCutoff) return;
+            Rlgl.SetUniform(cutoff, &alphaCutoff, (int)ShaderUniformDataType.Float, 1);
+            lastCutoff = alphaCutoff;
         }
 
         private void SetInt(int loc, int v)
@@ -214,7 +211,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
         // One full clear; the first full-window camera draws straight onto it.
         Raylib.ClearBackground(ToRl(scene.Horizon));
-        if (cameras.Count == 0) DrawSky(scene, null, 0, 0, (int)screen.X, (int)screen.Y, Matrix4x4.Identity, null);
+        if (cameras.Count == 0 && DrawSky(scene, null, 0, 0, (int)screen.X, (int)screen.Y, Matrix4x4.Identity, null)) Stats.SkyDraws++;
         bool fresh = true;
 
         foreach (var sf in surfaces) sf.SetFrame(scene, lightDir, lightColor, lightViewProj);
@@ -229,8 +226,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
             cap.LightViewProj = ClipSpace.ToRaylib(lightViewProj);
         }
 
-        foreach (var cam in cameras)
+        for (int camIndex = 0; camIndex < cameras.Count; camIndex++)
         {
+            var cam = cameras[camIndex];
             var vp = cam.Viewport;
             // Window pixels, origin bottom-left as GL wants; the 2D sky uses y-down screen units.
             int px = (int)MathF.Round(vp.X * fbW), py = (int)MathF.Round(vp.Y * fbH);
@@ -264,7 +262,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
                     if (captureView != null) captureView.ClearColor = ToRl(scene.Horizon);
                 }
                 int top = (int)((fbH - py - ph) / sy);
-                DrawSky(scene, cam, (int)(px / sx), top, (int)(pw / sx), (int)(ph / sy), viewProj, captureView);
+                if (DrawSky(scene, cam, (int)(px / sx), top, (int)(pw / sx), (int)(ph / sy), viewProj, captureView)) Stats.SkyDraws++;
             }
             fresh = false;
 
@@ -275,10 +273,15 @@ internal sealed unsafe class SceneRenderer : IDisposable
             foreach (var sf in surfaces) sf.SetEye(cam.Transform.Position);
 
             var frustum = new Frustum(viewProj);
-            DrawOpaque(frustum, cam.CullingMask, view, proj);
+            cameraStamp++;
+            // Multiplied in raylib's order, view × projection, as DrawMesh would.
+            cameraViewProj = ClipSpace.Multiply(view, proj);
+            var batch = BatchFor(1 + camIndex);
+            FillCamera(batch, frustum, cam.CullingMask, cam.Transform.Position);
+            DrawRuns(batch, 0, opaqueRuns, transparent: false);
             if (captureView != null) captureView.LinesAt = captureView.Draws.Count;
             DrawLines(scene, cam.Transform.Position);
-            DrawTransparent(cam.Transform.Position, view, proj);
+            DrawRuns(batch, opaqueRuns, batch.Runs.Length, transparent: true);
 
             Raylib.EndMode3D();
             Rlgl.Viewport(0, 0, fbW, fbH);
@@ -306,8 +309,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
             var item = new Item
             {
                 Renderer = r,
-                Mesh = g,
+                Mesh = r.Mesh!,
                 World = world,
+                Colour = MeshBatch.Pack(ToRl(mat.Color)),
                 Texture = gpu.Get(mat.MainTexture),
                 Variant = (mat.Lit ? 1 : 0) + (mat.DoubleSided ? 3 : 0) + (mat.AlphaCutoff > 0f ? 6 : 0),
                 Receives = mat.Lit && r.ReceiveShadows,
@@ -317,7 +321,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
     }
 
-    private static void WorldBounds(GpuMesh g, in Matrix4x4 m, out Vector3 center, out Vector3 half)
+    private static void WorldBounds(MeshBounds g, in Matrix4x4 m, out Vector3 center, out Vector3 half)
     {
         center = Vector3.Transform(g.BoundsCenter, m);
         var h = g.BoundsHalf;
@@ -418,8 +422,26 @@ internal sealed unsafe class SceneRenderer : IDisposable
         lightShadowProj = proj;
     }
 
+    private MeshBatch BatchFor(int pass)
+    {
+        while (batches.Count <= pass) batches.Add(new MeshBatch());
+        return batches[pass];
+    }
+
+    /// <summary>Every caster in one stream of positions, drawn in as few calls as the stream needs.</summary>
     private void DrawShadowMap()
     {
+        var batch = BatchFor(0);
+        batch.Clear();
+        batch.Begin(0);
+        foreach (var it in items)
+        {
+            if (!it.CastsNow) continue;
+            batch.Add(it.Mesh, it.World, 0, positionsOnly: true);
+            Stats.Casters++;
+            Capture?.Casters.Add((it.Mesh, ClipSpace.ToRaylib(it.World)));
+        }
+        batch.Upload();
         var target = new RenderTexture2D
         {
             Id = shadowFbo,
@@ -433,16 +455,15 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.SetMatrixModelView(ClipSpace.ToRaylib(lightShadowView));
         Rlgl.DisableBackfaceCulling();
         Rlgl.EnableShader(depthShader.Id);
-        foreach (var it in items)
+        Rlgl.SetUniformMatrix(depthMvp, ClipSpace.ToRaylib(ClipSpace.Multiply(lightShadowView, lightShadowProj)));
+        batch.Bind();
+        foreach (var run in batch.Runs)
         {
-            if (!it.CastsNow) continue;
-            Rlgl.SetUniformMatrix(depthMvp, ClipSpace.ToRaylib(ClipSpace.Multiply(ClipSpace.Multiply(it.World, lightShadowView), lightShadowProj)));
-            Rlgl.EnableVertexArray(it.Mesh.Mesh.VaoId);
-            Rlgl.DrawVertexArrayElements(0, it.Mesh.IndexCount, null);
+            if (run.IndexCount == 0) continue;
+            batch.Draw(run);
             Stats.ShadowDraws++;
-            Stats.ShadowTriangles += it.Mesh.IndexCount / 3;
-            Capture?.Casters.Add((it.Renderer.Mesh!, ClipSpace.ToRaylib(it.World)));
         }
+        Stats.ShadowTriangles += batch.Triangles;
         Rlgl.DisableVertexArray();
         Rlgl.DisableShader();
         Raylib.EndMode3D();
@@ -457,45 +478,114 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     // ------------------------------------------------------------- surfaces
 
-    private void DrawOpaque(in Frustum frustum, int cullingMask, in Matrix4x4 view, in Matrix4x4 proj)
+    /// <summary>
+    /// This camera's meshes into its batch: the opaque ones grouped by shader variant and texture (depth testing
+    /// hides their order; only exact depth ties can show it), then the transparent ones grouped the same way,
+    /// the groups in the order of their farthest mesh and each group back to front. Only where two transparent
+    /// surfaces of different groups overlap can the blend come out in another order than strictly back to front.
+    /// </summary>
+    private void FillCamera(MeshBatch batch, in Frustum frustum, int cullingMask, Vector3 eye)
     {
-        transparent.Clear();
+        batch.Clear();
         order.Clear();
+        transparent.Clear();
         for (int i = 0; i < items.Count; i++)
         {
             var it = items[i];
             if (!frustum.Touches(it.Center, it.Half.Length())) continue;
             if ((cullingMask & (1 << (it.Renderer.Layer & 31))) == 0) continue;
-            if (it.Renderer.Material!.Transparent) { transparent.Add(it); continue; }
-            // Grouped by shader, then texture, then mesh: the driver re-validates less between draws.
-            // Depth testing hides the order of opaque draws; only exact depth ties can show it.
-            order.Add((long)VariantOf(it) << 56 | (long)(it.Texture.Id & 0xFFFFF) << 36 | (long)(it.Mesh.Mesh.VaoId & 0xFFFF) << IndexBits | (long)i);
+            if (it.Renderer.Material!.Transparent)
+            {
+                // Farthest first: a positive float's bits grow with it, so the complement sorts it descending.
+                float d = Vector3.DistanceSquared(it.Center, eye);
+                transparent.Add((long)(int.MaxValue - BitConverter.SingleToInt32Bits(d)) << IndexBits | (long)i);
+                continue;
+            }
+            order.Add((long)VariantOf(it) << 56 | (long)(it.Texture.Id & 0xFFFFF) << 36 | (long)i);
         }
         order.Sort();
-        BeginSurfaces();
-        Rlgl.EnableDepthMask();
-        foreach (long key in order) DrawItem(items[(int)(key & ((1 << IndexBits) - 1))], view, proj);
-        EndSurfaces();
+        int last = -1;
+        foreach (long key in order) last = Append(batch, (int)(key & IndexMask), last);
+        opaqueRuns = batch.Runs.Length;
+
+        if (transparent.Count > 0)
+        {
+            transparent.Sort();
+            // Each state gets the rank of its farthest mesh; sorted by rank, then by distance.
+            transparentStates.Clear();
+            for (int k = 0; k < transparent.Count; k++)
+            {
+                var it = items[(int)(transparent[k] & IndexMask)];
+                long state = StateOf(it);
+                int rank = transparentStates.IndexOf(state);
+                if (rank < 0)
+                {
+                    rank = transparentStates.Count;
+                    transparentStates.Add(state);
+                }
+                transparent[k] = (long)rank << 40 | (long)k << IndexBits | (transparent[k] & IndexMask);
+            }
+            transparent.Sort();
+            last = -1;
+            foreach (long key in transparent) last = Append(batch, (int)(key & IndexMask), last);
+        }
+        batch.Upload();
     }
 
-    private void DrawTransparent(Vector3 eye, in Matrix4x4 view, in Matrix4x4 proj)
+    /// <summary>What a draw binds: shader variant, texture and cut-off. Meshes with the same state share a draw.</summary>
+    private long StateOf(in Item it) =>
+        (long)VariantOf(it) << 52 | (long)(it.Texture.Id & 0xFFFFF) << 32 | (uint)BitConverter.SingleToInt32Bits(it.Renderer.Material!.AlphaCutoff);
+
+    /// <summary>Adds an item to the batch, in a new run when its state differs from the previous item's.</summary>
+    private int Append(MeshBatch batch, int index, int previous)
     {
-        if (transparent.Count == 0) return;
-        for (int i = 0; i < transparent.Count; i++)
+        var it = items[index];
+        if (previous < 0 || StateOf(items[previous]) != StateOf(it)) batch.Begin(index);
+        batch.Add(it.Mesh, it.World, it.Colour);
+        Stats.Meshes++;
+        if (captureView != null)
         {
-            var it = transparent[i];
-            it.SortKey = Vector3.DistanceSquared(it.Center, eye);
-            transparent[i] = it;
+            var mat = it.Renderer.Material!;
+            captureView.Draws.Add(new FrameCapture.MeshDraw
+            {
+                Mesh = it.Mesh,
+                Transform = ClipSpace.ToRaylib(it.World),
+                Color = ToRl(mat.Color),
+                Texture = it.Texture,
+                Lit = mat.Lit,
+                Shadowed = VariantOf(it) % 3 == 2,
+                DoubleSided = mat.DoubleSided,
+                AlphaCutoff = mat.AlphaCutoff,
+                Transparent = mat.Transparent,
+            });
         }
-        transparent.Sort(static (a, b) => b.SortKey.CompareTo(a.SortKey));
-        BeginSurfaces();
-        Rlgl.DisableDepthMask();
-        foreach (var it in transparent) DrawItem(it, view, proj);
-        Rlgl.EnableDepthMask();
-        EndSurfaces();
+        return index;
     }
 
     private int VariantOf(in Item it) => it.Variant + (it.Receives && shadowsThisFrame ? 1 : 0);
+
+    /// <summary>Draws runs [from, to) of the camera's batch, each with the state of the item it started with.</summary>
+    private void DrawRuns(MeshBatch batch, int from, int to, bool transparent)
+    {
+        if (from >= to) return;
+        BeginSurfaces();
+        if (transparent) Rlgl.DisableDepthMask();
+        else Rlgl.EnableDepthMask();
+        batch.Bind();
+        var runs = batch.Runs;
+        for (int r = from; r < to; r++)
+        {
+            var run = runs[r];
+            if (run.IndexCount == 0) continue;
+            var it = items[run.Tag];
+            SetState(it);
+            batch.Draw(run);
+            Stats.MeshDraws++;
+            Stats.Triangles += run.IndexCount / 3;
+        }
+        Rlgl.EnableDepthMask();
+        EndSurfaces();
+    }
 
     /// <summary>Starts a run of surface draws: the shadow map on unit 1, nothing assumed bound.</summary>
     private void BeginSurfaces()
@@ -520,11 +610,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.DisableTexture();
     }
 
-    /// <summary>
-    /// One mesh through its surface shader, straight to rlgl: raylib's DrawMesh would unbind and rebind the
-    /// program and every texture around each draw and upload matrices the shader does not use.
-    /// </summary>
-    private void DrawItem(in Item it, in Matrix4x4 view, in Matrix4x4 proj)
+    /// <summary>Binds what a run needs that is not bound yet: culling, program (with this camera's matrices) and texture.</summary>
+    private void SetState(in Item it)
     {
         var mat = it.Renderer.Material!;
         int cull = mat.DoubleSided ? 0 : 1;
@@ -539,36 +626,23 @@ internal sealed unsafe class SceneRenderer : IDisposable
             }
             cullMode = cull;
         }
-        int variant = VariantOf(it);
-        var sf = surfaces[variant];
+        var sf = surfaces[VariantOf(it)];
         if (sf != boundSurface)
         {
             Rlgl.EnableShader(sf.Shader.Id);
             boundSurface = sf;
+            if (sf.CameraStamp != cameraStamp)
+            {
+                sf.SetViewProj(cameraViewProj);
+                sf.CameraStamp = cameraStamp;
+            }
         }
         if (it.Texture.Id != boundTexture)
         {
             Rlgl.EnableTexture(it.Texture.Id);
             boundTexture = it.Texture.Id;
         }
-        var colour = ToRl(mat.Color);
-        sf.SetDraw(it.World, view, proj, colour, mat.AlphaCutoff);
-        Rlgl.EnableVertexArray(it.Mesh.Mesh.VaoId);
-        Rlgl.DrawVertexArrayElements(0, it.Mesh.IndexCount, null);
-        Stats.MeshDraws++;
-        Stats.Triangles += it.Mesh.IndexCount / 3;
-        captureView?.Draws.Add(new FrameCapture.MeshDraw
-        {
-            Mesh = it.Renderer.Mesh!,
-            Transform = ClipSpace.ToRaylib(it.World),
-            Color = colour,
-            Texture = it.Texture,
-            Lit = mat.Lit,
-            Shadowed = variant % 3 == 2,
-            DoubleSided = mat.DoubleSided,
-            AlphaCutoff = mat.AlphaCutoff,
-            Transparent = mat.Transparent,
-        });
+        sf.SetCutoff(mat.AlphaCutoff);
     }
 
     // ------------------------------------------------------------------ lines
@@ -634,8 +708,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     // -------------------------------------------------------------------- sky
 
-    /// <summary>The horizon colour where the ground meets the sky, fading to the sky colour 35 degrees above it.</summary>
-    private static void DrawSky(RenderRegistry scene, EngineCamera? cam, int x, int top, int w, int h, in Matrix4x4 viewProj, FrameCapture.View? capture)
+    /// <summary>The horizon colour where the ground meets the sky, fading to the sky colour 35 degrees above it; false when none of it shows.</summary>
+    private static bool DrawSky(RenderRegistry scene, EngineCamera? cam, int x, int top, int w, int h, in Matrix4x4 viewProj, FrameCapture.View? capture)
     {
         var sky = ToRl(scene.Sky);
         var horizon = ToRl(scene.Horizon);
@@ -673,6 +747,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
         // Below the horizon the clear colour already is the horizon colour.
         Rlgl.DrawRenderBatchActive();
+        return sy > top || hy > sy;
     }
 
     private static float ScreenY(Vector3 world, in Matrix4x4 viewProj, int top, int h, float behind)
@@ -712,6 +787,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public void Dispose()
     {
         gpu.Dispose();
+        foreach (var b in batches) b.Dispose();
         Rlgl.UnloadFramebuffer(shadowFbo);
         foreach (var sf in surfaces) Raylib.UnloadShader(sf.Shader);
         Raylib.UnloadShader(depthShader);

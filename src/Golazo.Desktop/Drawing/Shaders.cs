@@ -4,44 +4,46 @@ namespace Golazo.Desktop.Drawing;
 internal static class Shaders
 {
     // Light and fog terms are worked out per vertex: on a software rasteriser every per-pixel operation counts,
-    // and our surfaces are flat boxes and planes where the difference does not show.
+    // and our surfaces are flat boxes and planes where the difference does not show. Vertices come already in
+    // world space with their material's colour (MeshBatch), so mvp is the camera's view and projection.
     public const string SurfaceVertex = """
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
+        in vec4 vertexColor;
         uniform mat4 mvp;
-        uniform mat4 matModel;
-        uniform mat4 matNormal;
         uniform mat4 lightVP;
         uniform vec3 lightDir;
         uniform vec3 camPos;
         uniform vec2 fogRange;
         out vec2 fragUv;
+        out vec4 fragColour;
         out vec4 fragLight;
         out float fragNdl;
         out float fragFog;
         void main()
         {
-            vec4 world = matModel * vec4(vertexPosition, 1.0);
+            vec4 world = vec4(vertexPosition, 1.0);
             // Rows go up top first, so v = 0 is the top of the picture, as the engine's meshes map it.
             fragUv = vertexTexCoord;
-            vec3 n = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
+            fragColour = vertexColor;
+            vec3 n = normalize(vertexNormal);
             fragNdl = dot(n, -lightDir);
             fragLight = lightVP * world;
             fragFog = clamp((distance(world.xyz, camPos) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
+            gl_Position = mvp * world;
         }
         """;
 
     /// <summary>Compiled once per variant with LIT, SHADOWS, DOUBLE_SIDED and CUTOUT defined as needed: no per-pixel branching on flags.</summary>
     public const string SurfaceFragment = """
         in vec2 fragUv;
+        in vec4 fragColour;
         in vec4 fragLight;
         in float fragNdl;
         in float fragFog;
         uniform sampler2D texture0;
         uniform sampler2D shadowMap;
-        uniform vec4 colDiffuse;
         uniform vec3 lightColor;
         uniform vec3 ambient;
         uniform vec3 fogColor;
@@ -68,7 +70,7 @@ internal static class Shaders
 
         void main()
         {
-            vec4 albedo = texture(texture0, fragUv) * colDiffuse;
+            vec4 albedo = texture(texture0, fragUv) * fragColour;
         #ifdef CUTOUT
             // Where the texture is minified, the cutoff is dithered over a 4×4 pixel pattern around its value: a
             // fine mesh seen from afar keeps about its share of pixels instead of vanishing (or filling in) at once.

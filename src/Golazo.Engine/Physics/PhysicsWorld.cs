@@ -31,8 +31,14 @@ public sealed partial class PhysicsWorld : IDisposable
     public float KinematicTeleportDistance = 2f;
 
     // Steps run on the caller's thread; the library's shared pool is kept to that one thread so that nothing it
-    // does in parallel can reorder work. Set once, here, because the pool must not be first touched from two threads.
-    static PhysicsWorld() { Jitter2.Parallelization.ThreadPool.Instance.ChangeThreadCount(1); }
+    // does in parallel can reorder work. Set once, before the first Jitter world, and under the lazy value's lock,
+    // because the pool must not be first touched from two threads; not sooner, since making the pool starts a thread
+    // per core (~20 ms) that a menu without physics need not wait for.
+    private static readonly Lazy<bool> poolLimited = new(static () =>
+    {
+        Jitter2.Parallelization.ThreadPool.Instance.ChangeThreadCount(1);
+        return true;
+    });
 
     internal PhysicsWorld(World world)
     {
@@ -70,6 +76,7 @@ public sealed partial class PhysicsWorld : IDisposable
         {
             if (jw != null) return jw;
             ObjectDisposedException.ThrowIf(disposed, this);
+            _ = poolLimited.Value;
             // Deterministic: contacts solved in the order of their shape ids, not of a per-process hash.
             jw = new JWorld
             {
@@ -282,8 +289,11 @@ public sealed partial class PhysicsWorld : IDisposable
 
     private void SyncCollider(Collider c)
     {
-        bool solid = c.Enabled && !c.IsTrigger && c.GameObject.ActiveInHierarchy && !c.IsDestroying;
-        var rb = solid ? c.AttachedRigidbody : null;
+        bool live = c.Enabled && c.GameObject.ActiveInHierarchy && !c.IsDestroying;
+        // Looked up once a step: the trigger tests after the step read it too, and nothing moves it in between.
+        if (live) c.StepRb = c.AttachedRigidbody;
+        bool solid = live && !c.IsTrigger;
+        var rb = solid ? c.StepRb : null;
         if (rb != null && rb.Body == null) solid = false;
         var t = c.Transform;
         var scale = t.LossyScale;
@@ -504,7 +514,7 @@ public sealed partial class PhysicsWorld : IDisposable
                 var r = t.Rotation;
                 if (r != rb.KinematicRotation)
                 {
-                    body.Orientation = r;
+                    Turn(body, r);
                     rb.KinematicRotation = r;
                 }
                 rb.WrittenVersion = t.Version;
@@ -550,6 +560,38 @@ public sealed partial class PhysicsWorld : IDisposable
         if (body.EnableCcd != rb.CcdThisStep) body.EnableCcd = rb.CcdThisStep;
         if (rb.CcdThisStep && rb.SphereRadius > 0f) TouchIfGrazing(rb, body, vel);
         rb.StepStartPosition = body.Position;
+    }
+
+    /// <summary>
+    /// Turns a kinematic body as its Orientation setter would, without what that setter does next: take each of its
+    /// shapes out of the broad phase and put it back in, with a full query for its pairs both times — most of our
+    /// push when the players turn every step. A shape whose new box still lies in its broad-phase box keeps its place
+    /// and pairs (the step updates the boxes anyway); one that left it goes through the setter as before. The rest of
+    /// the setter is kept: the body's saved contacts are dropped. A kinematic body has no inertia to update, and an
+    /// awake one nothing to wake.
+    /// </summary>
+    private void Turn(JBody body, Quaternion r)
+    {
+        if (!body.IsActive)
+        {
+            body.Orientation = r;
+            return;
+        }
+        body.Data.Orientation = r;
+        var tree = J.DynamicTree;
+        var nodes = tree.Nodes;
+        foreach (var shape in body.Shapes)
+        {
+            ((IUpdatableBoundingBox)shape).UpdateWorldBoundingBox(0f);
+            var proxy = (IDynamicTreeProxy)shape;
+            var box = proxy.WorldBoundingBox;
+            if (!nodes[proxy.NodePtr].ExpandedBox.Contains(box))
+            {
+                body.Orientation = r;
+                return;
+            }
+        }
+        body.ClearContactCache();
     }
 
     private const float GrazeBack = 2e-3f, GrazeOverlap = 1e-4f;

@@ -15,7 +15,7 @@ namespace Golazo.Engine;
 public sealed unsafe class Font
 {
     public const string LatinFile = "fonts/Roboto-Bold.ttf";
-    public const string JapaneseFile = "fonts/VL-PGothic-Regular.ttf";
+    public const string JapaneseFile = "fonts/migmix-1p-bold.ttf";
 
     private static readonly Dictionary<string, Font> Loaded = new(StringComparer.Ordinal);
     private static readonly Dictionary<string, (string Root, Font Font)> ByAsset = new(StringComparer.Ordinal);

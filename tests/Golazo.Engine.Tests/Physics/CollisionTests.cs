@@ -52,6 +52,43 @@ public class CollisionTests
         Assert.Equal(0f, player.Transform.Position.Y, 4);
     }
 
+    [Theory]
+    // A player turning on every step as he runs: his upright capsule's box does not change as he turns.
+    [InlineData("spinning runner", false)]
+    // A long bar swung round: its box leaves the room the broad phase kept for it.
+    [InlineData("swung bar", true)]
+    public void A_kinematic_body_turned_every_step_still_hits_the_ball(string what, bool bar)
+    {
+        using var s = new PhysicsScene();
+        s.Ground();
+        var ball = s.Ball(new Vector3(0, 0.16f, 1.2f));
+        GameObject mover;
+        if (bar)
+        {
+            mover = s.Box("Mover", new Vector3(0, 0.3f, 0), new Vector3(3f, 0.3f, 0.3f));
+            mover.AddComponent<Rigidbody>().IsKinematic = true;
+        }
+        else
+        {
+            mover = s.Player("Mover", new Vector3(0, 0, -1f));
+            mover.AddComponent<Walker>().Velocity = new Vector3(0, 0, 3f);
+        }
+        mover.AddComponent<Spinner>().DegreesPerStep = bar ? 3f : 7f;
+        var ballLog = PhysicsScene.Record(ball);
+
+        s.Run(40);
+
+        Assert.True(ballLog.Log.Contains("CollisionEnter:Mover"), what);
+        // A body turned by its pose has no spin of its own, so the bar only nudges the ball; the runner carries it along.
+        Assert.True(Vector3.Distance(ball.Transform.Position, new Vector3(0, 0.16f, 1.2f)) > (bar ? 0.03f : 0.5f), what);
+    }
+
+    private sealed class Spinner : Behaviour
+    {
+        public float DegreesPerStep;
+        public override void Update() => Transform.Rotation = Quaternion.Concatenate(Transform.Rotation, Quaternion.CreateFromAxisAngle(Vector3.UnitY, DegreesPerStep * MathF.PI / 180f));
+    }
+
     [Fact]
     public void A_body_shares_the_shapes_of_its_child_objects()
     {

@@ -134,6 +134,29 @@ public sealed class LocalizationTests : IDisposable
         Assert.NotEqual(en.GERMANY, tables[1].GERMANY);
     }
 
+    [Fact]
+    public void Every_shipped_word_has_glyphs_in_the_face_its_language_is_drawn_in()
+    {
+        // A missing glyph draws as nothing: a new word or a new face must not lose characters.
+        var tables = WordTables.LoadAll(Assets.Path("lang"));
+        var missing = new List<string>();
+        foreach (var t in tables)
+        {
+            var face = t.languageCode == "JP" ? Font.Japanese : Font.Latin;
+            foreach (var field in WordTables.Fields)
+            {
+                string text = t.Word(Renamed.GetValueOrDefault(field, field))!;
+                for (int i = 0; i < text.Length; i++)
+                {
+                    int cp = Font.CodepointAt(text, i, out int units);
+                    i += units - 1;
+                    if (cp != '\n' && cp != '\r' && !face.HasGlyph(cp)) missing.Add($"{t.languageCode}.{field} '{char.ConvertFromUtf32(cp)}' (U+{cp:X4}) in {face.Name}");
+                }
+            }
+        }
+        Assert.Empty(missing);
+    }
+
     public static TheoryData<string, string, string> BrokenTables => new()
     {
         // what is done to a good EN.json, and what the message must name

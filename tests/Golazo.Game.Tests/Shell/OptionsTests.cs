@@ -159,4 +159,20 @@ public class OptionsTests
         m.Hold(Key.Escape, 2);
         Assert.Equal("PanInicio", m.Scene);
     }
+
+    [Theory]
+    [InlineData("en")]
+    [InlineData("es")]
+    [InlineData("ja")]
+    public void The_touch_pictures_pass_and_shoot_words_share_one_size_and_fit(string lang)
+    {
+        using var m = new Menus(lang);
+        m.Go("PanHowToPlay");
+        m.Host.Step(2);
+        var gui = m.Find<GUIHowToPlay>();
+        Label pass = gui.txtPass2!, shoot = gui.txtShoot2!;
+        Assert.Equal(pass.BestFitSize, shoot.BestFitSize);
+        Assert.True(pass.Layout.Fits && shoot.Layout.Fits, $"{lang}: \"{pass.Text}\" / \"{shoot.Text}\" at size {pass.BestFitSize}");
+        Assert.True(pass.BestFitSize >= 16, $"{lang}: size {pass.BestFitSize} is too small to read");
+    }
 }
