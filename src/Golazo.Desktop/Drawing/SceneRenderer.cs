@@ -26,9 +26,6 @@ internal struct DrawStats
     public int Triangles;
     public int ShadowTriangles;
     public int LineTriangles;
-
-    /// <summary>Meshes drawn (and cast) one by one before batching; the batches draw them in fewer calls.</summary>
-    public int Meshes, Casters;
     public int SkyDraws;
 
     /// <summary>Draw calls submitted for the 3D view: mesh batches, shadow batches, sky bands and one batch of lines per camera.</summary>
@@ -438,7 +435,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
         {
             if (!it.CastsNow) continue;
             batch.Add(it.Mesh, it.World, 0, positionsOnly: true);
-            Stats.Casters++;
             Capture?.Casters.Add((it.Mesh, ClipSpace.ToRaylib(it.World)));
         }
         batch.Upload();
@@ -542,7 +538,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var it = items[index];
         if (previous < 0 || StateOf(items[previous]) != StateOf(it)) batch.Begin(index);
         batch.Add(it.Mesh, it.World, it.Colour);
-        Stats.Meshes++;
         if (captureView != null)
         {
             var mat = it.Renderer.Material!;
