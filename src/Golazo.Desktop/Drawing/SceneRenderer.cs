@@ -276,7 +276,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
             var batch = BatchFor(1 + camIndex);
             FillCamera(batch, frustum, cam.CullingMask, cam.Transform.Position);
             DrawRuns(batch, 0, opaqueRuns, transparent: false);
-            if (captureView != null) captureView.LinesAt = captureView.Draws.Count;
             DrawLines(scene, cam.Transform.Position);
             DrawRuns(batch, opaqueRuns, batch.Runs.Length, transparent: true);
 
@@ -503,6 +502,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         int last = -1;
         foreach (long key in order) last = Append(batch, (int)(key & IndexMask), last);
         opaqueRuns = batch.Runs.Length;
+        // The lines go between the opaque and the transparent meshes.
+        if (captureView != null) captureView.LinesAt = captureView.Draws.Count;
 
         if (transparent.Count > 0)
         {
