@@ -289,8 +289,11 @@ public sealed partial class PhysicsWorld : IDisposable
 
     private void SyncCollider(Collider c)
     {
-        bool solid = c.Enabled && !c.IsTrigger && c.GameObject.ActiveInHierarchy && !c.IsDestroying;
-        var rb = solid ? c.AttachedRigidbody : null;
+        bool live = c.Enabled && c.GameObject.ActiveInHierarchy && !c.IsDestroying;
+        // Looked up once a step: the trigger tests after the step read it too, and nothing moves it in between.
+        if (live) c.StepRb = c.AttachedRigidbody;
+        bool solid = live && !c.IsTrigger;
+        var rb = solid ? c.StepRb : null;
         if (rb != null && rb.Body == null) solid = false;
         var t = c.Transform;
         var scale = t.LossyScale;
