@@ -51,6 +51,8 @@ public static class DesktopApp
             o.Scene = DesktopOptions.MatchScene;
             (o.Width, o.Height) = ((int)replay.Setup.Screen.X, (int)replay.Setup.Screen.Y);
         }
+        // Read meanwhile on other threads, while the world is made; they are asked for before the window opens.
+        Warmup.FontsAndWords();
         StreamWriter? recordTo = null;
         if (o.Record != null)
         {
@@ -133,6 +135,9 @@ public static class DesktopApp
                 return Fail(world, stderr, e.Message);
             }
             StartupPhases.Mark("fonts and words");
+
+            // The main menu's art and music are made on other threads meanwhile, while the window opens.
+            if (replay == null && scene == GameScenes.First) Warmup.MainMenu();
 
             // raylib crashes rather than fail when GLFW finds no display, so look first.
             if (DisplayCheck.Problem() is string noDisplay)

@@ -14,13 +14,15 @@ public static class MatchHudBuilder
 {
     /// <summary>Canvas units at the top of the screen kept for the clock panel and the pause and camera buttons.</summary>
     public const float TopStrip = 160f;
+    /// <summary>The own-player arrow's canvas draws before the HUD's (order 0).</summary>
+    public const int MarkerOrder = -1;
     // The clock panel fits between the camera button and the mini-map on a 1920-unit-wide canvas.
     private const float ClockPanelWidth = 1100f, CrestX = 500f, NameX = 310f, NameWidth = 260f;
 
     /// <summary>The pieces of the HUD that tests and tools reach for.</summary>
     public sealed class Hud
     {
-        public Canvas Canvas = null!;
+        public Canvas Canvas = null!, MarkerCanvas = null!;
         public Button PauseButton = null!, CameraButton = null!, ResumeButton = null!, QuitButton = null!;
         public Button PassButton = null!, ShootButton = null!, SecondHalfButton = null!;
         public Button YesButton = null!, NoButton = null!;
@@ -55,7 +57,7 @@ public static class MatchHudBuilder
         layout.touchControls = hud.Controls.GameObject.AddComponent<CanvasGroup>();
         BuildClockPanel(kit, root, inGame, clock);
         BuildTopButtons(kit, root, clock, hud);
-        BuildMarker(kit, root, inGame, hud);
+        BuildMarker(kit, inGame, hud);
         BuildPrompt(kit, root, inGame, hud);
         BuildBanners(kit, root, carteles, hud);
         BuildPausePanel(kit, clock, hud);
@@ -263,9 +265,12 @@ public static class MatchHudBuilder
 
     // ------------------------------------------------------------------ marker and prompt
 
-    private static void BuildMarker(UiKit kit, GameObject root, InGameState_Script inGame, Hud hud)
+    private static void BuildMarker(UiKit kit, InGameState_Script inGame, Hud hud)
     {
-        var holder = kit.Stretch(root, "OwnPlayer");
+        // A canvas beneath the HUD's: the arrow over a player near the top of the picture passes under the score
+        // bar and the buttons as the pitch does.
+        var holder = kit.Canvas("OwnPlayer", MarkerOrder);
+        hud.MarkerCanvas = holder.GetComponent<Canvas>()!;
         var arrow = kit.Image(holder, "OwnPlayerArrow", Anchors.BottomLeft, Vector2.Zero, new Vector2(54f, 44f), Color.White, UiArt.DownArrow);
         var arrowRect = RectTransform.Of(arrow.GameObject);
         arrowRect.Pivot = Anchors.Bottom;
@@ -274,7 +279,7 @@ public static class MatchHudBuilder
         var marker = holder.AddComponent<OwnPlayerMarker>();
         marker.inGame = inGame;
         marker.sphere = inGame.sphere;
-        marker.canvas = hud.Canvas;
+        marker.canvas = hud.MarkerCanvas;
         marker.arrow = arrowRect;
         arrow.GameObject.SetActive(false);
         hud.Marker = marker;

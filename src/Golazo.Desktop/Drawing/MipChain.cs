@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Golazo.Engine;
 using Raylib_cs;
 using RlTexture = Raylib_cs.Texture2D;
@@ -46,18 +47,21 @@ internal static class MipChain
     /// <summary>Each pixel of the smaller level averages the 2×2 block above it; a side of 1 repeats its only row or column.</summary>
     public static void Halve(ReadOnlySpan<Color32> src, int sw, int sh, Span<Color32> dst, int dw, int dh)
     {
+        // Four channels at once: red and blue in one word, green and alpha in another, each lane with room for four bytes.
+        var from = MemoryMarshal.Cast<Color32, uint>(src);
+        var to = MemoryMarshal.Cast<Color32, uint>(dst);
         for (int y = 0; y < dh; y++)
         {
-            int y0 = Math.Min(2 * y, sh - 1), y1 = Math.Min(2 * y + 1, sh - 1);
+            var top = from.Slice(Math.Min(2 * y, sh - 1) * sw, sw);
+            var bottom = from.Slice(Math.Min(2 * y + 1, sh - 1) * sw, sw);
+            var row = to.Slice(y * dw, dw);
             for (int x = 0; x < dw; x++)
             {
                 int x0 = Math.Min(2 * x, sw - 1), x1 = Math.Min(2 * x + 1, sw - 1);
-                Color32 a = src[y0 * sw + x0], b = src[y0 * sw + x1], c = src[y1 * sw + x0], d = src[y1 * sw + x1];
-                dst[y * dw + x] = new Color32(
-                    (byte)((a.R + b.R + c.R + d.R + 2) >> 2),
-                    (byte)((a.G + b.G + c.G + d.G + 2) >> 2),
-                    (byte)((a.B + b.B + c.B + d.B + 2) >> 2),
-                    (byte)((a.A + b.A + c.A + d.A + 2) >> 2));
+                uint a = top[x0], b = top[x1], c = bottom[x0], d = bottom[x1];
+                uint even = (a & 0x00FF00FFu) + (b & 0x00FF00FFu) + (c & 0x00FF00FFu) + (d & 0x00FF00FFu);
+                uint odd = ((a >> 8) & 0x00FF00FFu) + ((b >> 8) & 0x00FF00FFu) + ((c >> 8) & 0x00FF00FFu) + ((d >> 8) & 0x00FF00FFu);
+                row[x] = (((even + 0x00020002u) >> 2) & 0x00FF00FFu) | ((((odd + 0x00020002u) >> 2) & 0x00FF00FFu) << 8);
             }
         }
     }

@@ -45,6 +45,7 @@ public abstract class Collider : Component
     internal SpareShape[]? Spares;
     internal int PoseVersion = -1;
     internal Rigidbody? PassRb;
+    internal Rigidbody? StepRb;
     internal OverlapVolume Volume;
 }
 

@@ -49,7 +49,73 @@ internal struct OverlapVolume : ISupportMappable
     {
         if (!BoundsOverlap(o)) return false;
         if (!IsBox && !o.IsBox) return SegmentDistanceSquared(o) <= (Radius + o.Radius) * (Radius + o.Radius);
+        // The general convex test costs far more than these. Most pairs that get here stay in each other step after
+        // step: a keeper's dive volumes deep in the goal area, or flush on the ground, the general test's slowest case.
+        if (ClearlyOverlaps(this, o) || ClearlyOverlaps(o, this)) return true;
+        if (IsBox && o.IsBox) return BoxesWithin(this, o, Touching);
         return NarrowPhase.Overlap(this, o, JQuaternion.Identity, JVector.Zero);
+    }
+
+    /// <summary>How close two shapes count as touching: the general test's own tolerance, a tenth of a millimetre.</summary>
+    private const float Touching = 1e-4f;
+
+    /// <summary>
+    /// Separating axes of two boxes: the three face normals of each and the nine products of their edges. The boxes
+    /// meet unless along one axis they stand further apart than the gap.
+    /// </summary>
+    internal static bool BoxesWithin(in OverlapVolume a, in OverlapVolume b, float gap)
+    {
+        var d = b.Center - a.Center;
+        if (Apart(a.AxisX, a, b, d, gap) || Apart(a.AxisY, a, b, d, gap) || Apart(a.AxisZ, a, b, d, gap)) return false;
+        if (Apart(b.AxisX, a, b, d, gap) || Apart(b.AxisY, a, b, d, gap) || Apart(b.AxisZ, a, b, d, gap)) return false;
+        Span<Vector3> ea = [a.AxisX, a.AxisY, a.AxisZ];
+        Span<Vector3> eb = [b.AxisX, b.AxisY, b.AxisZ];
+        foreach (var x in ea)
+            foreach (var y in eb)
+            {
+                var axis = Vector3.Cross(x, y);
+                if (axis.LengthSquared() > 1e-12f * x.LengthSquared() * y.LengthSquared() && Apart(axis, a, b, d, gap)) return false;
+            }
+        return true;
+    }
+
+    private static bool Apart(Vector3 axis, in OverlapVolume a, in OverlapVolume b, Vector3 d, float gap)
+    {
+        float ra = MathF.Abs(Vector3.Dot(a.AxisX, axis)) + MathF.Abs(Vector3.Dot(a.AxisY, axis)) + MathF.Abs(Vector3.Dot(a.AxisZ, axis));
+        float rb = MathF.Abs(Vector3.Dot(b.AxisX, axis)) + MathF.Abs(Vector3.Dot(b.AxisY, axis)) + MathF.Abs(Vector3.Dot(b.AxisZ, axis));
+        return MathF.Abs(Vector3.Dot(d, axis)) - ra - rb > gap * axis.Length();
+    }
+
+    /// <summary>How deep inside a point must be to settle a test without the general one: a millimetre.</summary>
+    private const float Deep = 1e-3f;
+
+    /// <summary>True when a point of b is well inside box a (its centre, a corner, a capsule's ends); false when that does not settle it.</summary>
+    private static bool ClearlyOverlaps(in OverlapVolume a, in OverlapVolume b)
+    {
+        if (!a.IsBox) return false;
+        if (a.HoldsDeep(b.Center)) return true;
+        if (!b.IsBox) return a.HoldsDeep(b.Center - b.AxisX) || a.HoldsDeep(b.Center + b.AxisX);
+        for (int i = 0; i < 8; i++)
+        {
+            var corner = b.Center + ((i & 1) != 0 ? b.AxisX : -b.AxisX) + ((i & 2) != 0 ? b.AxisY : -b.AxisY) + ((i & 4) != 0 ? b.AxisZ : -b.AxisZ);
+            if (a.HoldsDeep(corner)) return true;
+        }
+        return false;
+    }
+
+    /// <summary>Whether a box holds a point at least <see cref="Deep"/> inside each of its faces.</summary>
+    private readonly bool HoldsDeep(Vector3 p)
+    {
+        var d = p - Center;
+        return Within(d, AxisX) && Within(d, AxisY) && Within(d, AxisZ);
+    }
+
+    // |d·u| ≤ h − Deep along a half axis a = u·h, as |d·a| ≤ h² − Deep·h.
+    private static bool Within(Vector3 d, Vector3 halfAxis)
+    {
+        float hh = halfAxis.LengthSquared();
+        float h = MathF.Sqrt(hh);
+        return h > Deep && MathF.Abs(Vector3.Dot(d, halfAxis)) <= hh - Deep * h;
     }
 
     public readonly void SupportMap(in JVector direction, out JVector result)

@@ -23,7 +23,6 @@ public sealed partial class PhysicsWorld
     private readonly Dictionary<long, Pair> triggerPairs = new(PairCapacity);
     private readonly List<Pair> triggerList = new(PairCapacity);
     private readonly Stack<Pair> pool = new(PairCapacity);
-    private readonly List<Collider> participants = new(128);
     private readonly List<Collider> triggers = new(64);
     private readonly List<(Pair Pair, ContactPhase Phase, bool Trigger)> events = new(128);
 
@@ -184,37 +183,71 @@ public sealed partial class PhysicsWorld
 
     // -------------------------------------------------------------- triggers
 
+    /// <summary>A collider in the trigger tests of one step: its box side by side with the others', then what the pair rules read.</summary>
+    private struct Candidate
+    {
+        public Vector3 Min, Max;
+        public Collider Collider;
+        public Rigidbody? Rb;
+        public int PhysId;
+        public bool IsTrigger;
+    }
+
+    private Candidate[] candidates = new Candidate[128];
+    private Candidate[] moving = new Candidate[128];
+
     // Jitter never reports kinematic–static pairs, so trigger volumes are tested here, on the poses after the step.
+    // Pairs are found in the order of the colliders (trigger, then the other), which is the order of their messages.
     private void GatherTriggers()
     {
-        participants.Clear();
         triggers.Clear();
+        int all = 0, withBody = 0;
         foreach (var c in colliders)
         {
             if (!c.Enabled || !c.GameObject.ActiveInHierarchy || c.IsDestroying) continue;
             if (!BuildVolume(c)) continue;
-            participants.Add(c);
+            var entry = new Candidate
+            {
+                Min = c.Volume.Min,
+                Max = c.Volume.Max,
+                Collider = c,
+                Rb = c.PassRb,
+                PhysId = c.PhysId,
+                IsTrigger = c.IsTrigger,
+            };
+            Append(ref candidates, all++, entry);
+            // A zone without a body meets only colliders with one: those get a list of their own.
+            if (c.PassRb != null) Append(ref moving, withBody++, entry);
             if (c.IsTrigger) triggers.Add(c);
         }
         foreach (var t in triggers)
         {
-            foreach (var c in participants)
+            var others = t.PassRb == null ? moving.AsSpan(0, withBody) : candidates.AsSpan(0, all);
+            Vector3 min = t.Volume.Min, max = t.Volume.Max;
+            var rb = t.PassRb;
+            foreach (ref readonly var e in others)
             {
-                if (c == t) continue;
-                if (c.IsTrigger && c.PhysId < t.PhysId) continue; // trigger pairs are tested once
-                if (t.PassRb == null && c.PassRb == null) continue;
-                if (t.PassRb == c.PassRb) continue;
-                if (!t.Volume.Overlaps(c.Volume)) continue;
-                Touch(triggerPairs, triggerList, t, c, out _);
+                if (e.Min.X > max.X || e.Max.X < min.X || e.Min.Z > max.Z || e.Max.Z < min.Z || e.Min.Y > max.Y || e.Max.Y < min.Y) continue;
+                if (e.Collider == t) continue;
+                if (e.IsTrigger && e.PhysId < t.PhysId) continue; // trigger pairs are tested once
+                if (rb == e.Rb) continue;
+                if (!t.Volume.Overlaps(e.Collider.Volume)) continue;
+                Touch(triggerPairs, triggerList, t, e.Collider, out _);
             }
         }
+    }
+
+    private static void Append(ref Candidate[] list, int at, in Candidate entry)
+    {
+        if (at == list.Length) Array.Resize(ref list, 2 * list.Length);
+        list[at] = entry;
     }
 
     private static bool BuildVolume(Collider c)
     {
         var t = c.Transform;
         var kind = c.Describe(t.LossyScale, out var dims, out var axis);
-        var rb = c.AttachedRigidbody;
+        var rb = c.StepRb;
         c.PassRb = rb;
         switch (kind)
         {

@@ -31,8 +31,14 @@ public sealed partial class PhysicsWorld : IDisposable
     public float KinematicTeleportDistance = 2f;
 
     // Steps run on the caller's thread; the library's shared pool is kept to that one thread so that nothing it
-    // does in parallel can reorder work. Set once, here, because the pool must not be first touched from two threads.
-    static PhysicsWorld() { Jitter2.Parallelization.ThreadPool.Instance.ChangeThreadCount(1); }
+    // does in parallel can reorder work. Set once, before the first Jitter world, and under the lazy value's lock,
+    // because the pool must not be first touched from two threads; not sooner, since making the pool starts a thread
+    // per core (~20 ms) that a menu without physics need not wait for.
+    private static readonly Lazy<bool> poolLimited = new(static () =>
+    {
+        Jitter2.Parallelization.ThreadPool.Instance.ChangeThreadCount(1);
+        return true;
+    });
 
     internal PhysicsWorld(World world)
     {
@@ -70,6 +76,7 @@ public sealed partial class PhysicsWorld : IDisposable
         {
             if (jw != null) return jw;
             ObjectDisposedException.ThrowIf(disposed, this);
+            _ = poolLimited.Value;
             // Deterministic: contacts solved in the order of their shape ids, not of a per-process hash.
             jw = new JWorld
             {
@@ -282,8 +289,11 @@ public sealed partial class PhysicsWorld : IDisposable
 
     private void SyncCollider(Collider c)
     {
-        bool solid = c.Enabled && !c.IsTrigger && c.GameObject.ActiveInHierarchy && !c.IsDestroying;
-        var rb = solid ? c.AttachedRigidbody : null;
+        bool live = c.Enabled && c.GameObject.ActiveInHierarchy && !c.IsDestroying;
+        // Looked up once a step: the trigger tests after the step read it too, and nothing moves it in between.
+        if (live) c.StepRb = c.AttachedRigidbody;
+        bool solid = live && !c.IsTrigger;
+        var rb = solid ? c.StepRb : null;
         if (rb != null && rb.Body == null) solid = false;
         var t = c.Transform;
         var scale = t.LossyScale;

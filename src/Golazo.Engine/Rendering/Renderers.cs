@@ -84,4 +84,24 @@ public sealed class RenderRegistry
             return first;
         }
     }
+
+    /// <summary>
+    /// Whether a window rectangle (pixels, y up) touches the picture of a camera drawn over the main one, such
+    /// as a mini-map. Overlays are drawn over every camera, so markers that belong to the main view hide there.
+    /// </summary>
+    public bool CoveredByInset(Rect windowRect)
+    {
+        var main = Main;
+        if (main == null) return false;
+        var screen = main.ScreenSize;
+        foreach (var c in Cameras)
+        {
+            if (c == main || !c.Enabled || !c.GameObject.ActiveInHierarchy || c.Depth <= main.Depth) continue;
+            var v = c.Viewport;
+            var inset = new Rect(v.X * screen.X, v.Y * screen.Y, v.Z * screen.X, v.W * screen.Y);
+            var common = inset.Intersect(windowRect);
+            if (common.Width > 0f && common.Height > 0f) return true;
+        }
+        return false;
+    }
 }

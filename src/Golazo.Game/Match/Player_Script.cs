@@ -487,8 +487,11 @@ public class Player_Script : Behaviour
             if (headTransform != null && cam != null)
             {
                 var s = cam.WorldToScreenPoint(headTransform.Position + new Vector3(0f, 0.8f, 0f));
-                shootBarRect = new Vector4(s.X - 30f, screenH - s.Y, barPosition, 10f);
-                DrawBar(shootBarRect, barTexture);
+                if (!HiddenByInset(s))
+                {
+                    shootBarRect = new Vector4(s.X - 30f, screenH - s.Y, barPosition, 10f);
+                    DrawBar(shootBarRect, barTexture);
+                }
             }
             barPosition = Math.Min((int)(sphere.timeShootButtonPressed * 128f), 63);
         }
@@ -499,13 +502,21 @@ public class Player_Script : Behaviour
             if (headTransform != null && cam != null)
             {
                 var s = cam.WorldToScreenPoint(headTransform.Position + new Vector3(0f, 1f, 0f));
-                staminaBarRect = new Vector4(s.X - 30f, screenH - s.Y, (int)stamina, 10f);
-                DrawBar(staminaBarRect, barStaminaTexture);
+                if (!HiddenByInset(s))
+                {
+                    staminaBarRect = new Vector4(s.X - 30f, screenH - s.Y, (int)stamina, 10f);
+                    DrawBar(staminaBarRect, barStaminaTexture);
+                }
             }
             // The frame step keeps stamina within 1..64; the drain must not undercut that floor in between.
             if (!IsPlaying("rest")) stamina = MathF.Max(1f, stamina - 1.5f * Time.DeltaTime);
         }
     }
+
+    // The canvases cover the bars by draw order; a camera's picture over the main view (the mini-map) does not,
+    // so a bar hides where its full length would cross one.
+    private bool HiddenByInset(Vector3 screenPoint) =>
+        GameObject.World.Rendering.CoveredByInset(new Rect(screenPoint.X - 30f, screenPoint.Y - 10f, STAMINA_DIVIDER, 10f));
 
     private void DrawBar(Vector4 r, Texture2D? texture)
     {

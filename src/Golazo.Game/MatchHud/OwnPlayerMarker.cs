@@ -6,7 +6,8 @@ namespace Golazo.Game.MatchHud;
 
 /// <summary>
 /// An arrow in the user's colours over the head of the user's selected player, or of the user's taker while a
-/// restart waits for the kick. Drawn on the HUD, so it reads the same from every camera.
+/// restart waits for the kick. Drawn on a canvas of its own beneath the HUD's, so it reads the same from every
+/// camera and passes under the score bar and the buttons; it hides where it would cross the mini-map.
 /// </summary>
 public class OwnPlayerMarker : Behaviour
 {
@@ -31,7 +32,11 @@ public class OwnPlayerMarker : Behaviour
         {
             var p = cam!.WorldToScreenPoint(AnchorPoint(Target!));
             show = p.Z > 0f;
-            if (show) arrow!.AnchoredPosition = new Vector2(p.X, p.Y) / canvas!.ScaleFactor + new Vector2(0f, lift);
+            if (show)
+            {
+                arrow!.AnchoredPosition = new Vector2(p.X, p.Y) / canvas!.ScaleFactor + new Vector2(0f, lift);
+                show = !GameObject.World.Rendering.CoveredByInset(arrow.ScreenRect);
+            }
         }
         if (arrow != null && arrow.GameObject.ActiveSelf != show) arrow.GameObject.SetActive(show);
     }

@@ -72,6 +72,53 @@ public class OwnPlayerMarkerTests
     }
 
     [Fact]
+    public void The_arrow_is_drawn_beneath_the_score_bar_and_the_top_buttons()
+    {
+        using var f = HudFixture.WithWords();
+        f.Step(5);
+        var m = Marker(f);
+        Assert.True(m.arrow!.GameObject.ActiveSelf);
+        var items = f.World.UI.DrawList.Items;
+        float h = f.World.App.ScreenSize.Y;
+        int arrow = DrawnAt(items, m.arrow.LaidScreenRect.FlipY(h));
+        foreach (var panel in new[] { "ClockPanel", "PauseButton", "CameraButton" })
+        {
+            var rect = GameObject.Find(panel)!.GetComponent<RectTransform>()!.LaidScreenRect.FlipY(h);
+            Assert.True(arrow < DrawnAt(items, rect), $"the arrow is drawn over the {panel}");
+        }
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_arrow_hides_where_the_mini_map_would_cover_it(bool mapOverArrow)
+    {
+        using var f = HudFixture.WithWords();
+        f.Step(5);
+        var m = Marker(f);
+        // The mini-map is a camera's picture: the HUD's canvases cannot pass beneath it by draw order.
+        f.World.FindObjectOfType<HudLayout>()!.Enabled = false;
+        var screen = f.World.App.ScreenSize;
+        var at = m.arrow!.ScreenRect;
+        var map = mapOverArrow
+            ? new Rect(at.X - 40f, at.Y + 10f, 300f, 200f)
+            : new Rect(at.XMax + 20f, at.Y - 50f, 300f, 200f);
+        f.Match.minimapa!.GetComponent<Camera>()!.Viewport = new Vector4(map.X / screen.X, map.Y / screen.Y, map.Width / screen.X, map.Height / screen.Y);
+        f.Step();
+        Assert.Equal(!mapOverArrow, m.arrow.GameObject.ActiveSelf);
+        Assert.Same(f.Match.passer!.GameObject, m.Target);
+    }
+
+    // The index of the draw item covering exactly this window rectangle (y down).
+    private static int DrawnAt(List<UIDrawItem> items, Rect r)
+    {
+        int i = items.FindIndex(it => MathF.Abs(it.Rect.X - r.X) < 0.5f && MathF.Abs(it.Rect.Y - r.Y) < 0.5f
+            && MathF.Abs(it.Rect.Width - r.Width) < 0.5f && MathF.Abs(it.Rect.Height - r.Height) < 0.5f);
+        Assert.True(i >= 0, $"nothing drawn at {r}");
+        return i;
+    }
+
+    [Fact]
     public void At_the_users_kick_off_the_arrow_is_over_the_taker()
     {
         using var f = HudFixture.WithWords();

@@ -69,6 +69,40 @@ public class StaminaAndBarTests
         Assert.Contains(pitch.World.Gui.DrawList.Items, c => c.Texture == p.barStaminaTexture && c.Rect.Width == (int)p.stamina);
     }
 
+    [Theory]
+    // where a second camera's picture lies against the bar, its depth, enabled; is the bar drawn
+    [InlineData("over", 1, true, false)]     // a mini-map over the bar: the overlay would draw on top of it
+    [InlineData("corner", 1, true, false)]   // touching a corner of the bar's full length is enough
+    [InlineData("beside", 1, true, true)]
+    [InlineData("over", -1, true, true)]     // drawn before the main view: the main view covers it
+    [InlineData("over", 1, false, true)]
+    public void Stamina_bar_hides_where_a_camera_picture_over_the_main_view_covers_it(string where, int depth, bool enabled, bool drawn)
+    {
+        using var pitch = new PlayerPitch().Local(0, 0).Open();
+        var p = pitch.Locals[0];
+        p.stamina = 20f;
+        pitch.Ball.owner = p.GameObject;
+        PlayerPitch.Anim(p).Play("rest");
+        pitch.Step();
+        var head = Camera.Main!.WorldToScreenPoint(p.headTransform!.Position + new Vector3(0, 1, 0));
+        // The bar's full length (64) in window pixels, y up: x from head − 30, y from head − 10.
+        var at = where switch
+        {
+            "over" => new Vector2(head.X - 40f, head.Y - 20f),
+            "corner" => new Vector2(head.X + 30f, head.Y - 5f),
+            _ => new Vector2(head.X + 40f, head.Y - 20f),
+        };
+        var screen = pitch.World.App.ScreenSize;
+        var inset = new GameObject(pitch.World, "minimapa").AddComponent<Camera>();
+        inset.Depth = depth;
+        inset.Enabled = enabled;
+        inset.Viewport = new Vector4(at.X / screen.X, at.Y / screen.Y, 200f / screen.X, 100f / screen.Y);
+        pitch.Step();
+
+        Assert.Equal(drawn, p.staminaBarRect.Z > 0f);
+        Assert.Equal(drawn, pitch.World.Gui.DrawList.Items.Any(c => c.Texture == p.barStaminaTexture));
+    }
+
     [Fact]
     public void Shoot_bar_grows_128_pixels_a_second_drawn_a_pass_late_and_stops_at_63()
     {
