@@ -12,6 +12,7 @@ public static class GameScenes
     {
         world.Scenes.Register(Match.FootballMatch.SceneName, Match.FootballMatch.Build);
         world.Scenes.Register(Match.HudTour.SceneName, Match.HudTour.Build);
+        world.Scenes.Register(Match.CameraTour.SceneName, Match.CameraTour.Build);
         Showcase.ShowcaseScene.Register(world);
         world.Scenes.Register(PanInicio.Name, PanInicio.Build);
         world.Scenes.Register(PanOptions.Name, PanOptions.Build);

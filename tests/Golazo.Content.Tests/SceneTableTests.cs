@@ -8,7 +8,7 @@ public class SceneTableTests
     public void Every_registered_scene_is_in_the_table_and_the_first_scene_is_the_menu()
     {
         using var host = new HeadlessHost(GameScenes.RegisterAll);
-        var known = SceneNames.Game.Append(SceneNames.Showcase).Append(SceneNames.HudTour).Append(SceneNames.ShootoutTour).ToHashSet();
+        var known = SceneNames.Game.Append(SceneNames.Showcase).Append(SceneNames.HudTour).Append(SceneNames.CameraTour).Append(SceneNames.ShootoutTour).ToHashSet();
         Assert.Equal(12, SceneNames.Game.Distinct().Count());
         Assert.All(host.World.Scenes.Names, n => Assert.Contains(n, known));
         Assert.Equal(SceneNames.MainMenu, GameScenes.First);

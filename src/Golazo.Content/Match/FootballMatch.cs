@@ -85,6 +85,7 @@ public static class FootballMatch
         camScript.targetOffsetPos = new Vector3(-20f, 14f, 0f);
         camScript.sphere = sphere;
         camScript.speed = 20f;
+        camScript.stands = stadium.Stands;
 
         // Until the match starts and puts the chosen teams' kits on them, the sides wear Brazil's and Argentina's.
         var (homeKit, awayKit) = TeamTable.MatchKits(5, 1);
@@ -338,9 +339,12 @@ public static class FootballMatch
     }
 
     private static readonly Lazy<Material> netMaterial = new(() =>
-        new Material("net", Color.White, StadiumTextures.Net()) { AlphaCutoff = 0.5f, DoubleSided = true, CastsShadows = false });
+        new Material("net", new Color(0.94f, 0.95f, 0.96f), StadiumTextures.Net(), lit: false) { AlphaCutoff = 0.5f, DoubleSided = true, CastsShadows = false });
 
-    /// <summary>Cords cut out of a grid texture, seen from both sides; shared by every goal's net.</summary>
+    /// <summary>
+    /// Cords cut out of a grid texture, seen from both sides; shared by every goal's net. Unlit: thin white cords look
+    /// as bright with the sun behind them as in front, and a lit net came out grey on the side turned away.
+    /// </summary>
     public static Material NetMaterial => netMaterial.Value;
 
     /// <summary>Back, sides and roof of a net as grids of shared vertices, normals pointing into the goal.</summary>

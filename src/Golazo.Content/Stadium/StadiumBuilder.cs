@@ -6,7 +6,7 @@ using Golazo.Game.MatchHud;
 namespace Golazo.Content.Stadium;
 
 /// <summary>What the match scene needs to hold on to after the stadium is built.</summary>
-public sealed record StadiumObjects(GameObject Root, GameObject Luz, GameObject Luz2, Material PitchMaterial);
+public sealed record StadiumObjects(GameObject Root, GameObject Luz, GameObject Luz2, Material PitchMaterial, StandsClearance Stands);
 
 /// <summary>The stadium around the pitch: grass and lines, boards, terraces with a crowd, floodlights, corner flags, sky and the two light set-ups.</summary>
 public static class StadiumBuilder
@@ -34,18 +34,28 @@ public static class StadiumBuilder
         var pitchMat = new Material("pitch", Color.White, PitchTextureFor(d));
         Part(world, root, "Pitch", new MeshBuilder().Ground(-hw - m, -hl - m, hw + m, hl + m, y), pitchMat, shadows: false);
 
-        // The apron between the boards and the terraces.
-        float apron = m + 3.5f;
+        // The apron between the boards and the terraces, going on under them: the corner camera stands among the
+        // seats and sees the ground beneath them through the stand's back.
+        float apron = m + 3.5f, under = apron + TerraceDepth;
         var apronMesh = new MeshBuilder();
-        apronMesh.Ground(-hw - apron, -hl - apron, -hw - m, hl + apron, y - 0.005f);
-        apronMesh.Ground(hw + m, -hl - apron, hw + apron, hl + apron, y - 0.005f);
-        apronMesh.Ground(-hw - m, -hl - apron, hw + m, -hl - m, y - 0.005f);
-        apronMesh.Ground(-hw - m, hl + m, hw + m, hl + apron, y - 0.005f);
+        apronMesh.Ground(-hw - under, -hl - under, -hw - m, hl + under, y - 0.005f);
+        apronMesh.Ground(hw + m, -hl - under, hw + under, hl + under, y - 0.005f);
+        apronMesh.Ground(-hw - m, -hl - under, hw + m, -hl - m, y - 0.005f);
+        apronMesh.Ground(-hw - m, hl + m, hw + m, hl + under, y - 0.005f);
         Part(world, root, "Apron", apronMesh, new Material("apron", Color.Hex(0x2F6B2B)), shadows: false);
 
         BuildBoards(world, root, d, hw + m - 1.2f, hl + m - 1.2f, y);
         BuildTerraces(world, root, d, hw + apron, hl + apron, y);
-        BuildFloodlights(world, root, hw + apron + 4f, hl + apron + 4f, y);
+        var stands = new StandsClearance
+        {
+            centre = d.Centre,
+            fronts = new Vector2(hw + apron, hl + apron),
+            frontTop = y + TerraceFront,
+            rise = TerraceRise / TerraceDepth,
+            roofFrom = TerraceDepth - RoofOverhang,
+        };
+        // Back among the corner seats, beyond the corner camera's reach (15 behind the taker, 1.2 more for his run-up).
+        BuildFloodlights(world, root, hw + apron + 6.5f, hl + apron + 6.5f, y);
         BuildCornerFlags(world, root, hw, hl, y);
 
         world.Rendering.Sky = Color.Hex(0x6FA8DC);
@@ -63,7 +73,7 @@ public static class StadiumBuilder
         evening.Color = new Color(1f, 0.86f, 0.7f);
         evening.Intensity = 0.95f;
         luz2.SetActive(false);
-        return new StadiumObjects(root, luz, luz2, pitchMat);
+        return new StadiumObjects(root, luz, luz2, pitchMat, stands);
     }
 
     /// <summary>Four poles beside the touch lines, two flying the user's flag and two the opponent's.</summary>
@@ -109,26 +119,26 @@ public static class StadiumBuilder
 
     private static void BuildBoards(World world, GameObject root, PitchDims d, float bx, float bz, float y)
     {
-        const float height = 0.9f, unit = 8f; // one texture repeat every 8 units
         var mb = new MeshBuilder();
-        void Wall(Vector3 a, Vector3 b)
-        {
-            // Faces the pitch: a → b runs clockwise seen from inside.
-            float len = Vector3.Distance(a, b);
-            var up = new Vector3(0, height, 0);
-            mb.Quad(a, a + up, b + up, b, new Vector4(0, 0, len / unit, 1));
-        }
-        var nw = new Vector3(-bx, y, bz); var ne = new Vector3(bx, y, bz);
-        var sw = new Vector3(-bx, y, -bz); var se = new Vector3(bx, y, -bz);
-        Wall(nw, ne); Wall(ne, se); Wall(se, sw); Wall(sw, nw);
+        var up = new Vector3(0, BoardLayout.Height, 0);
+        // Each board faces the pitch (from → to runs clockwise seen from inside) and shows one whole ad.
+        foreach (var b in BoardLayout.Around(bx, bz, y))
+            mb.Quad(b.From, b.From + up, b.To + up, b.To, StadiumTextures.AdUv(b.Ad));
         var mat = new Material("boards", Color.White, boards.Value, lit: false);
         Part(world, root, "Boards", mb, mat, shadows: false);
         _ = d;
     }
 
+    private const float TerraceDepth = 14f, TerraceRise = 8f, RoofOverhang = 5f;
+    /// <summary>
+    /// The front wall under the first row. The corner camera stands 3 up and 15 behind the taker, which puts it at
+    /// least 3.2 back over a stand: at this height the seats pass a metre over it, not through its near plane.
+    /// </summary>
+    private const float TerraceFront = 2.2f;
+
     private static void BuildTerraces(World world, GameObject root, PitchDims d, float sx, float sz, float y)
     {
-        const float depth = 14f, rise = 8f, wall = 1.2f;
+        const float depth = TerraceDepth, rise = TerraceRise, wall = TerraceFront;
         var crowdMesh = new MeshBuilder();
         var concrete = new MeshBuilder();
         // Front walls and the ground outside are seen from the pitch side only, so a camera behind them
@@ -147,7 +157,7 @@ public static class StadiumBuilder
             // Back wall and a roof over the top rows.
             var topL = a + back; var topR = b + back;
             concrete.Quad(topL, topL + new Vector3(0, 4, 0), topR + new Vector3(0, 4, 0), topR, new Vector4(0, 0, 1, 1));
-            var roofIn = -outward * 5f + new Vector3(0, 4, 0);
+            var roofIn = -outward * RoofOverhang + new Vector3(0, 4, 0);
             concrete.Quad(topL + new Vector3(0, 4, 0) + roofIn, topR + new Vector3(0, 4, 0) + roofIn, topR + new Vector3(0, 4.3f, 0), topL + new Vector3(0, 4.3f, 0), new Vector4(0, 0, 1, 1));
             concrete.Quad(topL + new Vector3(0, 4, 0) + roofIn, topL + new Vector3(0, 4, 0), topR + new Vector3(0, 4, 0), topR + new Vector3(0, 4, 0) + roofIn, new Vector4(0, 0, 1, 1));
         }
@@ -196,14 +206,22 @@ public static class StadiumBuilder
         Part(world, root, "FloodlightLamps", panels, new Material("lamps", Color.White, lamps.Value, lit: false) { DoubleSided = true }, shadows: false);
     }
 
+    /// <summary>
+    /// How far behind the goal line the corner poles stand, on the touch line produced. The corner taker walks up to
+    /// 1.2 back from a spot 0.4 inside both lines, in whatever direction he aims away from: a pole at the corner
+    /// itself stood in his way and, seen by the camera behind him, in his body.
+    /// </summary>
+    public const float CornerPoleBehindLine = 1.2f;
+    public const float CornerPoleRadius = 0.03f;
+
     private static void BuildCornerFlags(World world, GameObject root, float hw, float hl, float y)
     {
         var poles = new MeshBuilder();
         var flags = new MeshBuilder();
         foreach (var (sxn, szn) in new[] { (-1, -1), (-1, 1), (1, -1), (1, 1) })
         {
-            var foot = new Vector3(sxn * hw, y, szn * hl);
-            poles.Tube(foot, foot + new Vector3(0, 1.5f, 0), 0.03f, 6);
+            var foot = new Vector3(sxn * hw, y, szn * (hl + CornerPoleBehindLine));
+            poles.Tube(foot, foot + new Vector3(0, 1.5f, 0), CornerPoleRadius, 6);
             var t = foot + new Vector3(0, 1.5f, 0);
             var outward = new Vector3(-sxn * 0.5f, 0, 0);
             flags.Quad(t + new Vector3(0, -0.35f, 0), t, t + outward + new Vector3(0, -0.05f, 0), t + outward + new Vector3(0, -0.3f, 0), new Vector4(0, 0, 1, 1));

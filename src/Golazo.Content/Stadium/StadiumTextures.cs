@@ -1,9 +1,10 @@
+using System.Numerics;
 using Golazo.Engine;
 
 namespace Golazo.Content.Stadium;
 
 /// <summary>The crowd on the terraces, the advertising boards and the goal nets, drawn once.</summary>
-internal static class StadiumTextures
+public static class StadiumTextures
 {
     private static readonly Color[] Shirts =
     {
@@ -45,26 +46,47 @@ internal static class StadiumTextures
         return t;
     }
 
-    /// <summary>Advertising boards: house brands in bold block letters, side by side.</summary>
+    /// <summary>The house brands on the advertising boards, one to a board, in the order they go round.</summary>
+    public static readonly (string Text, Color Background, Color Letters)[] Ads =
+    {
+        ("GOLAZO", Color.Hex(0x0B3D91), Color.Hex(0xFFD100)),
+        ("PLAY FAIR", Color.Hex(0xFFFFFF), Color.Hex(0x0B6E4F)),
+        ("SUPER BOOTS", Color.Hex(0xC1121F), Color.Hex(0xFFFFFF)),
+        ("ORANGE COLA", Color.Hex(0xF77F00), Color.Hex(0x1B1B1B)),
+    };
+
+    /// <summary>Size of one board's picture in the boards texture: the ads are stacked, one to a row.</summary>
+    public const int AdWidth = 512, AdHeight = 128;
+    /// <summary>The frame round each ad, and the clear margin its letters keep inside it.</summary>
+    public const int AdFrame = 6, AdPadding = 20;
+
+    /// <summary>The block-letter scale that fits a text inside an ad's frame and padding, and keeps it under 60 % of the height.</summary>
+    public static int AdScale(string text)
+    {
+        int byWidth = (AdWidth - 2 * (AdFrame + AdPadding)) / BlockFont.Width(text, 1);
+        int byHeight = AdHeight * 6 / 10 / 7;
+        return Math.Max(1, Math.Min(byWidth, byHeight));
+    }
+
+    /// <summary>The texture rectangle of ad i (u0, v0, u1, v1; v down), a texel in from its edges so a neighbour never bleeds in.</summary>
+    public static Vector4 AdUv(int i)
+    {
+        float rows = Ads.Length;
+        float inset = 1.5f / AdHeight / rows;
+        return new Vector4(1.5f / AdWidth, i / rows + inset, 1f - 1.5f / AdWidth, (i + 1) / rows - inset);
+    }
+
+    /// <summary>Advertising boards: each house brand on a board of its own, framed, in bold block letters.</summary>
     public static Texture2D Boards()
     {
-        const int w = 1024, h = 64;
-        var t = new Texture2D("boards", w, h) { Repeat = true };
-        (string Text, Color Bg, Color Fg)[] ads =
+        var t = new Texture2D("boards", AdWidth, AdHeight * Ads.Length);
+        for (int i = 0; i < Ads.Length; i++)
         {
-            ("GOLAZO", Color.Hex(0x0B3D91), Color.Hex(0xFFD100)),
-            ("PLAY FAIR", Color.Hex(0xFFFFFF), Color.Hex(0x0B6E4F)),
-            ("SUPER BOOTS", Color.Hex(0xC1121F), Color.Hex(0xFFFFFF)),
-            ("ORANGE COLA", Color.Hex(0xF77F00), Color.Hex(0x1B1B1B)),
-        };
-        int seg = w / ads.Length;
-        for (int i = 0; i < ads.Length; i++)
-        {
-            var (text, bg, fg) = ads[i];
-            t.FillRect(i * seg, 0, seg, h, bg.ToColor32());
-            t.FillRect(i * seg, 0, seg, 4, (bg * 0.7f).ToColor32());
-            t.FillRect(i * seg, h - 4, seg, 4, (bg * 0.7f).ToColor32());
-            BlockFont.Draw(t, text, i * seg + seg / 2, h / 2, 5, fg.ToColor32());
+            var (text, bg, fg) = Ads[i];
+            int top = i * AdHeight;
+            t.FillRect(0, top, AdWidth, AdHeight, (bg * 0.7f).ToColor32());
+            t.FillRect(AdFrame, top + AdFrame, AdWidth - 2 * AdFrame, AdHeight - 2 * AdFrame, bg.ToColor32());
+            BlockFont.Draw(t, text, AdWidth / 2, top + AdHeight / 2, AdScale(text), fg.ToColor32());
         }
         t.Apply();
         return t;
@@ -109,7 +131,7 @@ internal static class StadiumTextures
 }
 
 /// <summary>A 5×7 block font for the few words painted into textures.</summary>
-internal static class BlockFont
+public static class BlockFont
 {
     private static readonly Dictionary<char, string[]> Glyphs = new()
     {
@@ -133,10 +155,13 @@ internal static class BlockFont
         [' '] = new[] { "     ", "     ", "     ", "     ", "     ", "     ", "     " },
     };
 
+    /// <summary>Width in pixels of a text drawn at the given scale: five columns a letter, one between letters.</summary>
+    public static int Width(string text, int scale) => text.Length * 6 * scale - scale;
+
     /// <summary>Draws text centred on (cx, cy) with square pixels of the given scale.</summary>
     public static void Draw(Texture2D t, string text, int cx, int cy, int scale, Color32 c)
     {
-        int width = text.Length * 6 * scale - scale;
+        int width = Width(text, scale);
         int x = cx - width / 2, y = cy - 7 * scale / 2;
         foreach (char ch in text)
         {

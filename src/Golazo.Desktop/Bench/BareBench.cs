@@ -58,6 +58,7 @@ internal sealed unsafe class BareBench : IDisposable
         uniform vec3 fogColor;
         uniform float texel;
         uniform float alphaCutoff;
+        uniform float unlit;
         out vec4 finalColor;
         void main()
         {
@@ -89,7 +90,8 @@ internal sealed unsafe class BareBench : IDisposable
                 }
             }
         #endif
-            finalColor = vec4(mix(c.rgb * (ambient + sunColor * d), fogColor, haze), c.a);
+            vec3 light = unlit > 0.5 ? vec3(1.0) : ambient + sunColor * d;
+            finalColor = vec4(mix(c.rgb * light, fogColor, haze), c.a);
         }
         """;
 
@@ -98,7 +100,7 @@ internal sealed unsafe class BareBench : IDisposable
     private readonly Shader litShader, shadowShader, depthShader;
     private Raylib_cs.Material unlitMat, litMat, shadowMat, depthMat;
     private readonly uint fbo, depthTexture;
-    private readonly int litEye, shadowEye, litCutoff, shadowCutoff;
+    private readonly int litEye, shadowEye, litCutoff, shadowCutoff, litUnlit;
     private int triangles, shadowTriangles, lineTriangles, meshDraws, lineBatches;
     public readonly FrameReport Report = new();
 
@@ -119,6 +121,7 @@ internal sealed unsafe class BareBench : IDisposable
         shadowEye = Raylib.GetShaderLocation(shadowShader, "eye");
         litCutoff = Raylib.GetShaderLocation(litShader, "alphaCutoff");
         shadowCutoff = Raylib.GetShaderLocation(shadowShader, "alphaCutoff");
+        litUnlit = Raylib.GetShaderLocation(litShader, "unlit");
         Use(frame);
     }
 
@@ -252,10 +255,16 @@ internal sealed unsafe class BareBench : IDisposable
                 }
                 if (d.Transparent) Rlgl.DisableDepthMask();
                 else Rlgl.EnableDepthMask();
-                ref var mat = ref !d.Lit ? ref unlitMat : ref d.Shadowed ? ref shadowMat : ref litMat;
+                // Raylib's default shader cannot cut out: an unlit cut-out goes through the lit one with its light off.
+                bool cut = d.AlphaCutoff > 0f;
+                ref var mat = ref !d.Lit && !cut ? ref unlitMat : ref d.Shadowed ? ref shadowMat : ref litMat;
                 mat.Maps[(int)MaterialMapIndex.Albedo].Color = d.Color;
                 mat.Maps[(int)MaterialMapIndex.Albedo].Texture = d.Texture;
-                if (d.Lit) Raylib.SetShaderValue(d.Shadowed ? shadowShader : litShader, d.Shadowed ? shadowCutoff : litCutoff, d.AlphaCutoff, ShaderUniformDataType.Float);
+                if (d.Lit || cut)
+                {
+                    Raylib.SetShaderValue(d.Shadowed ? shadowShader : litShader, d.Shadowed ? shadowCutoff : litCutoff, d.AlphaCutoff, ShaderUniformDataType.Float);
+                    if (!d.Shadowed) Raylib.SetShaderValue(litShader, litUnlit, d.Lit ? 0f : 1f, ShaderUniformDataType.Float);
+                }
                 Raylib.DrawMesh(uploaded[d.Mesh].Gpu, mat, d.Transform);
             }
             Raylib.EndMode3D();

@@ -4,14 +4,17 @@ using EngineFont = Golazo.Engine.Font;
 namespace Golazo.Desktop.Drawing;
 
 /// <summary>
-/// Glyphs of one face at one size, rasterised by the engine's own font code and packed on demand into
-/// texture pages. Using the same rasteriser as the layout keeps the window and the tests in step, and
-/// a page never runs out of room the way a one-shot atlas can with large kana and kanji.
+/// Glyphs of one face at every size step, rasterised by the engine's own font code and packed on demand into
+/// texture pages that all sizes share. Using the same rasteriser as the layout keeps the window and the tests in
+/// step, and a page never runs out of room the way a one-shot atlas can with large kana and kanji.
 /// </summary>
 internal sealed class GlyphAtlas : IDisposable
 {
     public const int PageSize = 1024;
     private const int Padding = 2;
+    // Pixel rows are kept in bands of this many, added as shelves reach them and never copied: a menu fills a few.
+    public const int BandRows = 64;
+    public const int BandBytes = PageSize * BandRows * 4;
 
     public readonly struct Glyph
     {
@@ -26,37 +29,50 @@ internal sealed class GlyphAtlas : IDisposable
         }
     }
 
-    // Pixel rows are kept in bands of this many, added as the shelves reach them: most sizes fill a band or two.
-    private const int BandRows = 64;
+    /// <summary>A row of glyphs of one size, as tall as the face's line at that size.</summary>
+    private sealed class Shelf
+    {
+        public int Page, X, Y, Height;
+    }
 
     private sealed class PageData
     {
-        public Color[] Pixels = new Color[PageSize * BandRows];
+        public readonly List<Color[]> Bands = new();
         public Texture2D Texture;
         public bool Loaded;
         // The rows written since the last upload; only those go to the GPU.
         public int DirtyFrom = int.MaxValue, DirtyTo;
-        public int ShelfX, ShelfY, ShelfHeight;
+        // Rows taken by shelves, from the top, under a clear margin.
+        public int Used = Padding;
     }
 
     private readonly EngineFont face;
+    // Keyed by size step and codepoint together: (step << 21) | codepoint.
     private readonly Dictionary<int, Glyph> glyphs = new();
+    // The shelf each size step is filling.
+    private readonly Dictionary<int, Shelf> open = new();
     private readonly List<PageData> pages = new();
 
-    /// <summary>The em size in pixels the glyphs are rasterised at.</summary>
-    public readonly int Size;
-
-    public GlyphAtlas(EngineFont face, int size)
-    {
-        this.face = face;
-        Size = size;
-    }
+    public GlyphAtlas(EngineFont face) => this.face = face;
 
     public int PageCount => pages.Count;
 
-    public Glyph Get(int codepoint)
+    /// <summary>Managed bytes held for pixels (the bands), allocated once as glyphs arrive.</summary>
+    public long PixelBytes
     {
-        if (!glyphs.TryGetValue(codepoint, out var g)) glyphs[codepoint] = g = Add(codepoint);
+        get
+        {
+            long n = 0;
+            foreach (var p in pages) n += (long)p.Bands.Count * BandBytes;
+            return n;
+        }
+    }
+
+    /// <summary>The glyph of a character at an em size in pixels (a size step, at most 2047).</summary>
+    public Glyph Get(int codepoint, int size)
+    {
+        int key = size << 21 | (codepoint & 0x1FFFFF);
+        if (!glyphs.TryGetValue(key, out var g)) glyphs[key] = g = Add(codepoint, size);
         return g;
     }
 
@@ -75,49 +91,62 @@ internal sealed class GlyphAtlas : IDisposable
             Raylib.SetTextureFilter(p.Texture, TextureFilter.Bilinear);
             p.Loaded = true;
         }
-        if (p.DirtyTo > p.DirtyFrom)
+        while (p.DirtyTo > p.DirtyFrom)
         {
-            var rows = new Rectangle(0, p.DirtyFrom, PageSize, p.DirtyTo - p.DirtyFrom);
-            Raylib.UpdateTextureRec(p.Texture, rows, new ReadOnlySpan<Color>(p.Pixels, p.DirtyFrom * PageSize, (p.DirtyTo - p.DirtyFrom) * PageSize));
-            p.DirtyFrom = int.MaxValue;
-            p.DirtyTo = 0;
+            // One upload per band: a band's rows lie together in memory.
+            int band = p.DirtyFrom / BandRows;
+            int from = p.DirtyFrom, to = Math.Min(p.DirtyTo, (band + 1) * BandRows);
+            var rows = new Rectangle(0, from, PageSize, to - from);
+            Raylib.UpdateTextureRec(p.Texture, rows, new ReadOnlySpan<Color>(p.Bands[band], (from - band * BandRows) * PageSize, (to - from) * PageSize));
+            p.DirtyFrom = to;
         }
+        p.DirtyFrom = int.MaxValue;
+        p.DirtyTo = 0;
         return p.Texture;
     }
 
-    private Glyph Add(int codepoint)
+    private Glyph Add(int codepoint, int size)
     {
-        var bm = face.Rasterize(codepoint, Size);
+        var bm = face.Rasterize(codepoint, size);
         if (bm.Width == 0 || bm.Height == 0) return new Glyph(0, default, 0, 0);
         int w = bm.Width + Padding, h = bm.Height + Padding;
         if (w > PageSize || h > PageSize) return new Glyph(0, default, 0, 0);
-        var page = pages.Count > 0 ? pages[^1] : NewPage();
-        if (page.ShelfX + w > PageSize)
-        {
-            page.ShelfY += page.ShelfHeight;
-            page.ShelfX = 0;
-            page.ShelfHeight = 0;
-        }
-        if (page.ShelfY + h > PageSize) page = NewPage();
-        int x0 = page.ShelfX, y0 = page.ShelfY;
-        int bottom = Math.Min(PageSize, y0 + h);
-        if (page.Pixels.Length < bottom * PageSize)
-            Array.Resize(ref page.Pixels, Math.Min(PageSize, (bottom + BandRows - 1) / BandRows * BandRows) * PageSize);
+        if (!open.TryGetValue(size, out var shelf) || shelf.X + w > PageSize || h > shelf.Height)
+            open[size] = shelf = NewShelf(Math.Max(h, (int)MathF.Ceiling(face.PixelHeight(size)) + Padding));
+        var page = pages[shelf.Page];
+        int x0 = shelf.X, y0 = shelf.Y;
         for (int y = 0; y < bm.Height; y++)
+        {
+            int row = y0 + y;
+            var band = page.Bands[row / BandRows];
+            int at = row % BandRows * PageSize + x0;
             for (int x = 0; x < bm.Width; x++)
-                page.Pixels[(y0 + y) * PageSize + x0 + x] = new Color((byte)255, (byte)255, (byte)255, bm.Alpha[y * bm.Width + x]);
-        page.ShelfX += w;
-        page.ShelfHeight = Math.Max(page.ShelfHeight, h);
-        page.DirtyFrom = Math.Min(page.DirtyFrom, y0);
-        page.DirtyTo = Math.Max(page.DirtyTo, bottom);
-        return new Glyph(pages.Count - 1, new Rectangle(x0, y0, bm.Width, bm.Height), bm.OffsetX, bm.OffsetY);
+                band[at + x] = new Color((byte)255, (byte)255, (byte)255, bm.Alpha[y * bm.Width + x]);
+        }
+        shelf.X += w;
+        MarkDirty(page, y0, y0 + h);
+        return new Glyph(shelf.Page, new Rectangle(x0, y0, bm.Width, bm.Height), bm.OffsetX, bm.OffsetY);
     }
 
-    private PageData NewPage()
+    /// <summary>A shelf under the last page's others, or at the top of a new page; its whole height goes up once,
+    /// so the rows between glyphs are clear on the GPU too.</summary>
+    private Shelf NewShelf(int height)
     {
-        var p = new PageData();
-        pages.Add(p);
-        return p;
+        if (pages.Count == 0 || pages[^1].Used + height > PageSize) pages.Add(new PageData());
+        var page = pages[^1];
+        // A clear margin left of every shelf and above the first: a glyph's edge blends with nothing but clear pixels.
+        var shelf = new Shelf { Page = pages.Count - 1, X = Padding, Y = page.Used, Height = height };
+        page.Used += height;
+        int bottom = Math.Min(PageSize, page.Used);
+        while (page.Bands.Count * BandRows < bottom) page.Bands.Add(new Color[PageSize * BandRows]);
+        MarkDirty(page, shelf.Y == Padding ? 0 : shelf.Y, bottom);
+        return shelf;
+    }
+
+    private static void MarkDirty(PageData page, int from, int to)
+    {
+        page.DirtyFrom = Math.Min(page.DirtyFrom, from);
+        page.DirtyTo = Math.Max(page.DirtyTo, Math.Min(PageSize, to));
     }
 
     public void Dispose()
@@ -126,5 +155,6 @@ internal sealed class GlyphAtlas : IDisposable
             if (p.Loaded) Raylib.UnloadTexture(p.Texture);
         pages.Clear();
         glyphs.Clear();
+        open.Clear();
     }
 }

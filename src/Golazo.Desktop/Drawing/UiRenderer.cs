@@ -7,8 +7,8 @@ namespace Golazo.Desktop.Drawing;
 
 /// <summary>
 /// Draws the engine's UI draw lists: rectangles, images, focus frames and text. Glyphs are rasterised by
-/// the same font code that measured the layout, one atlas per face and size step, filled as texts need
-/// new characters (kana and kanji arrive that way).
+/// the same font code that measured the layout, at size steps, into one atlas per face that all steps share,
+/// filled as texts need new characters (kana and kanji arrive that way).
 /// </summary>
 internal sealed class UiRenderer : IDisposable
 {
@@ -16,7 +16,7 @@ internal sealed class UiRenderer : IDisposable
     private static readonly int[] Steps = [16, 24, 32, 48, 64, 96, 128, 192];
 
     private readonly GpuResources gpu;
-    private readonly Dictionary<(EngineFont Face, int Step), GlyphAtlas> atlases = new();
+    private readonly Dictionary<EngineFont, GlyphAtlas> atlases = new(ReferenceEqualityComparer.Instance);
     private Rect currentClip;
     private bool clipping;
     private Vector2 screen;
@@ -76,16 +76,31 @@ internal sealed class UiRenderer : IDisposable
         return Steps[^1];
     }
 
-    private GlyphAtlas AtlasFor(EngineFont face, float fontSize)
+    private GlyphAtlas AtlasFor(EngineFont face)
     {
-        int step = StepFor(fontSize);
-        if (!atlases.TryGetValue((face, step), out var a))
+        if (!atlases.TryGetValue(face, out var a))
         {
-            a = new GlyphAtlas(face, step);
-            atlases[(face, step)] = a;
+            a = new GlyphAtlas(face);
+            atlases[face] = a;
             AtlasBuilds++;
         }
         return a;
+    }
+
+    /// <summary>Glyph pages made so far, and the managed bytes their pixels hold (allocated once, as glyphs arrive).</summary>
+    public (int Pages, long Bytes) GlyphPixels
+    {
+        get
+        {
+            int pages = 0;
+            long bytes = 0;
+            foreach (var a in atlases.Values)
+            {
+                pages += a.PageCount;
+                bytes += a.PixelBytes;
+            }
+            return (pages, bytes);
+        }
     }
 
     /// <summary>Rasterises the characters this frame needs that no atlas holds yet, before drawing.</summary>
@@ -95,8 +110,9 @@ internal sealed class UiRenderer : IDisposable
         foreach (var item in list.Items)
         {
             if (item.Kind != UIDrawKind.Text || item.Font == null) continue;
-            var a = AtlasFor(item.Font, item.FontSize);
-            for (int g = item.GlyphStart; g < item.GlyphStart + item.GlyphCount; g++) a.Get(glyphs[g].Codepoint);
+            var a = AtlasFor(item.Font);
+            int step = StepFor(item.FontSize);
+            for (int g = item.GlyphStart; g < item.GlyphStart + item.GlyphCount; g++) a.Get(glyphs[g].Codepoint, step);
         }
     }
 
@@ -173,8 +189,9 @@ internal sealed class UiRenderer : IDisposable
                 e.Texture = gpu.Get(item.Texture).Id;
                 return true;
             case UIDrawKind.Text when item.Font != null:
-                var atlas = AtlasFor(item.Font, item.FontSize);
-                float k = item.FontSize / atlas.Size;
+                var atlas = AtlasFor(item.Font);
+                int step = StepFor(item.FontSize);
+                float k = item.FontSize / step;
                 bool any = false;
                 int page = -1;
                 Rect bounds = default;
@@ -182,7 +199,7 @@ internal sealed class UiRenderer : IDisposable
                 for (int g = item.GlyphStart; g < item.GlyphStart + item.GlyphCount; g++)
                 {
                     var gl = glyphs[g];
-                    var glyph = atlas.Get(gl.Codepoint);
+                    var glyph = atlas.Get(gl.Codepoint, step);
                     if (glyph.Empty) continue;
                     var dst = new Rect(gl.X + glyph.OffsetX * k, gl.Y + glyph.OffsetY * k, glyph.Source.Width * k, glyph.Source.Height * k);
                     bounds = any ? Union(bounds, dst) : dst;
@@ -235,13 +252,14 @@ internal sealed class UiRenderer : IDisposable
                 Record(FrameCapture.QuadKind.Texture, tex, src, r, tint, 0f);
                 break;
             case UIDrawKind.Text when item.Font != null:
-                var atlas = AtlasFor(item.Font, item.FontSize);
-                float k = item.FontSize / atlas.Size;
+                var atlas = AtlasFor(item.Font);
+                int step = StepFor(item.FontSize);
+                float k = item.FontSize / step;
                 // Layout placed every pen on the baseline; a glyph's offsets are from the pen, y down.
                 for (int g = item.GlyphStart; g < item.GlyphStart + item.GlyphCount; g++)
                 {
                     var gl = glyphs[g];
-                    var glyph = atlas.Get(gl.Codepoint);
+                    var glyph = atlas.Get(gl.Codepoint, step);
                     if (glyph.Empty) continue;
                     var dst = new Rectangle(gl.X + glyph.OffsetX * k, gl.Y + glyph.OffsetY * k, glyph.Source.Width * k, glyph.Source.Height * k);
                     var page = atlas.Texture(glyph.Page);

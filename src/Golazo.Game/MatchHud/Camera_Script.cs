@@ -5,8 +5,8 @@ using Golazo.Game.Match;
 namespace Golazo.Game.MatchHud;
 
 /// <summary>
-/// The match camera: trails its target from an offset, widens its view while the user's player is off screen
-/// and narrows it once he is back, and stands behind the taker at a corner.
+/// The match camera: trails its target from an offset (never into the stands), widens its view while the user's
+/// player is off screen and narrows it once he is back, and stands behind the taker at a corner.
 /// </summary>
 public class Camera_Script : Behaviour
 {
@@ -17,6 +17,8 @@ public class Camera_Script : Behaviour
     public Sphere? sphere;
     public bool viewOK = true;
     public float speed = 20f;
+    /// <summary>The stands round the pitch: the camera following the ball keeps out of them.</summary>
+    public StandsClearance? stands;
 
     public const float NarrowView = 30f;
     public const float WideView = 80f;
@@ -84,7 +86,9 @@ public class Camera_Script : Behaviour
         if (target == null) return;
         oldPos = Transform.Position;
         float t = Math.Clamp(2f * dt, 0f, 1f);
-        Transform.Position = oldPos + (target.Position + targetOffsetPos - oldPos) * t;
+        var next = oldPos + (target.Position + targetOffsetPos - oldPos) * t;
+        // Near a touch line or goal line an offset can carry the camera into a stand; it stops where the view is clear.
+        Transform.Position = stands?.Clamp(next) ?? next;
         Transform.LookAt(target.Position);
     }
 

@@ -23,6 +23,8 @@ public static class SceneNames
     public const string Showcase = "Showcase";
     /// <summary>Plays a match through each of its screens; a developer's scene.</summary>
     public const string HudTour = "HudTour";
+    /// <summary>A developer's tour of the match camera's views (nets, corners, throw-ins, presets).</summary>
+    public const string CameraTour = "CameraTour";
     /// <summary>Plays a shootout through each of its screens; a developer's scene.</summary>
     public const string ShootoutTour = "ShootoutTour";
 

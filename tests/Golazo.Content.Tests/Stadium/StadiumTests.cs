@@ -71,4 +71,47 @@ public class StadiumTests
             }
         }
     }
+
+    [Fact]
+    public void Every_board_shows_one_whole_ad_and_none_runs_round_a_corner()
+    {
+        using var world = new World();
+        world.Build(() => StadiumBuilder.Build(world, Dims));
+        var boards = world.Rendering.MeshRenderers.Single(r => r.GameObject.Name == "Boards");
+        var mesh = boards.Mesh!;
+        Assert.Equal(0, mesh.Vertices.Length % 4);
+        int quads = mesh.Vertices.Length / 4, ads = StadiumTextures.Ads.Length;
+        var shown = new List<int>();
+        for (int q = 0; q < quads; q++)
+        {
+            var p = Enumerable.Range(0, 4).Select(k => boards.Transform.TransformPoint(mesh.Vertices[q * 4 + k]) - new System.Numerics.Vector3(Dims.Centre.X, 0, Dims.Centre.Y)).ToArray();
+            var uv = Enumerable.Range(0, 4).Select(k => mesh.Uvs[q * 4 + k]).ToArray();
+            // One side only: the board's ends share that side's x or z.
+            bool alongX = MathF.Abs(p[0].Z - p[3].Z) < 1e-4f, alongZ = MathF.Abs(p[0].X - p[3].X) < 1e-4f;
+            Assert.True(alongX ^ alongZ, $"board {q} from {p[0]} to {p[3]} turns a corner");
+            // The whole width of one ad's picture, and nothing of the row above or below it.
+            int ad = (int)(uv.Average(t => t.Y) * ads);
+            var cell = StadiumTextures.AdUv(ad);
+            Assert.All(uv, t => Assert.InRange(t.Y, cell.Y - 1e-5f, cell.W + 1e-5f));
+            Assert.Equal(cell.X, uv.Min(t => t.X), 5);
+            Assert.Equal(cell.Z, uv.Max(t => t.X), 5);
+            // About as long as the picture is wide for its height, so its letters are not squeezed or stretched.
+            Assert.InRange(System.Numerics.Vector3.Distance(p[0], p[3]) / BoardLayout.Length, 0.85f, 1.15f);
+            shown.Add(ad);
+        }
+        for (int q = 0; q < quads; q++)
+            Assert.NotEqual(shown[q], shown[(q + 1) % quads]);
+    }
+
+    [Fact]
+    public void Every_ad_text_fits_inside_its_board_picture()
+    {
+        foreach (var (text, _, _) in StadiumTextures.Ads)
+        {
+            int scale = StadiumTextures.AdScale(text);
+            Assert.True(scale >= 4, $"\"{text}\" is drawn at scale {scale}, too small to read");
+            Assert.True(BlockFont.Width(text, scale) <= StadiumTextures.AdWidth - 2 * (StadiumTextures.AdFrame + StadiumTextures.AdPadding), $"\"{text}\" runs into its frame");
+            Assert.True(7 * scale <= StadiumTextures.AdHeight - 2 * (StadiumTextures.AdFrame + StadiumTextures.AdPadding), $"\"{text}\" is taller than its board");
+        }
+    }
 }
