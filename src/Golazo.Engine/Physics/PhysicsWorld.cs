@@ -445,7 +445,8 @@ public sealed partial class PhysicsWorld : IDisposable
         cap.Direction = built;
     }
 
-    private const int SpareCount = 3;
+    // Room for every way a capsule lies in play: standing, and down along either axis at two heights (a keeper's dive).
+    private const int SpareCount = 6;
 
     private static void Stash(Collider c, TransformedShape shape, ShapeKind kind, Vector3 dims, Vector3 pos, Quaternion rot)
     {
