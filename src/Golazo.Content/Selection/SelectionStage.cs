@@ -20,7 +20,7 @@ public static class SelectionStage
         var r = world.Rendering;
         r.Sky = Color.Hex(0x0B1530);
         r.Horizon = Color.Hex(0x1E3B5E);
-        r.Ambient = new Color(0.50f, 0.52f, 0.58f);
+        r.Ambient = new Color(0.58f, 0.60f, 0.64f);
 
         var cam = new GameObject(world, "Main Camera") { Tag = Tags.MainCamera };
         var camera = cam.AddComponent<Camera>();
@@ -30,11 +30,13 @@ public static class SelectionStage
         cam.Transform.Position = new Vector3(0f, 1.6f, -12f);
         cam.Transform.LookAt(new Vector3(0f, 1.2f, 0f));
 
+        // The key light comes from just above and beside the camera, so whichever side of a turning player faces
+        // the screen is lit and its kit reads in its own colours, as the match's sun shows players from above.
         var sun = new GameObject(world, "Floodlight");
         var light = sun.AddComponent<DirectionalLight>();
         light.Color = new Color(1f, 0.97f, 0.92f);
         light.Intensity = 1f;
-        sun.Transform.Rotation = Rotations.Euler(40, 25, 0);
+        sun.Transform.Rotation = Rotations.Euler(30, 5, 0);
 
         // A strip of floodlit grass the players stand in front of, running to the horizon.
         var grass = new Material("selection grass", Color.White, GrassStripes());
@@ -59,6 +61,7 @@ public static class SelectionStage
         var stand = model.AddComponent<ModelOnWidget>();
         stand.widget = RectTransform.Of(widget);
         stand.view = view;
+        stand.floor = 0f;
         return model;
     }
 

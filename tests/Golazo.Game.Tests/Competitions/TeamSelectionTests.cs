@@ -184,6 +184,31 @@ public class TeamSelectionTests
     }
 
     [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    [InlineData(1280, 540)]
+    [InlineData(2560, 1440)]
+    public void The_players_stand_on_the_grass_on_their_stands_lit_from_the_cameras_side(int width, int height)
+    {
+        using var m = On(SceneNames.TeamSelection);
+        m.World.App.ScreenSize = new System.Numerics.Vector2(width, height);
+        m.Host.Step(3);
+        var cam = Camera.Main!;
+        foreach (var model in m.World.FindObjectsOfType<ModelOnWidget>())
+        {
+            // Feet on the floor, so the shadow starts at them; on the middle of the stand's bottom edge.
+            Assert.Equal(0f, model.Transform.Position.Y, 2);
+            var feet = cam.WorldToScreenPoint(model.Transform.Position);
+            var stand = model.widget!.LaidScreenRect;
+            Assert.Equal(stand.Center.X, feet.X, 0);
+            Assert.Equal(stand.Y, feet.Y, 0);
+        }
+        // The light travels away from the camera: the side of a turning player that faces the screen is lit.
+        var light = m.World.FindObjectOfType<DirectionalLight>()!;
+        Assert.True(System.Numerics.Vector3.Dot(light.Direction, cam.Transform.Forward) > 0.8f);
+    }
+
+    [Theory]
     [InlineData(SceneNames.TeamSelection)]
     [InlineData(SceneNames.TournamentTeamSelection)]
     [InlineData(SceneNames.ArcadeTeamSelection)]
