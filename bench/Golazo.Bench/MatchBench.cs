@@ -28,7 +28,7 @@ public static class MatchBench
         // As in the desktop game: the log is not kept in memory (the list that tests read would grow all match).
         world.Log.Capture = false;
         // Nothing is drawn, as in the soak and the headless replay.
-        world.Animation.PoseAllRigs = false;
+        world.Drawn = false;
         world.Store.SetInt("isSounded", 0);
         world.Store.SetInt("factorTiempo", 30);
         world.Build(() =>

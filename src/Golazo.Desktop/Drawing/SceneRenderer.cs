@@ -26,9 +26,6 @@ internal struct DrawStats
     public int Triangles;
     public int ShadowTriangles;
     public int LineTriangles;
-
-    /// <summary>Meshes drawn (and cast) one by one before batching; the batches draw them in fewer calls.</summary>
-    public int Meshes, Casters;
     public int SkyDraws;
 
     /// <summary>Draw calls submitted for the 3D view: mesh batches, shadow batches, sky bands and one batch of lines per camera.</summary>
@@ -279,7 +276,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
             var batch = BatchFor(1 + camIndex);
             FillCamera(batch, frustum, cam.CullingMask, cam.Transform.Position);
             DrawRuns(batch, 0, opaqueRuns, transparent: false);
-            if (captureView != null) captureView.LinesAt = captureView.Draws.Count;
             DrawLines(scene, cam.Transform.Position);
             DrawRuns(batch, opaqueRuns, batch.Runs.Length, transparent: true);
 
@@ -438,7 +434,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
         {
             if (!it.CastsNow) continue;
             batch.Add(it.Mesh, it.World, 0, positionsOnly: true);
-            Stats.Casters++;
             Capture?.Casters.Add((it.Mesh, ClipSpace.ToRaylib(it.World)));
         }
         batch.Upload();
@@ -507,6 +502,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         int last = -1;
         foreach (long key in order) last = Append(batch, (int)(key & IndexMask), last);
         opaqueRuns = batch.Runs.Length;
+        // The lines go between the opaque and the transparent meshes.
+        if (captureView != null) captureView.LinesAt = captureView.Draws.Count;
 
         if (transparent.Count > 0)
         {
@@ -542,7 +539,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var it = items[index];
         if (previous < 0 || StateOf(items[previous]) != StateOf(it)) batch.Begin(index);
         batch.Add(it.Mesh, it.World, it.Colour);
-        Stats.Meshes++;
         if (captureView != null)
         {
             var mat = it.Renderer.Material!;

@@ -94,7 +94,7 @@ public sealed class Rig : Component
             if (pendingWeight >= 1f) blending = false;
         }
         // Nobody looks at an unread rig in a world that draws nothing: its pose waits until one is wanted.
-        if (PoseRead || GameObject.World.Animation.PoseAllRigs) Flush();
+        if (PoseRead || GameObject.World.Drawn) Flush();
     }
 
     /// <summary>Writes the pose last asked for onto the bones, if it is not there yet.</summary>

@@ -38,6 +38,14 @@ public sealed class World : IDisposable
     public readonly InputState Input = new();
     public readonly PhysicsWorld Physics;
     public readonly AnimationSystem Animation;
+
+    /// <summary>
+    /// Whether anything draws this world's frames (on by default). Headless runs (the soak, replays, benches) turn it
+    /// off; then nothing is made only for the picture: rigs are posed only where the game reads a bone
+    /// (<see cref="Rig.PoseRead"/>), the UI places its rectangles and takes pointer and keys but builds no draw list,
+    /// and components may leave out their own picture-only work.
+    /// </summary>
+    public bool Drawn = true;
     public readonly AudioSystem Audio;
     public readonly RenderRegistry Rendering = new();
     public readonly UISystem UI;
@@ -52,6 +60,8 @@ public sealed class World : IDisposable
     private readonly List<Behaviour> lateUpdaters = new();
     private readonly List<Behaviour> guiUsers = new();
     private readonly List<Behaviour> startPending = new();
+    /// <summary>Changes made to transforms so far: each change takes the next number as its stamp.</summary>
+    internal long transformChanges;
     private readonly List<Behaviour> awakePending = new();
     private readonly List<GameObject> destroyPending = new();
     private readonly List<Component> componentDestroyPending = new();

@@ -43,7 +43,7 @@ public abstract class Collider : Component
     internal Mesh? BuiltMesh;
     // Shapes taken off a body, kept for when the collider changes back (a keeper diving and getting up).
     internal SpareShape[]? Spares;
-    internal int PoseVersion = -1;
+    internal long PoseVersion = -1;
     internal Rigidbody? PassRb;
     internal Rigidbody? StepRb;
     internal OverlapVolume Volume;
