@@ -47,8 +47,8 @@ internal sealed class GlyphAtlas : IDisposable
     }
 
     private readonly EngineFont face;
-    // Keyed by size step and codepoint together: (step << 21) | codepoint.
-    private readonly Dictionary<int, Glyph> glyphs = new();
+    // Keyed by size step and codepoint together: (step << 21) | codepoint. Room for a few screens' worth from the start.
+    private readonly Dictionary<int, Glyph> glyphs = new(1024);
     // The shelf each size step is filling.
     private readonly Dictionary<int, Shelf> open = new();
     private readonly List<PageData> pages = new();
@@ -56,6 +56,9 @@ internal sealed class GlyphAtlas : IDisposable
     public GlyphAtlas(EngineFont face) => this.face = face;
 
     public int PageCount => pages.Count;
+
+    /// <summary>Managed bytes allocated for new characters so far: their bitmaps, pixel bands and lookup room.</summary>
+    public long NewGlyphBytes { get; private set; }
 
     /// <summary>Managed bytes held for pixels (the bands), allocated once as glyphs arrive.</summary>
     public long PixelBytes
@@ -72,7 +75,12 @@ internal sealed class GlyphAtlas : IDisposable
     public Glyph Get(int codepoint, int size)
     {
         int key = size << 21 | (codepoint & 0x1FFFFF);
-        if (!glyphs.TryGetValue(key, out var g)) glyphs[key] = g = Add(codepoint, size);
+        if (!glyphs.TryGetValue(key, out var g))
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            glyphs[key] = g = Add(codepoint, size);
+            NewGlyphBytes += GC.GetAllocatedBytesForCurrentThread() - before;
+        }
         return g;
     }
 

@@ -201,6 +201,17 @@ public sealed class LanguageScriptable
     public string demo = "";
     public string replay = "";
     public string replaySkip = "";
+    public string htpshootout = "";
+    public string htpmatch = "";
+    public string htpshootoutrules = "";
+    public string htpsave = "";
+    public string htpsavepointer = "";
+    public string htpsavekeys = "";
+    public string htpsavepad = "";
+    public string htpshoot = "";
+    public string htpshootswipe = "";
+    public string htpshootkeys = "";
+    public string htpshootpad = "";
 
     /// <summary>The text for a word key, or null for a key outside the table. A switch on a string hashes: no allocation.</summary>
     public string? Word(string key) => key switch
@@ -382,6 +393,17 @@ public sealed class LanguageScriptable
         "demo" => demo,
         "replay" => replay,
         "replaySkip" => replaySkip,
+        "htpshootout" => htpshootout,
+        "htpmatch" => htpmatch,
+        "htpshootoutrules" => htpshootoutrules,
+        "htpsave" => htpsave,
+        "htpsavepointer" => htpsavepointer,
+        "htpsavekeys" => htpsavekeys,
+        "htpsavepad" => htpsavepad,
+        "htpshoot" => htpshoot,
+        "htpshootswipe" => htpshootswipe,
+        "htpshootkeys" => htpshootkeys,
+        "htpshootpad" => htpshootpad,
         _ => null,
     };
 
