@@ -62,6 +62,8 @@ public sealed class World : IDisposable
     private readonly List<Behaviour> startPending = new();
     /// <summary>Changes made to transforms so far: each change takes the next number as its stamp.</summary>
     internal long transformChanges;
+    /// <summary>Components added or destroyed and parents changed so far: what a search up the parents found holds while it stands.</summary>
+    internal long hierarchyChanges;
     private readonly List<Behaviour> awakePending = new();
     private readonly List<GameObject> destroyPending = new();
     private readonly List<Component> componentDestroyPending = new();
@@ -250,6 +252,7 @@ public sealed class World : IDisposable
         if (go.IsDestroying) throw new InvalidOperationException($"Cannot add {c.GetType().Name} to '{go.Name}': it is destroyed.");
         if (c.IsAttached) throw new InvalidOperationException($"{c.GetType().Name} is already attached to '{c.GameObject.Name}'.");
         c.Bind(go);
+        hierarchyChanges++;
         go.componentList.Add(c);
         c.OnAttached();
         if (c is not Behaviour b) return;
@@ -369,6 +372,7 @@ public sealed class World : IDisposable
             timedDestroys.Add((go, Time.GameTime + delay));
             return;
         }
+        hierarchyChanges++;
         MarkPending(go);
         destroyPending.Add(go);
     }
@@ -382,6 +386,7 @@ public sealed class World : IDisposable
     public void Destroy(Component c)
     {
         if (c.IsDestroying) return;
+        hierarchyChanges++;
         c.destroyed = true;
         componentDestroyPending.Add(c);
     }
@@ -447,6 +452,7 @@ public sealed class World : IDisposable
         c.OnRemoved();
         if (c.IsAttached) c.GameObject.componentList.Remove(c);
         c.destroyed = true;
+        hierarchyChanges++;
         anyRemoved = true;
     }
 
@@ -474,6 +480,7 @@ public sealed class World : IDisposable
         go.MarkDestroyed();
         go.activeThroughParents = false;
         go.Transform.Parent?.childList.Remove(go.Transform);
+        hierarchyChanges++;
         anyRemoved = true;
     }
 
