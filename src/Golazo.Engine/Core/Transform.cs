@@ -181,6 +181,7 @@ public sealed class Transform
         parent?.childList.Remove(this);
         parent = newParent;
         newParent?.childList.Add(this);
+        GameObject.World.hierarchyChanges++;
         if (keepWorld)
         {
             localPosition = pos;
