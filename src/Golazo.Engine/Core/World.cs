@@ -168,15 +168,22 @@ public sealed class World : IDisposable
     {
         if (startPending.Count == 0) return;
         int n = startPending.Count;
+        bool done = false;
         for (int i = 0; i < n; i++)
         {
             var b = startPending[i];
-            if (b.IsDestroying || b.started) continue;
+            if (b.IsDestroying || b.started)
+            {
+                done = true;
+                continue;
+            }
             if (!b.IsActiveAndEnabled || !b.awoken) continue;
             b.started = true;
+            done = true;
             Call(b, Entry.Start);
         }
-        startPending.RemoveAll(static b => b.started || b.IsDestroying);
+        // Behaviours on inactive objects wait here all match; the list is swept only when one left it.
+        if (done) startPending.RemoveAll(static b => b.started || b.IsDestroying);
     }
 
     private void CallAll(List<Behaviour> list, Entry entry)
