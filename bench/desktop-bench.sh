@@ -27,12 +27,13 @@ for i in range(1, runs + 1):
     batched = re.search(r"engine/batched bare raylib frame time ([\d.]+)x mean, ([\d.]+)x median", t)
     floor = re.search(r"^batched bare raylib: .*?p50 ([\d.]+)", t, re.M)
     diff = re.search(r"against the engine's frame it replays: ([\d.]+)%", t)
+    msaa = re.search(r", MSAA ([\w ]+)$", t, re.M)
     rows.append(dict(med=float(ratio.group(2)), mean=float(ratio.group(1)), eng=float(eng.group(1)), bare=float(bare.group(1)),
                      bmed=float(batched.group(2)), bmean=float(batched.group(1)), floor=float(floor.group(1)),
                      calls=float(eng.group(2)), tris=int(eng.group(3)), shadow=int(eng.group(4)), quads=int(eng.group(5)),
                      tick=float(eng.group(6)), draw=float(eng.group(7)), present=float(eng.group(8)), alloc=int(eng.group(9)), diff=float(diff.group(1))))
 def s(k): v = [r[k] for r in rows]; return f"median {st.median(v):.2f} (min {min(v):.2f}, max {max(v):.2f})"
-print(f"{scene} {size}, {runs} runs of {dll}:")
+print(f"{scene} {size}, MSAA {msaa.group(1) if msaa else '?'}, {runs} runs of {dll}:")
 print(f"  against bare raylib drawing the same meshes one by one: ratio of medians {s('med')}; of means {s('mean')}")
 print(f"  against bare raylib drawing the same triangles batched by rlgl: ratio of medians {s('bmed')}; of means {s('bmean')}")
 print(f"  p50 ms: engine {s('eng')}; bare {s('bare')}; batched bare {s('floor')}")
