@@ -256,7 +256,7 @@ public static class DesktopApp
         private readonly TextWriter stdout, stderr;
         private readonly InputReader input;
         private readonly InputSnapshot snapshot = new();
-        public readonly FrameReport Report = new();
+        public readonly FrameReport Report;
         /// <summary>A tool watching the frames (the bench), or none.</summary>
         [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1859", Justification = "The hook is for any tool that watches frames; the bench is one.")]
         public IFrameObserver? Observer;
@@ -275,6 +275,7 @@ public static class DesktopApp
             this.stdout = stdout;
             this.stderr = stderr;
             input = new InputReader(world.Log);
+            Report = new FrameReport(o.Frames ?? 0) { SteadyFrom = FrameReport.WarmupFrames(o.Frames ?? 600) };
         }
 
         public void Dispose() => input.Dispose();
@@ -290,6 +291,9 @@ public static class DesktopApp
             {
                 bool lastFrame = automated && frames + 1 >= o.Frames;
                 Observer?.BeginFrame(frames);
+                // Everything the frame allocates on this thread from here to the swap, less what a watching tool does.
+                long frameBytes = GC.GetAllocatedBytesForCurrentThread();
+                long glyphBytes = ui.Glyphs.NewGlyphBytes;
                 if (Raylib.IsKeyPressed(KeyboardKey.F11)
                     || Raylib.IsKeyPressed(KeyboardKey.Enter) && (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt)))
                     Golazo.Game.Shell.PlayerSettings.Current.SetFullscreen(!world.App.Fullscreen);
@@ -349,7 +353,9 @@ public static class DesktopApp
                 ui.Draw(world, screen);
                 allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
                 if (frames == 0) StartupPhases.Mark("first draw");
+                long observed = GC.GetAllocatedBytesForCurrentThread();
                 Observer?.FrameDrawn(frames);
+                observed = GC.GetAllocatedBytesForCurrentThread() - observed;
 
                 if (lastFrame && o.Screenshot != null) platform.PendingScreenshots.Add(o.Screenshot);
                 if (platform.PendingScreenshots.Count > 0)
@@ -375,7 +381,8 @@ public static class DesktopApp
                 double tick = Stopwatch.GetElapsedTime(tickStart, drawStart).TotalSeconds;
                 double draw = Stopwatch.GetElapsedTime(drawStart, presentStart).TotalSeconds;
                 double present = Stopwatch.GetElapsedTime(presentStart, now).TotalSeconds;
-                var times = new FrameTimes(seconds, tick, draw, present, allocated);
+                frameBytes = GC.GetAllocatedBytesForCurrentThread() - frameBytes - observed;
+                var times = new FrameTimes(frames, seconds, tick, draw, present, allocated, frameBytes, ui.Glyphs.NewGlyphBytes - glyphBytes);
                 if (o.Report) Report.Add(times, renderer, ui);
                 Observer?.FrameShown(frames, times);
                 if (frames == 0 && o.Report)
@@ -399,7 +406,13 @@ public static class DesktopApp
                 stdout.WriteLine(Player.Verdict());
                 if (Player.Done && !Player.Same) failures++;
             }
-            if (o.Report) stdout.WriteLine(Report.Summary("engine"));
+            if (o.Report)
+            {
+                stdout.WriteLine(Report.Summary("engine"));
+                var (pages, pixels, all) = ui.Glyphs;
+                stdout.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+                    $"glyph atlas: {pages} page(s), {pixels / 1024} KiB of pixels held in {GlyphAtlas.BandBytes / 1024} KiB bands; new characters allocated {all / 1024} KiB in all (bitmaps, bands, lookup), each once"));
+            }
             Observer?.End(stdout);
             if (world.ExceptionCount > 0) stderr.WriteLine($"warning: {world.ExceptionCount} exception(s) in components; see the log.");
             return failures > 0 ? 1 : 0;

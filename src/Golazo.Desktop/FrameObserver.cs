@@ -2,8 +2,13 @@ using Golazo.Desktop.Drawing;
 
 namespace Golazo.Desktop;
 
-/// <summary>What one frame of the desktop loop cost: wall time, engine tick, drawing, presenting, managed bytes drawn.</summary>
-internal readonly record struct FrameTimes(double Seconds, double TickSeconds, double DrawSeconds, double PresentSeconds, long DrawAllocatedBytes);
+/// <summary>
+/// What one frame of the desktop loop cost: wall time, engine tick, drawing, presenting; managed bytes allocated on the
+/// loop's thread while drawing and over the whole frame (input, tick, audio, drawing; not the watching tools), and
+/// the part of that which new characters took (rasterised and packed once each).
+/// </summary>
+internal readonly record struct FrameTimes(int Frame, double Seconds, double TickSeconds, double DrawSeconds, double PresentSeconds, long DrawAllocatedBytes,
+    long FrameAllocatedBytes, long GlyphBytes);
 
 /// <summary>
 /// Watches the desktop loop's frames without being part of them: told before a frame is drawn, when it is drawn but
@@ -30,6 +35,7 @@ internal static class FrameReportExtensions
     public static void Add(this FrameReport r, in FrameTimes t, SceneRenderer renderer, UiRenderer ui)
     {
         r.DrawAllocatedBytes += t.DrawAllocatedBytes;
+        r.AddAllocation(t.Frame, t.FrameAllocatedBytes, t.GlyphBytes);
         r.Add(t.Seconds);
         r.TickSeconds += t.TickSeconds;
         r.DrawSeconds += t.DrawSeconds;

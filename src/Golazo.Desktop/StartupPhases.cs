@@ -6,7 +6,8 @@ namespace Golazo.Desktop;
 
 /// <summary>
 /// Where start-up went, from the process's start to its first frame on the screen: the runtime's own start
-/// (before Main), then each step the host marks. --report prints it after the start-up line.
+/// (before Main), then each step the host marks, with the JIT time and managed bytes of that step on the main thread
+/// (workers that read and make things meanwhile are not in them). --report prints it after the start-up line.
 /// </summary>
 internal static class StartupPhases
 {
@@ -27,7 +28,7 @@ internal static class StartupPhases
     /// <summary>The step called <paramref name="name"/> has just ended.</summary>
     public static void Mark(string name)
     {
-        if (count < marks.Length) marks[count++] = (name, Stopwatch.GetTimestamp(), System.Runtime.JitInfo.GetCompilationTime().TotalMilliseconds, GC.GetTotalAllocatedBytes());
+        if (count < marks.Length) marks[count++] = (name, Stopwatch.GetTimestamp(), System.Runtime.JitInfo.GetCompilationTime(currentThread: true).TotalMilliseconds, GC.GetAllocatedBytesForCurrentThread());
     }
 
     public static string Line()
@@ -42,7 +43,7 @@ internal static class StartupPhases
             s.Append(ci, $" (jit {marks[i].JitMs - (i > 0 ? marks[i - 1].JitMs : 0):F0}, {(marks[i].Bytes - (i > 0 ? marks[i - 1].Bytes : 0)) / 1e6:F1} MB)");
             last = marks[i].At;
         }
-        s.Append(ci, $"; JIT {System.Runtime.JitInfo.GetCompilationTime().TotalMilliseconds:F0} ms for {System.Runtime.JitInfo.GetCompiledMethodCount()} methods");
+        s.Append(ci, $"; JIT {System.Runtime.JitInfo.GetCompilationTime().TotalMilliseconds:F0} ms for {System.Runtime.JitInfo.GetCompiledMethodCount()} methods on all threads");
         s.Append(ci, $", {GC.GetTotalAllocatedBytes() / 1e6:F1} MB allocated, {GC.CollectionCount(0)} gen0 collections");
         return s.ToString();
     }

@@ -52,6 +52,9 @@ public static class MatchHudBuilder
         var layout = root.AddComponent<HudLayout>();
         layout.canvas = hud.Canvas;
         layout.miniMap = inGame.minimapa;
+        // The stamina and shoot bars over the players are drawn at the HUD's scale, in step with the arrow.
+        foreach (var p in inGame.players.Concat(inGame.oponents))
+            if (p.GetComponent<Player_Script>() is { } ps) ps.hud = hud.Canvas;
 
         BuildControls(kit, root, inGame.sphere!, hud);
         layout.touchControls = hud.Controls.GameObject.AddComponent<CanvasGroup>();

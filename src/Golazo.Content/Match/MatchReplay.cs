@@ -13,8 +13,7 @@ public static class MatchReplay
     {
         ArgumentNullException.ThrowIfNull(s);
         var world = new World(new WorldOptions { Seed = s.Seed, Language = s.Language, ScreenSize = s.Screen });
-        // Nothing is drawn: only the rigs whose bones the game reads need posing.
-        world.Animation.PoseAllRigs = false;
+        world.Drawn = false;
         GameScenes.RegisterAll(world);
         // A drawn arcade level hands over to the shootout; while that screen is not built, an empty one ends the run.
         if (s.Level >= 0 && !world.Scenes.Has(SceneNames.Shootout)) world.Scenes.Register(SceneNames.Shootout, _ => { });

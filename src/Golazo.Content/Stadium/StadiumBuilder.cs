@@ -34,13 +34,14 @@ public static class StadiumBuilder
         var pitchMat = new Material("pitch", Color.White, PitchTextureFor(d));
         Part(world, root, "Pitch", new MeshBuilder().Ground(-hw - m, -hl - m, hw + m, hl + m, y), pitchMat, shadows: false);
 
-        // The apron between the boards and the terraces.
-        float apron = m + 3.5f;
+        // The apron between the boards and the terraces, going on under them: the corner camera stands among the
+        // seats and sees the ground beneath them through the stand's back.
+        float apron = m + 3.5f, under = apron + TerraceDepth;
         var apronMesh = new MeshBuilder();
-        apronMesh.Ground(-hw - apron, -hl - apron, -hw - m, hl + apron, y - 0.005f);
-        apronMesh.Ground(hw + m, -hl - apron, hw + apron, hl + apron, y - 0.005f);
-        apronMesh.Ground(-hw - m, -hl - apron, hw + m, -hl - m, y - 0.005f);
-        apronMesh.Ground(-hw - m, hl + m, hw + m, hl + apron, y - 0.005f);
+        apronMesh.Ground(-hw - under, -hl - under, -hw - m, hl + under, y - 0.005f);
+        apronMesh.Ground(hw + m, -hl - under, hw + under, hl + under, y - 0.005f);
+        apronMesh.Ground(-hw - m, -hl - under, hw + m, -hl - m, y - 0.005f);
+        apronMesh.Ground(-hw - m, hl + m, hw + m, hl + under, y - 0.005f);
         Part(world, root, "Apron", apronMesh, new Material("apron", Color.Hex(0x2F6B2B)), shadows: false);
 
         BuildBoards(world, root, d, hw + m - 1.2f, hl + m - 1.2f, y);

@@ -20,7 +20,7 @@ internal sealed class DesktopBench : IFrameObserver, IDisposable
     private readonly string? screenshot;
     private readonly Action<Image, string> save;
     /// <summary>The engine's frames that have a bare frame after them.</summary>
-    private readonly FrameReport paired = new();
+    private readonly FrameReport paired;
     private readonly int captureAt;
     private BareBench? bare;
     private BatchedBare? floor;
@@ -36,7 +36,9 @@ internal sealed class DesktopBench : IFrameObserver, IDisposable
         this.screenshot = screenshot;
         this.save = save;
         // The bench starts once the JIT and the first uploads are behind it: that frame is captured for the bare loop.
-        captureAt = Math.Min(60, frames / 5);
+        captureAt = FrameReport.WarmupFrames(frames);
+        // Its frames come after the warm-up: all of them are steady.
+        paired = new FrameReport(frames);
     }
 
     public void BeginFrame(int frame)

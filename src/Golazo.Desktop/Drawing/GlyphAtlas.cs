@@ -12,9 +12,9 @@ internal sealed class GlyphAtlas : IDisposable
 {
     public const int PageSize = 1024;
     private const int Padding = 2;
-    // Pixel rows are kept in bands of this many, added as shelves reach them and never copied: a menu fills a few.
+    // Pixel rows are kept in bands of this many (128 KiB), added as shelves reach them and never copied: a menu fills a few.
     public const int BandRows = 64;
-    public const int BandBytes = PageSize * BandRows * 4;
+    public const int BandBytes = PageSize * BandRows * sizeof(ushort);
 
     public readonly struct Glyph
     {
@@ -37,7 +37,8 @@ internal sealed class GlyphAtlas : IDisposable
 
     private sealed class PageData
     {
-        public readonly List<Color[]> Bands = new();
+        // Two bytes a pixel, white and the glyph's coverage: the GPU reads them as (1, 1, 1, alpha).
+        public readonly List<ushort[]> Bands = new();
         public Texture2D Texture;
         public bool Loaded;
         // The rows written since the last upload; only those go to the GPU.
@@ -47,8 +48,8 @@ internal sealed class GlyphAtlas : IDisposable
     }
 
     private readonly EngineFont face;
-    // Keyed by size step and codepoint together: (step << 21) | codepoint.
-    private readonly Dictionary<int, Glyph> glyphs = new();
+    // Keyed by size step and codepoint together: (step << 21) | codepoint. Room for a few screens' worth from the start.
+    private readonly Dictionary<int, Glyph> glyphs = new(1024);
     // The shelf each size step is filling.
     private readonly Dictionary<int, Shelf> open = new();
     private readonly List<PageData> pages = new();
@@ -56,6 +57,9 @@ internal sealed class GlyphAtlas : IDisposable
     public GlyphAtlas(EngineFont face) => this.face = face;
 
     public int PageCount => pages.Count;
+
+    /// <summary>Managed bytes allocated for new characters so far: their bitmaps, pixel bands and lookup room.</summary>
+    public long NewGlyphBytes { get; private set; }
 
     /// <summary>Managed bytes held for pixels (the bands), allocated once as glyphs arrive.</summary>
     public long PixelBytes
@@ -72,7 +76,12 @@ internal sealed class GlyphAtlas : IDisposable
     public Glyph Get(int codepoint, int size)
     {
         int key = size << 21 | (codepoint & 0x1FFFFF);
-        if (!glyphs.TryGetValue(key, out var g)) glyphs[key] = g = Add(codepoint, size);
+        if (!glyphs.TryGetValue(key, out var g))
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            glyphs[key] = g = Add(codepoint, size);
+            NewGlyphBytes += GC.GetAllocatedBytesForCurrentThread() - before;
+        }
         return g;
     }
 
@@ -85,8 +94,8 @@ internal sealed class GlyphAtlas : IDisposable
             // Made empty on the GPU: nothing is sampled outside the rows that are uploaded below.
             unsafe
             {
-                uint id = Rlgl.LoadTexture(null, PageSize, PageSize, PixelFormat.UncompressedR8G8B8A8, 1);
-                p.Texture = new Texture2D { Id = id, Width = PageSize, Height = PageSize, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+                uint id = Rlgl.LoadTexture(null, PageSize, PageSize, PixelFormat.UncompressedGrayAlpha, 1);
+                p.Texture = new Texture2D { Id = id, Width = PageSize, Height = PageSize, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
             }
             Raylib.SetTextureFilter(p.Texture, TextureFilter.Bilinear);
             p.Loaded = true;
@@ -97,7 +106,7 @@ internal sealed class GlyphAtlas : IDisposable
             int band = p.DirtyFrom / BandRows;
             int from = p.DirtyFrom, to = Math.Min(p.DirtyTo, (band + 1) * BandRows);
             var rows = new Rectangle(0, from, PageSize, to - from);
-            Raylib.UpdateTextureRec(p.Texture, rows, new ReadOnlySpan<Color>(p.Bands[band], (from - band * BandRows) * PageSize, (to - from) * PageSize));
+            Raylib.UpdateTextureRec(p.Texture, rows, new ReadOnlySpan<ushort>(p.Bands[band], (from - band * BandRows) * PageSize, (to - from) * PageSize));
             p.DirtyFrom = to;
         }
         p.DirtyFrom = int.MaxValue;
@@ -121,7 +130,7 @@ internal sealed class GlyphAtlas : IDisposable
             var band = page.Bands[row / BandRows];
             int at = row % BandRows * PageSize + x0;
             for (int x = 0; x < bm.Width; x++)
-                band[at + x] = new Color((byte)255, (byte)255, (byte)255, bm.Alpha[y * bm.Width + x]);
+                band[at + x] = (ushort)(0xFF | bm.Alpha[y * bm.Width + x] << 8);
         }
         shelf.X += w;
         MarkDirty(page, y0, y0 + h);
@@ -138,7 +147,7 @@ internal sealed class GlyphAtlas : IDisposable
         var shelf = new Shelf { Page = pages.Count - 1, X = Padding, Y = page.Used, Height = height };
         page.Used += height;
         int bottom = Math.Min(PageSize, page.Used);
-        while (page.Bands.Count * BandRows < bottom) page.Bands.Add(new Color[PageSize * BandRows]);
+        while (page.Bands.Count * BandRows < bottom) page.Bands.Add(new ushort[PageSize * BandRows]);
         MarkDirty(page, shelf.Y == Padding ? 0 : shelf.Y, bottom);
         return shelf;
     }

@@ -88,19 +88,21 @@ internal sealed class UiRenderer : IDisposable
         return a;
     }
 
-    /// <summary>Glyph pages made so far, and the managed bytes their pixels hold (allocated once, as glyphs arrive).</summary>
-    public (int Pages, long Bytes) GlyphPixels
+    /// <summary>Glyph pages made so far, the managed bytes their pixels hold (allocated once, as glyphs arrive), and
+    /// all that new characters have allocated (their bitmaps and lookup room too).</summary>
+    public (int Pages, long PixelBytes, long NewGlyphBytes) Glyphs
     {
         get
         {
             int pages = 0;
-            long bytes = 0;
+            long pixels = 0, all = 0;
             foreach (var a in atlases.Values)
             {
                 pages += a.PageCount;
-                bytes += a.PixelBytes;
+                pixels += a.PixelBytes;
+                all += a.NewGlyphBytes;
             }
-            return (pages, bytes);
+            return (pages, pixels, all);
         }
     }
 

@@ -5,12 +5,6 @@ public sealed class AnimationSystem
 {
     internal readonly List<Animation> All = new();
 
-    /// <summary>
-    /// Pose every rig each frame (a world that draws). Off, only rigs marked <see cref="Rig.PoseRead"/> are posed;
-    /// for headless runs, where nobody sees the others.
-    /// </summary>
-    public bool PoseAllRigs = true;
-
     internal AnimationSystem(World world) { _ = world; }
 
     internal void Advance(float dt)

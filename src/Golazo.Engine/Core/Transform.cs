@@ -12,8 +12,24 @@ public sealed class Transform
     private Quaternion localRotation = Quaternion.Identity;
     private Vector3 localScale = Vector3.One;
 
-    /// <summary>Bumped on every change of this Transform or an ancestor's; physics uses it to see teleports.</summary>
-    internal int Version;
+    // When this transform itself last changed: a stamp from its world's counter, so no two changes share one.
+    private long changed;
+
+    /// <summary>
+    /// Changes on every change of this Transform or an ancestor's; physics uses it to see teleports. It is the latest
+    /// stamp along the parents, read when asked, so a change costs the same however many descendants follow it (a
+    /// player's bones and dressing).
+    /// </summary>
+    internal long Version
+    {
+        get
+        {
+            long v = changed;
+            for (var p = parent; p != null; p = p.parent)
+                if (p.changed > v) v = p.changed;
+            return v;
+        }
+    }
 
     internal Transform(GameObject owner) { GameObject = owner; }
 
@@ -22,9 +38,9 @@ public sealed class Transform
     {
         internal readonly Vector3 Position, Scale;
         internal readonly Quaternion Rotation;
-        internal readonly int Version;
+        internal readonly long Version;
 
-        internal Pose(Vector3 position, Quaternion rotation, Vector3 scale, int version)
+        internal Pose(Vector3 position, Quaternion rotation, Vector3 scale, long version)
         {
             Position = position;
             Rotation = rotation;
@@ -44,7 +60,8 @@ public sealed class Transform
         localPosition = pose.Position;
         localRotation = pose.Rotation;
         localScale = pose.Scale;
-        Version = pose.Version;
+        // With its parents put back too (a replay puts back whole players), the latest stamp along them is the saved one.
+        changed = pose.Version;
     }
 
     public Transform? Parent => parent;
@@ -164,6 +181,7 @@ public sealed class Transform
         parent?.childList.Remove(this);
         parent = newParent;
         newParent?.childList.Add(this);
+        GameObject.World.hierarchyChanges++;
         if (keepWorld)
         {
             localPosition = pos;
@@ -205,11 +223,7 @@ public sealed class Transform
         return false;
     }
 
-    private void Touch()
-    {
-        Version++;
-        foreach (var c in childList) c.Touch();
-    }
+    private void Touch() => changed = ++GameObject.World.transformChanges;
 
     private static float Div(float a, float b) => b == 0f ? 0f : a / b;
 }

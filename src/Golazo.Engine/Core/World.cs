@@ -38,6 +38,14 @@ public sealed class World : IDisposable
     public readonly InputState Input = new();
     public readonly PhysicsWorld Physics;
     public readonly AnimationSystem Animation;
+
+    /// <summary>
+    /// Whether anything draws this world's frames (on by default). Headless runs (the soak, replays, benches) turn it
+    /// off; then nothing is made only for the picture: rigs are posed only where the game reads a bone
+    /// (<see cref="Rig.PoseRead"/>), the UI places its rectangles and takes pointer and keys but builds no draw list,
+    /// and components may leave out their own picture-only work.
+    /// </summary>
+    public bool Drawn = true;
     public readonly AudioSystem Audio;
     public readonly RenderRegistry Rendering = new();
     public readonly UISystem UI;
@@ -52,6 +60,10 @@ public sealed class World : IDisposable
     private readonly List<Behaviour> lateUpdaters = new();
     private readonly List<Behaviour> guiUsers = new();
     private readonly List<Behaviour> startPending = new();
+    /// <summary>Changes made to transforms so far: each change takes the next number as its stamp.</summary>
+    internal long transformChanges;
+    /// <summary>Components added or destroyed and parents changed so far: what a search up the parents found holds while it stands.</summary>
+    internal long hierarchyChanges;
     private readonly List<Behaviour> awakePending = new();
     private readonly List<GameObject> destroyPending = new();
     private readonly List<Component> componentDestroyPending = new();
@@ -156,15 +168,22 @@ public sealed class World : IDisposable
     {
         if (startPending.Count == 0) return;
         int n = startPending.Count;
+        bool done = false;
         for (int i = 0; i < n; i++)
         {
             var b = startPending[i];
-            if (b.IsDestroying || b.started) continue;
+            if (b.IsDestroying || b.started)
+            {
+                done = true;
+                continue;
+            }
             if (!b.IsActiveAndEnabled || !b.awoken) continue;
             b.started = true;
+            done = true;
             Call(b, Entry.Start);
         }
-        startPending.RemoveAll(static b => b.started || b.IsDestroying);
+        // Behaviours on inactive objects wait here all match; the list is swept only when one left it.
+        if (done) startPending.RemoveAll(static b => b.started || b.IsDestroying);
     }
 
     private void CallAll(List<Behaviour> list, Entry entry)
@@ -240,6 +259,7 @@ public sealed class World : IDisposable
         if (go.IsDestroying) throw new InvalidOperationException($"Cannot add {c.GetType().Name} to '{go.Name}': it is destroyed.");
         if (c.IsAttached) throw new InvalidOperationException($"{c.GetType().Name} is already attached to '{c.GameObject.Name}'.");
         c.Bind(go);
+        hierarchyChanges++;
         go.componentList.Add(c);
         c.OnAttached();
         if (c is not Behaviour b) return;
@@ -359,6 +379,7 @@ public sealed class World : IDisposable
             timedDestroys.Add((go, Time.GameTime + delay));
             return;
         }
+        hierarchyChanges++;
         MarkPending(go);
         destroyPending.Add(go);
     }
@@ -372,6 +393,7 @@ public sealed class World : IDisposable
     public void Destroy(Component c)
     {
         if (c.IsDestroying) return;
+        hierarchyChanges++;
         c.destroyed = true;
         componentDestroyPending.Add(c);
     }
@@ -437,6 +459,7 @@ public sealed class World : IDisposable
         c.OnRemoved();
         if (c.IsAttached) c.GameObject.componentList.Remove(c);
         c.destroyed = true;
+        hierarchyChanges++;
         anyRemoved = true;
     }
 
@@ -464,6 +487,7 @@ public sealed class World : IDisposable
         go.MarkDestroyed();
         go.activeThroughParents = false;
         go.Transform.Parent?.childList.Remove(go.Transform);
+        hierarchyChanges++;
         anyRemoved = true;
     }
 

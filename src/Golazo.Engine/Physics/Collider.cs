@@ -20,6 +20,24 @@ public abstract class Collider : Component
 
     public Rigidbody? AttachedRigidbody => GameObject.GetComponentInParent<Rigidbody>();
 
+    private long bodyFoundAt = -1;
+    private Rigidbody? bodyFound;
+
+    /// <summary>The attached body, searched for again only after a component or a parent changed somewhere.</summary>
+    internal Rigidbody? Body
+    {
+        get
+        {
+            long now = GameObject.World.hierarchyChanges;
+            if (bodyFoundAt != now)
+            {
+                bodyFound = AttachedRigidbody;
+                bodyFoundAt = now;
+            }
+            return bodyFound;
+        }
+    }
+
     /// <summary>The world-space box that holds the shape.</summary>
     public abstract Bounds Bounds { get; }
 
@@ -43,10 +61,15 @@ public abstract class Collider : Component
     internal Mesh? BuiltMesh;
     // Shapes taken off a body, kept for when the collider changes back (a keeper diving and getting up).
     internal SpareShape[]? Spares;
-    internal int PoseVersion = -1;
+    internal long PoseVersion = -1;
     internal Rigidbody? PassRb;
     internal Rigidbody? StepRb;
     internal OverlapVolume Volume;
+    // What the trigger volume of a collider without a body was built from: it is built again only when that changes.
+    internal long VolumeVersion = -1;
+    internal ShapeKind VolumeKind;
+    internal Vector3 VolumeDims, VolumeCenter;
+    internal Quaternion VolumeAxis;
 }
 
 public sealed class SphereCollider : Collider

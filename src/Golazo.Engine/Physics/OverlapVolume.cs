@@ -13,19 +13,28 @@ internal struct OverlapVolume : ISupportMappable
     public Vector3 Center;
     // Box: the three half axes (unit axis × half size). Capsule: AxisX holds half the segment.
     public Vector3 AxisX, AxisY, AxisZ;
+    // Box: the unit axes and the half sizes along them, for the quick tests.
+    public Vector3 U, V, W, Half;
     public float Radius;
     public bool IsBox;
     public Vector3 Min, Max;
 
     public static OverlapVolume Box(Vector3 center, Quaternion rotation, Vector3 halfSize)
     {
+        var u = Vector3.Transform(Vector3.UnitX, rotation);
+        var v2 = Vector3.Transform(Vector3.UnitY, rotation);
+        var w = Vector3.Transform(Vector3.UnitZ, rotation);
         var v = new OverlapVolume
         {
             Center = center,
             IsBox = true,
-            AxisX = Vector3.Transform(Vector3.UnitX, rotation) * halfSize.X,
-            AxisY = Vector3.Transform(Vector3.UnitY, rotation) * halfSize.Y,
-            AxisZ = Vector3.Transform(Vector3.UnitZ, rotation) * halfSize.Z,
+            AxisX = u * halfSize.X,
+            AxisY = v2 * halfSize.Y,
+            AxisZ = w * halfSize.Z,
+            U = u,
+            V = v2,
+            W = w,
+            Half = halfSize,
         };
         var ext = Vector3.Abs(v.AxisX) + Vector3.Abs(v.AxisY) + Vector3.Abs(v.AxisZ);
         v.Min = center - ext;
@@ -51,7 +60,7 @@ internal struct OverlapVolume : ISupportMappable
         if (!IsBox && !o.IsBox) return SegmentDistanceSquared(o) <= (Radius + o.Radius) * (Radius + o.Radius);
         // The general convex test costs far more than these. Most pairs that get here stay in each other step after
         // step: a keeper's dive volumes deep in the goal area, or flush on the ground, the general test's slowest case.
-        if (ClearlyOverlaps(this, o) || ClearlyOverlaps(o, this)) return true;
+        if (ClearlyOverlap(this, o)) return true;
         if (IsBox && o.IsBox) return BoxesWithin(this, o, Touching);
         return NarrowPhase.Overlap(this, o, JQuaternion.Identity, JVector.Zero);
     }
@@ -66,39 +75,62 @@ internal struct OverlapVolume : ISupportMappable
     internal static bool BoxesWithin(in OverlapVolume a, in OverlapVolume b, float gap)
     {
         var d = b.Center - a.Center;
-        if (Apart(a.AxisX, a, b, d, gap) || Apart(a.AxisY, a, b, d, gap) || Apart(a.AxisZ, a, b, d, gap)) return false;
-        if (Apart(b.AxisX, a, b, d, gap) || Apart(b.AxisY, a, b, d, gap) || Apart(b.AxisZ, a, b, d, gap)) return false;
-        Span<Vector3> ea = [a.AxisX, a.AxisY, a.AxisZ];
-        Span<Vector3> eb = [b.AxisX, b.AxisY, b.AxisZ];
-        foreach (var x in ea)
-            foreach (var y in eb)
+        // b's axes in a's frame; edges that are nearly parallel give no axis of their own (their faces' axes cover them).
+        Span<float> r = stackalloc float[9];
+        Span<float> ar = stackalloc float[9];
+        ReadOnlySpan<Vector3> ua = [a.U, a.V, a.W];
+        ReadOnlySpan<Vector3> ub = [b.U, b.V, b.W];
+        Span<float> ha = [a.Half.X, a.Half.Y, a.Half.Z];
+        Span<float> hb = [b.Half.X, b.Half.Y, b.Half.Z];
+        Span<float> da = [Vector3.Dot(d, a.U), Vector3.Dot(d, a.V), Vector3.Dot(d, a.W)];
+        for (int i = 0; i < 3; i++)
+            for (int j = 0; j < 3; j++)
             {
-                var axis = Vector3.Cross(x, y);
-                if (axis.LengthSquared() > 1e-12f * x.LengthSquared() * y.LengthSquared() && Apart(axis, a, b, d, gap)) return false;
+                r[3 * i + j] = Vector3.Dot(ua[i], ub[j]);
+                ar[3 * i + j] = MathF.Abs(r[3 * i + j]);
             }
+        for (int i = 0; i < 3; i++)
+            if (MathF.Abs(da[i]) - ha[i] - (hb[0] * ar[3 * i] + hb[1] * ar[3 * i + 1] + hb[2] * ar[3 * i + 2]) > gap) return false;
+        for (int j = 0; j < 3; j++)
+        {
+            float db = Vector3.Dot(d, ub[j]);
+            if (MathF.Abs(db) - hb[j] - (ha[0] * ar[j] + ha[1] * ar[3 + j] + ha[2] * ar[6 + j]) > gap) return false;
+        }
+        for (int i = 0; i < 3; i++)
+        {
+            int i1 = (i + 1) % 3, i2 = (i + 2) % 3;
+            for (int j = 0; j < 3; j++)
+            {
+                // |ua[i] × ub[j]|² = 1 − r²; a shorter one is too close to parallel to tell anything.
+                float len2 = 1f - ar[3 * i + j] * ar[3 * i + j];
+                if (len2 < 1e-6f) continue;
+                int j1 = (j + 1) % 3, j2 = (j + 2) % 3;
+                float dist = MathF.Abs(da[i2] * r[3 * i1 + j] - da[i1] * r[3 * i2 + j]);
+                float ra = ha[i1] * ar[3 * i2 + j] + ha[i2] * ar[3 * i1 + j];
+                float rb = hb[j1] * ar[3 * i + j2] + hb[j2] * ar[3 * i + j1];
+                if (dist - ra - rb > gap * MathF.Sqrt(len2)) return false;
+            }
+        }
         return true;
-    }
-
-    private static bool Apart(Vector3 axis, in OverlapVolume a, in OverlapVolume b, Vector3 d, float gap)
-    {
-        float ra = MathF.Abs(Vector3.Dot(a.AxisX, axis)) + MathF.Abs(Vector3.Dot(a.AxisY, axis)) + MathF.Abs(Vector3.Dot(a.AxisZ, axis));
-        float rb = MathF.Abs(Vector3.Dot(b.AxisX, axis)) + MathF.Abs(Vector3.Dot(b.AxisY, axis)) + MathF.Abs(Vector3.Dot(b.AxisZ, axis));
-        return MathF.Abs(Vector3.Dot(d, axis)) - ra - rb > gap * axis.Length();
     }
 
     /// <summary>How deep inside a point must be to settle a test without the general one: a millimetre.</summary>
     private const float Deep = 1e-3f;
 
-    /// <summary>True when a point of b is well inside box a (its centre, a corner, a capsule's ends); false when that does not settle it.</summary>
-    private static bool ClearlyOverlaps(in OverlapVolume a, in OverlapVolume b)
+    /// <summary>True when a point of one is well inside the other box (a centre, then a corner or a capsule's end); false when that does not settle it.</summary>
+    private static bool ClearlyOverlap(in OverlapVolume a, in OverlapVolume b)
     {
-        if (!a.IsBox) return false;
-        if (a.HoldsDeep(b.Center)) return true;
-        if (!b.IsBox) return a.HoldsDeep(b.Center - b.AxisX) || a.HoldsDeep(b.Center + b.AxisX);
+        if (a.IsBox && a.HoldsDeep(b.Center) || b.IsBox && b.HoldsDeep(a.Center)) return true;
+        return a.IsBox && a.HoldsCornerOf(b) || b.IsBox && b.HoldsCornerOf(a);
+    }
+
+    private readonly bool HoldsCornerOf(in OverlapVolume b)
+    {
+        if (!b.IsBox) return HoldsDeep(b.Center - b.AxisX) || HoldsDeep(b.Center + b.AxisX);
         for (int i = 0; i < 8; i++)
         {
             var corner = b.Center + ((i & 1) != 0 ? b.AxisX : -b.AxisX) + ((i & 2) != 0 ? b.AxisY : -b.AxisY) + ((i & 4) != 0 ? b.AxisZ : -b.AxisZ);
-            if (a.HoldsDeep(corner)) return true;
+            if (HoldsDeep(corner)) return true;
         }
         return false;
     }
@@ -107,15 +139,7 @@ internal struct OverlapVolume : ISupportMappable
     private readonly bool HoldsDeep(Vector3 p)
     {
         var d = p - Center;
-        return Within(d, AxisX) && Within(d, AxisY) && Within(d, AxisZ);
-    }
-
-    // |d·u| ≤ h − Deep along a half axis a = u·h, as |d·a| ≤ h² − Deep·h.
-    private static bool Within(Vector3 d, Vector3 halfAxis)
-    {
-        float hh = halfAxis.LengthSquared();
-        float h = MathF.Sqrt(hh);
-        return h > Deep && MathF.Abs(Vector3.Dot(d, halfAxis)) <= hh - Deep * h;
+        return MathF.Abs(Vector3.Dot(d, U)) <= Half.X - Deep && MathF.Abs(Vector3.Dot(d, V)) <= Half.Y - Deep && MathF.Abs(Vector3.Dot(d, W)) <= Half.Z - Deep;
     }
 
     public readonly void SupportMap(in JVector direction, out JVector result)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.Intrinsics;
 using Jitter2.Dynamics;
 
 namespace Golazo.Engine;
@@ -186,7 +187,8 @@ public sealed partial class PhysicsWorld
     /// <summary>A collider in the trigger tests of one step: its box side by side with the others', then what the pair rules read.</summary>
     private struct Candidate
     {
-        public Vector3 Min, Max;
+        // x, y, z and a fourth lane of 0, so one vector compare tests the three axes.
+        public Vector128<float> Min, Max;
         public Collider Collider;
         public Rigidbody? Rb;
         public int PhysId;
@@ -208,8 +210,8 @@ public sealed partial class PhysicsWorld
             if (!BuildVolume(c)) continue;
             var entry = new Candidate
             {
-                Min = c.Volume.Min,
-                Max = c.Volume.Max,
+                Min = Lanes(c.Volume.Min),
+                Max = Lanes(c.Volume.Max),
                 Collider = c,
                 Rb = c.PassRb,
                 PhysId = c.PhysId,
@@ -223,11 +225,11 @@ public sealed partial class PhysicsWorld
         foreach (var t in triggers)
         {
             var others = t.PassRb == null ? moving.AsSpan(0, withBody) : candidates.AsSpan(0, all);
-            Vector3 min = t.Volume.Min, max = t.Volume.Max;
+            Vector128<float> min = Lanes(t.Volume.Min), max = Lanes(t.Volume.Max);
             var rb = t.PassRb;
             foreach (ref readonly var e in others)
             {
-                if (e.Min.X > max.X || e.Max.X < min.X || e.Min.Z > max.Z || e.Max.Z < min.Z || e.Min.Y > max.Y || e.Max.Y < min.Y) continue;
+                if (!Vector128.LessThanOrEqualAll(e.Min, max) || !Vector128.GreaterThanOrEqualAll(e.Max, min)) continue;
                 if (e.Collider == t) continue;
                 if (e.IsTrigger && e.PhysId < t.PhysId) continue; // trigger pairs are tested once
                 if (rb == e.Rb) continue;
@@ -236,6 +238,8 @@ public sealed partial class PhysicsWorld
             }
         }
     }
+
+    private static Vector128<float> Lanes(Vector3 v) => Vector128.Create(v.X, v.Y, v.Z, 0f);
 
     private static void Append(ref Candidate[] list, int at, in Candidate entry)
     {
@@ -249,6 +253,19 @@ public sealed partial class PhysicsWorld
         var kind = c.Describe(t.LossyScale, out var dims, out var axis);
         var rb = c.StepRb;
         c.PassRb = rb;
+        // Most colliders without a body never move (zones, walls, the ground): their volume stands until they do.
+        if (rb == null && kind is ShapeKind.Box or ShapeKind.Sphere or ShapeKind.Capsule)
+        {
+            long version = t.Version;
+            if (version == c.VolumeVersion && kind == c.VolumeKind && dims == c.VolumeDims && axis == c.VolumeAxis && c.Center == c.VolumeCenter)
+                return true;
+            c.VolumeVersion = version;
+            c.VolumeKind = kind;
+            c.VolumeDims = dims;
+            c.VolumeAxis = axis;
+            c.VolumeCenter = c.Center;
+        }
+        else c.VolumeVersion = -1;
         switch (kind)
         {
             case ShapeKind.Sphere:

@@ -291,7 +291,7 @@ public sealed partial class PhysicsWorld : IDisposable
     {
         bool live = c.Enabled && c.GameObject.ActiveInHierarchy && !c.IsDestroying;
         // Looked up once a step: the trigger tests after the step read it too, and nothing moves it in between.
-        if (live) c.StepRb = c.AttachedRigidbody;
+        if (live) c.StepRb = c.Body;
         bool solid = live && !c.IsTrigger;
         var rb = solid ? c.StepRb : null;
         if (rb != null && rb.Body == null) solid = false;
@@ -445,7 +445,8 @@ public sealed partial class PhysicsWorld : IDisposable
         cap.Direction = built;
     }
 
-    private const int SpareCount = 3;
+    // Room for every way a capsule lies in play: standing, and down along either axis at two heights (a keeper's dive).
+    private const int SpareCount = 6;
 
     private static void Stash(Collider c, TransformedShape shape, ShapeKind kind, Vector3 dims, Vector3 pos, Quaternion rot)
     {

@@ -36,7 +36,7 @@ public sealed class Rigidbody : Component
 
     // Physics-side state, owned by PhysicsWorld.
     internal JBody? Body;
-    internal int WrittenVersion = -1;
+    internal long WrittenVersion = -1;
     internal bool MassDirty = true;
     internal float BuiltMass;
     internal bool BuiltFreeze;

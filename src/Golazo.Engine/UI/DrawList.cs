@@ -51,8 +51,9 @@ public readonly record struct UIGlyph(int Codepoint, float X, float Y);
 /// </summary>
 public sealed class UIDrawList
 {
-    public readonly List<UIDrawItem> Items = new();
-    public readonly List<UIGlyph> Glyphs = new();
+    // Room for a busy screen from the start, so lists do not grow in play (a match's full-time card needs ~1,000 glyphs).
+    public readonly List<UIDrawItem> Items = new(512);
+    public readonly List<UIGlyph> Glyphs = new(4096);
 
     public void Clear()
     {

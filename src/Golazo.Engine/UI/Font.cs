@@ -66,19 +66,33 @@ public sealed unsafe class Font
         {
             if (Loaded.TryGetValue(full, out var known)) return known;
             if (!File.Exists(full)) throw new FileNotFoundException($"Font file '{full}' not found.", full);
-            byte[] bytes;
-            try { bytes = File.ReadAllBytes(full); }
+            // Read straight into memory pinned for life: stb_truetype keeps a raw pointer into the data.
+            byte[] pinned;
+            try { pinned = ReadPinned(full); }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 throw new IOException($"Font file '{full}' cannot be read: {e.Message}", e);
             }
-            // Pinned for life: stb_truetype keeps a raw pointer into the data.
-            var pinned = GC.AllocateUninitializedArray<byte>(bytes.Length, pinned: true);
-            bytes.CopyTo(pinned, 0);
             var font = new Font(full, pinned);
             Loaded[full] = font;
             return font;
         }
+    }
+
+    private static byte[] ReadPinned(string path)
+    {
+        using var file = File.OpenHandle(path);
+        long length = RandomAccess.GetLength(file);
+        if (length > Array.MaxLength) throw new IOException($"{length} bytes is too large for a font");
+        var data = GC.AllocateUninitializedArray<byte>((int)length, pinned: true);
+        int read = 0;
+        while (read < data.Length)
+        {
+            int n = RandomAccess.Read(file, data.AsSpan(read), read);
+            if (n == 0) throw new IOException("the file ended before its length");
+            read += n;
+        }
+        return data;
     }
 
     /// <summary>Loads a font by its path under the assets folder, e.g. "fonts/Roboto-Bold.ttf".</summary>

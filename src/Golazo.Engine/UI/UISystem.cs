@@ -47,6 +47,8 @@ public sealed class UISystem
 
     internal UISystem(World world) { this.world = world; }
 
+    private bool drawing = true;
+
     /// <summary>The widget a pointer press is held on.</summary>
     public PointerTarget? Pressed { get; private set; }
     /// <summary>The interactable widget under the pointer (only the pressed one while a press is held).</summary>
@@ -334,6 +336,8 @@ public sealed class UISystem
     {
         frame++;
         DrawList.Clear();
+        // A world nobody draws still needs the rectangles (pointer, keys, game code read them), not the list.
+        drawing = world.Drawn;
         hits.Clear();
         navigables.Clear();
         var screen = world.App.ScreenSize;
@@ -367,7 +371,7 @@ public sealed class UISystem
             // Canvases beneath a modal are drawn but take no pointer and no focus.
             beneathModal = !reached;
             Visit(c.Transform, c.CanvasUnitsRect, 1f, true, true, null, window, root: true);
-            if (focusSeen && FocusVisible && !beneathModal)
+            if (drawing && focusSeen && FocusVisible && !beneathModal)
                 DrawList.AddFrame(focusRect, FocusFrameColor, MathF.Max(2f, FocusFrameThickness * scale), focusClip);
         }
         beneathModal = false;
@@ -474,12 +478,13 @@ public sealed class UISystem
             {
                 case Image img when img.Enabled && !img.IsDestroying:
                     catches |= img.RaycastTarget;
-                    DrawImage(img, down, alpha, clip);
+                    if (drawing) DrawImage(img, down, alpha, clip);
                     break;
                 case Label label when label.Enabled && !label.IsDestroying:
                     catches |= label.RaycastTarget;
                     if (label.Font == null) break;
                     label.LayoutFor(rect.Width, rect.Height);
+                    if (!drawing) break;
                     var textClip = label.ClipToRect ? clip.Intersect(down) : clip;
                     var shadow = label.ShadowColor;
                     if (shadow.A > 0f)
@@ -503,7 +508,7 @@ public sealed class UISystem
         for (int i = 0; i < children.Count; i++)
             Visit(children[i], rect, alpha, interactable, blocks, handler, clip, root: false);
 
-        if (field != null && Editing == field && alpha > 0f) DrawCaret(field, alpha, clip);
+        if (drawing && field != null && Editing == field && alpha > 0f) DrawCaret(field, alpha, clip);
     }
 
     private void DrawImage(Image img, Rect down, float alpha, Rect clip)

@@ -36,6 +36,8 @@ public class Player_Script : Behaviour
     public InGameState_Script? inGame;
     public Texture2D? barTexture;
     public Texture2D? barStaminaTexture;
+    /// <summary>The match HUD's canvas: the bars over the head grow and shrink with it (its window pixels per unit).</summary>
+    public Canvas? hud;
     public int barPosition;
     public Quaternion initialRotation;
     public float stamina = 64f;
@@ -480,6 +482,7 @@ public class Player_Script : Behaviour
         if (sphere == null) return;
         var cam = Camera.Main;
         float screenH = GameObject.World.App.ScreenSize.Y;
+        float k = BarScale;
 
         shootBarRect = default;
         if (sphere.timeShootButtonPressed > 0f && sphere.inputPlayer == GameObject)
@@ -487,9 +490,9 @@ public class Player_Script : Behaviour
             if (headTransform != null && cam != null)
             {
                 var s = cam.WorldToScreenPoint(headTransform.Position + new Vector3(0f, 0.8f, 0f));
-                if (!HiddenByInset(s))
+                if (!HiddenByInset(s, k))
                 {
-                    shootBarRect = new Vector4(s.X - 30f, screenH - s.Y, barPosition, 10f);
+                    shootBarRect = new Vector4(s.X - BarOffset * k, screenH - s.Y, barPosition * k, BarHeight * k);
                     DrawBar(shootBarRect, barTexture);
                 }
             }
@@ -502,9 +505,9 @@ public class Player_Script : Behaviour
             if (headTransform != null && cam != null)
             {
                 var s = cam.WorldToScreenPoint(headTransform.Position + new Vector3(0f, 1f, 0f));
-                if (!HiddenByInset(s))
+                if (!HiddenByInset(s, k))
                 {
-                    staminaBarRect = new Vector4(s.X - 30f, screenH - s.Y, (int)stamina, 10f);
+                    staminaBarRect = new Vector4(s.X - BarOffset * k, screenH - s.Y, (int)stamina * k, BarHeight * k);
                     DrawBar(staminaBarRect, barStaminaTexture);
                 }
             }
@@ -513,10 +516,17 @@ public class Player_Script : Behaviour
         }
     }
 
+    // The bars in HUD units (window pixels at 1920 × 1080): they hang from the point over the head, starting a
+    // little left of it.
+    private const float BarOffset = 30f, BarHeight = 10f;
+
+    /// <summary>Window pixels per bar unit: the HUD's scale, so the bars keep their size beside the HUD's own parts.</summary>
+    public float BarScale => hud != null ? hud.ScaleFactor : 1f;
+
     // The canvases cover the bars by draw order; a camera's picture over the main view (the mini-map) does not,
     // so a bar hides where its full length would cross one.
-    private bool HiddenByInset(Vector3 screenPoint) =>
-        GameObject.World.Rendering.CoveredByInset(new Rect(screenPoint.X - 30f, screenPoint.Y - 10f, STAMINA_DIVIDER, 10f));
+    private bool HiddenByInset(Vector3 screenPoint, float k) =>
+        GameObject.World.Rendering.CoveredByInset(new Rect(screenPoint.X - BarOffset * k, screenPoint.Y - BarHeight * k, STAMINA_DIVIDER * k, BarHeight * k));
 
     private void DrawBar(Vector4 r, Texture2D? texture)
     {

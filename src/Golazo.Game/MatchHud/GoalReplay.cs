@@ -30,6 +30,9 @@ public sealed class GoalReplay : Behaviour
     private float liveView;
     private int head, count, playAt, playLeft;
     private bool playing, skipArmed, bannerWasOn;
+    // In a world nobody draws, only the frames are counted: the match holds for a replay just as long, and the live
+    // poses are put back after every frame of it as they are when it shows, only nothing is shown.
+    private bool keepPoses = true;
     private World? hooked;
 
     public bool Playing => playing;
@@ -41,6 +44,7 @@ public sealed class GoalReplay : Behaviour
         inGame ??= GetComponent<InGameState_Script>();
         clock ??= GetComponent<GUITimeGoals>();
         cam ??= GetComponent<Camera>();
+        keepPoses = GameObject.World.Drawn;
         var list = new List<Transform>(1024);
         if (inGame != null)
         {
@@ -52,9 +56,12 @@ public sealed class GoalReplay : Behaviour
         }
         list.Add(Transform);
         tracked = list.ToArray();
-        positions = new Vector3[tracked.Length * Frames];
-        rotations = new Quaternion[tracked.Length * Frames];
         live = new Transform.Pose[tracked.Length];
+        if (keepPoses)
+        {
+            positions = new Vector3[tracked.Length * Frames];
+            rotations = new Quaternion[tracked.Length * Frames];
+        }
         hooked = GameObject.World;
         hooked.FrameStarted += PutBackLive;
         hooked.FrameEnded += AfterFrame;
@@ -155,20 +162,26 @@ public sealed class GoalReplay : Behaviour
 
     private void Record()
     {
-        int at = head * tracked.Length;
+        if (keepPoses) Keep(head);
+        head = (head + 1) % Frames;
+        if (count < Frames) count++;
+    }
+
+    private void Keep(int frame)
+    {
+        int at = frame * tracked.Length;
         for (int i = 0; i < tracked.Length; i++)
         {
             var t = tracked[i];
             positions[at + i] = t.LocalPosition;
             rotations[at + i] = t.LocalRotation;
         }
-        views[head] = cam?.FieldOfView ?? 0f;
-        head = (head + 1) % Frames;
-        if (count < Frames) count++;
+        views[frame] = cam?.FieldOfView ?? 0f;
     }
 
     private void Show(int frame)
     {
+        if (!keepPoses) return;
         int at = frame * tracked.Length;
         for (int i = 0; i < tracked.Length; i++)
         {

@@ -17,7 +17,8 @@ public class OwnPlayerMarker : Behaviour
     public RectTransform? arrow;
     /// <summary>How far above the player's feet the arrow points, in metres, for a player without a head bone.</summary>
     public float height = 2.7f;
-    /// <summary>Canvas units between that point and the arrow's tip: clear of the stamina bar, near or far.</summary>
+    /// <summary>Canvas units between that point and the arrow's tip: clear of the stamina bar, near or far (the bar hangs
+    /// from the same point at the HUD's scale, so the gap keeps its share of the bar at any window size).</summary>
     public float lift = 18f;
 
     /// <summary>The player the arrow is over this frame, or null when it is hidden.</summary>

@@ -10,5 +10,9 @@ public class Sombra_Script : Behaviour
 
     private static readonly Quaternion Flat = Rotations.Euler(-90f, 0f, 0f);
 
-    public override void LateUpdate() => Transform.Rotation = Flat;
+    // Only the picture needs it: in a world nobody draws the shadow may lie as its parent turns it.
+    public override void LateUpdate()
+    {
+        if (GameObject.World.Drawn) Transform.Rotation = Flat;
+    }
 }

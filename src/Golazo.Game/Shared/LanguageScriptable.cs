@@ -142,6 +142,7 @@ public sealed class LanguageScriptable
     public string savehint = "";
     public string savekeys = "";
     public string shootkeys = "";
+    public string shootpad = "";
 
     // The shell: sharing, the rating dialog and the settings.
     public string share = "";
@@ -201,6 +202,17 @@ public sealed class LanguageScriptable
     public string demo = "";
     public string replay = "";
     public string replaySkip = "";
+    public string htpshootout = "";
+    public string htpmatch = "";
+    public string htpshootoutrules = "";
+    public string htpsave = "";
+    public string htpsavepointer = "";
+    public string htpsavekeys = "";
+    public string htpsavepad = "";
+    public string htpshoot = "";
+    public string htpshootswipe = "";
+    public string htpshootkeys = "";
+    public string htpshootpad = "";
 
     /// <summary>The text for a word key, or null for a key outside the table. A switch on a string hashes: no allocation.</summary>
     public string? Word(string key) => key switch
@@ -331,6 +343,7 @@ public sealed class LanguageScriptable
         "savehint" => savehint,
         "savekeys" => savekeys,
         "shootkeys" => shootkeys,
+        "shootpad" => shootpad,
         "share" => share,
         "copied" => copied,
         "selectMode" => selectMode,
@@ -382,6 +395,17 @@ public sealed class LanguageScriptable
         "demo" => demo,
         "replay" => replay,
         "replaySkip" => replaySkip,
+        "htpshootout" => htpshootout,
+        "htpmatch" => htpmatch,
+        "htpshootoutrules" => htpshootoutrules,
+        "htpsave" => htpsave,
+        "htpsavepointer" => htpsavepointer,
+        "htpsavekeys" => htpsavekeys,
+        "htpsavepad" => htpsavepad,
+        "htpshoot" => htpshoot,
+        "htpshootswipe" => htpshootswipe,
+        "htpshootkeys" => htpshootkeys,
+        "htpshootpad" => htpshootpad,
         _ => null,
     };
 

@@ -87,3 +87,46 @@ public class TransformTests
         Near(new Vector3(1, 0, 0), parent.Transform.TransformDirection(Vector3.UnitZ));
     }
 }
+
+public class TransformVersionTests
+{
+    [Fact]
+    public void The_version_changes_with_the_transform_or_a_parent_and_a_saved_pose_puts_it_back()
+    {
+        using var w = new World();
+        w.MakeCurrent();
+        var body = new GameObject("Body");
+        var arm = new GameObject("Arm");
+        arm.Transform.SetParent(body.Transform, false);
+        var hand = new GameObject("Hand");
+        hand.Transform.SetParent(arm.Transform, false);
+        var other = new GameObject("Other");
+
+        long before = hand.Transform.Version;
+        other.Transform.Position = Vector3.One;
+        Assert.Equal(before, hand.Transform.Version);
+
+        var savedBody = body.Transform.SavePose();
+        var savedArm = arm.Transform.SavePose();
+        var savedHand = hand.Transform.SavePose();
+        body.Transform.Position = new Vector3(3, 0, 0);
+        long moved = hand.Transform.Version;
+        Assert.NotEqual(before, moved);
+        Assert.NotEqual(before, arm.Transform.Version);
+        hand.Transform.LocalPosition = Vector3.UnitY;
+        Assert.NotEqual(moved, hand.Transform.Version);
+
+        // Put back child first: once the whole chain is back, every version is the saved one.
+        hand.Transform.RestorePose(savedHand);
+        arm.Transform.RestorePose(savedArm);
+        body.Transform.RestorePose(savedBody);
+        Assert.Equal(before, hand.Transform.Version);
+        Assert.Equal(savedArm.Version, arm.Transform.Version);
+        Assert.Equal(Vector3.Zero, hand.Transform.Position);
+
+        // A change after that is new, never one seen before.
+        arm.Transform.SetParent(null);
+        Assert.NotEqual(before, hand.Transform.Version);
+        Assert.NotEqual(moved, hand.Transform.Version);
+    }
+}

@@ -28,6 +28,21 @@ public class PointerTests
     }
 
     [Fact]
+    public void A_world_nobody_draws_builds_no_draw_list_and_its_buttons_still_take_clicks()
+    {
+        // A headless replay of a recorded match plays back the player's clicks and taps on the match's buttons.
+        var log = new List<string>();
+        using var ui = new UiWorld(1280, 720);
+        ui.World.Drawn = false;
+        var b = ui.AddButton("b", Vector2.Zero, new Vector2(200, 100), log);
+        ui.Frame();
+        Assert.Empty(ui.World.UI.DrawList.Items);
+        Assert.Equal(200f * ui.Canvas.ScaleFactor, b.ScreenRect.Width, 3);
+        ui.Gesture(ui.ScreenPoint(On));
+        Assert.Equal(["b.press", "b.release", "b.click"], log);
+    }
+
+    [Fact]
     public void Button_state_follows_hover_press_and_drag_off()
     {
         using var ui = new UiWorld();

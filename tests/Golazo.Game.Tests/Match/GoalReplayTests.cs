@@ -10,9 +10,11 @@ public class GoalReplayTests
     private const float Frame = 1f / 60f;
     private static readonly ReplaySetup Setup = new() { Seed = 2, ClockFactor = 60, Autopilot = true };
 
-    private static (World World, InGameState_Script Match, GoalReplay Replay) Start()
+    /// <summary>A headless match; drawn, as in the window, the replay shows its poses.</summary>
+    private static (World World, InGameState_Script Match, GoalReplay Replay) Start(bool drawn = true)
     {
         var world = MatchReplay.HeadlessWorld(Setup);
+        world.Drawn = drawn;
         var match = MatchReplay.Begin(world, Setup);
         return (world, match, match.GetComponent<GoalReplay>()!);
     }
@@ -22,31 +24,45 @@ public class GoalReplayTests
     {
         var (plain, plainMatch, _) = Start();
         var (watched, match, replay) = Start();
+        // Nobody sees a replay in a world that is not drawn, but it holds the match just as long: a headless
+        // replay of a recorded match where the player watched a goal again stays in step.
+        var (unseen, unseenMatch, unseenReplay) = Start(drawn: false);
         using (plain)
         using (watched)
+        using (unseen)
         {
             int frame = 0;
             while (!replay.CanPlay && frame < 20000)
             {
                 plain.Tick(Frame);
                 watched.Tick(Frame);
+                unseen.Tick(Frame);
                 frame++;
             }
             Assert.True(replay.CanPlay, "no goal to watch");
+            Assert.True(unseenReplay.CanPlay);
             Assert.Equal(GoalReplay.Frames, replay.Count);
             var ballBefore = match.sphere!.Transform.Position;
 
+            // Play holds the time of the world current on the thread, as a click in that world's frame would.
+            watched.MakeCurrent();
             replay.Play();
+            unseen.MakeCurrent();
+            unseenReplay.Play();
             int shown = 0;
-            bool moved = false;
+            bool moved = false, unseenMoved = false;
             while (replay.Playing && shown < 2 * GoalReplay.Frames)
             {
                 watched.Tick(Frame);
+                unseen.Tick(Frame);
                 shown++;
                 moved |= match.sphere.Transform.Position != ballBefore;
+                unseenMoved |= unseenMatch.sphere!.Transform.Position != ballBefore;
+                Assert.Equal(replay.Playing, unseenReplay.Playing);
             }
             Assert.False(replay.Playing);
             Assert.True(moved, "the replay showed nothing");
+            Assert.False(unseenMoved, "a replay nobody sees moved the ball");
             Assert.InRange(shown, GoalReplay.Frames, GoalReplay.Frames + 1);
             Assert.Equal(ballBefore, match.sphere.Transform.Position);
 
@@ -54,7 +70,9 @@ public class GoalReplayTests
             {
                 plain.Tick(Frame);
                 watched.Tick(Frame);
+                unseen.Tick(Frame);
                 Assert.True(MatchFingerprint.Of(plainMatch) == MatchFingerprint.Of(match), $"the two matches differ {i + 1} frames after the replay");
+                Assert.True(MatchFingerprint.Of(plainMatch) == MatchFingerprint.Of(unseenMatch), $"the unseen replay's match differs {i + 1} frames after it");
             }
             Assert.Equal((plainMatch.score_local, plainMatch.score_visiting), (match.score_local, match.score_visiting));
         }

@@ -109,6 +109,51 @@ public class OwnPlayerMarkerTests
         Assert.Same(f.Match.passer!.GameObject, m.Target);
     }
 
+    [Theory]
+    // window, the HUD's scale (window pixels per unit at the 1920 × 1080 reference)
+    [InlineData(960, 540, 0.5f)]
+    [InlineData(1280, 720, 2f / 3f)]
+    [InlineData(1920, 1080, 1f)]
+    [InlineData(2560, 1440, 4f / 3f)]
+    [InlineData(3840, 2160, 2f)]
+    [InlineData(1280, 540, 0.5f)]     // 21:9 fits the height
+    [InlineData(1024, 768, 0.5333f)]  // 4:3 fits the width
+    public void The_bars_over_the_taker_scale_with_the_HUD_and_stay_clear_of_the_arrow(int width, int height, float scale)
+    {
+        using var f = HudFixture.WithWords();
+        f.World.App.ScreenSize = new Vector2(width, height);
+        f.Step(5);
+        var m = Marker(f);
+        var taker = f.Match.passer!;
+        Assert.Same(taker.GameObject, m.Target);
+        // Shoot held by the selected taker before the kick-off: both bars show and the kick is not taken.
+        f.Ball.inputPlayer = taker.GameObject;
+        f.Ball.pressiPhoneShootButton = true;
+        f.Step(20);
+        Assert.True(m.arrow!.GameObject.ActiveSelf);
+        Assert.Equal(InGameState.PREPARE_TO_KICK_OFF, f.Match.state);
+
+        var stamina = taker.staminaBarRect;
+        var shoot = taker.shootBarRect;
+        Assert.Equal(10f * scale, stamina.W, 2);
+        Assert.Equal((int)taker.stamina * scale, stamina.Z, 2);
+        Assert.Equal(10f * scale, shoot.W, 2);
+        Assert.Equal(taker.barPosition * scale, shoot.Z, 2);
+        Assert.True(taker.barPosition > 0, "no shoot bar");
+        Assert.Contains(f.World.Gui.DrawList.Items, c => c.Texture == taker.barStaminaTexture && MathF.Abs(c.Rect.Height - 10f * scale) < 0.01f);
+
+        // The arrow stands above the bars by the same share of their size at every window: clear, and in step.
+        float h = f.World.App.ScreenSize.Y;
+        var arrow = m.arrow.ScreenRect.FlipY(h);
+        foreach (var (name, bar) in new[] { ("stamina", stamina), ("shoot", shoot) })
+        {
+            var r = new Rect(bar.X, bar.Y, bar.Z, bar.W);
+            var both = arrow.Intersect(r);
+            Assert.False(both.Width > 0f && both.Height > 0f, $"the arrow {arrow} covers the {name} bar {r} at {width}×{height}");
+        }
+        Assert.Equal(m.lift * scale, stamina.Y - arrow.YMax, 1);
+    }
+
     // The index of the draw item covering exactly this window rectangle (y down).
     private static int DrawnAt(List<UIDrawItem> items, Rect r)
     {

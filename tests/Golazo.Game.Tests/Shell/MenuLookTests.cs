@@ -17,7 +17,7 @@ public class MenuLookTests
                  {
                      "PanInicio", "PanOptions", "PanHowToPlay", Card, SceneNames.ModeSelection, Prompt, Confirmation,
                      SceneNames.TeamSelection, LongNames, SceneNames.TournamentTeamSelection, SceneNames.ArcadeTeamSelection,
-                     Rating, FeedbackStep, KeysPage, PadPage, RebindPrompt, CopiedNotice,
+                     Rating, FeedbackStep, KeysPage, PadPage, RebindPrompt, CopiedNotice, ShootoutControls,
                  })
             foreach (var lang in new[] { "en", "es", "ja" })
                 data.Add(scene, lang);
@@ -32,6 +32,8 @@ public class MenuLookTests
     /// <summary>The rating dialog's two steps, the options' binding pages and prompt, the main menu's "Copied" notice.</summary>
     public const string Rating = "rating", FeedbackStep = "feedback", KeysPage = "keys page", PadPage = "pad page",
         RebindPrompt = "rebind prompt", CopiedNotice = "copied";
+    /// <summary>How to play turned to the penalty shootout's controls.</summary>
+    public const string ShootoutControls = "shootout controls";
 
     internal static HeadlessHost Show(string scene, string lang, float width = 1280, float height = 720)
     {
@@ -80,6 +82,13 @@ public class MenuLookTests
             host.World.FindObjectOfType<Share>()!.shareText();
             host.Step(2);
         }
+        else if (scene == ShootoutControls)
+        {
+            host.World.Scenes.LoadScene(SceneNames.HowToPlay);
+            host.Step(4);
+            host.World.FindObjectOfType<GUIHowToPlay>()!.SwitchPage();
+            host.Step(2);
+        }
         else if (scene is KeysPage or PadPage or RebindPrompt)
         {
             host.World.Scenes.LoadScene(SceneNames.Options);
@@ -116,7 +125,34 @@ public class MenuLookTests
     public void Other_window_shapes_show_the_whole_screen(string scene, int width, int height)
     {
         using var host = Check(scene, "es", width, height);
-        // Everything drawn lies inside the window.
+        AssertInsideWindow(host, scene, width, height);
+    }
+
+    public static TheoryData<string, string, int, int> HowToPlaySizes()
+    {
+        var data = new TheoryData<string, string, int, int>();
+        foreach (var scene in new[] { SceneNames.HowToPlay, ShootoutControls })
+            foreach (var lang in new[] { "en", "es", "ja" })
+                foreach (var (w, h) in new[] { (960, 540), (2560, 1440), (1024, 768), (2560, 1080) })
+                    data.Add(scene, lang, w, h);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(HowToPlaySizes))]
+    public void How_to_play_fits_from_the_smallest_window_to_the_largest_in_every_language(string scene, string lang, int width, int height)
+    {
+        using var host = Check(scene, lang, width, height);
+        AssertInsideWindow(host, scene, width, height);
+        // Fitting by shrinking is not enough: the shootout's explanations stay big enough to read.
+        var page = host.World.FindObjectOfType<GUIHowToPlay>()!.shootoutPage!;
+        foreach (var label in page.GetComponentsInChildren<Label>())
+            if (label.Name is "rules" or "row")
+                Assert.True(label.BestFitSize >= 28, $"{lang}: \"{label.Text}\" shrinks to {label.BestFitSize}");
+    }
+
+    private static void AssertInsideWindow(HeadlessHost host, string scene, int width, int height)
+    {
         foreach (var item in host.World.UI.DrawList.Items)
         {
             var r = item.Kind == UIDrawKind.Text ? new Rect(item.Origin.X, item.Origin.Y - item.Ascent, 0f, item.Ascent) : item.Rect;

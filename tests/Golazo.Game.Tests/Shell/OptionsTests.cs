@@ -160,6 +160,32 @@ public class OptionsTests
         Assert.Equal("PanInicio", m.Scene);
     }
 
+    [Fact]
+    public void The_page_button_turns_how_to_play_to_the_shootout_and_back_by_click_and_by_keys()
+    {
+        using var m = new Menus("ja");
+        m.Go("PanHowToPlay");
+        var gui = m.Find<GUIHowToPlay>();
+        (bool Match, bool Shootout, string Button) Shown() => (gui.matchPage!.ActiveSelf, gui.shootoutPage!.ActiveSelf, gui.txtPages!.Text);
+        Assert.Equal((true, false, "PK戦"), Shown());
+        Assert.Same(Font.Japanese, gui.txtPages!.Font);
+
+        m.Click(m.Button("Pages"));
+        Assert.Equal((false, true, "試合の操作"), Shown());
+        Assert.StartsWith("PK戦：", m.Label("rules").Text);
+        Assert.All(gui.shootoutPage!.GetComponentsInChildren<Label>().Where(l => !string.IsNullOrEmpty(l.Text) && l.Text.Any(c => c > 0x3000)),
+            l => Assert.Same(Font.Japanese, l.Font));
+
+        // From Back, which has the focus: Right to the page button, Enter.
+        m.Press(Key.Right);
+        m.Press(Key.Enter);
+        Assert.Equal((true, false, "PK戦"), Shown());
+
+        m.Click(m.Button("Pages"));
+        m.Hold(Key.Escape, 2);
+        Assert.Equal("PanInicio", m.Scene);
+    }
+
     [Theory]
     [InlineData("en")]
     [InlineData("es")]

@@ -282,10 +282,19 @@ public sealed class SettingsTests : IDisposable
         using var m = new Menus();
         PlayerSettings.Current.Rebind(InputAction.Pass, 0, Key.E);
         PlayerSettings.Current.RebindButton(InputAction.Shoot, 0, PadButton.RightShoulder);
+        PlayerSettings.Current.Rebind(InputAction.Kick, 0, Key.K);
+        PlayerSettings.Current.Rebind(InputAction.AimUp, 0, Key.I);
         m.Go("PanHowToPlay");
         Assert.Equal("E", m.Label("key space text").Text);
         Assert.Equal("RB", m.Label("pad x text").Text);
         Assert.Equal("Left Ctrl", m.Label("key ctrl text").Text);
         Assert.Equal("↑", m.Label("key up text").Text);
+        // The shootout's pictures follow their own actions.
+        m.Find<GUIHowToPlay>().SwitchPage();
+        m.Host.Step();
+        Assert.Equal("K", m.Label("kick key text").Text);
+        Assert.Equal("I", m.Label("aim up text").Text);
+        Assert.Equal("←", m.Label("aim left text").Text);
+        Assert.Equal("X", m.Label("kick button text").Text);
     }
 }
