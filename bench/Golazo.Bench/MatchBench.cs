@@ -54,15 +54,15 @@ public static class MatchBench
         double times = frames * FrameTime / stats.Seconds;
         Console.WriteLine($"  x real time        {times:F1} ({times / GoalTimes:F2} of the {GoalTimes:F0}x goal)");
         Console.WriteLine($"  ms per frame       {stats.Seconds * 1000 / frames:F4}");
-        Console.WriteLine($"  bytes per frame    {(double)stats.SteadyBytes / Math.Max(1, frames - Settle):F2} over the steady frames ({stats.AllocatingFrames} frames allocated; {stats.LoadBytes} bytes to load the scene)");
+        Console.WriteLine($"  bytes per frame    {(double)stats.SteadyBytes / Math.Max(1, frames - Settle - 1):F2} over the steady frames ({stats.AllocatingFrames} frames allocated; {stats.LoadBytes} bytes to load the scene, {stats.WhistleBytes} in the whistle's frame)");
         Console.WriteLine($"  gen0 collections   {stats.Gen0}");
         Console.WriteLine($"  exceptions         {world.ExceptionCount}");
     }
 
-    /// <summary>Frames after the load that belong to the scene's start (first Start calls, first contacts).</summary>
+    /// <summary>Frames after the load that belong to the scene's start (first Start calls, first contacts); steady frames follow, up to the whistle's.</summary>
     private const int Settle = 60;
 
-    private sealed record Stats(double Seconds, long SteadyBytes, long LoadBytes, int AllocatingFrames, int Gen0, string Score);
+    private sealed record Stats(double Seconds, long SteadyBytes, long LoadBytes, long WhistleBytes, int AllocatingFrames, int Gen0, string Score);
 
     private static (int Frames, Stats Stats) PlayOne(World world, bool trace)
     {
@@ -75,7 +75,7 @@ public static class MatchBench
         pilot.inGame = match;
         long load = GC.GetAllocatedBytesForCurrentThread() - load0;
 
-        long steady = 0;
+        long steady = 0, whistle = 0;
         int frames = 0, allocating = 0;
         var sw = Stopwatch.StartNew();
         while (!match.haterminado && frames < 40000)
@@ -84,7 +84,9 @@ public static class MatchBench
             world.Tick(FrameTime);
             long d = GC.GetAllocatedBytesForCurrentThread() - b;
             frames++;
-            if (frames <= Settle) continue;
+            // The whistle's frame hands the result over (the full-time card's figures): an end, like the load a start.
+            if (match.haterminado) whistle = d;
+            if (frames <= Settle || match.haterminado) continue;
             steady += d;
             if (d > 0)
             {
@@ -93,7 +95,7 @@ public static class MatchBench
             }
         }
         sw.Stop();
-        return (frames, new Stats(sw.Elapsed.TotalSeconds, steady, load, allocating, GC.CollectionCount(0) - gen0,
+        return (frames, new Stats(sw.Elapsed.TotalSeconds, steady, load, whistle, allocating, GC.CollectionCount(0) - gen0,
             $"{match.score_local}-{match.score_visiting}"));
     }
 }

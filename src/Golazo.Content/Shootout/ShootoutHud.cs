@@ -23,6 +23,7 @@ public sealed class ShootoutHud
     public KeyShotGauge Gauge = null!;
     public CountdownMethods Countdown = null!;
     public WordLabels Hints = null!;
+    public ShotKeysHint ShotKeys = null!;
 
     public const float BannerSeconds = 2.2f;
 
@@ -117,6 +118,10 @@ public sealed class ShootoutHud
         HintShooting = kit.Panel(Root, "panelComoLanzar", new Vector2(0f, 262f), new Vector2(1240f, 170f), 34f);
         Swipe = kit.FitText(HintShooting, "swipe", 60, Palette.Gold, new Vector2(60f, 30f), new Vector2(1000f, 80f));
         var keys = kit.FitText(HintShooting, "shootkeys", 34, Palette.Soft, new Vector2(60f, -42f), new Vector2(1000f, 56f));
+        var keysHint = HintShooting.AddComponent<ShotKeysHint>();
+        keysHint.text = keys;
+        keysHint.fuenteJapo = kit.Japanese;
+        ShotKeys = keysHint;
         var arrow = kit.Image(HintShooting, "swipeArrow", new Vector2(-530f, 0f), new Vector2(60f, 120f), Color.White, ShootoutArt.SwipeArrow);
         var finger = kit.Image(HintShooting, "finger", new Vector2(-530f, -60f), new Vector2(46f, 46f), Palette.Gold, UiArt.Disc);
         var arrowRect = arrow.GetComponent<RectTransform>()!;
@@ -136,8 +141,8 @@ public sealed class ShootoutHud
         HintSaving = kit.Panel(Root, "panelComoParar", new Vector2(0f, -330f), new Vector2(1240f, 200f), 34f);
         var save = kit.FitText(HintSaving, "savehint", 60, Palette.Gold, new Vector2(0f, 36f), new Vector2(1140f, 86f));
         var saveKeys = kit.FitText(HintSaving, "savekeys", 36, Palette.Soft, new Vector2(0f, -50f), new Vector2(1140f, 64f));
-        Hints.labels.AddRange([keys, save, saveKeys]);
-        Hints.keys.AddRange(["shootkeys", "savehint", "savekeys"]);
+        Hints.labels.AddRange([save, saveKeys]);
+        Hints.keys.AddRange(["savehint", "savekeys"]);
     }
 
     private void BuildCountIn(UiKit kit)

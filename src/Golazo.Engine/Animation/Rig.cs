@@ -23,7 +23,9 @@ public sealed class Rig : Component
     /// </summary>
     public bool PoseRead;
 
-    private Transform?[]? bones;
+    // Made with the rig, filled at the first pose written: a rig nobody draws may write its first in the middle of play.
+    private readonly Transform?[] bones;
+    private bool bound;
     private PoseClip? shown;
     private float blendElapsed;
     private bool blending;
@@ -39,6 +41,7 @@ public sealed class Rig : Component
         Pose = new Pose(skeleton);
         target = new Pose(skeleton);
         blendFrom = new Pose(skeleton);
+        bones = new Transform?[skeleton.BoneCount];
     }
 
     /// <summary>The transform of a bone, or null when the object has no child of that name.</summary>
@@ -52,8 +55,8 @@ public sealed class Rig : Component
 
     private Transform?[] Bones()
     {
-        if (bones != null) return bones;
-        bones = new Transform?[Skeleton.BoneCount];
+        if (bound) return bones;
+        bound = true;
         List<string>? missing = null;
         for (int i = 0; i < bones.Length; i++)
         {
@@ -67,7 +70,7 @@ public sealed class Rig : Component
     }
 
     /// <summary>Finds the bones again, after bone objects were added or renamed.</summary>
-    public void Rebind() => bones = null;
+    public void Rebind() => bound = false;
 
     /// <summary>Writes a clip's pose at a time onto the bones, fading in when the clip differs from the last one shown.</summary>
     public void Show(PoseClip clip, float time)

@@ -82,19 +82,6 @@ public class KickPrompt : Behaviour
     };
 
     /// <summary>The pass key as bound, the pad's pass button after pad play, or the on-screen button after a click or tap.</summary>
-    public static string PassName(InputState input)
-    {
-        var b = input.Bindings;
-        switch (input.LastDevice)
-        {
-            case InputDevice.Pad:
-                var button = b.ButtonOf(InputAction.Pass, 0) != Bindings.NoButton ? b.ButtonOf(InputAction.Pass, 0) : b.ButtonOf(InputAction.Pass, 1);
-                if (button != Bindings.NoButton) return SettingsPanel.ButtonName(button);
-                break;
-            case InputDevice.Touch:
-                return Words.Of("pass2");
-        }
-        var key = b.KeyOf(InputAction.Pass, 0) != Key.None ? b.KeyOf(InputAction.Pass, 0) : b.KeyOf(InputAction.Pass, 1);
-        return key != Key.None ? SettingsPanel.KeyName(key) : Words.Of("pass2");
-    }
+    public static string PassName(InputState input) =>
+        input.LastDevice == InputDevice.Touch ? Words.Of("pass2") : BindingNames.Of(input, InputAction.Pass)?.Name ?? Words.Of("pass2");
 }

@@ -142,6 +142,7 @@ public sealed class LanguageScriptable
     public string savehint = "";
     public string savekeys = "";
     public string shootkeys = "";
+    public string shootpad = "";
 
     // The shell: sharing, the rating dialog and the settings.
     public string share = "";
@@ -342,6 +343,7 @@ public sealed class LanguageScriptable
         "savehint" => savehint,
         "savekeys" => savekeys,
         "shootkeys" => shootkeys,
+        "shootpad" => shootpad,
         "share" => share,
         "copied" => copied,
         "selectMode" => selectMode,

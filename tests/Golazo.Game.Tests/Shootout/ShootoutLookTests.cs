@@ -45,6 +45,49 @@ public class ShootoutLookTests
         }
         Assert.NotEqual("", hud.TxtSalir.Text);
     }
+
+    [Theory]
+    // language; the key-shot line by default, after Kick is bound to K, after a pad press, after the pad's Kick is bound to RB
+    [InlineData("en", "Or hold Left Ctrl, aim with the arrows, release to shoot", "Or hold K, aim with the arrows, release to shoot",
+        "Or hold X on the pad, aim with the stick, release to shoot", "Or hold RB on the pad, aim with the stick, release to shoot")]
+    [InlineData("es", "O mantén Ctrl izq., apunta con las flechas y suelta para tirar", "O mantén K, apunta con las flechas y suelta para tirar",
+        "O mantén X del mando, apunta con el stick y suelta para tirar", "O mantén RB del mando, apunta con el stick y suelta para tirar")]
+    [InlineData("ja", "または左Ctrlを長押し、矢印で狙って離すとシュート", "またはKを長押し、矢印で狙って離すとシュート",
+        "またはパッドのXを長押し、スティックで狙って離すとシュート", "またはパッドのRBを長押し、スティックで狙って離すとシュート")]
+    public void The_key_shot_hint_names_the_kick_as_bound_and_the_pads_button_after_pad_play(string lang, string initial, string rebound, string pad, string padRebound)
+    {
+        using var f = new ShootoutFixture(language: lang);
+        f.FaceKick(save: true);
+        f.AwaitShooting();
+        var hud = f.S.Hud;
+        Assert.True(hud.HintShooting.ActiveSelf);
+        var line = hud.ShotKeys.text!;
+        Assert.Equal(initial, line.Text);
+        Assert.Same(lang == "ja" ? Font.Japanese : Font.Latin, line.Font);
+
+        var bindings = f.World.Input.Bindings;
+        Assert.True(bindings.TrySetKey(InputAction.Kick, 0, Key.K));
+        f.Step();
+        Assert.Equal(rebound, line.Text);
+
+        // Any pad button (not the kick) makes the pad the device the line speaks of.
+        f.Input.PadButtons[(int)PadButton.North] = true;
+        f.Step();
+        f.Input.PadButtons[(int)PadButton.North] = false;
+        f.Step();
+        Assert.Equal(pad, line.Text);
+        Assert.True(bindings.TrySetButton(InputAction.Kick, 0, PadButton.RightShoulder));
+        f.Step();
+        Assert.Equal(padRebound, line.Text);
+
+        // Back on the keyboard: the key again.
+        f.Input.Keys[(int)Key.Up] = true;
+        f.Step();
+        f.Input.Keys[(int)Key.Up] = false;
+        f.Step();
+        Assert.Equal(rebound, line.Text);
+        Assert.True(hud.HintShooting.ActiveSelf);
+    }
 }
 
 public class GloveTests
