@@ -27,6 +27,7 @@ for i in range(1, runs + 1):
     batched = re.search(r"engine/batched bare raylib frame time ([\d.]+)x mean, ([\d.]+)x median", t)
     floor = re.search(r"^batched bare raylib: .*?p50 ([\d.]+)", t, re.M)
     diff = re.search(r"against the engine's frame it replays: ([\d.]+)%", t)
+    msaa = re.search(r", MSAA ([\w ]+)$", t, re.M)
     steady = re.search(r"^engine: .*?steady frames \(after \d+ to warm up\): (\d+) bytes allocated in (\d+) of (\d+) frames, at most (\d+) in one, (\d+) of them for new characters", t, re.M)
     rows.append(dict(med=float(ratio.group(2)), mean=float(ratio.group(1)), eng=float(eng.group(1)), bare=float(bare.group(1)),
                      bmed=float(batched.group(2)), bmean=float(batched.group(1)), floor=float(floor.group(1)),
@@ -35,7 +36,7 @@ for i in range(1, runs + 1):
                      steady=int(steady.group(1)) if steady else 0, allocating=int(steady.group(2)) if steady else 0, steadyFrames=int(steady.group(3)) if steady else 0,
                      steadyMax=int(steady.group(4)) if steady else 0, glyphs=int(steady.group(5)) if steady else 0))
 def s(k): v = [r[k] for r in rows]; return f"median {st.median(v):.2f} (min {min(v):.2f}, max {max(v):.2f})"
-print(f"{scene} {size}, {runs} runs of {dll}:")
+print(f"{scene} {size}, MSAA {msaa.group(1) if msaa else '?'}, {runs} runs of {dll}:")
 print(f"  against bare raylib drawing the same meshes one by one: ratio of medians {s('med')}; of means {s('mean')}")
 print(f"  against bare raylib drawing the same triangles batched by rlgl: ratio of medians {s('bmed')}; of means {s('bmean')}")
 print(f"  p50 ms: engine {s('eng')}; bare {s('bare')}; batched bare {s('floor')}")

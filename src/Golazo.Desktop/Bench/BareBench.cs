@@ -369,8 +369,8 @@ internal sealed unsafe class BareBench : IDisposable
                 else lit++;
             }
         stdout.WriteLine(string.Format(ci,
-            "bench: {0} engine frames each followed by one bare frame; the first {1} frames warm up, then every {2}th engine frame is captured for the bare loop to replay (those are not counted)",
-            engine.Frames, skipped, every));
+            "bench: {0} engine frames each followed by one bare frame; the first {1} frames warm up, then every {2}th engine frame is captured for the bare loop to replay (those are not counted); {3}x{4}, MSAA {5}",
+            engine.Frames, skipped, every, Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), Raylib.IsWindowState(ConfigFlags.Msaa4xHint) ? "4x on" : "off"));
         stdout.WriteLine(string.Format(ci,
             "  the last capture, drawn by both: a {0}² shadow depth pass of {1} casters ({2} triangles); {3} camera(s) with a sky gradient and {4} mesh draws "
             + "({5} lit with shadow lookup, {6} lit, {7} unlit, {8} of them transparent; {9} triangles) and {10} line triangles; {11} UI quads incl. glyphs ({12} triangles)",

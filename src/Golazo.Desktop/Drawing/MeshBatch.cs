@@ -38,7 +38,7 @@ internal sealed unsafe class MeshBatch : IDisposable
     private Vertex[] vertices = new Vertex[16384];
     private ushort[] indices = new ushort[32768];
     private int vertexCount, indexCount, segmentBase;
-    private readonly List<Run> runs = new();
+    private readonly List<Run> runs = new(64);
     private uint vao, vbo, ebo;
     private int gpuVertices, gpuIndices, pointedBase = -1;
 

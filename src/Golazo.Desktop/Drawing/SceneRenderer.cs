@@ -50,12 +50,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly uint shadowFbo;
     private readonly uint shadowDepth;
 
-    private readonly List<Item> items = new();
+    // Sized past a match's needs so that play never grows them (no garbage per frame).
+    private readonly List<Item> items = new(1024);
     /// <summary>This camera's opaque draws as sort keys: shader variant and texture first, item index in the low bits.</summary>
-    private readonly List<long> order = new();
+    private readonly List<long> order = new(1024);
     /// <summary>This camera's transparent draws, farthest first, then regrouped by state (see DrawCamera).</summary>
-    private readonly List<long> transparent = new();
-    private readonly List<long> transparentStates = new();
+    private readonly List<long> transparent = new(256);
+    private readonly List<long> transparentStates = new(32);
     private const int IndexBits = 20;
     private const long IndexMask = (1L << IndexBits) - 1;
     /// <summary>One batch for the shadow pass, then one per camera drawn this frame.</summary>

@@ -39,9 +39,10 @@ internal sealed class UiRenderer : IDisposable
         public Rect Clip, Bounds;
     }
 
-    private readonly List<Entry> entries = new();
-    private readonly List<Batch> uiBatches = new();
-    private readonly List<long> drawOrder = new();
+    // Sized past a busy screen's items so that they do not grow while playing.
+    private readonly List<Entry> entries = new(256);
+    private readonly List<Batch> uiBatches = new(64);
+    private readonly List<long> drawOrder = new(256);
     private uint drawnTexture;
     private bool drawnClipped;
     private Rect drawnClip;
