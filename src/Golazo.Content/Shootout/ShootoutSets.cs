@@ -127,7 +127,7 @@ internal static class ShootoutSets
         k.sphere = ball;
         k.hand_bone = hand.Transform;
         // The hand carries the ball: its pose counts even where nothing is drawn.
-        rig.GameObject.GetComponent<Rig>()!.PoseRead = true;
+        rig.GameObject.GetComponent<Rig>()!.ReadBone(Bone.HandR);
         k.capsuleCollider = cap;
         k.velocidad = KeeperSpeed;
         var centre = new GameObject(world, "CentroCampo");

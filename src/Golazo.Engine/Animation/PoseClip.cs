@@ -189,6 +189,20 @@ public sealed class PoseClip
         into.RootOffset = RootAt(time, loop);
     }
 
+    /// <summary>Like <see cref="Sample(float, Pose)"/>, but writes only the bones marked in <paramref name="bones"/>.</summary>
+    public void Sample(float time, Pose into, bool[] bones)
+    {
+        if (into.Skeleton != Skeleton) throw new ArgumentException($"Pose clip '{Name}' samples a different skeleton.", nameof(into));
+        bool loop = WrapMode == WrapMode.Loop;
+        time = loop ? Wrap(time) : Math.Clamp(time, 0f, Length);
+        var rest = Skeleton.RestRotations;
+        for (int i = 0; i < bones.Length; i++)
+            if (bones[i]) into.Rotations[i] = rest[i];
+        foreach (var track in tracks)
+            if (bones[track.Bone]) into.Rotations[track.Bone] = rest[track.Bone] * track.Evaluate(time, Length, loop);
+        into.RootOffset = RootAt(time, loop);
+    }
+
     private float Wrap(float time)
     {
         float t = time % Length;

@@ -23,6 +23,10 @@ public sealed class Rig : Component
     /// </summary>
     public bool PoseRead;
 
+    // The bones game code reads and every bone above them (null: none marked). In a world nobody draws only
+    // these are posed each frame; the rest wait, pending, until the whole pose is wanted.
+    private bool[]? readChain;
+
     // Made with the rig, filled at the first pose written: a rig nobody draws may write its first in the middle of play.
     private readonly Transform?[] bones;
     private bool bound;
@@ -69,6 +73,18 @@ public sealed class Rig : Component
         return bones;
     }
 
+    /// <summary>
+    /// Marks a bone game code reads (a keeper's hand carrying the ball): it and the bones above it are posed every
+    /// frame even where the world poses only what it draws, the others only when drawn.
+    /// </summary>
+    public void ReadBone(int index)
+    {
+        if ((uint)index >= (uint)bones.Length) throw new ArgumentOutOfRangeException(nameof(index));
+        readChain ??= new bool[bones.Length];
+        var parents = Skeleton.Parents;
+        for (int i = index; i >= 0; i = parents[i]) readChain[i] = true;
+    }
+
     /// <summary>Finds the bones again, after bone objects were added or renamed.</summary>
     public void Rebind() => bound = false;
 
@@ -98,6 +114,34 @@ public sealed class Rig : Component
         }
         // Nobody looks at an unread rig in a world that draws nothing: its pose waits until one is wanted.
         if (PoseRead || GameObject.World.Drawn) Flush();
+        else if (readChain != null) FlushRead(readChain);
+    }
+
+    // The pending pose onto the read bones only; it stays pending for the others, so a later Flush writes them
+    // (and these again, the same).
+    private void FlushRead(bool[] chain)
+    {
+        if (!pending || shown == null) return;
+        shown.Sample(pendingTime, target, chain);
+        if (pendingBlend) Pose.Blend(blendFrom, target, pendingWeight, Pose, chain);
+        else
+        {
+            for (int i = 0; i < chain.Length; i++)
+                if (chain[i]) Pose.Rotations[i] = target.Rotations[i];
+            Pose.RootOffset = target.RootOffset;
+        }
+        var b = Bones();
+        for (int i = 0; i < b.Length; i++)
+        {
+            var t = b[i];
+            if (t == null || !chain[i]) continue;
+            if (t.LocalRotation != Pose.Rotations[i]) t.LocalRotation = Pose.Rotations[i];
+        }
+        if (b.Length > 0 && chain[0] && b[0] is { } root)
+        {
+            Vector3 p = Skeleton.RestPositions[0] + Pose.RootOffset;
+            if (root.LocalPosition != p) root.LocalPosition = p;
+        }
     }
 
     /// <summary>Writes the pose last asked for onto the bones, if it is not there yet.</summary>

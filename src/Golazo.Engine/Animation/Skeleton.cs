@@ -103,6 +103,17 @@ public sealed class Pose
         into.RootOffset = Vector3.Lerp(a.RootOffset, b.RootOffset, t);
     }
 
+    /// <summary>Blend for the bones marked in <paramref name="bones"/> only.</summary>
+    public static void Blend(Pose a, Pose b, float t, Pose into, bool[] bones)
+    {
+        a.CheckSame(b);
+        a.CheckSame(into);
+        t = Mathf.Clamp01(t);
+        for (int i = 0; i < into.Rotations.Length; i++)
+            if (bones[i]) into.Rotations[i] = Quaternion.Slerp(a.Rotations[i], b.Rotations[i], t);
+        into.RootOffset = Vector3.Lerp(a.RootOffset, b.RootOffset, t);
+    }
+
     private void CheckSame(Pose other)
     {
         if (other.Skeleton != Skeleton) throw new ArgumentException("Poses of different skeletons cannot be mixed.", nameof(other));

@@ -151,6 +151,45 @@ public class PoseTests
     }
 
     [Fact]
+    public void Undrawn_a_rig_poses_its_read_bones_and_those_above_and_the_rest_when_flushed()
+    {
+        var sk = Arm();
+        var still = new PoseClip("still", sk, 1f, WrapMode.Loop).Key("arm", 0f, Vector3.Zero);
+        var wave = new PoseClip("wave", sk, 1f, WrapMode.Loop)
+            .Key("arm", 0f, new Vector3(0, 90, 0)).Key("arm", 1f, new Vector3(0, 10, 0))
+            .Key("head", 0f, new Vector3(0, 30, 0))
+            .RootKey(0f, Vector3.Zero).RootKey(1f, new Vector3(0, -0.4f, 0));
+        var (drawn, seen, seenAnim) = Rigged(sk, still, wave);
+        var (undrawn, hidden, hiddenAnim) = Rigged(sk, still, wave);
+        undrawn.Drawn = false;
+        foreach (var go in new[] { seen, hidden }) go.AddComponent(new Rig(sk) { BlendSeconds = 3 * AnimStage.Dt });
+        var rig = hidden.GetComponent<Rig>()!;
+        rig.ReadBone(sk.IndexOf("arm"));
+        seenAnim.Play("still");
+        hiddenAnim.Play("still");
+        for (int i = 0; i < 2; i++) { drawn.Tick(AnimStage.Dt); undrawn.Tick(AnimStage.Dt); }
+        // A fade into the new clip, then its run: the read arm and the hips above it match the drawn rig each frame.
+        seenAnim.Play("wave");
+        hiddenAnim.Play("wave");
+        Assert.Throws<ArgumentOutOfRangeException>(() => rig.ReadBone(-1));
+        for (int i = 0; i < 6; i++)
+        {
+            drawn.Tick(AnimStage.Dt);
+            undrawn.Tick(AnimStage.Dt);
+            foreach (var name in new[] { "arm", "hips" })
+            {
+                Assert.Equal(seen.Transform.FindDeep(name)!.LocalRotation, hidden.Transform.FindDeep(name)!.LocalRotation);
+                Assert.Equal(seen.Transform.FindDeep(name)!.LocalPosition, hidden.Transform.FindDeep(name)!.LocalPosition);
+            }
+            Assert.Equal(sk.RestRotations[2], hidden.Transform.FindDeep("head")!.LocalRotation);
+        }
+        Assert.NotEqual(sk.RestRotations[2], seen.Transform.FindDeep("head")!.LocalRotation);
+        rig.Flush();
+        Assert.Equal(seen.Transform.FindDeep("head")!.LocalRotation, hidden.Transform.FindDeep("head")!.LocalRotation);
+        Assert.Equal(seen.Transform.FindDeep("arm")!.LocalRotation, hidden.Transform.FindDeep("arm")!.LocalRotation);
+    }
+
+    [Fact]
     public void A_rig_missing_bones_says_so_once_and_poses_the_rest()
     {
         var sk = Arm();
