@@ -10,6 +10,26 @@ public sealed class GameObject
     public readonly Transform Transform;
     public readonly World World;
     internal readonly List<Component> componentList = new();
+
+    // The behaviours that take trigger or collision messages, in component order, kept as they are attached and
+    // removed: a keeper hears several touches every step, and his object has many other components.
+    private List<Behaviour>? triggerReceivers, collisionReceivers;
+
+    internal List<Behaviour> Receivers(bool triggers) => (triggers ? triggerReceivers : collisionReceivers) ?? NoReceivers;
+
+    internal void AddReceiver(Behaviour b)
+    {
+        if ((b.entryPoints & EntryPoints.Trigger) != 0) (triggerReceivers ??= new()).Add(b);
+        if ((b.entryPoints & EntryPoints.Collision) != 0) (collisionReceivers ??= new()).Add(b);
+    }
+
+    internal void RemoveReceiver(Behaviour b)
+    {
+        triggerReceivers?.Remove(b);
+        collisionReceivers?.Remove(b);
+    }
+
+    private static readonly List<Behaviour> NoReceivers = new();
     private bool activeSelf = true;
     internal bool activeThroughParents = true;
     internal bool pendingDestroy;

@@ -264,6 +264,7 @@ public sealed class World : IDisposable
         c.OnAttached();
         if (c is not Behaviour b) return;
         b.entryPoints = EntryPointTable.Of(b.GetType());
+        go.AddReceiver(b);
         behaviours.Add(b);
         if ((b.entryPoints & EntryPoints.Update) != 0) updaters.Add(b);
         if ((b.entryPoints & EntryPoints.FixedUpdate) != 0) fixedUpdaters.Add(b);
@@ -457,7 +458,11 @@ public sealed class World : IDisposable
             Coroutines.StopAll(b);
         }
         c.OnRemoved();
-        if (c.IsAttached) c.GameObject.componentList.Remove(c);
+        if (c.IsAttached)
+        {
+            c.GameObject.componentList.Remove(c);
+            if (c is Behaviour gone) c.GameObject.RemoveReceiver(gone);
+        }
         c.destroyed = true;
         hierarchyChanges++;
         anyRemoved = true;
@@ -596,9 +601,11 @@ public sealed class World : IDisposable
     internal void SendCollision(GameObject target, ContactPhase phase, Collision collision)
     {
         if (target.IsDestroying) return;
-        foreach (var c in target.componentList)
+        var receivers = target.Receivers(triggers: false);
+        for (int i = 0; i < receivers.Count; i++)
         {
-            if (c is not Behaviour b || (b.entryPoints & EntryPoints.Collision) == 0 || !b.IsActiveAndEnabled) continue;
+            var b = receivers[i];
+            if (!b.IsActiveAndEnabled) continue;
             try
             {
                 switch (phase)
@@ -615,9 +622,11 @@ public sealed class World : IDisposable
     internal void SendTrigger(GameObject target, ContactPhase phase, Collider other)
     {
         if (target.IsDestroying) return;
-        foreach (var c in target.componentList)
+        var receivers = target.Receivers(triggers: true);
+        for (int i = 0; i < receivers.Count; i++)
         {
-            if (c is not Behaviour b || (b.entryPoints & EntryPoints.Trigger) == 0 || !b.IsActiveAndEnabled) continue;
+            var b = receivers[i];
+            if (!b.IsActiveAndEnabled) continue;
             try
             {
                 switch (phase)

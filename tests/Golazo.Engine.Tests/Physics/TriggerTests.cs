@@ -23,6 +23,23 @@ public class TriggerTests
         Assert.InRange(enterX, -0.8f, -0.7f);
     }
 
+    [Fact]
+    public void Listeners_added_in_play_hear_the_next_message_and_destroyed_ones_no_more()
+    {
+        using var s = new PhysicsScene();
+        var zone = s.Box("Zone", new Vector3(0, 1, 0), new Vector3(4, 2, 4), trigger: true);
+        s.Player("P", Vector3.Zero);
+        var first = PhysicsScene.Record(zone);
+        s.Run(3);
+        var late = zone.AddComponent<Recorder>();
+        s.Run(3);
+        s.World.Destroy(first);
+        s.Run(3);
+
+        Assert.Equal("TriggerEnter:P, TriggerStay:P x5", first.Summary());
+        Assert.Equal("TriggerStay:P x6", late.Summary());
+    }
+
     public static TheoryData<string, float> Crossings => new()
     {
         { "falling", 0f },
