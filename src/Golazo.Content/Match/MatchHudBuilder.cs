@@ -159,14 +159,19 @@ public static class MatchHudBuilder
         clock.txtMinutes = kit.Text(tab, "txtMinutes", "00", 50, dark, new Vector2(-58f, 0f), new Vector2(100f, 62f), TextAnchor.MiddleRight);
         kit.Text(tab, "Separator", ":", 50, dark, new Vector2(0f, 3f), new Vector2(20f, 62f));
         clock.txtSeconds = kit.Text(tab, "txtSeconds", "00", 50, dark, new Vector2(58f, 0f), new Vector2(100f, 62f), TextAnchor.MiddleLeft);
+        clock.txtMinutes.AlsoShows = clock.txtSeconds.AlsoShows = UiKit.DigitsAs("{0}{0}");
 
         SideStrip(kit, panel, "LocalStrip", -NameX, true, inGame.localMaterial?.Color ?? Color.Hex(0x2F5FD0));
         SideStrip(kit, panel, "VisitStrip", NameX, false, inGame.visitMaterial?.Color ?? Color.Hex(0xD03030));
         clock.fuenteJapo = kit.Japanese;
     }
 
-    private static Label ScoreLabel(UiKit kit, GameObject panel, string name, float x) =>
-        kit.Text(panel, name, "0", 76, Palette.HudAccent, new Vector2(x, 0f), new Vector2(110f, 100f));
+    private static Label ScoreLabel(UiKit kit, GameObject panel, string name, float x)
+    {
+        var l = kit.Text(panel, name, "0", 76, Palette.HudAccent, new Vector2(x, 0f), new Vector2(110f, 100f));
+        l.AlsoShows = UiKit.Digits;
+        return l;
+    }
 
     private static Label NameLabel(UiKit kit, GameObject panel, string name, float x, TextAnchor align)
     {

@@ -30,8 +30,10 @@ public static class MatchStatsView
             if (i % 2 == 0) kit.Image(root, "stripe", new Vector2(0f, y), new Vector2(width, rowHeight - 4f), Stripe);
             table.local[i] = kit.Text(root, "local", "", figure, Color.White, new Vector2(-width / 2f + 70f, y), new Vector2(130f, rowHeight));
             table.visiting[i] = kit.Text(root, "visiting", "", figure, Color.White, new Vector2(width / 2f - 70f, y), new Vector2(130f, rowHeight));
+            table.local[i]!.AlsoShows = table.visiting[i]!.AlsoShows = i == 0 ? UiKit.DigitsAs("{0}%") : UiKit.Digits;
             var label = table.names[i] = kit.Text(root, "name", "", name, Palette.Soft, new Vector2(0f, y), new Vector2(width - 300f, rowHeight - 6f), font: words);
             UiKit.Fit(label, name, 12);
+            label.AlsoShows = [Golazo.Game.Shared.Text.Words.Of(StatsTable.RowKeys[i])];
         }
         return table;
     }
@@ -59,6 +61,8 @@ public static class MatchStatsView
         view.visitingGoals = kit.Text(root, "visiting goals", "", 28, Palette.Soft, new Vector2(side, y - 84f), new Vector2(size.X * 0.4f, 40f));
         UiKit.Fit(view.localGoals, 28, 12);
         UiKit.Fit(view.visitingGoals, 28, 12);
+        view.score.AlsoShows = UiKit.DigitsAs("{0} - {0}");
+        view.localGoals.AlsoShows = view.visitingGoals.AlsoShows = UiKit.DigitsAs("{0}{0}'");
         float tableTop = y - 116f, bottom = -top + 20f;
         float rowHeight = MathF.Min(46f, (tableTop - bottom) / StatsTable.RowKeys.Length);
         float tableHeight = rowHeight * StatsTable.RowKeys.Length;

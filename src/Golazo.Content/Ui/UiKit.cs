@@ -68,6 +68,13 @@ public sealed class UiKit
 
     public UiKit(World world) { World = world; }
 
+    /// <summary>One text per digit, for <see cref="Label.AlsoShows"/> of a label that shows a number.</summary>
+    public static readonly string[] Digits = ["0", "1", "2", "3", "4", "5", "6", "7", "8", "9"];
+
+    /// <summary>Texts with every digit in a pattern such as "{0} - {0}" (a score), for <see cref="Label.AlsoShows"/>.</summary>
+    public static string[] DigitsAs(string pattern) =>
+        Array.ConvertAll(Digits, d => string.Format(System.Globalization.CultureInfo.InvariantCulture, pattern, d));
+
     // ------------------------------------------------------------ roots and nodes
 
     /// <summary>A screen canvas, scaled from 1920 × 1080 and adjusted to the window's shape.</summary>

@@ -61,6 +61,7 @@ internal sealed class UiRenderer : IDisposable
     public void Draw(World world, Vector2 screenSize)
     {
         screen = screenSize;
+        if (world.Scenes.LoadCount != warmedLoad) Warm(world);
         Draws = 0;
         Quads = 0;
         Prepare(world.Gui.DrawList);
@@ -69,6 +70,22 @@ internal sealed class UiRenderer : IDisposable
         DrawList(world.UI.DrawList);
         SetClip(null);
         Capture = null;
+    }
+
+    private readonly UIDrawList warmList = new();
+    private int warmedLoad = -1;
+
+    /// <summary>
+    /// On a scene's first frame, rasterises every character its labels may show, hidden ones too, at the sizes they
+    /// are drawn: a goal banner or the full-time card then packs no glyphs in the middle of a match.
+    /// </summary>
+    private void Warm(World world)
+    {
+        warmedLoad = world.Scenes.LoadCount;
+        warmList.Clear();
+        world.UI.AddEveryText(warmList);
+        Prepare(warmList);
+        warmList.Clear();
     }
 
     private static int StepFor(float size)

@@ -24,6 +24,9 @@ public sealed class Label : Behaviour
     public System.Numerics.Vector2 ShadowOffset = new(3f, -3f);
     /// <summary>Off by default, so labels on buttons let the pointer reach the button.</summary>
     public bool RaycastTarget;
+    /// <summary>Other texts this label may be given later (a banner's words, a score's digits): their characters
+    /// are made ready for drawing when the scene loads, not the first time they show.</summary>
+    public string[]? AlsoShows;
 
     internal bool laidOut;
 

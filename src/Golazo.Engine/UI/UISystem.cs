@@ -511,6 +511,54 @@ public sealed class UISystem
         if (drawing && field != null && Editing == field && alpha > 0f) DrawCaret(field, alpha, clip);
     }
 
+    private readonly TextLayout everyTextLayout = new();
+
+    /// <summary>
+    /// Adds every text each label of every canvas may show, hidden or not — its text and its <see cref="Label.AlsoShows"/> —
+    /// laid out in its box at the size it would be drawn: a list nobody draws, for a renderer to get those characters
+    /// ready before play needs them.
+    /// </summary>
+    public void AddEveryText(UIDrawList into)
+    {
+        ArgumentNullException.ThrowIfNull(into);
+        foreach (var c in canvases)
+        {
+            if (c.IsDestroying) continue;
+            float s = c.ScaleFactor;
+            AddEveryText(into, c.Transform, c.CanvasUnitsRect, s, root: true);
+        }
+    }
+
+    private void AddEveryText(UIDrawList into, Transform t, Rect parentRect, float s, bool root)
+    {
+        var go = t.GameObject;
+        if (go.IsDestroying) return;
+        var rect = parentRect;
+        var rt = go.GetComponent<RectTransform>();
+        if (rt != null && !root) rect = rt.Place(parentRect);
+        // A nested canvas is walked as its own root.
+        if (!root && go.GetComponent<Canvas>() != null) return;
+        var comps = go.componentList;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is not Label { Font: { } font } label) continue;
+            var down = new Rect(rect.X * s, world.App.ScreenSize.Y - (rect.Y + rect.Height) * s, rect.Width * s, rect.Height * s);
+            AddOneText(into, label, font, label.Text, rect, down, s);
+            if (label.AlsoShows != null)
+                foreach (var text in label.AlsoShows) AddOneText(into, label, font, text, rect, down, s);
+        }
+        var children = t.childList;
+        for (int i = 0; i < children.Count; i++) AddEveryText(into, children[i], rect, s, root: false);
+    }
+
+    private void AddOneText(UIDrawList into, Label label, Font font, string? text, Rect rect, Rect down, float s)
+    {
+        if (string.IsNullOrEmpty(text)) return;
+        everyTextLayout.Update(text, font, label.FontSize, rect.Width, rect.Height, label.Alignment, label.Wrap, label.LineSpacing,
+            label.BestFit, label.MinSize, label.MaxSize);
+        into.AddText(everyTextLayout, text, font, new Vector2(down.X, down.Y), s, down, Color.White, down);
+    }
+
     private void DrawImage(Image img, Rect down, float alpha, Rect clip)
     {
         var color = img.Color;

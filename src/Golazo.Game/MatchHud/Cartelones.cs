@@ -18,7 +18,15 @@ public class Cartelones : Behaviour
     public bool tapShown;
 
     // The banners start disabled and are shown long before Start would run: the font goes on when they wake.
-    public override void Awake() => Words.JapaneseFont(fuenteJapo, cartel, tapToPlay);
+    public override void Awake()
+    {
+        Words.JapaneseFont(fuenteJapo, cartel, tapToPlay);
+        if (cartel != null) cartel.AlsoShows = Array.ConvertAll(BannerKeys, Words.Of);
+        if (tapToPlay != null) tapToPlay.AlsoShows = [Words.Of("halftimehint")];
+    }
+
+    /// <summary>The word keys of every banner.</summary>
+    public static readonly string[] BannerKeys = ["goal", "youwin", "youlose", "draw", "secondhalf"];
 
     public override void Start() => juegoScript = GetComponent<InGameState_Script>();
 

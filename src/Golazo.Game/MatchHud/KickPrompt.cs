@@ -23,10 +23,27 @@ public class KickPrompt : Behaviour
     private InputDevice shownDevice;
     private int shownVersion = -1;
 
+    // The three prompts for the device and bindings last used: made when those change, not at every restart.
+    private readonly string[] prompts = new string[3];
+    private InputDevice promptsDevice;
+    private int promptsVersion = -1;
+
     public override void Start()
     {
         Words.JapaneseFont(fuenteJapo, text);
         panel?.SetActive(false);
+        MakePrompts(GameObject.World.Input);
+        if (text != null) text.AlsoShows = prompts;
+    }
+
+    private void MakePrompts(InputState input)
+    {
+        if (input.LastDevice == promptsDevice && input.Bindings.Version == promptsVersion) return;
+        promptsDevice = input.LastDevice;
+        promptsVersion = input.Bindings.Version;
+        string pass = PassName(input);
+        for (int i = 0; i < prompts.Length; i++)
+            prompts[i] = string.Format(CultureInfo.InvariantCulture, Words.Of(WordOf((UserRestart)(i + 1))), pass);
     }
 
     // After every Update, so the frame of the kick already hides it.
@@ -40,7 +57,10 @@ public class KickPrompt : Behaviour
         shownVersion = input.Bindings.Version;
         panel?.SetActive(waiting != UserRestart.None);
         if (waiting != UserRestart.None && text != null)
-            text.Text = string.Format(CultureInfo.InvariantCulture, Words.Of(WordOf(waiting)), PassName(input));
+        {
+            MakePrompts(input);
+            text.Text = prompts[(int)waiting - 1];
+        }
     }
 
     /// <summary>The restart whose kick the user's player is waiting to take.</summary>

@@ -81,6 +81,14 @@ public sealed class FullTimeView : Behaviour
         table?.Show(stats);
     }
 
+    /// <summary>Gives the hidden card the words it will show for these teams, before the match ends.</summary>
+    public void Expect(string localTeam, string visitingTeam)
+    {
+        if (title != null) title.Text = Words.Of("fulltime");
+        if (localName != null) localName.Text = Words.Of(localTeam);
+        if (visitingName != null) visitingName.Text = Words.Of(visitingTeam);
+    }
+
     /// <summary>"12'  57'  88'" for one side.</summary>
     public static string Minutes(MatchStats stats, int side)
     {
@@ -98,6 +106,12 @@ public sealed class FullTimeCard : Behaviour
     public InGameState_Script? inGame;
     public GameObject? card;
     public FullTimeView? view;
+
+    // Named while hidden, so the card's title and teams are among the texts made ready when the match loads.
+    public override void Start()
+    {
+        if (GameObject.Find("ObjetoInfo")?.GetComponent<AguantaInfo>() is { } info) view?.Expect(info.paisPlayer, info.paisCPU);
+    }
 
     public override void Update()
     {

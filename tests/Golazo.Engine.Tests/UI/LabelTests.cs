@@ -45,6 +45,38 @@ public class LabelTests
     }
 
     [Fact]
+    public void Every_text_a_hidden_label_may_show_is_listed_at_the_size_it_is_drawn()
+    {
+        using var ui = new UiWorld(1280, 720);
+        var holder = ui.Add("holder", null, new Vector2(0, 100), new Vector2(1200, 200));
+        var banner = ui.Add("banner", holder, Vector2.Zero, new Vector2(900, 180)).AddComponent<Label>();
+        banner.Font = Font.Latin;
+        banner.BestFit = true;
+        banner.MinSize = 20;
+        banner.MaxSize = 170;
+        banner.Wrap = false;
+        banner.AlsoShows = ["GOAL!", "SECOND HALF"];
+        holder.SetActive(false);
+        ui.Frame();
+
+        var every = new UIDrawList();
+        ui.World.UI.AddEveryText(every);
+        Assert.Equal(["GOAL!", "SECOND HALF"], every.Items.Select(i => i.Text));
+
+        foreach (var text in banner.AlsoShows)
+        {
+            banner.Text = text;
+            holder.SetActive(true);
+            ui.Frame();
+            var drawn = ui.World.UI.DrawList.Items.Single(i => i.Text == text);
+            var listed = every.Items.Single(i => i.Text == text);
+            Assert.Equal(drawn.FontSize, listed.FontSize, 3);
+            Assert.Equal(drawn.Origin, listed.Origin);
+            Assert.Equal(ui.World.UI.DrawList.Glyphs.GetRange(drawn.GlyphStart, drawn.GlyphCount), every.Glyphs.GetRange(listed.GlyphStart, listed.GlyphCount));
+        }
+    }
+
+    [Fact]
     public void Hidden_or_fontless_labels_draw_nothing_and_clipping_is_the_labels_rect_when_asked()
     {
         using var ui = new UiWorld(1280, 720);
