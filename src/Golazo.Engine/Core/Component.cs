@@ -5,6 +5,9 @@ public abstract class Component
 {
     private GameObject? owner;
     internal bool destroyed;
+    // Set by PointerTarget: the layout walk asks this of every component on every frame, a type test it would
+    // otherwise pay up the class chain.
+    internal bool isPointerTarget;
 
     public GameObject GameObject => owner ?? throw new InvalidOperationException($"{GetType().Name} is not attached to a game object.");
     public Transform Transform => GameObject.Transform;

@@ -53,11 +53,20 @@ public sealed class Canvas : Behaviour
         {
             var screen = GameObject.World.App.ScreenSize;
             if (screen.X <= 0f || screen.Y <= 0f || ReferenceResolution.X <= 0f || ReferenceResolution.Y <= 0f) return 1f;
+            // Read many times a frame (layout, every player's bars): worked out again only when an input changed.
+            if (screen == scaledScreen && ReferenceResolution == scaledReference && MatchWidthOrHeight == scaledMatch) return scale;
             float m = Math.Clamp(MatchWidthOrHeight, 0f, 1f);
             float w = MathF.Log2(screen.X / ReferenceResolution.X), h = MathF.Log2(screen.Y / ReferenceResolution.Y);
-            return MathF.Pow(2f, w + (h - w) * m);
+            scale = MathF.Pow(2f, w + (h - w) * m);
+            scaledScreen = screen;
+            scaledReference = ReferenceResolution;
+            scaledMatch = MatchWidthOrHeight;
+            return scale;
         }
     }
+
+    private Vector2 scaledScreen, scaledReference;
+    private float scaledMatch, scale;
 
     /// <summary>The whole window in canvas units.</summary>
     public Rect CanvasUnitsRect

@@ -8,6 +8,8 @@ public readonly record struct PointerEvent(Vector2 Position, Vector2 Delta, Vect
 /// <summary>A widget that takes the pointer over its rectangle: buttons, input fields, touch areas.</summary>
 public abstract class PointerTarget : Behaviour
 {
+    protected PointerTarget() { isPointerTarget = true; }
+
     // Written by each layout.
     internal int laidFrame = -1;
     internal bool laidInteractable;

@@ -437,7 +437,9 @@ public sealed class UISystem
         // Pointer targets first: a button tints its image before the image is drawn.
         for (int i = 0; i < comps.Count; i++)
         {
-            if (comps[i] is not PointerTarget p || !p.Enabled || p.IsDestroying) continue;
+            if (!comps[i].isPointerTarget) continue;
+            var p = (PointerTarget)comps[i];
+            if (!p.Enabled || p.IsDestroying) continue;
             handler = p;
             catches = true;
             p.laidFrame = frame;

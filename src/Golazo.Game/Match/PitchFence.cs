@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Golazo.Engine;
 
 namespace Golazo.Game.Match;
@@ -43,7 +44,10 @@ public sealed class PitchFence : Behaviour
         var t = body.Transform;
         var p = t.Position;
         var now = new Vector2(p.X, p.Z);
-        if (last.TryGetValue(body, out var before) && Vector2.Distance(before, now) <= PlacedDistance)
+        // One look-up a body and frame: the slot is read, then overwritten.
+        ref var slot = ref CollectionsMarshal.GetValueRefOrAddDefault(last, body, out bool known);
+        var before = slot;
+        if (known && Vector2.Distance(before, now) <= PlacedDistance)
         {
             // No further out than the fence, or than where it already was.
             float x = Math.Clamp(now.X, MathF.Min(min.X + margin, before.X), MathF.Max(max.X - margin, before.X));
@@ -54,6 +58,6 @@ public sealed class PitchFence : Behaviour
                 now = new Vector2(x, z);
             }
         }
-        last[body] = now;
+        slot = now;
     }
 }

@@ -480,7 +480,8 @@ public class Player_Script : Behaviour
     public override void OnGUI()
     {
         if (sphere == null) return;
-        var cam = Camera.Main;
+        // In a world nobody draws the bars show nowhere: only the shot's charge and the tiring go on.
+        var cam = GameObject.World.Drawn ? Camera.Main : null;
         float screenH = GameObject.World.App.ScreenSize.Y;
         float k = BarScale;
 

@@ -18,20 +18,23 @@ public class StaminaAndBarTests
     }
 
     [Theory]
-    // owner, clip, start, after 2 s
-    [InlineData(false, "running", 40f, 44f)]   // everybody recovers 2 a second
-    [InlineData(true, "running", 40f, 38f)]    // a running carrier loses 3 in the overlay's two passes: 1 net
-    [InlineData(true, "rest", 40f, 44f)]       // a carrier standing in "rest" does not tire
-    [InlineData(false, "running", 63f, 64f)]   // capped at 64
-    public void Stamina_over_two_seconds(bool owner, string clip, float start, float after)
+    // owner, clip, start, after 2 s, drawn world
+    [InlineData(false, "running", 40f, 44f, true)]   // everybody recovers 2 a second
+    [InlineData(true, "running", 40f, 38f, true)]    // a running carrier loses 3 in the overlay's two passes: 1 net
+    [InlineData(true, "running", 40f, 38f, false)]   // the same where nothing is drawn, without a bar
+    [InlineData(true, "rest", 40f, 44f, true)]       // a carrier standing in "rest" does not tire
+    [InlineData(false, "running", 63f, 64f, true)]   // capped at 64
+    public void Stamina_over_two_seconds(bool owner, string clip, float start, float after, bool drawn)
     {
         using var pitch = new PlayerPitch().Local(0, 0).Open();
+        pitch.World.Drawn = drawn;
         var p = pitch.Locals[0];
         p.stamina = start;
         if (owner) pitch.Ball.owner = p.GameObject;
         PlayerPitch.Anim(p).Play(clip);
         pitch.StepSeconds(2);
         Assert.Equal(after, p.stamina, 1);
+        Assert.Equal(owner && drawn, p.staminaBarRect.Z > 0f);
     }
 
     [Fact]
