@@ -31,7 +31,8 @@ internal sealed class GpuResources : IDisposable
 
     private readonly Dictionary<Engine.Mesh, MeshBounds> meshes = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<Engine.Texture2D, GpuTexture> textures = new(ReferenceEqualityComparer.Instance);
-    private readonly List<object> stale = new();
+    // Room for a scene change's worth, so the first sweep that finds something in play does not grow it.
+    private readonly List<object> stale = new(256);
     private int frame;
 
     public int TextureUploads { get; private set; }

@@ -126,6 +126,17 @@ public sealed class TextLayout
         }
     }
 
+    /// <summary>Makes room for what another layout needed, so laying its text out here later allocates nothing.</summary>
+    public void ReserveLike(TextLayout other)
+    {
+        ArgumentNullException.ThrowIfNull(other);
+        Ensure(other.cps.Length);
+        // Capacities, not counts: best fit's trial sizes may have needed more lines than the size it chose.
+        if (Glyphs.Capacity < other.Glyphs.Capacity) Glyphs.Capacity = other.Glyphs.Capacity;
+        if (Lines.Capacity < other.Lines.Capacity) Lines.Capacity = other.Lines.Capacity;
+        if (breaks.Capacity < other.breaks.Capacity) breaks.Capacity = other.breaks.Capacity;
+    }
+
     private void Ensure(int n)
     {
         if (cps.Length >= n) return;

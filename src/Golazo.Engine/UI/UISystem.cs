@@ -513,8 +513,6 @@ public sealed class UISystem
         if (drawing && field != null && Editing == field && alpha > 0f) DrawCaret(field, alpha, clip);
     }
 
-    private readonly TextLayout everyTextLayout = new();
-
     /// <summary>
     /// Adds every text each label of every canvas may show, hidden or not — its text and its <see cref="Label.AlsoShows"/> —
     /// laid out in its box at the size it would be drawn: a list nobody draws, for a renderer to get those characters
@@ -553,11 +551,14 @@ public sealed class UISystem
         for (int i = 0; i < children.Count; i++) AddEveryText(into, children[i], rect, s, root: false);
     }
 
-    private void AddOneText(UIDrawList into, Label label, Font font, string? text, Rect rect, Rect down, float s)
+    private static void AddOneText(UIDrawList into, Label label, Font font, string? text, Rect rect, Rect down, float s)
     {
         if (string.IsNullOrEmpty(text)) return;
+        // A layout of its own, so that its room is what this text needs, best fit's trial sizes included.
+        var everyTextLayout = new TextLayout();
         everyTextLayout.Update(text, font, label.FontSize, rect.Width, rect.Height, label.Alignment, label.Wrap, label.LineSpacing,
             label.BestFit, label.MinSize, label.MaxSize);
+        label.Layout.ReserveLike(everyTextLayout);
         into.AddText(everyTextLayout, text, font, new Vector2(down.X, down.Y), s, down, Color.White, down);
     }
 

@@ -55,24 +55,38 @@ public class LabelTests
         banner.MinSize = 20;
         banner.MaxSize = 170;
         banner.Wrap = false;
-        banner.AlsoShows = ["GOAL!", "SECOND HALF"];
+        const string Long = "Enter, Space, A or a click: second half, and then some more words to wrap";
+        banner.AlsoShows = ["GOAL!", "SECOND HALF", Long];
+        banner.Wrap = true;
         holder.SetActive(false);
         ui.Frame();
 
         var every = new UIDrawList();
         ui.World.UI.AddEveryText(every);
-        Assert.Equal(["GOAL!", "SECOND HALF"], every.Items.Select(i => i.Text));
+        Assert.Equal(["GOAL!", "SECOND HALF", Long], every.Items.Select(i => i.Text).Distinct());
+
+        // The label has room for the longest text's layout: showing it first in play makes no garbage there.
+        banner.Text = Long;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        banner.LayoutFor(900, 180);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
 
         foreach (var text in banner.AlsoShows)
         {
             banner.Text = text;
             holder.SetActive(true);
             ui.Frame();
-            var drawn = ui.World.UI.DrawList.Items.Single(i => i.Text == text);
-            var listed = every.Items.Single(i => i.Text == text);
-            Assert.Equal(drawn.FontSize, listed.FontSize, 3);
-            Assert.Equal(drawn.Origin, listed.Origin);
-            Assert.Equal(ui.World.UI.DrawList.Glyphs.GetRange(drawn.GlyphStart, drawn.GlyphCount), every.Glyphs.GetRange(listed.GlyphStart, listed.GlyphCount));
+            // Line by line: the same size, pens and characters as drawn.
+            var drawn = ui.World.UI.DrawList;
+            var lines = drawn.Items.Where(i => i.Text == text).ToList();
+            var listed = every.Items.Where(i => i.Text == text).ToList();
+            Assert.Equal(lines.Count, listed.Count);
+            for (int k = 0; k < lines.Count; k++)
+            {
+                Assert.Equal(lines[k].FontSize, listed[k].FontSize, 3);
+                Assert.Equal(lines[k].Origin, listed[k].Origin);
+                Assert.Equal(drawn.Glyphs.GetRange(lines[k].GlyphStart, lines[k].GlyphCount), every.Glyphs.GetRange(listed[k].GlyphStart, listed[k].GlyphCount));
+            }
         }
     }
 
