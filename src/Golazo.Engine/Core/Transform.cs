@@ -31,6 +31,15 @@ public sealed class Transform
         }
     }
 
+    /// <summary>The latest stamp from this transform up to, not including, <paramref name="top"/>: what a pose relative to it depends on.</summary>
+    internal long VersionBelow(Transform top)
+    {
+        long v = 0;
+        for (var p = this; p != null && p != top; p = p.parent)
+            if (p.changed > v) v = p.changed;
+        return v;
+    }
+
     internal Transform(GameObject owner) { GameObject = owner; }
 
     /// <summary>A local pose exactly as it was, with its change count.</summary>

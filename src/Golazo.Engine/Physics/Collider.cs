@@ -44,6 +44,10 @@ public abstract class Collider : Component
     /// <summary>The shape in its object's frame at a given scale: dims are radius/size/(radius, straight length); axis turns local y onto the capsule's axis.</summary>
     internal abstract ShapeKind Describe(Vector3 scale, out Vector3 dims, out Quaternion axis);
 
+    /// <summary>Whether the fields <see cref="Describe"/> reads, and the centre, are as at the last <see cref="SaveShape"/>.</summary>
+    internal abstract bool ShapeAsSaved();
+    internal abstract void SaveShape();
+
     protected internal override void OnAttached() => GameObject.World.Physics.Add(this);
     protected internal override void OnRemoved() => GameObject.World.Physics.Remove(this);
 
@@ -70,6 +74,10 @@ public abstract class Collider : Component
     internal ShapeKind VolumeKind;
     internal Vector3 VolumeDims, VolumeCenter;
     internal Quaternion VolumeAxis;
+    // What the last full sync of the shape read: while all of it stands, the built shape is kept without working it out again.
+    internal long SyncedStamp = -1;
+    internal long SyncedHierarchy = -1;
+    internal Vector3 SyncedScale, SyncedTopScale, SavedCenter;
 }
 
 public sealed class SphereCollider : Collider
@@ -92,6 +100,10 @@ public sealed class SphereCollider : Collider
         axis = Quaternion.Identity;
         return ShapeKind.Sphere;
     }
+
+    private float savedRadius;
+    internal override bool ShapeAsSaved() => Center == SavedCenter && Radius == savedRadius;
+    internal override void SaveShape() { SavedCenter = Center; savedRadius = Radius; }
 }
 
 public sealed class BoxCollider : Collider
@@ -105,6 +117,10 @@ public sealed class BoxCollider : Collider
         axis = Quaternion.Identity;
         return ShapeKind.Box;
     }
+
+    private Vector3 savedSize;
+    internal override bool ShapeAsSaved() => Center == SavedCenter && Size == savedSize;
+    internal override void SaveShape() { SavedCenter = Center; savedSize = Size; }
 }
 
 public enum CapsuleAxis { X = 0, Y = 1, Z = 2 }
@@ -150,6 +166,12 @@ public sealed class CapsuleCollider : Collider
         dims = new Vector3(r, MathF.Max(0f, Height * along - 2 * r), 0);
         return ShapeKind.Capsule;
     }
+
+    private float savedRadius, savedHeight;
+    private CapsuleAxis savedDirection;
+    internal override bool ShapeAsSaved() =>
+        Center == SavedCenter && Radius == savedRadius && Height == savedHeight && Direction == savedDirection;
+    internal override void SaveShape() { SavedCenter = Center; savedRadius = Radius; savedHeight = Height; savedDirection = Direction; }
 }
 
 /// <summary>A static triangle mesh (nets, panes). Taken as it is when first built: deforming the mesh later does not move the collider.</summary>
@@ -166,6 +188,13 @@ public sealed class MeshCollider : Collider
         axis = Quaternion.Identity;
         return Mesh == null || Mesh.TriangleCount == 0 ? ShapeKind.None : ShapeKind.Mesh;
     }
+
+    private Mesh? savedMesh;
+    private int savedTriangles;
+    private bool savedTwoSided;
+    internal override bool ShapeAsSaved() =>
+        Center == SavedCenter && Mesh == savedMesh && Mesh?.TriangleCount == savedTriangles && TwoSided == savedTwoSided;
+    internal override void SaveShape() { SavedCenter = Center; savedMesh = Mesh; savedTriangles = Mesh?.TriangleCount ?? 0; savedTwoSided = TwoSided; }
 }
 
 /// <summary>An axis-aligned box in world space.</summary>

@@ -296,30 +296,53 @@ public sealed partial class PhysicsWorld : IDisposable
         var rb = solid ? c.StepRb : null;
         if (rb != null && rb.Body == null) solid = false;
         var t = c.Transform;
-        var scale = t.LossyScale;
-        Vector3 dims = default;
-        Quaternion axis = Quaternion.Identity;
-        var kind = solid ? c.Describe(scale, out dims, out axis) : ShapeKind.None;
-        if (kind == ShapeKind.None)
+        if (!solid)
         {
             DetachShape(c);
             return;
         }
-
-        Vector3 pos;
-        Quaternion rot;
-        if (rb != null) RelativePose(c, rb, axis, out pos, out rot);
+        var scale = t.LossyScale;
+        // The shape in the library depends on the collider's fields, its scale, and (on a body) the transforms between
+        // it and the body and the body's scale; the body's own moves do not change it. Unchanged, it is kept as built.
+        long stamp = rb != null ? t.VersionBelow(rb.Transform) : t.Version;
+        var topScale = rb != null ? rb.Transform.LossyScale : Vector3.One;
+        bool hostChanged = rb != null ? c.HostRb != rb || c.Host != rb.Body : !c.OwnsHost;
+        ShapeKind kind;
+        Vector3 dims, pos;
+        if (!hostChanged && c.BuiltKind != ShapeKind.None && c.SyncedStamp == stamp && c.SyncedHierarchy == world.hierarchyChanges
+            && c.SyncedScale == scale && c.SyncedTopScale == topScale && c.ShapeAsSaved())
+        {
+            kind = c.BuiltKind;
+            dims = c.BuiltDims;
+            pos = c.BuiltPos;
+        }
         else
         {
-            pos = c.Center * scale;
-            rot = axis;
-        }
-        var mesh = (c as MeshCollider)?.Mesh;
-        bool hostChanged = rb != null ? c.HostRb != rb || c.Host != rb.Body : !c.OwnsHost;
-        if (hostChanged || kind != c.BuiltKind || dims != c.BuiltDims || pos != c.BuiltPos || rot != c.BuiltRot || mesh != c.BuiltMesh)
-        {
-            DetachShape(c);
-            Build(c, rb, kind, dims, pos, rot, mesh);
+            kind = c.Describe(scale, out dims, out var axis);
+            if (kind == ShapeKind.None)
+            {
+                DetachShape(c);
+                return;
+            }
+
+            Quaternion rot;
+            if (rb != null) RelativePose(c, rb, axis, out pos, out rot);
+            else
+            {
+                pos = c.Center * scale;
+                rot = axis;
+            }
+            var mesh = (c as MeshCollider)?.Mesh;
+            if (hostChanged || kind != c.BuiltKind || dims != c.BuiltDims || pos != c.BuiltPos || rot != c.BuiltRot || mesh != c.BuiltMesh)
+            {
+                DetachShape(c);
+                Build(c, rb, kind, dims, pos, rot, mesh);
+            }
+            c.SyncedStamp = stamp;
+            c.SyncedHierarchy = world.hierarchyChanges;
+            c.SyncedScale = scale;
+            c.SyncedTopScale = topScale;
+            c.SaveShape();
         }
 
         if (c.OwnsHost)

@@ -181,4 +181,100 @@ public class CollisionTests
         Assert.Equal("Ground", hit.Collider.Name);
         Assert.False(Engine.Physics.Raycast(new Vector3(0, 1, 0), Vector3.Zero, 10f, out _));
     }
+
+    [Theory]
+    // Each row changes what the library's shape is made of without the collider's own transform moving, then looks
+    // along z at where the shape now is: a shape kept from the last step would be hit at the old distance.
+    [InlineData("box grows", 9.5f, 9f)]
+    [InlineData("box centre moved", 9.5f, 8.5f)]
+    [InlineData("sphere on a body grows", 9.5f, 9f)]
+    [InlineData("capsule on a kinematic body laid along z", 9.7f, 9.117f)]
+    [InlineData("re-enabled", -1f, 9.5f)]
+    [InlineData("trigger made solid", -1f, 9.5f)]
+    [InlineData("moved by its parent", 9.5f, 10.5f)]
+    [InlineData("scaled by its parent", 9.5f, 9f)]
+    [InlineData("on a body, moved by a link between it and the body", 9.5f, 8.5f)]
+    [InlineData("on a body, the body scaled", 9.5f, 9f)]
+    public void A_collider_changed_without_its_own_transform_moving_is_hit_where_it_now_is(string change, float before, float after)
+    {
+        using var s = new PhysicsScene();
+        var at = new Vector3(0, 1, 0);
+        GameObject go = null!;
+        Action act;
+        switch (change)
+        {
+            case "box grows":
+                var grows = s.Box("Target", at, Vector3.One).GetComponent<BoxCollider>()!;
+                act = () => grows.Size = new Vector3(2f);
+                break;
+            case "box centre moved":
+                var shifted = s.Box("Target", at, Vector3.One).GetComponent<BoxCollider>()!;
+                act = () => shifted.Center = new Vector3(0, 0, -1f);
+                break;
+            case "sphere on a body grows":
+                var ball = s.Ball(at, radius: 0.5f, gravity: false).GetComponent<SphereCollider>()!;
+                act = () => ball.Radius = 1f;
+                break;
+            case "capsule on a kinematic body laid along z":
+                var cap = s.Player("Target", Vector3.Zero).GetComponent<CapsuleCollider>()!;
+                act = () => cap.Direction = CapsuleAxis.Z;
+                break;
+            case "re-enabled":
+                var off = s.Box("Target", at, Vector3.One).GetComponent<BoxCollider>()!;
+                s.Run();
+                off.Enabled = false;
+                act = () => off.Enabled = true;
+                break;
+            case "trigger made solid":
+                var zone = s.Box("Target", at, Vector3.One, trigger: true).GetComponent<BoxCollider>()!;
+                act = () => zone.IsTrigger = false;
+                break;
+            case "moved by its parent":
+            case "scaled by its parent":
+                var parent = new GameObject(s.World, "Parent");
+                parent.Transform.Position = at;
+                go = s.Box("Target", at, Vector3.One);
+                go.Transform.SetParent(parent.Transform);
+                act = change == "moved by its parent"
+                    ? () => parent.Transform.Position = at + Vector3.UnitZ
+                    : () => parent.Transform.LocalScale = new Vector3(2f);
+                break;
+            default:
+                var body = new GameObject(s.World, "Body");
+                body.Transform.Position = at;
+                body.AddComponent<Rigidbody>().IsKinematic = true;
+                var link = new GameObject(s.World, "Link");
+                link.Transform.SetParent(body.Transform, false);
+                go = s.Box("Target", at, Vector3.One);
+                go.Transform.SetParent(link.Transform, true);
+                act = change == "on a body, the body scaled"
+                    ? () => body.Transform.LocalScale = new Vector3(2f)
+                    : () => link.Transform.LocalPosition = new Vector3(0, 0, -1f);
+                break;
+        }
+        s.Run(2);
+        var from = new Vector3(0, 1, -10f);
+        Assert.Equal(before, Distance(), 3);
+
+        act();
+        s.Run();
+        Assert.Equal(after, Distance(), 3);
+
+        float Distance() => Engine.Physics.Raycast(from, Vector3.UnitZ, 20f, out var hit) ? hit.Distance : -1f;
+    }
+
+    [Fact]
+    public void A_ball_resting_on_a_box_is_lifted_when_the_box_grows_in_place()
+    {
+        using var s = new PhysicsScene();
+        var block = s.Box("Block", new Vector3(0, 0.5f, 0), Vector3.One).GetComponent<BoxCollider>()!;
+        var ball = s.Ball(new Vector3(0, 1.2f, 0));
+        s.Run(60);
+        Assert.InRange(ball.Transform.Position.Y, 1.1f, 1.2f);
+
+        // Taller by half a metre with its transform left alone: the top is now at 1.25.
+        block.Size = new Vector3(1f, 1.5f, 1f);
+        s.Run(60);
+        Assert.InRange(ball.Transform.Position.Y, 1.35f, 1.45f);
+    }
 }
