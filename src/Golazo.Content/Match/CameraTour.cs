@@ -2,7 +2,6 @@ using System.Collections;
 using System.Numerics;
 using Golazo.Engine;
 using Golazo.Game.Match;
-using Golazo.Game.MatchHud;
 using L = Golazo.Content.Match.PitchLayout;
 
 namespace Golazo.Content.Match;
@@ -17,34 +16,13 @@ public static class CameraTour
 {
     public const string SceneName = SceneNames.CameraTour;
 
-    public static void Build(World world)
+    public static void Build(World world) => MatchTour.Build<Director>(world);
+
+    public sealed class Director : MatchTour
     {
-        FootballMatch.Build(world);
-        var inGame = Camera.Main!.GetComponent<InGameState_Script>()!;
-        var pilot = inGame.sphere!.GameObject.AddComponent<UserAutopilot>();
-        pilot.sphere = inGame.sphere;
-        pilot.inGame = inGame;
-        inGame.GameObject.AddComponent<Director>();
-    }
+        public Director() => folder = "camera-tour";
 
-    public sealed class Director : Behaviour
-    {
-        public string folder = "camera-tour";
-        private int shot;
-        private InGameState_Script inGame = null!;
-        private GUITimeGoals clock = null!;
-        private Sphere ball = null!;
-
-        public override void Start()
-        {
-            inGame = GetComponent<InGameState_Script>()!;
-            clock = GetComponent<GUITimeGoals>()!;
-            ball = inGame.sphere!;
-            Golazo.Game.Shell.AdMobBanner.Instance?.HideBanner();
-            StartCoroutine(Tour());
-        }
-
-        private IEnumerator Tour()
+        protected override IEnumerator Tour()
         {
             yield return Until(() => inGame.state == InGameState.PLAYING, 600);
             yield return Frames(60);
@@ -131,32 +109,6 @@ public static class CameraTour
             var body = ball.GetComponent<Rigidbody>()!;
             body.Velocity = Vector3.Zero;
             line.OnTriggerEnter(ball.GetComponent<Collider>()!);
-        }
-
-        private void Kick(Vector3 from, Vector3 velocity)
-        {
-            ball.owner = null;
-            ball.Transform.Position = from;
-            var body = ball.GetComponent<Rigidbody>()!;
-            body.IsKinematic = false;
-            body.Velocity = velocity;
-        }
-
-        private void Shot(string name)
-        {
-            string path = Path.Combine(folder, $"{++shot:00}-{name}.png");
-            Log.Info($"Tour: {name} at {clock.minutes:00}:{clock.seconds:00}, state {inGame.state}");
-            Application.CaptureScreenshot(path);
-        }
-
-        private static IEnumerator Frames(int n)
-        {
-            for (int i = 0; i < n; i++) yield return null;
-        }
-
-        private static IEnumerator Until(Func<bool> condition, int maxFrames)
-        {
-            for (int i = 0; i < maxFrames && !condition(); i++) yield return null;
         }
     }
 }

@@ -16,35 +16,13 @@ public static class HudTour
 {
     public const string SceneName = SceneNames.HudTour;
 
-    public static void Build(World world)
+    public static void Build(World world) => MatchTour.Build<Director>(world);
+
+    public sealed class Director : MatchTour
     {
-        FootballMatch.Build(world);
-        var inGame = Camera.Main!.GetComponent<InGameState_Script>()!;
-        var pilot = inGame.sphere!.GameObject.AddComponent<UserAutopilot>();
-        pilot.sphere = inGame.sphere;
-        pilot.inGame = inGame;
-        inGame.GameObject.AddComponent<Director>();
-    }
+        public Director() => folder = "hud-tour";
 
-    public sealed class Director : Behaviour
-    {
-        public string folder = "hud-tour";
-        private int shot;
-        private InGameState_Script inGame = null!;
-        private GUITimeGoals clock = null!;
-        private Sphere ball = null!;
-
-        public override void Start()
-        {
-            inGame = GetComponent<InGameState_Script>()!;
-            clock = GetComponent<GUITimeGoals>()!;
-            ball = inGame.sphere!;
-            // The real match scene hides the menus' banner by its name; this one is named otherwise.
-            Golazo.Game.Shell.AdMobBanner.Instance?.HideBanner();
-            StartCoroutine(Tour());
-        }
-
-        private IEnumerator Tour()
+        protected override IEnumerator Tour()
         {
             // Before the autopilot's reaction time is up, so the taker still stands over the ball.
             yield return Frames(30);
@@ -115,33 +93,6 @@ public static class HudTour
             yield return Until(() => inGame.haterminado, 900);
             yield return Frames(40);
             Shot("result");
-        }
-
-        private void Kick(Vector3 from, Vector3 velocity)
-        {
-            ball.owner = null;
-            ball.Transform.Position = from;
-            var body = ball.GetComponent<Rigidbody>()!;
-            body.IsKinematic = false;
-            body.Velocity = velocity;
-        }
-
-        private void Shot(string name)
-        {
-            string path = Path.Combine(folder, $"{++shot:00}-{name}.png");
-            Log.Info($"Tour: {name} at {clock.minutes:00}:{clock.seconds:00}, state {inGame.state}");
-            Application.CaptureScreenshot(path);
-        }
-
-        // Frames, not seconds: the pause panel stops game time.
-        private static IEnumerator Frames(int n)
-        {
-            for (int i = 0; i < n; i++) yield return null;
-        }
-
-        private static IEnumerator Until(Func<bool> condition, int maxFrames)
-        {
-            for (int i = 0; i < maxFrames && !condition(); i++) yield return null;
         }
     }
 }

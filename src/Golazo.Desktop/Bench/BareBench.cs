@@ -215,27 +215,7 @@ internal sealed unsafe class BareBench : IDisposable
         Raylib.ClearBackground(frame.Background);
         foreach (var v in frame.Views)
         {
-            if (v.ClearColor is { } clear || v.ClearDepthOnly)
-            {
-                Rlgl.DrawRenderBatchActive();
-                Rlgl.EnableScissorTest();
-                Rlgl.Scissor(v.X, v.Y, v.W, v.H);
-                if (v.ClearColor is { } c) Raylib.ClearBackground(c);
-                else
-                {
-                    Rlgl.ColorMask(false, false, false, false);
-                    Rlgl.ClearScreenBuffers();
-                    Rlgl.ColorMask(true, true, true, true);
-                }
-                Rlgl.DisableScissorTest();
-            }
-            if (!v.ClearDepthOnly)
-            {
-                if (v.GradientTop > v.Top) Raylib.DrawRectangle(v.SkyX, v.Top, v.SkyW, v.GradientTop - v.Top, v.SkyColor);
-                if (v.GradientBottom > v.GradientTop) Raylib.DrawRectangleGradientV(v.SkyX, v.GradientTop, v.SkyW, v.GradientBottom - v.GradientTop, v.FadeFrom, v.FadeTo);
-                Rlgl.DrawRenderBatchActive();
-            }
-
+            ClearAndSky(v);
             Raylib.BeginMode3D(dummy);
             Rlgl.SetMatrixProjection(v.Projection);
             Rlgl.SetMatrixModelView(v.ViewMatrix);
@@ -404,5 +384,29 @@ internal sealed unsafe class BareBench : IDisposable
         Raylib.MemFree(shadowMat.Maps);
         Raylib.MemFree(depthMat.Maps);
         Raylib.MemFree(unlitMat.Maps);
+    }
+
+    /// <summary>A captured view's clear and sky bands, as the engine drew them; true when the sky was drawn.</summary>
+    internal static bool ClearAndSky(FrameCapture.View v)
+    {
+        if (v.ClearColor is { } || v.ClearDepthOnly)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableScissorTest();
+            Rlgl.Scissor(v.X, v.Y, v.W, v.H);
+            if (v.ClearColor is { } c) Raylib.ClearBackground(c);
+            else
+            {
+                Rlgl.ColorMask(false, false, false, false);
+                Rlgl.ClearScreenBuffers();
+                Rlgl.ColorMask(true, true, true, true);
+            }
+            Rlgl.DisableScissorTest();
+        }
+        if (v.ClearDepthOnly) return false;
+        if (v.GradientTop > v.Top) Raylib.DrawRectangle(v.SkyX, v.Top, v.SkyW, v.GradientTop - v.Top, v.SkyColor);
+        if (v.GradientBottom > v.GradientTop) Raylib.DrawRectangleGradientV(v.SkyX, v.GradientTop, v.SkyW, v.GradientBottom - v.GradientTop, v.FadeFrom, v.FadeTo);
+        Rlgl.DrawRenderBatchActive();
+        return true;
     }
 }

@@ -73,27 +73,7 @@ internal sealed class BatchedBare
         foreach (var view in views)
         {
             var v = view.Source;
-            if (v.ClearColor is { } || v.ClearDepthOnly)
-            {
-                Rlgl.DrawRenderBatchActive();
-                Rlgl.EnableScissorTest();
-                Rlgl.Scissor(v.X, v.Y, v.W, v.H);
-                if (v.ClearColor is { } c) Raylib.ClearBackground(c);
-                else
-                {
-                    Rlgl.ColorMask(false, false, false, false);
-                    Rlgl.ClearScreenBuffers();
-                    Rlgl.ColorMask(true, true, true, true);
-                }
-                Rlgl.DisableScissorTest();
-            }
-            if (!v.ClearDepthOnly)
-            {
-                if (v.GradientTop > v.Top) Raylib.DrawRectangle(v.SkyX, v.Top, v.SkyW, v.GradientTop - v.Top, v.SkyColor);
-                if (v.GradientBottom > v.GradientTop) Raylib.DrawRectangleGradientV(v.SkyX, v.GradientTop, v.SkyW, v.GradientBottom - v.GradientTop, v.FadeFrom, v.FadeTo);
-                Rlgl.DrawRenderBatchActive();
-                draws++;
-            }
+            if (BareBench.ClearAndSky(v)) draws++;
             Raylib.BeginMode3D(dummy);
             Rlgl.SetMatrixProjection(v.Projection);
             Rlgl.SetMatrixModelView(v.ViewMatrix);
