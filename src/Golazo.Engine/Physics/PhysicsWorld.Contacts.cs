@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.Intrinsics;
 using Jitter2.Dynamics;
 
 namespace Golazo.Engine;
@@ -184,11 +183,9 @@ public sealed partial class PhysicsWorld
 
     // -------------------------------------------------------------- triggers
 
-    /// <summary>A collider in the trigger tests of one step: its box side by side with the others', then what the pair rules read.</summary>
+    /// <summary>A collider in the trigger tests of one step: what the pair rules read.</summary>
     private struct Candidate
     {
-        // x, y, z and a fourth lane of 0, so one vector compare tests the three axes.
-        public Vector128<float> Min, Max;
         public Collider Collider;
         public Rigidbody? Rb;
         public int PhysId;
@@ -196,40 +193,37 @@ public sealed partial class PhysicsWorld
     }
 
     private Candidate[] candidates = new Candidate[128];
-    private Candidate[] moving = new Candidate[128];
+    // The candidates' boxes, and those of the ones on a body: a zone without a body meets only colliders with one.
+    private readonly BoxLanes allBoxes = new(128), bodyBoxes = new(128);
+    private int[] found = new int[128];
 
     // Jitter never reports kinematic–static pairs, so trigger volumes are tested here, on the poses after the step.
     // Pairs are found in the order of the colliders (trigger, then the other), which is the order of their messages.
     private void GatherTriggers()
     {
         triggers.Clear();
-        int all = 0, withBody = 0;
+        allBoxes.Clear();
+        bodyBoxes.Clear();
+        int all = 0;
         foreach (var c in colliders)
         {
             if (!c.Enabled || !c.GameObject.ActiveInHierarchy || c.IsDestroying) continue;
             if (!BuildVolume(c)) continue;
-            var entry = new Candidate
-            {
-                Min = Lanes(c.Volume.Min),
-                Max = Lanes(c.Volume.Max),
-                Collider = c,
-                Rb = c.PassRb,
-                PhysId = c.PhysId,
-                IsTrigger = c.IsTrigger,
-            };
-            Append(ref candidates, all++, entry);
-            // A zone without a body meets only colliders with one: those get a list of their own.
-            if (c.PassRb != null) Append(ref moving, withBody++, entry);
+            if (all == candidates.Length) Array.Resize(ref candidates, 2 * all);
+            candidates[all] = new Candidate { Collider = c, Rb = c.PassRb, PhysId = c.PhysId, IsTrigger = c.IsTrigger };
+            allBoxes.Add(c.Volume.Min, c.Volume.Max, all);
+            if (c.PassRb != null) bodyBoxes.Add(c.Volume.Min, c.Volume.Max, all);
+            all++;
             if (c.IsTrigger) triggers.Add(c);
         }
+        if (found.Length < all) found = new int[candidates.Length];
         foreach (var t in triggers)
         {
-            var others = t.PassRb == null ? moving.AsSpan(0, withBody) : candidates.AsSpan(0, all);
-            Vector128<float> min = Lanes(t.Volume.Min), max = Lanes(t.Volume.Max);
             var rb = t.PassRb;
-            foreach (ref readonly var e in others)
+            int n = (rb == null ? bodyBoxes : allBoxes).Overlapping(t.Volume.Min, t.Volume.Max, found);
+            for (int k = 0; k < n; k++)
             {
-                if (!Vector128.LessThanOrEqualAll(e.Min, max) || !Vector128.GreaterThanOrEqualAll(e.Max, min)) continue;
+                ref readonly var e = ref candidates[found[k]];
                 if (e.Collider == t) continue;
                 if (e.IsTrigger && e.PhysId < t.PhysId) continue; // trigger pairs are tested once
                 if (rb == e.Rb) continue;
@@ -237,14 +231,6 @@ public sealed partial class PhysicsWorld
                 Touch(triggerPairs, triggerList, t, e.Collider, out _);
             }
         }
-    }
-
-    private static Vector128<float> Lanes(Vector3 v) => Vector128.Create(v.X, v.Y, v.Z, 0f);
-
-    private static void Append(ref Candidate[] list, int at, in Candidate entry)
-    {
-        if (at == list.Length) Array.Resize(ref list, 2 * list.Length);
-        list[at] = entry;
     }
 
     private static bool BuildVolume(Collider c)

@@ -86,6 +86,8 @@ public sealed partial class PhysicsWorld : IDisposable
                 Gravity = new JVector(0f, -9.81f, 0f),
                 SolveMode = SolveMode.Deterministic,
             };
+            // Its rebalancing of the broad-phase tree took a tenth of its step; the tree is small, and inserts keep it good.
+            jw.DynamicTree.EnableAutomaticOptimization = false;
             FillPool(128);
             ShrinkPairSet(jw);
             PhysicsWarmup.GiveSweptRoom(jw);
@@ -93,8 +95,8 @@ public sealed partial class PhysicsWorld : IDisposable
         }
     }
 
-    /// <summary>Slots of the library's broad-phase pair set: a match holds about seventy pairs at a time.</summary>
-    public const int PairSlots = 1024;
+    /// <summary>Slots of the library's broad-phase pair set: a match holds 70 to 110 pairs at a time.</summary>
+    public const int PairSlots = 256;
 
     private static readonly FieldInfo? pairSetField =
         typeof(Jitter2.Collision.DynamicTree).GetField("potentialPairs", BindingFlags.NonPublic | BindingFlags.Instance);
