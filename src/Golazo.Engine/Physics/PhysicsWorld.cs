@@ -189,6 +189,25 @@ public sealed partial class PhysicsWorld : IDisposable
         foreach (ulong id in warmIds)
             if (J.GetArbiter(id, id - 1, out var a)) J.Remove(a);
         warmIds.Clear();
+        RestStaticProxies();
+    }
+
+    /// <summary>
+    /// Static bodies never sleep here (nothing may), so the library would refresh their boxes in every step and keep
+    /// their pairs with each other. Their proxies are set inactive instead, as a sleeping body's are; moving one
+    /// through its pose still updates its box, and an active proxy still meets it.
+    /// </summary>
+    private void RestStaticProxies()
+    {
+        var tree = J.DynamicTree;
+        foreach (var c in colliders)
+        {
+            if (!c.OwnsHost) continue;
+            if (c.Shape != null && tree.IsActive(c.Shape)) tree.DeactivateProxy(c.Shape);
+            if (c.MeshShapes != null)
+                foreach (var s in c.MeshShapes)
+                    if (tree.IsActive(s)) tree.DeactivateProxy(s);
+        }
     }
 
     private readonly List<Jitter2.Collision.IDynamicTreeProxy> activeProxies = new(64);
