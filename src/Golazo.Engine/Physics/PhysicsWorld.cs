@@ -77,6 +77,7 @@ public sealed partial class PhysicsWorld : IDisposable
             if (jw != null) return jw;
             ObjectDisposedException.ThrowIf(disposed, this);
             _ = poolLimited.Value;
+            PhysicsWarmup.WarmThread();
             // Deterministic: contacts solved in the order of their shape ids, not of a per-process hash.
             jw = new JWorld
             {
@@ -89,6 +90,7 @@ public sealed partial class PhysicsWorld : IDisposable
             jw.DynamicTree.EnableAutomaticOptimization = false;
             FillPool(128);
             ShrinkPairSet(jw);
+            PhysicsWarmup.GiveSweptRoom(jw);
             return jw;
         }
     }
