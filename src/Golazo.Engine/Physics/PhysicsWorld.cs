@@ -566,9 +566,11 @@ public sealed partial class PhysicsWorld : IDisposable
                 }
                 rb.WrittenVersion = t.Version;
             }
-            body.Velocity = v;
-            body.AngularVelocity = JVector.Zero;
-            body.EnableCcd = false;
+            // The library's setters do more than store (a non-zero velocity schedules a wake-up): a standing player
+            // is most bodies on most steps, so a value already there is not written again.
+            if (body.Velocity != (JVector)v) body.Velocity = v;
+            if (body.AngularVelocity != JVector.Zero) body.AngularVelocity = JVector.Zero;
+            if (body.EnableCcd) body.EnableCcd = false;
             // A held body has no velocity of its own: released, it starts from rest plus whatever is applied then.
             rb.Velocity = Vector3.Zero;
             rb.AngularVelocity = Vector3.Zero;
