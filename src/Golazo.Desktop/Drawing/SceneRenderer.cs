@@ -113,6 +113,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             surfaces[i] = new Surface(i % 3 > 0, i % 3 == 2, i % 6 >= 3, i >= 6);
         depthMvp = depthShader.Locs[(int)ShaderLocationIndex.MatrixMvp];
         reachTexture = Rlgl.LoadTexture(null, CasterReach.Cells, CasterReach.Cells, PixelFormat.UncompressedR32, 1);
+        FirstCalls.Make(depthShader.Id);
     }
 
     /// <summary>One compiled variant of the surface shader and its uniform slots.</summary>

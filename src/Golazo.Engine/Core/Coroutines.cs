@@ -46,8 +46,9 @@ public sealed class Coroutine
 public sealed class CoroutineRunner
 {
     private readonly World world;
-    private readonly List<Coroutine> running = new();
-    private readonly List<(Behaviour Owner, Action Action, float At)> invokes = new();
+    // Room up front: the first timed call of a match (the goal banner's hide) would otherwise grow the list in play.
+    private readonly List<Coroutine> running = new(16);
+    private readonly List<(Behaviour Owner, Action Action, float At)> invokes = new(16);
 
     internal CoroutineRunner(World world) { this.world = world; }
 
@@ -97,7 +98,12 @@ public sealed class CoroutineRunner
     internal void Invoke(Behaviour owner, Action action, float delay) =>
         invokes.Add((owner, action, world.Time.GameTime + MathF.Max(0f, delay)));
 
-    internal void CancelInvokes(Behaviour owner) => invokes.RemoveAll(i => i.Owner == owner);
+    internal void CancelInvokes(Behaviour owner)
+    {
+        // A loop, not RemoveAll with a lambda: the lambda would hold the owner, a new closure every call.
+        for (int i = invokes.Count - 1; i >= 0; i--)
+            if (invokes[i].Owner == owner) invokes.RemoveAt(i);
+    }
 
     internal void Step()
     {

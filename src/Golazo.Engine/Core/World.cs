@@ -64,6 +64,10 @@ public sealed class World : IDisposable
     internal long transformChanges;
     /// <summary>Components added or destroyed and parents changed so far: what a search up the parents found holds while it stands.</summary>
     internal long hierarchyChanges;
+    /// <summary>Objects made active or inactive and behaviours enabled or disabled so far.</summary>
+    private long activityChanges;
+    // The counts at the last pass over the waiting Start calls that found nothing to do.
+    private long startsIdleHierarchy = -1, startsIdleActivity = -1;
     private readonly List<Behaviour> awakePending = new();
     private readonly List<GameObject> destroyPending = new();
     private readonly List<Component> componentDestroyPending = new();
@@ -167,6 +171,8 @@ public sealed class World : IDisposable
     private void RunStarts()
     {
         if (startPending.Count == 0) return;
+        // A waiting behaviour can only become ready by being added, enabled, activated, re-parented or destroyed.
+        if (hierarchyChanges == startsIdleHierarchy && activityChanges == startsIdleActivity) return;
         int n = startPending.Count;
         bool done = false;
         for (int i = 0; i < n; i++)
@@ -184,6 +190,8 @@ public sealed class World : IDisposable
         }
         // Behaviours on inactive objects wait here all match; the list is swept only when one left it.
         if (done) startPending.RemoveAll(static b => b.started || b.IsDestroying);
+        startsIdleHierarchy = done ? -1 : hierarchyChanges;
+        startsIdleActivity = activityChanges;
     }
 
     private void CallAll(List<Behaviour> list, Entry entry)
@@ -322,6 +330,7 @@ public sealed class World : IDisposable
 
     internal void OnBehaviourEnabledChanged(Behaviour b)
     {
+        activityChanges++;
         if (b.IsDestroying || !b.GameObject.activeThroughParents || buildDepth > 0 && !b.awoken) return;
         if (b.Enabled)
         {
@@ -336,6 +345,7 @@ public sealed class World : IDisposable
 
     internal void RefreshActive(GameObject root)
     {
+        activityChanges++;
         bool parentActive = root.Transform.Parent?.GameObject.activeThroughParents ?? true;
         Refresh(root, parentActive);
     }
@@ -506,6 +516,7 @@ public sealed class World : IDisposable
         foreach (var go in objects)
             if (!go.SurvivesSceneLoads && go.Transform.Parent == null && !go.IsDestroying) Destroy(go);
         ProcessDestroys();
+        Rendering.Preload.Clear();
         Scenes.CurrentScene = name;
         Scenes.LoadCount++;
         Build(() => { builder(this); return 0; });

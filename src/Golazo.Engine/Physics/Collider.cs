@@ -69,11 +69,15 @@ public abstract class Collider : Component
     internal Rigidbody? PassRb;
     internal Rigidbody? StepRb;
     internal OverlapVolume Volume;
-    // What the trigger volume of a collider without a body was built from: it is built again only when that changes.
+    // What the trigger volume was built from: it is built again only when that changes.
     internal long VolumeVersion = -1;
     internal ShapeKind VolumeKind;
-    internal Vector3 VolumeDims, VolumeCenter;
+    internal Vector3 VolumeDims, VolumeCenter, VolumeSweep;
     internal Quaternion VolumeAxis;
+    // The step whose trigger tests last built the volume, and what they last saw of the collider.
+    internal int VolumeStep = -1, TestedStep = -1;
+    internal Rigidbody? TestedRb;
+    internal bool TestedAsTrigger;
     // What the last full sync of the shape read: while all of it stands, the built shape is kept without working it out again.
     internal long SyncedStamp = -1;
     internal long SyncedHierarchy = -1;

@@ -60,8 +60,9 @@ internal struct OverlapVolume : ISupportMappable
         if (!IsBox && !o.IsBox) return SegmentDistanceSquared(o) <= (Radius + o.Radius) * (Radius + o.Radius);
         // The general convex test costs far more than these. Most pairs that get here stay in each other step after
         // step: a keeper's dive volumes deep in the goal area, or flush on the ground, the general test's slowest case.
+        // Two boxes: a centre well inside settles it; past that the axes cost less than trying corners.
+        if (IsBox && o.IsBox) return HoldsDeep(o.Center) || o.HoldsDeep(Center) || BoxesWithin(this, o, Touching);
         if (ClearlyOverlap(this, o)) return true;
-        if (IsBox && o.IsBox) return BoxesWithin(this, o, Touching);
         return NarrowPhase.Overlap(this, o, JQuaternion.Identity, JVector.Zero);
     }
 
@@ -75,65 +76,59 @@ internal struct OverlapVolume : ISupportMappable
     internal static bool BoxesWithin(in OverlapVolume a, in OverlapVolume b, float gap)
     {
         var d = b.Center - a.Center;
-        // b's axes in a's frame; edges that are nearly parallel give no axis of their own (their faces' axes cover them).
-        Span<float> r = stackalloc float[9];
-        Span<float> ar = stackalloc float[9];
-        ReadOnlySpan<Vector3> ua = [a.U, a.V, a.W];
-        ReadOnlySpan<Vector3> ub = [b.U, b.V, b.W];
-        Span<float> ha = [a.Half.X, a.Half.Y, a.Half.Z];
-        Span<float> hb = [b.Half.X, b.Half.Y, b.Half.Z];
-        Span<float> da = [Vector3.Dot(d, a.U), Vector3.Dot(d, a.V), Vector3.Dot(d, a.W)];
-        for (int i = 0; i < 3; i++)
-            for (int j = 0; j < 3; j++)
-            {
-                r[3 * i + j] = Vector3.Dot(ua[i], ub[j]);
-                ar[3 * i + j] = MathF.Abs(r[3 * i + j]);
-            }
-        for (int i = 0; i < 3; i++)
-            if (MathF.Abs(da[i]) - ha[i] - (hb[0] * ar[3 * i] + hb[1] * ar[3 * i + 1] + hb[2] * ar[3 * i + 2]) > gap) return false;
-        for (int j = 0; j < 3; j++)
-        {
-            float db = Vector3.Dot(d, ub[j]);
-            if (MathF.Abs(db) - hb[j] - (ha[0] * ar[j] + ha[1] * ar[3 + j] + ha[2] * ar[6 + j]) > gap) return false;
-        }
-        for (int i = 0; i < 3; i++)
-        {
-            int i1 = (i + 1) % 3, i2 = (i + 2) % 3;
-            for (int j = 0; j < 3; j++)
-            {
-                // |ua[i] × ub[j]|² = 1 − r²; a shorter one is too close to parallel to tell anything.
-                float len2 = 1f - ar[3 * i + j] * ar[3 * i + j];
-                if (len2 < 1e-6f) continue;
-                int j1 = (j + 1) % 3, j2 = (j + 2) % 3;
-                float dist = MathF.Abs(da[i2] * r[3 * i1 + j] - da[i1] * r[3 * i2 + j]);
-                float ra = ha[i1] * ar[3 * i2 + j] + ha[i2] * ar[3 * i1 + j];
-                float rb = hb[j1] * ar[3 * i + j2] + hb[j2] * ar[3 * i + j1];
-                if (dist - ra - rb > gap * MathF.Sqrt(len2)) return false;
-            }
-        }
-        return true;
+        // rIJ: a's axis I against b's axis J.
+        float r00 = Vector3.Dot(a.U, b.U), r01 = Vector3.Dot(a.U, b.V), r02 = Vector3.Dot(a.U, b.W);
+        float r10 = Vector3.Dot(a.V, b.U), r11 = Vector3.Dot(a.V, b.V), r12 = Vector3.Dot(a.V, b.W);
+        float r20 = Vector3.Dot(a.W, b.U), r21 = Vector3.Dot(a.W, b.V), r22 = Vector3.Dot(a.W, b.W);
+        float q00 = MathF.Abs(r00), q01 = MathF.Abs(r01), q02 = MathF.Abs(r02);
+        float q10 = MathF.Abs(r10), q11 = MathF.Abs(r11), q12 = MathF.Abs(r12);
+        float q20 = MathF.Abs(r20), q21 = MathF.Abs(r21), q22 = MathF.Abs(r22);
+        float ha0 = a.Half.X, ha1 = a.Half.Y, ha2 = a.Half.Z, hb0 = b.Half.X, hb1 = b.Half.Y, hb2 = b.Half.Z;
+        float da0 = Vector3.Dot(d, a.U), da1 = Vector3.Dot(d, a.V), da2 = Vector3.Dot(d, a.W);
+
+        if (MathF.Abs(da0) - ha0 - (hb0 * q00 + hb1 * q01 + hb2 * q02) > gap) return false;
+        if (MathF.Abs(da1) - ha1 - (hb0 * q10 + hb1 * q11 + hb2 * q12) > gap) return false;
+        if (MathF.Abs(da2) - ha2 - (hb0 * q20 + hb1 * q21 + hb2 * q22) > gap) return false;
+        if (MathF.Abs(Vector3.Dot(d, b.U)) - hb0 - (ha0 * q00 + ha1 * q10 + ha2 * q20) > gap) return false;
+        if (MathF.Abs(Vector3.Dot(d, b.V)) - hb1 - (ha0 * q01 + ha1 * q11 + ha2 * q21) > gap) return false;
+        if (MathF.Abs(Vector3.Dot(d, b.W)) - hb2 - (ha0 * q02 + ha1 * q12 + ha2 * q22) > gap) return false;
+
+        // a's axis I crossed with b's axis J; I1, I2 and J1, J2 are the other two axes of each, in turn.
+        return !(EdgeSeparates(q00, da1, da2, r10, r20, q10, q20, q01, q02, ha1, ha2, hb1, hb2, gap)
+            || EdgeSeparates(q01, da1, da2, r11, r21, q11, q21, q02, q00, ha1, ha2, hb2, hb0, gap)
+            || EdgeSeparates(q02, da1, da2, r12, r22, q12, q22, q00, q01, ha1, ha2, hb0, hb1, gap)
+            || EdgeSeparates(q10, da2, da0, r20, r00, q20, q00, q11, q12, ha2, ha0, hb1, hb2, gap)
+            || EdgeSeparates(q11, da2, da0, r21, r01, q21, q01, q12, q10, ha2, ha0, hb2, hb0, gap)
+            || EdgeSeparates(q12, da2, da0, r22, r02, q22, q02, q10, q11, ha2, ha0, hb0, hb1, gap)
+            || EdgeSeparates(q20, da0, da1, r00, r10, q00, q10, q21, q22, ha0, ha1, hb1, hb2, gap)
+            || EdgeSeparates(q21, da0, da1, r01, r11, q01, q11, q22, q20, ha0, ha1, hb2, hb0, gap)
+            || EdgeSeparates(q22, da0, da1, r02, r12, q02, q12, q20, q21, ha0, ha1, hb0, hb1, gap));
+    }
+
+    private static bool EdgeSeparates(float qIJ, float daI1, float daI2, float rI1J, float rI2J, float qI1J, float qI2J,
+        float qIJ1, float qIJ2, float haI1, float haI2, float hbJ1, float hbJ2, float gap)
+    {
+        // |a_I × b_J|² = 1 − r²; a shorter one is too close to parallel to tell anything (the face axes cover it).
+        float len2 = 1f - qIJ * qIJ;
+        if (len2 < 1e-6f) return false;
+        float dist = MathF.Abs(daI2 * rI1J - daI1 * rI2J);
+        float ra = haI1 * qI2J + haI2 * qI1J;
+        float rb = hbJ1 * qIJ2 + hbJ2 * qIJ1;
+        return dist - ra - rb > gap * MathF.Sqrt(len2);
     }
 
     /// <summary>How deep inside a point must be to settle a test without the general one: a millimetre.</summary>
     private const float Deep = 1e-3f;
 
-    /// <summary>True when a point of one is well inside the other box (a centre, then a corner or a capsule's end); false when that does not settle it.</summary>
+    /// <summary>A box and a capsule: true when the capsule's centre or an end is well inside the box, or the box's centre is; false when that does not settle it.</summary>
     private static bool ClearlyOverlap(in OverlapVolume a, in OverlapVolume b)
     {
         if (a.IsBox && a.HoldsDeep(b.Center) || b.IsBox && b.HoldsDeep(a.Center)) return true;
-        return a.IsBox && a.HoldsCornerOf(b) || b.IsBox && b.HoldsCornerOf(a);
+        return a.IsBox && a.HoldsEndOf(b) || b.IsBox && b.HoldsEndOf(a);
     }
 
-    private readonly bool HoldsCornerOf(in OverlapVolume b)
-    {
-        if (!b.IsBox) return HoldsDeep(b.Center - b.AxisX) || HoldsDeep(b.Center + b.AxisX);
-        for (int i = 0; i < 8; i++)
-        {
-            var corner = b.Center + ((i & 1) != 0 ? b.AxisX : -b.AxisX) + ((i & 2) != 0 ? b.AxisY : -b.AxisY) + ((i & 4) != 0 ? b.AxisZ : -b.AxisZ);
-            if (HoldsDeep(corner)) return true;
-        }
-        return false;
-    }
+    private readonly bool HoldsEndOf(in OverlapVolume capsule) =>
+        HoldsDeep(capsule.Center - capsule.AxisX) || HoldsDeep(capsule.Center + capsule.AxisX);
 
     /// <summary>Whether a box holds a point at least <see cref="Deep"/> inside each of its faces.</summary>
     private readonly bool HoldsDeep(Vector3 p)

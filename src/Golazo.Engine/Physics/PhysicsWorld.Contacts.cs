@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.Intrinsics;
 using Jitter2.Dynamics;
 
 namespace Golazo.Engine;
@@ -24,7 +23,7 @@ public sealed partial class PhysicsWorld
     private readonly Dictionary<long, Pair> triggerPairs = new(PairCapacity);
     private readonly List<Pair> triggerList = new(PairCapacity);
     private readonly Stack<Pair> pool = new(PairCapacity);
-    private readonly List<Collider> triggers = new(64);
+    private readonly List<int> triggers = new(64);
     private readonly List<(Pair Pair, ContactPhase Phase, bool Trigger)> events = new(128);
 
     private void FillPool(int count)
@@ -184,118 +183,116 @@ public sealed partial class PhysicsWorld
 
     // -------------------------------------------------------------- triggers
 
-    /// <summary>A collider in the trigger tests of one step: its box side by side with the others', then what the pair rules read.</summary>
+    /// <summary>A collider in the trigger tests of one step: what the pair rules read.</summary>
     private struct Candidate
     {
-        // x, y, z and a fourth lane of 0, so one vector compare tests the three axes.
-        public Vector128<float> Min, Max;
         public Collider Collider;
         public Rigidbody? Rb;
         public int PhysId;
         public bool IsTrigger;
+        // Tested in the last step as it is now, with the same volume: a pair of two such has the same answer as then.
+        public bool Standing;
     }
 
     private Candidate[] candidates = new Candidate[128];
-    private Candidate[] moving = new Candidate[128];
+    // The candidates' boxes, and those of the ones on a body: a zone without a body meets only colliders with one.
+    private readonly BoxLanes allBoxes = new(128), bodyBoxes = new(128);
+    private int[] found = new int[128];
 
     // Jitter never reports kinematic–static pairs, so trigger volumes are tested here, on the poses after the step.
     // Pairs are found in the order of the colliders (trigger, then the other), which is the order of their messages.
     private void GatherTriggers()
     {
         triggers.Clear();
-        int all = 0, withBody = 0;
+        allBoxes.Clear();
+        bodyBoxes.Clear();
+        int all = 0;
         foreach (var c in colliders)
         {
             if (!c.Enabled || !c.GameObject.ActiveInHierarchy || c.IsDestroying) continue;
-            if (!BuildVolume(c)) continue;
-            var entry = new Candidate
-            {
-                Min = Lanes(c.Volume.Min),
-                Max = Lanes(c.Volume.Max),
-                Collider = c,
-                Rb = c.PassRb,
-                PhysId = c.PhysId,
-                IsTrigger = c.IsTrigger,
-            };
-            Append(ref candidates, all++, entry);
-            // A zone without a body meets only colliders with one: those get a list of their own.
-            if (c.PassRb != null) Append(ref moving, withBody++, entry);
-            if (c.IsTrigger) triggers.Add(c);
+            if (!BuildVolume(c, stepIndex)) continue;
+            bool standing = c.VolumeStep != stepIndex && c.TestedStep == stepIndex - 1 && c.TestedRb == c.PassRb && c.TestedAsTrigger == c.IsTrigger;
+            c.TestedStep = stepIndex;
+            c.TestedRb = c.PassRb;
+            c.TestedAsTrigger = c.IsTrigger;
+            if (all == candidates.Length) Array.Resize(ref candidates, 2 * all);
+            candidates[all] = new Candidate { Collider = c, Rb = c.PassRb, PhysId = c.PhysId, IsTrigger = c.IsTrigger, Standing = standing };
+            allBoxes.Add(c.Volume.Min, c.Volume.Max, all);
+            if (c.PassRb != null) bodyBoxes.Add(c.Volume.Min, c.Volume.Max, all);
+            all++;
+            if (c.IsTrigger) triggers.Add(all - 1);
         }
-        foreach (var t in triggers)
+        if (found.Length < all) found = new int[candidates.Length];
+        foreach (int ti in triggers)
         {
-            var others = t.PassRb == null ? moving.AsSpan(0, withBody) : candidates.AsSpan(0, all);
-            Vector128<float> min = Lanes(t.Volume.Min), max = Lanes(t.Volume.Max);
+            var t = candidates[ti].Collider;
+            bool standing = candidates[ti].Standing;
             var rb = t.PassRb;
-            foreach (ref readonly var e in others)
+            int n = (rb == null ? bodyBoxes : allBoxes).Overlapping(t.Volume.Min, t.Volume.Max, found);
+            for (int k = 0; k < n; k++)
             {
-                if (!Vector128.LessThanOrEqualAll(e.Min, max) || !Vector128.GreaterThanOrEqualAll(e.Max, min)) continue;
+                ref readonly var e = ref candidates[found[k]];
                 if (e.Collider == t) continue;
                 if (e.IsTrigger && e.PhysId < t.PhysId) continue; // trigger pairs are tested once
                 if (rb == e.Rb) continue;
+                if (standing && e.Standing)
+                {
+                    // Pairs not seen in the last step are gone by now, so the ones left are those that met then.
+                    if (triggerPairs.TryGetValue(KeyOf(t, e.Collider), out var kept)) kept.LastSeen = stepIndex;
+                    continue;
+                }
                 if (!t.Volume.Overlaps(e.Collider.Volume)) continue;
                 Touch(triggerPairs, triggerList, t, e.Collider, out _);
             }
         }
     }
 
-    private static Vector128<float> Lanes(Vector3 v) => Vector128.Create(v.X, v.Y, v.Z, 0f);
-
-    private static void Append(ref Candidate[] list, int at, in Candidate entry)
-    {
-        if (at == list.Length) Array.Resize(ref list, 2 * list.Length);
-        list[at] = entry;
-    }
-
-    private static bool BuildVolume(Collider c)
+    /// <summary>Works out the collider's volume for this step's tests, or keeps the last one while what it is made of stands.</summary>
+    private static bool BuildVolume(Collider c, int step)
     {
         var t = c.Transform;
         var kind = c.Describe(t.LossyScale, out var dims, out var axis);
         var rb = c.StepRb;
         c.PassRb = rb;
-        // Most colliders without a body never move (zones, walls, the ground): their volume stands until they do.
-        if (rb == null && kind is ShapeKind.Box or ShapeKind.Sphere or ShapeKind.Capsule)
+        if (kind is ShapeKind.Box or ShapeKind.Sphere or ShapeKind.Capsule)
         {
+            // A fast ball is tested along its whole path through the step, so thin zones cannot miss it.
+            var sweep = kind == ShapeKind.Sphere && rb != null && rb.Body != null && !rb.IsKinematic
+                ? rb.Transform.Position - rb.StepStartPosition
+                : Vector3.Zero;
+            // The version covers the transform and its parents, moves and scale alike.
             long version = t.Version;
-            if (version == c.VolumeVersion && kind == c.VolumeKind && dims == c.VolumeDims && axis == c.VolumeAxis && c.Center == c.VolumeCenter)
+            if (version == c.VolumeVersion && kind == c.VolumeKind && dims == c.VolumeDims && axis == c.VolumeAxis && c.Center == c.VolumeCenter
+                && sweep == c.VolumeSweep)
                 return true;
             c.VolumeVersion = version;
             c.VolumeKind = kind;
             c.VolumeDims = dims;
             c.VolumeAxis = axis;
             c.VolumeCenter = c.Center;
-        }
-        else c.VolumeVersion = -1;
-        switch (kind)
-        {
-            case ShapeKind.Sphere:
-                {
-                    var center = t.TransformPoint(c.Center);
-                    var start = center;
-                    // A fast ball is tested along its whole path through the step, so thin zones cannot miss it.
-                    if (rb != null && rb.Body != null && !rb.IsKinematic) start = center - (rb.Transform.Position - rb.StepStartPosition);
-                    c.Volume = OverlapVolume.Capsule(start, center, dims.X);
+            c.VolumeSweep = sweep;
+            c.VolumeStep = step;
+            var center = t.TransformPoint(c.Center);
+            switch (kind)
+            {
+                case ShapeKind.Sphere:
+                    c.Volume = OverlapVolume.Capsule(center - sweep, center, dims.X);
                     return true;
-                }
-            case ShapeKind.Box:
-                c.Volume = OverlapVolume.Box(t.TransformPoint(c.Center), t.Rotation, dims * 0.5f);
-                return true;
-            case ShapeKind.Capsule:
-                {
-                    var center = t.TransformPoint(c.Center);
+                case ShapeKind.Box:
+                    c.Volume = OverlapVolume.Box(center, t.Rotation, dims * 0.5f);
+                    return true;
+                default:
                     var up = Vector3.Transform(Vector3.UnitY, Quaternion.Concatenate(axis, t.Rotation)) * (dims.Y * 0.5f);
                     c.Volume = OverlapVolume.Capsule(center - up, center + up, dims.X);
                     return true;
-                }
-            case ShapeKind.Mesh:
-                {
-                    var b = c.Bounds;
-                    c.Volume = OverlapVolume.Box(b.Center, Quaternion.Identity, b.Extents);
-                    return true;
-                }
-            default:
-                return false;
+            }
         }
+        c.VolumeVersion = -1;
+        c.VolumeStep = step;
+        if (kind != ShapeKind.Mesh) return false;
+        var b = c.Bounds;
+        c.Volume = OverlapVolume.Box(b.Center, Quaternion.Identity, b.Extents);
+        return true;
     }
 
     // -------------------------------------------------------------- messages

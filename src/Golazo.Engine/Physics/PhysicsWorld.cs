@@ -77,6 +77,7 @@ public sealed partial class PhysicsWorld : IDisposable
             if (jw != null) return jw;
             ObjectDisposedException.ThrowIf(disposed, this);
             _ = poolLimited.Value;
+            PhysicsWarmup.WarmThread();
             // Deterministic: contacts solved in the order of their shape ids, not of a per-process hash.
             jw = new JWorld
             {
@@ -85,14 +86,17 @@ public sealed partial class PhysicsWorld : IDisposable
                 Gravity = new JVector(0f, -9.81f, 0f),
                 SolveMode = SolveMode.Deterministic,
             };
+            // Its rebalancing of the broad-phase tree took a tenth of its step; the tree is small, and inserts keep it good.
+            jw.DynamicTree.EnableAutomaticOptimization = false;
             FillPool(128);
             ShrinkPairSet(jw);
+            PhysicsWarmup.GiveSweptRoom(jw);
             return jw;
         }
     }
 
-    /// <summary>Slots of the library's broad-phase pair set: a match holds about seventy pairs at a time.</summary>
-    public const int PairSlots = 1024;
+    /// <summary>Slots of the library's broad-phase pair set: a match holds 70 to 110 pairs at a time.</summary>
+    public const int PairSlots = 256;
 
     private static readonly FieldInfo? pairSetField =
         typeof(Jitter2.Collision.DynamicTree).GetField("potentialPairs", BindingFlags.NonPublic | BindingFlags.Instance);
@@ -187,6 +191,25 @@ public sealed partial class PhysicsWorld : IDisposable
         foreach (ulong id in warmIds)
             if (J.GetArbiter(id, id - 1, out var a)) J.Remove(a);
         warmIds.Clear();
+        RestStaticProxies();
+    }
+
+    /// <summary>
+    /// Static bodies never sleep here (nothing may), so the library would refresh their boxes in every step and keep
+    /// their pairs with each other. Their proxies are set inactive instead, as a sleeping body's are; moving one
+    /// through its pose still updates its box, and an active proxy still meets it.
+    /// </summary>
+    private void RestStaticProxies()
+    {
+        var tree = J.DynamicTree;
+        foreach (var c in colliders)
+        {
+            if (!c.OwnsHost) continue;
+            if (c.Shape != null && tree.IsActive(c.Shape)) tree.DeactivateProxy(c.Shape);
+            if (c.MeshShapes != null)
+                foreach (var s in c.MeshShapes)
+                    if (tree.IsActive(s)) tree.DeactivateProxy(s);
+        }
     }
 
     private readonly List<Jitter2.Collision.IDynamicTreeProxy> activeProxies = new(64);
@@ -543,9 +566,11 @@ public sealed partial class PhysicsWorld : IDisposable
                 }
                 rb.WrittenVersion = t.Version;
             }
-            body.Velocity = v;
-            body.AngularVelocity = JVector.Zero;
-            body.EnableCcd = false;
+            // The library's setters do more than store (a non-zero velocity schedules a wake-up): a standing player
+            // is most bodies on most steps, so a value already there is not written again.
+            if (body.Velocity != (JVector)v) body.Velocity = v;
+            if (body.AngularVelocity != JVector.Zero) body.AngularVelocity = JVector.Zero;
+            if (body.EnableCcd) body.EnableCcd = false;
             // A held body has no velocity of its own: released, it starts from rest plus whatever is applied then.
             rb.Velocity = Vector3.Zero;
             rb.AngularVelocity = Vector3.Zero;

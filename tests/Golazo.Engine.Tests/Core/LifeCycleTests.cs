@@ -81,6 +81,51 @@ public class LifeCycleTests
         Assert.NotNull(world.Find("keeper"));
     }
 
+    [Theory]
+    // A behaviour waits for Start through idle frames; then one change is made between two frames.
+    [InlineData("object activated", true)]
+    [InlineData("behaviour enabled", true)]
+    [InlineData("parent activated", true)]
+    [InlineData("moved under an active parent", true)]
+    [InlineData("another object activated", false)]
+    public void A_waiting_behaviour_starts_in_the_frame_after_it_becomes_ready(string change, bool starts)
+    {
+        var events = new List<string>();
+        using var world = new World();
+        world.MakeCurrent();
+        var parent = new GameObject(world, "parent");
+        var active = new GameObject(world, "active");
+        var other = new GameObject(world, "other");
+        other.SetActive(false);
+        var go = new GameObject(world, "waiting");
+        var rec = go.AddComponent<Recorder>();
+        rec.Events = events;
+        rec.Id = "w";
+        Action act;
+        switch (change)
+        {
+            case "object activated": go.SetActive(false); act = () => go.SetActive(true); break;
+            case "behaviour enabled": rec.Enabled = false; act = () => rec.Enabled = true; break;
+            case "parent activated":
+                go.Transform.SetParent(parent.Transform);
+                parent.SetActive(false);
+                act = () => parent.SetActive(true);
+                break;
+            case "moved under an active parent":
+                go.Transform.SetParent(parent.Transform);
+                parent.SetActive(false);
+                act = () => go.Transform.SetParent(active.Transform);
+                break;
+            default: go.SetActive(false); act = () => other.SetActive(true); break;
+        }
+        for (int i = 0; i < 5; i++) world.Tick(1f / 60f);
+        Assert.DoesNotContain("w.Start", events);
+
+        act();
+        world.Tick(1f / 60f);
+        Assert.Equal(starts, events.Contains("w.Start"));
+    }
+
     [Fact]
     public void Destroy_is_deferred_to_the_end_of_the_frame_and_hides_the_object_at_once()
     {

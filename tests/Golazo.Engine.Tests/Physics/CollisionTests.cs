@@ -277,4 +277,26 @@ public class CollisionTests
         s.Run(60);
         Assert.InRange(ball.Transform.Position.Y, 1.35f, 1.45f);
     }
+    [Fact]
+    public void A_static_box_moved_in_play_under_a_resting_ball_is_met_there()
+    {
+        // The resting ball's own box hardly moves, so only the moved box can find the pair; the box's proxy has long
+        // stopped being refreshed by the library's steps, and a ray must find it where it now is too.
+        using var s = new PhysicsScene();
+        s.Ground();
+        var block = s.Box("Block", new Vector3(10f, 0.5f, 0), Vector3.One);
+        var ball = s.Ball(new Vector3(0, 0.16f, 0));
+        var log = PhysicsScene.Record(ball);
+        s.Run(60);
+        Assert.InRange(ball.Transform.Position.Y, 0.15f, 0.17f);
+        Assert.DoesNotContain("CollisionEnter:Block", log.Summary(), StringComparison.Ordinal);
+
+        // Its top now 0.1 above the ground, inside the ball.
+        block.Transform.Position = new Vector3(0, -0.4f, 0);
+        s.Run(30);
+        Assert.Contains("CollisionEnter:Block", log.Summary(), StringComparison.Ordinal);
+        Assert.InRange(ball.Transform.Position.Y, 0.2f, 0.3f);
+        Assert.True(Engine.Physics.Raycast(new Vector3(0, 1f, -0.4f), -Vector3.UnitY, 2f, out var hit));
+        Assert.Equal("Block", hit.Collider.Name);
+    }
 }

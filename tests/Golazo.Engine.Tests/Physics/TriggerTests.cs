@@ -168,4 +168,38 @@ public class TriggerTests
         // The player's sensor sits in the ground (a static solid), not in its own capsule.
         Assert.Equal("TriggerEnter:Ground, TriggerStay:Ground", playerLog.Summary());
     }
+    [Theory]
+    // Neither side moves for a while, then one changes in a way that is not its own move.
+    [InlineData("zone grows onto the player", 1.0f, "TriggerEnter:P")]
+    [InlineData("zone shrinks off the player", 0.6f, "TriggerExit:P")]
+    [InlineData("player's capsule grows into the zone", 1.0f, "TriggerEnter:P")]
+    [InlineData("player's capsule raised out of the zone", 0.6f, "TriggerExit:P")]
+    [InlineData("zone moved away by its parent", 0.6f, "TriggerExit:P")]
+    [InlineData("nothing changes", 0.6f, "TriggerStay:P x3")]
+    public void A_pair_that_stood_still_sees_a_change_of_shape_or_parent(string change, float playerX, string expected)
+    {
+        using var s = new PhysicsScene();
+        var parent = new GameObject(s.World, "Parent");
+        var zone = s.Box("Zone", new Vector3(0, 1, 0), new Vector3(1, 2, 1), trigger: true);
+        zone.Transform.SetParent(parent.Transform);
+        var box = zone.GetComponent<BoxCollider>()!;
+        var player = s.Player("P", new Vector3(playerX, 0, 0));
+        var capsule = player.GetComponent<CapsuleCollider>()!;
+        var log = PhysicsScene.Record(zone);
+        s.Run(5);
+        log.Clear();
+
+        Action? act = change switch
+        {
+            "zone grows onto the player" => () => box.Size = new Vector3(2.5f, 2, 1),
+            "zone shrinks off the player" => () => box.Size = new Vector3(0.2f, 2, 1),
+            "player's capsule grows into the zone" => () => capsule.Radius = 0.6f,
+            "player's capsule raised out of the zone" => () => capsule.Center = new Vector3(0, 5f, 0),
+            "zone moved away by its parent" => () => parent.Transform.Position = new Vector3(0, 0, 5f),
+            _ => null,
+        };
+        act?.Invoke();
+        s.Run(3);
+        Assert.StartsWith(expected, log.Summary(), StringComparison.Ordinal);
+    }
 }
