@@ -29,7 +29,9 @@ for i in range(1, runs + 1):
     diff = re.search(r"against the engine's frame it replays: ([\d.]+)%", t)
     msaa = re.search(r", MSAA ([\w ]+)$", t, re.M)
     steady = re.search(r"^engine: .*?steady frames \(after \d+ to warm up\): (\d+) bytes allocated in (\d+) of (\d+) frames, at most (\d+) in one, (\d+) of them for new characters", t, re.M)
-    rows.append(dict(med=float(ratio.group(2)), mean=float(ratio.group(1)), eng=float(eng.group(1)), bare=float(bare.group(1)),
+    glyph = re.search(r"^glyph atlas: .*?new characters allocated (\d+) KiB in all", t, re.M)
+    which = re.search(r"^engine: .*?steady frames .*? of them for new characters \((.*?)\)$", t, re.M)
+    rows.append(dict(glyphKiB=int(glyph.group(1)) if glyph else 0, which=which.group(1) if which else "none",med=float(ratio.group(2)), mean=float(ratio.group(1)), eng=float(eng.group(1)), bare=float(bare.group(1)),
                      bmed=float(batched.group(2)), bmean=float(batched.group(1)), floor=float(floor.group(1)),
                      calls=float(eng.group(2)), tris=int(eng.group(3)), shadow=int(eng.group(4)), quads=int(eng.group(5)),
                      tick=float(eng.group(6)), draw=float(eng.group(7)), present=float(eng.group(8)), alloc=int(eng.group(9)), diff=float(diff.group(1)),
@@ -44,5 +46,8 @@ print(f"  engine ms/frame: tick {s('tick')}, draw {s('draw')}, present {s('prese
 r = rows[0]
 print(f"  per frame: {r['calls']:.0f} draw calls, {r['tris']} triangles + {r['shadow']} shadow + {r['quads']} UI quads; {s('alloc')} bytes allocated while drawing; picture difference {s('diff')}%")
 print(f"  steady frames (whole frames, after the warm-up): bytes allocated {s('steady')}, of them for new characters {s('glyphs')}; most in one frame {s('steadyMax')}; frames that allocated {s('allocating')} of {r['steadyFrames']}")
+for i, row in enumerate(rows, 1):
+    print(f"    run {i}: frames that allocated (frame: bytes): {row['which']}")
+print(f"  glyph atlas, once at start (characters made ready as scenes load): {s('glyphKiB')} KiB")
 PY
 done

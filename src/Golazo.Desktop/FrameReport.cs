@@ -26,7 +26,7 @@ public sealed class FrameReport
     public long SteadyBytes, SteadyMaxBytes, SteadyGlyphBytes;
     public int SteadyFrames, SteadyAllocatingFrames;
     /// <summary>The first few steady frames that allocated (frame number, bytes), to know where to look.</summary>
-    public readonly (int Frame, long Bytes)[] FirstAllocating = new (int, long)[6];
+    public readonly (int Frame, long Bytes)[] FirstAllocating = new (int, long)[12];
 
     /// <summary>One frame's whole allocation on the loop's thread, and the part of it that new characters took.</summary>
     public void AddAllocation(int frame, long bytes, long glyphBytes)

@@ -104,6 +104,9 @@ public static class FootballMatch
 
         var barTexture = Solid("bar-shoot", new Color32(255, 210, 40, 255));
         var barStamina = Solid("bar-stamina", new Color32(60, 220, 90, 255));
+        // Drawn only while a shot charges or a player has the ball: uploaded with the scene, not in play.
+        world.Rendering.Preload.Add(barTexture);
+        world.Rendering.Preload.Add(barStamina);
         var players = new GameObject[Roles.Length];
         var oponents = new GameObject[Roles.Length];
         for (int i = 0; i < Roles.Length; i++)

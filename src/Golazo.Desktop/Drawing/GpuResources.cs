@@ -30,7 +30,10 @@ internal sealed class GpuResources : IDisposable
     private const int KeepUnusedFrames = 600;
 
     private readonly Dictionary<Engine.Mesh, MeshBounds> meshes = new(ReferenceEqualityComparer.Instance);
-    private readonly Dictionary<Engine.Texture2D, GpuTexture> textures = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<Engine.Texture2D, GpuTexture> textures = new(256, ReferenceEqualityComparer.Instance);
+    // Records of freed textures, for the next upload: a texture drawn again in play after it was freed costs no
+    // garbage. Room for a scene change's worth, like the sweep's list.
+    private readonly Stack<GpuTexture> spare = new(256);
     // Room for a scene change's worth, so the first sweep that finds something in play does not grow it.
     private readonly List<object> stale = new(256);
     private int frame;
@@ -82,7 +85,9 @@ internal sealed class GpuResources : IDisposable
         if (texture == null) return White;
         if (!textures.TryGetValue(texture, out var g))
         {
-            g = new GpuTexture { Texture = Load(texture), Version = texture.Version };
+            g = spare.Count > 0 ? spare.Pop() : new GpuTexture();
+            g.Texture = Load(texture);
+            g.Version = texture.Version;
             ApplySampling(texture, g, force: true);
             textures[texture] = g;
             TextureUploads++;
@@ -138,7 +143,12 @@ internal sealed class GpuResources : IDisposable
         foreach (var k in stale)
         {
             if (k is Engine.Mesh m) meshes.Remove(m);
-            else if (k is Engine.Texture2D t && textures.Remove(t, out var gt)) Raylib.UnloadTexture(gt.Texture);
+            else if (k is Engine.Texture2D t && textures.Remove(t, out var gt))
+            {
+                Raylib.UnloadTexture(gt.Texture);
+                gt.Texture = default;
+                spare.Push(gt);
+            }
         }
     }
 

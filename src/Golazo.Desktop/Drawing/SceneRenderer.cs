@@ -110,6 +110,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         for (int i = 0; i < surfaces.Length; i++)
             surfaces[i] = new Surface(i % 3 > 0, i % 3 == 2, i % 6 >= 3, i >= 6);
         depthMvp = depthShader.Locs[(int)ShaderLocationIndex.MatrixMvp];
+        FirstCalls.Make(depthShader.Id);
     }
 
     /// <summary>One compiled variant of the surface shader and its uniform slots.</summary>

@@ -62,6 +62,8 @@ internal sealed class UiRenderer : IDisposable
     {
         screen = screenSize;
         if (world.Scenes.LoadCount != warmedLoad) Warm(world);
+        // Uploaded on the scene's first frame, and marked used every frame so the sweep never drops them.
+        foreach (var t in world.Rendering.Preload) gpu.Get(t);
         Draws = 0;
         Quads = 0;
         Prepare(world.Gui.DrawList);

@@ -516,6 +516,7 @@ public sealed class World : IDisposable
         foreach (var go in objects)
             if (!go.SurvivesSceneLoads && go.Transform.Parent == null && !go.IsDestroying) Destroy(go);
         ProcessDestroys();
+        Rendering.Preload.Clear();
         Scenes.CurrentScene = name;
         Scenes.LoadCount++;
         Build(() => { builder(this); return 0; });

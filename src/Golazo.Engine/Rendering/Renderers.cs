@@ -60,6 +60,11 @@ public sealed class RenderRegistry
     public readonly List<LineRenderer> Lines = new();
     public readonly List<DirectionalLight> Lights = new();
     public readonly List<Camera> Cameras = new();
+    /// <summary>
+    /// Textures the scene draws only now and then, outside its meshes and canvases (the shot bar over a player's
+    /// head): a renderer uploads them with the scene and keeps them while it lasts. Emptied when a scene loads.
+    /// </summary>
+    public readonly List<Texture2D> Preload = new();
     public Color Sky = Color.Hex(0x87B7E8);
     public Color Horizon = Color.Hex(0xCFE3F2);
     public Color Ambient = new(0.45f, 0.47f, 0.52f);

@@ -43,7 +43,7 @@ public sealed class StatsTable : Behaviour
         shown = stats;
         shownVersion = stats.Version;
         shownPossession = possession;
-        Set(0, possession.ToString(CultureInfo.InvariantCulture) + "%", (100 - possession).ToString(CultureInfo.InvariantCulture) + "%");
+        Set(0, FigureTexts.Percent(possession), FigureTexts.Percent(100 - possession));
         Set(1, stats.Shots);
         Set(2, stats.ShotsOnTarget);
         Set(3, stats.Passes);
@@ -53,8 +53,7 @@ public sealed class StatsTable : Behaviour
         Set(7, stats.ThrowIns);
     }
 
-    private void Set(int row, int[] counts) =>
-        Set(row, counts[0].ToString(CultureInfo.InvariantCulture), counts[1].ToString(CultureInfo.InvariantCulture));
+    private void Set(int row, int[] counts) => Set(row, FigureTexts.Count(counts[0]), FigureTexts.Count(counts[1]));
 
     private void Set(int row, string a, string b)
     {
@@ -75,7 +74,7 @@ public sealed class FullTimeView : Behaviour
         if (title != null) title.Text = Words.Of("fulltime");
         if (localName != null) localName.Text = Words.Of(stats.LocalTeam);
         if (visitingName != null) visitingName.Text = Words.Of(stats.VisitingTeam);
-        if (score != null) score.Text = string.Create(CultureInfo.InvariantCulture, $"{stats.FinalLocal} - {stats.FinalVisiting}");
+        if (score != null) score.Text = FigureTexts.Score(stats.FinalLocal, stats.FinalVisiting);
         if (localGoals != null) localGoals.Text = Minutes(stats, MatchStats.Local);
         if (visitingGoals != null) visitingGoals.Text = Minutes(stats, MatchStats.Visiting);
         table?.Show(stats);
@@ -93,11 +92,46 @@ public sealed class FullTimeView : Behaviour
     public static string Minutes(MatchStats stats, int side)
     {
         ArgumentNullException.ThrowIfNull(stats);
-        var parts = new List<string>();
+        // One goal's text is ready made; only a side with two or more makes a new one.
+        string? only = null;
+        int count = 0;
         foreach (var (s, minute) in stats.Goals)
-            if (s == side) parts.Add(minute.ToString(CultureInfo.InvariantCulture) + "'");
+            if (s == side && count++ == 0) only = FigureTexts.Minute(minute);
+        if (count <= 1) return only ?? "";
+        var parts = new List<string>(count);
+        foreach (var (s, minute) in stats.Goals)
+            if (s == side) parts.Add(FigureTexts.Minute(minute));
         return string.Join("  ", parts);
     }
+}
+
+/// <summary>
+/// The texts of the figures the statistics and the full-time card show, made once when a match loads: made at the
+/// final whistle, they were garbage in the match's last frames. Figures past the tables are formatted as before.
+/// </summary>
+public static class FigureTexts
+{
+    private const int MaxCount = 300, MaxMinute = 130, MaxGoals = 10;
+    private static readonly string[] counts = Make(MaxCount, "{0}");
+    private static readonly string[] percents = Make(101, "{0}%");
+    private static readonly string[] minutes = Make(MaxMinute, "{0}'");
+    private static readonly string[] scores = Enumerable.Range(0, MaxGoals * MaxGoals)
+        .Select(i => string.Create(CultureInfo.InvariantCulture, $"{i / MaxGoals} - {i % MaxGoals}")).ToArray();
+
+    private static string[] Make(int n, string pattern) =>
+        Enumerable.Range(0, n).Select(i => string.Format(CultureInfo.InvariantCulture, pattern, i)).ToArray();
+
+    /// <summary>Makes the tables now (a scene's load), if they are not made yet.</summary>
+    public static void Prepare() => _ = counts.Length;
+
+    public static string Count(int n) => (uint)n < MaxCount ? counts[n] : n.ToString(CultureInfo.InvariantCulture);
+    public static string Percent(int p) => (uint)p <= 100 ? percents[p] : p.ToString(CultureInfo.InvariantCulture) + "%";
+    public static string Minute(int m) => (uint)m < MaxMinute ? minutes[m] : m.ToString(CultureInfo.InvariantCulture) + "'";
+
+    public static string Score(int local, int visiting) =>
+        (uint)local < MaxGoals && (uint)visiting < MaxGoals
+            ? scores[local * MaxGoals + visiting]
+            : string.Create(CultureInfo.InvariantCulture, $"{local} - {visiting}");
 }
 
 /// <summary>Shows the full-time card from the final whistle until the match hands over to the next screen.</summary>
@@ -111,6 +145,7 @@ public sealed class FullTimeCard : Behaviour
     public override void Start()
     {
         if (GameObject.Find("ObjetoInfo")?.GetComponent<AguantaInfo>() is { } info) view?.Expect(info.paisPlayer, info.paisCPU);
+        FigureTexts.Prepare();
     }
 
     public override void Update()

@@ -48,3 +48,49 @@ public class FullTimeCardTests
         Assert.Null(MatchStats.Last);
     }
 }
+
+public class FigureTextsTests
+{
+    // Each figure at the edges of the ready-made tables and past them reads as it is formatted.
+    [Theory]
+    [InlineData(0, "0", "0%", "0'")]
+    [InlineData(9, "9", "9%", "9'")]
+    [InlineData(100, "100", "100%", "100'")]
+    [InlineData(101, "101", "101%", "101'")]
+    [InlineData(129, "129", "129%", "129'")]
+    [InlineData(130, "130", "130%", "130'")]
+    [InlineData(299, "299", "299%", "299'")]
+    [InlineData(300, "300", "300%", "300'")]
+    [InlineData(-1, "-1", "-1%", "-1'")]
+    public void A_figure_reads_the_same_from_the_tables_and_past_them(int n, string count, string percent, string minute)
+    {
+        Assert.Equal(count, FigureTexts.Count(n));
+        Assert.Equal(percent, FigureTexts.Percent(n));
+        Assert.Equal(minute, FigureTexts.Minute(n));
+    }
+
+    [Theory]
+    [InlineData(0, 0, "0 - 0")]
+    [InlineData(9, 0, "9 - 0")]
+    [InlineData(0, 9, "0 - 9")]
+    [InlineData(3, 7, "3 - 7")]
+    [InlineData(10, 2, "10 - 2")]
+    [InlineData(2, 10, "2 - 10")]
+    public void A_score_reads_home_then_away(int local, int visiting, string text) =>
+        Assert.Equal(text, FigureTexts.Score(local, visiting));
+
+    [Fact]
+    public void Goal_minutes_list_each_side_in_the_order_scored()
+    {
+        var stats = new MatchStats();
+        Assert.Equal("", FullTimeView.Minutes(stats, MatchStats.Local));
+        stats.Goal(MatchStats.Visiting, 12);
+        Assert.Equal("", FullTimeView.Minutes(stats, MatchStats.Local));
+        Assert.Equal("12'", FullTimeView.Minutes(stats, MatchStats.Visiting));
+        stats.Goal(MatchStats.Local, 57);
+        stats.Goal(MatchStats.Visiting, 88);
+        stats.Goal(MatchStats.Visiting, 131);
+        Assert.Equal("57'", FullTimeView.Minutes(stats, MatchStats.Local));
+        Assert.Equal("12'  88'  131'", FullTimeView.Minutes(stats, MatchStats.Visiting));
+    }
+}
