@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Golazo.Engine;
 
@@ -92,9 +93,38 @@ public sealed class GameObject
 
     public T? GetComponent<T>() where T : class
     {
-        foreach (var c in componentList) if (c is T t && !c.IsDestroying) return t;
-        return null;
+        // Game code asks the same objects for the same components every frame (a team's players for their scripts),
+        // and a type test against a class that has subclasses is a helper call for each component in the list. The
+        // last two answers stand while no component anywhere was added or destroyed.
+        long now = World.hierarchyChanges;
+        if (lookupsAt == now)
+        {
+            if (lookupType0 == typeof(T)) return Unsafe.As<T>(lookupFound0);
+            if (lookupType1 == typeof(T)) return Unsafe.As<T>(lookupFound1);
+        }
+        else
+        {
+            lookupsAt = now;
+            lookupType0 = lookupType1 = null;
+        }
+        T? found = null;
+        foreach (var c in componentList)
+            if (c is T t && !c.IsDestroying)
+            {
+                found = t;
+                break;
+            }
+        // The older answer makes room.
+        lookupType1 = lookupType0;
+        lookupFound1 = lookupFound0;
+        lookupType0 = typeof(T);
+        lookupFound0 = found;
+        return found;
     }
+
+    private long lookupsAt = -1;
+    private Type? lookupType0, lookupType1;
+    private object? lookupFound0, lookupFound1;
 
     public bool TryGetComponent<T>(out T component) where T : class
     {
