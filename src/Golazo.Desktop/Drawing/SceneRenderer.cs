@@ -49,6 +49,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly Surface[] surfaces = new Surface[12];
     private readonly uint shadowFbo;
     private readonly uint shadowDepth;
+    private readonly CasterReach reach = new(ShadowMapSize);
+    private readonly uint reachTexture;
 
     // Sized past a match's needs so that play never grows them (no garbage per frame).
     private readonly List<Item> items = new(1024);
@@ -110,6 +112,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         for (int i = 0; i < surfaces.Length; i++)
             surfaces[i] = new Surface(i % 3 > 0, i % 3 == 2, i % 6 >= 3, i >= 6);
         depthMvp = depthShader.Locs[(int)ShaderLocationIndex.MatrixMvp];
+        reachTexture = Rlgl.LoadTexture(null, CasterReach.Cells, CasterReach.Cells, PixelFormat.UncompressedR32, 1);
         FirstCalls.Make(depthShader.Id);
     }
 
@@ -137,9 +140,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
             shadowTexel = Raylib.GetShaderLocation(Shader, "shadowTexel");
             cutoff = cutout ? Raylib.GetShaderLocation(Shader, "alphaCutoff") : -1;
             mvp = Shader.Locs[(int)ShaderLocationIndex.MatrixMvp];
-            // The surface texture is on unit 0, the shadow map on unit 1, for every draw.
+            // The surface texture is on unit 0, the shadow map on unit 1 and its caster reach on 2, for every draw.
             SetInt(Shader.Locs[(int)ShaderLocationIndex.MapAlbedo], 0);
             SetInt(Raylib.GetShaderLocation(Shader, "shadowMap"), 1);
+            SetInt(Raylib.GetShaderLocation(Shader, "casterReach"), 2);
             Set(shadowTexel, 1f / ShadowMapSize);
         }
 
@@ -208,6 +212,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             while (j >= 0 && cameras[j].Depth > c.Depth) { cameras[j + 1] = cameras[j]; j--; }
             cameras[j + 1] = c;
         }
+        if (shadowsThisFrame) WaitForShadowMap();
         // One full clear; the first full-window camera draws straight onto it.
         Raylib.ClearBackground(ToRl(scene.Horizon));
         if (cameras.Count == 0 && DrawSky(scene, null, 0, 0, (int)screen.X, (int)screen.Y, Matrix4x4.Identity, null)) Stats.SkyDraws++;
@@ -439,6 +444,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             Capture?.Casters.Add((it.Mesh, ClipSpace.ToRaylib(it.World)));
         }
         batch.Upload();
+        FillReach(batch);
         var target = new RenderTexture2D
         {
             Id = shadowFbo,
@@ -471,6 +477,50 @@ internal sealed unsafe class SceneRenderer : IDisposable
             Capture.LightView = ClipSpace.ToRaylib(lightShadowView);
             Capture.LightProjection = ClipSpace.ToRaylib(lightShadowProj);
         }
+    }
+
+    /// <summary>Where each caster's triangles reach in the map, from the stream the shadow pass draws.</summary>
+    private void FillReach(MeshBatch batch)
+    {
+        reach.Clear();
+        var indices = batch.Indices;
+        foreach (var run in batch.Runs)
+            for (int k = run.IndexStart; k + 2 < run.IndexStart + run.IndexCount; k += 3)
+                reach.Add(InMap(batch.Position(run.SegmentBase + indices[k])), InMap(batch.Position(run.SegmentBase + indices[k + 1])),
+                    InMap(batch.Position(run.SegmentBase + indices[k + 2])));
+        fixed (float* depths = reach.Depths)
+            Rlgl.UpdateTexture(reachTexture, 0, 0, CasterReach.Cells, CasterReach.Cells, PixelFormat.UncompressedR32, depths);
+    }
+
+    /// <summary>A world point in the shadow map: x, y across it and the depth it would store there, each 0..1.</summary>
+    private Vector3 InMap(Vector3 world)
+    {
+        var clip = Vector4.Transform(new Vector4(world, 1f), lightViewProj);
+        return new Vector3(clip.X, clip.Y, clip.Z) / clip.W * 0.5f + new Vector3(0.5f);
+    }
+
+    /// <summary>
+    /// A draw that reads the fresh shadow map and covers no pixel, before anything goes into the window. The
+    /// software rasteriser finishes all the frame's work so far at the first draw that reads the map; made
+    /// later, that wait would also cut the window's own work in two (its clear, sky and first meshes finished
+    /// on their own, then the rest), which cost more than the shadow pass itself.
+    /// </summary>
+    private void WaitForShadowMap()
+    {
+        var sf = surfaces[2];
+        Rlgl.SetShader(sf.Shader.Id, sf.Shader.Locs);
+        Rlgl.ActiveTextureSlot(1);
+        Rlgl.EnableTexture(shadowDepth);
+        Rlgl.ActiveTextureSlot(0);
+        Rlgl.Begin(4); // triangles
+        for (int i = 0; i < 3; i++) Rlgl.Vertex3f(0f, 0f, 0f);
+        Rlgl.End();
+        Rlgl.DrawRenderBatchActive();
+        Stats.ShadowDraws++;
+        Rlgl.SetShader(Rlgl.GetShaderIdDefault(), Rlgl.GetShaderLocsDefault());
+        Rlgl.ActiveTextureSlot(1);
+        Rlgl.DisableTexture();
+        Rlgl.ActiveTextureSlot(0);
     }
 
     // ------------------------------------------------------------- surfaces
@@ -591,6 +641,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.ActiveTextureSlot(1);
         Rlgl.EnableTexture(shadowsThisFrame ? shadowDepth : Rlgl.GetTextureIdDefault());
+        Rlgl.ActiveTextureSlot(2);
+        Rlgl.EnableTexture(reachTexture);
         Rlgl.ActiveTextureSlot(0);
         boundSurface = null;
         boundTexture = 0;
@@ -603,6 +655,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.DisableVertexArray();
         Rlgl.DisableShader();
         Rlgl.ActiveTextureSlot(1);
+        Rlgl.DisableTexture();
+        Rlgl.ActiveTextureSlot(2);
         Rlgl.DisableTexture();
         Rlgl.ActiveTextureSlot(0);
         Rlgl.DisableTexture();
@@ -786,7 +840,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         gpu.Dispose();
         foreach (var b in batches) b.Dispose();
+        // Takes its depth texture with it.
         Rlgl.UnloadFramebuffer(shadowFbo);
+        Rlgl.UnloadTexture(reachTexture);
         foreach (var sf in surfaces) Raylib.UnloadShader(sf.Shader);
         Raylib.UnloadShader(depthShader);
     }

@@ -1,6 +1,6 @@
 namespace Golazo.Desktop.Drawing;
 
-/// <summary>GLSL for the scene: one lit/unlit surface shader with a 3×3 PCF shadow lookup, and a depth-only one.</summary>
+/// <summary>GLSL for the scene: one lit/unlit surface shader with a 3×3 PCF shadow lookup (skipped where no caster reaches, see CasterReach), and a depth-only one.</summary>
 internal static class Shaders
 {
     // Light and fog terms are worked out per vertex: on a software rasteriser every per-pixel operation counts,
@@ -44,6 +44,7 @@ internal static class Shaders
         in float fragFog;
         uniform sampler2D texture0;
         uniform sampler2D shadowMap;
+        uniform sampler2D casterReach;
         uniform vec3 lightColor;
         uniform vec3 ambient;
         uniform vec3 fogColor;
@@ -57,14 +58,17 @@ internal static class Shaders
             vec3 p = fragLight.xyz / fragLight.w * 0.5 + 0.5;
             if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
             float bias = mix(0.0040, 0.0010, ndl);
+            // Nothing casting comes this near the sun around here: all nine lookups would say lit. The count is
+            // left to run time so that the loop is not unrolled: a software rasteriser then skips it outright
+            // for a block of pixels that all need no lookup.
+            int taps = p.z - bias <= texture(casterReach, p.xy).r ? 0 : 9;
             float sum = 0.0;
-            for (int y = -1; y <= 1; y++)
-                for (int x = -1; x <= 1; x++)
-                {
-                    float d = texture(shadowMap, p.xy + vec2(x, y) * shadowTexel).r;
-                    sum += p.z - bias > d ? 0.0 : 1.0;
-                }
-            return sum / 9.0;
+            for (int k = 0; k < taps; k++)
+            {
+                float d = texture(shadowMap, p.xy + vec2(k % 3 - 1, k / 3 - 1) * shadowTexel).r;
+                sum += p.z - bias > d ? 0.0 : 1.0;
+            }
+            return taps == 0 ? 1.0 : sum / 9.0;
         }
         #endif
 
