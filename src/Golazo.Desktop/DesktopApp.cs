@@ -406,14 +406,15 @@ public static class DesktopApp
                 stdout.WriteLine(Player.Verdict());
                 if (Player.Done && !Player.Same) failures++;
             }
-            if (o.Report)
+            if (o.Report) stdout.WriteLine(Report.Summary("engine"));
+            Observer?.End(stdout);
+            // The glyphs' one-off allocation, for the report and the bench alike.
+            if (o.Report || Observer != null)
             {
-                stdout.WriteLine(Report.Summary("engine"));
                 var (pages, pixels, all) = ui.Glyphs;
                 stdout.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture,
                     $"glyph atlas: {pages} page(s), {pixels / 1024} KiB of pixels held in {GlyphAtlas.BandBytes / 1024} KiB bands; new characters allocated {all / 1024} KiB in all (bitmaps, bands, lookup), each once"));
             }
-            Observer?.End(stdout);
             if (world.ExceptionCount > 0) stderr.WriteLine($"warning: {world.ExceptionCount} exception(s) in components; see the log.");
             return failures > 0 ? 1 : 0;
         }

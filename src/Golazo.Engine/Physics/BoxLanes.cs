@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using System.Runtime.Intrinsics;
 
 namespace Golazo.Engine;
@@ -9,49 +10,39 @@ namespace Golazo.Engine;
 /// </summary>
 internal sealed class BoxLanes
 {
-    // Lengths stay a multiple of four, so the last group of four can always be read.
-    private float[] minX, minY, minZ, maxX, maxY, maxZ;
+    // Per group of four boxes, six runs of four: min x, y, z, then max x, y, z. Whole groups only, so a query can
+    // read the last one without bounds checks.
+    private const int GroupFloats = 24;
+    private float[] lanes;
     private int[] items;
 
     public int Count { get; private set; }
 
     public BoxLanes(int capacity)
     {
-        capacity = (capacity + 3) & ~3;
-        minX = new float[capacity];
-        minY = new float[capacity];
-        minZ = new float[capacity];
-        maxX = new float[capacity];
-        maxY = new float[capacity];
-        maxZ = new float[capacity];
-        items = new int[capacity];
+        int groups = Math.Max(1, (capacity + 3) / 4);
+        lanes = new float[groups * GroupFloats];
+        items = new int[groups * 4];
     }
 
     public void Clear() => Count = 0;
 
     public void Add(Vector3 min, Vector3 max, int item)
     {
-        if (Count == items.Length) Grow();
+        if (Count == items.Length)
+        {
+            Array.Resize(ref lanes, 2 * lanes.Length);
+            Array.Resize(ref items, 2 * items.Length);
+        }
         int i = Count++;
-        minX[i] = min.X;
-        minY[i] = min.Y;
-        minZ[i] = min.Z;
-        maxX[i] = max.X;
-        maxY[i] = max.Y;
-        maxZ[i] = max.Z;
+        int at = (i >> 2) * GroupFloats + (i & 3);
+        lanes[at] = min.X;
+        lanes[at + 4] = min.Y;
+        lanes[at + 8] = min.Z;
+        lanes[at + 12] = max.X;
+        lanes[at + 16] = max.Y;
+        lanes[at + 20] = max.Z;
         items[i] = item;
-    }
-
-    private void Grow()
-    {
-        int n = 2 * items.Length;
-        Array.Resize(ref minX, n);
-        Array.Resize(ref minY, n);
-        Array.Resize(ref minZ, n);
-        Array.Resize(ref maxX, n);
-        Array.Resize(ref maxY, n);
-        Array.Resize(ref maxZ, n);
-        Array.Resize(ref items, n);
     }
 
     /// <summary>
@@ -66,15 +57,17 @@ internal sealed class BoxLanes
         var qMaxX = Vector128.Create(max.X);
         var qMaxY = Vector128.Create(max.Y);
         var qMaxZ = Vector128.Create(max.Z);
+        ref float group = ref MemoryMarshal.GetArrayDataReference(lanes);
         int n = 0;
         for (int i = 0; i < Count; i += 4)
         {
-            var meet = Vector128.LessThanOrEqual(Vector128.Create<float>(minX.AsSpan(i)), qMaxX)
-                & Vector128.LessThanOrEqual(Vector128.Create<float>(minY.AsSpan(i)), qMaxY)
-                & Vector128.LessThanOrEqual(Vector128.Create<float>(minZ.AsSpan(i)), qMaxZ)
-                & Vector128.GreaterThanOrEqual(Vector128.Create<float>(maxX.AsSpan(i)), qMinX)
-                & Vector128.GreaterThanOrEqual(Vector128.Create<float>(maxY.AsSpan(i)), qMinY)
-                & Vector128.GreaterThanOrEqual(Vector128.Create<float>(maxZ.AsSpan(i)), qMinZ);
+            nuint at = (nuint)((i >> 2) * GroupFloats);
+            var meet = Vector128.LessThanOrEqual(Vector128.LoadUnsafe(ref group, at), qMaxX)
+                & Vector128.LessThanOrEqual(Vector128.LoadUnsafe(ref group, at + 4), qMaxY)
+                & Vector128.LessThanOrEqual(Vector128.LoadUnsafe(ref group, at + 8), qMaxZ)
+                & Vector128.GreaterThanOrEqual(Vector128.LoadUnsafe(ref group, at + 12), qMinX)
+                & Vector128.GreaterThanOrEqual(Vector128.LoadUnsafe(ref group, at + 16), qMinY)
+                & Vector128.GreaterThanOrEqual(Vector128.LoadUnsafe(ref group, at + 20), qMinZ);
             uint bits = meet.ExtractMostSignificantBits();
             // The last group's spare lanes hold old boxes.
             if (Count - i < 4) bits &= (1u << (Count - i)) - 1;

@@ -213,10 +213,17 @@ public sealed partial class PhysicsWorld
             if (!BuildVolume(c, stepIndex)) continue;
             bool standing = c.VolumeStep != stepIndex && c.TestedStep == stepIndex - 1 && c.TestedRb == c.PassRb && c.TestedAsTrigger == c.IsTrigger;
             c.TestedStep = stepIndex;
-            c.TestedRb = c.PassRb;
+            // References are written only when they differ: each store of one costs the collector's bookkeeping,
+            // and step after step the same colliders come in the same order.
+            if (c.TestedRb != c.PassRb) c.TestedRb = c.PassRb;
             c.TestedAsTrigger = c.IsTrigger;
             if (all == candidates.Length) Array.Resize(ref candidates, 2 * all);
-            candidates[all] = new Candidate { Collider = c, Rb = c.PassRb, PhysId = c.PhysId, IsTrigger = c.IsTrigger, Standing = standing };
+            ref var entry = ref candidates[all];
+            if (entry.Collider != c) entry.Collider = c;
+            if (entry.Rb != c.PassRb) entry.Rb = c.PassRb;
+            entry.PhysId = c.PhysId;
+            entry.IsTrigger = c.IsTrigger;
+            entry.Standing = standing;
             allBoxes.Add(c.Volume.Min, c.Volume.Max, all);
             if (c.PassRb != null) bodyBoxes.Add(c.Volume.Min, c.Volume.Max, all);
             all++;
@@ -253,7 +260,7 @@ public sealed partial class PhysicsWorld
         var t = c.Transform;
         var kind = c.Describe(t.LossyScale, out var dims, out var axis);
         var rb = c.StepRb;
-        c.PassRb = rb;
+        if (c.PassRb != rb) c.PassRb = rb;
         if (kind is ShapeKind.Box or ShapeKind.Sphere or ShapeKind.Capsule)
         {
             // A fast ball is tested along its whole path through the step, so thin zones cannot miss it.

@@ -314,7 +314,11 @@ public sealed partial class PhysicsWorld : IDisposable
     {
         bool live = c.Enabled && c.GameObject.ActiveInHierarchy && !c.IsDestroying;
         // Looked up once a step: the trigger tests after the step read it too, and nothing moves it in between.
-        if (live) c.StepRb = c.Body;
+        if (live)
+        {
+            var found = c.Body;
+            if (c.StepRb != found) c.StepRb = found;
+        }
         bool solid = live && !c.IsTrigger;
         var rb = solid ? c.StepRb : null;
         if (rb != null && rb.Body == null) solid = false;

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Golazo.Engine;
@@ -283,9 +282,9 @@ public class InGameState_Script : Behaviour
             {
                 rec.hasJugado = true;
                 rec.hasGanao = win;
-                StartCoroutine(Wait2());
+                Invoke(wait2, WaitSeconds);
             }
-            else StartCoroutine(Wait3());
+            else Invoke(wait3, WaitSeconds);
         }
         else if (rec != null && rec.juegaArcade)
         {
@@ -295,16 +294,16 @@ public class InGameState_Script : Behaviour
                 rec.hasGanao = win;
                 rec.golesUser = score_local;
                 rec.golesCPU = score_visiting;
-                StartCoroutine(Wait2());
+                Invoke(wait2, WaitSeconds);
             }
             else
             {
                 rec.golesUser = score_local;
                 rec.golesCPU = score_visiting;
-                StartCoroutine(Wait3());
+                Invoke(wait3, WaitSeconds);
             }
         }
-        else StartCoroutine(Wait());
+        else Invoke(wait, WaitSeconds);
     }
 
     private static void CountWin()
@@ -313,26 +312,37 @@ public class InGameState_Script : Behaviour
         Prefs.ContWins.Set(Prefs.ContWins.Get() + 1);
     }
 
-    public IEnumerator Wait()
+    /// <summary>How long the full-time card stands before a closing sequence leaves the match.</summary>
+    public const float WaitSeconds = 3f;
+
+    // The closing sequences run as timed calls made with the component: started as coroutines, each whistle made
+    // garbage in the match's last frame.
+    private readonly Action wait, wait2, wait3;
+
+    public InGameState_Script()
     {
-        yield return new WaitForSeconds(3f);
+        wait = Wait;
+        wait2 = Wait2;
+        wait3 = Wait3;
+    }
+
+    /// <summary>Sequence A, <see cref="WaitSeconds"/> after the whistle: the interstitial, then the main menu.</summary>
+    public void Wait()
+    {
         ShowInterstitial();
         SceneNames.LoadIfKnown(SceneNames.MainMenu);
     }
 
-    public IEnumerator Wait2()
+    /// <summary>Sequence B: the interstitial, then the tournament or the arcade's results.</summary>
+    public void Wait2()
     {
-        yield return new WaitForSeconds(3f);
         ShowInterstitial();
         if (infoScript != null && infoScript.juegaTorneo) SceneNames.LoadIfKnown(SceneNames.Tournament);
         else if (infoScript != null && infoScript.juegaArcade) SceneNames.LoadIfKnown(SceneNames.ArcadeResults);
     }
 
-    public IEnumerator Wait3()
-    {
-        yield return new WaitForSeconds(3f);
-        SceneNames.LoadIfKnown(SceneNames.Shootout);
-    }
+    /// <summary>Sequence C: the penalty shootout, with no interstitial.</summary>
+    public void Wait3() => SceneNames.LoadIfKnown(SceneNames.Shootout);
 
     private static void ShowInterstitial() => AdMobBannerInterstitial.Instance?.ShowBanner();
 

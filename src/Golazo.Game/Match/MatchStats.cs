@@ -167,4 +167,15 @@ public sealed class MatchStats
         get => last.Value;
         set => last.Value = value;
     }
+
+    /// <summary>
+    /// Makes the world's slot for <see cref="Last"/> while a match loads, keeping what it holds: the first value a
+    /// world gives it makes the table behind it, and at the final whistle that was garbage in the match's last frame.
+    /// </summary>
+    public static void MakeRoomForLast(MatchStats any)
+    {
+        if (Last != null) return;
+        Last = any;
+        Last = null;
+    }
 }

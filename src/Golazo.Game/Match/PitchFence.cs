@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.InteropServices;
 using Golazo.Engine;
 
 namespace Golazo.Game.Match;
@@ -21,32 +20,43 @@ public sealed class PitchFence : Behaviour
     /// <summary>Further than this in one frame, a body was put there, not walked: running is a fifth of it.</summary>
     public const float PlacedDistance = 1f;
 
-    private readonly Dictionary<GameObject, Vector2> last = new(32);
+    /// <summary>Where a body was at the end of the last frame; the bodies come in the same order every frame.</summary>
+    private struct Seen
+    {
+        public GameObject? Body;
+        public Vector2 At;
+    }
+
+    private Seen[] last = new Seen[32];
 
     public override void LateUpdate()
     {
         if (inGame == null) return;
-        foreach (var p in inGame.players) Keep(p);
-        foreach (var p in inGame.oponents) Keep(p);
-        Keep(inGame.keeper);
-        Keep(inGame.keeper_oponent);
+        int slot = 0;
+        foreach (var p in inGame.players) Keep(p, slot++);
+        foreach (var p in inGame.oponents) Keep(p, slot++);
+        Keep(inGame.keeper, slot++);
+        Keep(inGame.keeper_oponent, slot);
     }
 
-    private void Keep(GameObject? body)
+    private void Keep(GameObject? body, int index)
     {
+        if (index >= last.Length) Array.Resize(ref last, 2 * index);
+        ref var seen = ref last[index];
+        // A slot that held another body (the teams were changed) knows nothing of this one.
+        if (body == null || seen.Body != body) seen.Body = null;
         if (body == null) return;
         // A throw-in or corner taker runs up from behind the line, wherever the boards are.
         if (body == inGame!.candidateToThrowIn && inGame.state != InGameState.PLAYING)
         {
-            last.Remove(body);
+            seen.Body = null;
             return;
         }
         var t = body.Transform;
         var p = t.Position;
         var now = new Vector2(p.X, p.Z);
-        // One look-up a body and frame: the slot is read, then overwritten.
-        ref var slot = ref CollectionsMarshal.GetValueRefOrAddDefault(last, body, out bool known);
-        var before = slot;
+        bool known = seen.Body != null;
+        var before = seen.At;
         if (known && Vector2.Distance(before, now) <= PlacedDistance)
         {
             // No further out than the fence, or than where it already was.
@@ -58,6 +68,7 @@ public sealed class PitchFence : Behaviour
                 now = new Vector2(x, z);
             }
         }
-        slot = now;
+        seen.Body = body;
+        seen.At = now;
     }
 }

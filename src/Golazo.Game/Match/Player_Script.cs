@@ -482,14 +482,13 @@ public class Player_Script : Behaviour
         if (sphere == null) return;
         // In a world nobody draws the bars show nowhere: only the shot's charge and the tiring go on.
         var cam = GameObject.World.Drawn ? Camera.Main : null;
-        float screenH = GameObject.World.App.ScreenSize.Y;
-        float k = BarScale;
 
         shootBarRect = default;
         if (sphere.timeShootButtonPressed > 0f && sphere.inputPlayer == GameObject)
         {
             if (headTransform != null && cam != null)
             {
+                float k = BarScale, screenH = GameObject.World.App.ScreenSize.Y;
                 var s = cam.WorldToScreenPoint(headTransform.Position + new Vector3(0f, 0.8f, 0f));
                 if (!HiddenByInset(s, k))
                 {
@@ -505,6 +504,7 @@ public class Player_Script : Behaviour
         {
             if (headTransform != null && cam != null)
             {
+                float k = BarScale, screenH = GameObject.World.App.ScreenSize.Y;
                 var s = cam.WorldToScreenPoint(headTransform.Position + new Vector3(0f, 1f, 0f));
                 if (!HiddenByInset(s, k))
                 {

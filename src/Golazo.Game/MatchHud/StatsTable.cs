@@ -146,6 +146,7 @@ public sealed class FullTimeCard : Behaviour
     {
         if (GameObject.Find("ObjetoInfo")?.GetComponent<AguantaInfo>() is { } info) view?.Expect(info.paisPlayer, info.paisCPU);
         FigureTexts.Prepare();
+        if (inGame != null) MatchStats.MakeRoomForLast(inGame.stats);
     }
 
     public override void Update()

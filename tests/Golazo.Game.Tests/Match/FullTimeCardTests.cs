@@ -47,6 +47,21 @@ public class FullTimeCardTests
         Assert.Equal("Full time", w.CardTitle!.Text);
         Assert.Null(MatchStats.Last);
     }
+
+    [Fact]
+    public void A_match_loading_leaves_the_last_match_figures_to_the_screen_that_reads_them()
+    {
+        using var world = new Golazo.Engine.World();
+        world.MakeCurrent();
+        var next = new MatchStats();
+        MatchStats.MakeRoomForLast(next);
+        Assert.Null(MatchStats.Last);
+
+        var ended = new MatchStats();
+        MatchStats.Last = ended;
+        MatchStats.MakeRoomForLast(next);
+        Assert.Same(ended, MatchStats.Last);
+    }
 }
 
 public class FigureTextsTests
