@@ -51,8 +51,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly uint shadowDepth;
     private readonly CasterReach reach = new(ShadowMapSize);
     private readonly uint reachTexture;
-    // The shadow stream's vertices in the map, for the reach; sized past a match's casters.
-    private Vector3[] inMap = new Vector3[8192];
+    // The shadow stream's vertices in the map, for the reach; as large as the stream's own start, so that a
+    // match never grows it.
+    private Vector3[] inMap = new Vector3[16384];
 
     // Sized past a match's needs so that play never grows them (no garbage per frame).
     private readonly List<Item> items = new(1024);
