@@ -63,8 +63,8 @@ public class CasterReachTests
         Assert.True(reach[cx, cx] < 0.2f);
         Assert.True(reach[cx, cx] > 0.19f);
         // A few cells off, nothing: the shader skips its lookups there.
-        Assert.Equal(CasterReach.Nothing, reach[cx + 4, cx]);
-        Assert.Equal(CasterReach.Nothing, reach[cx, cx - 4]);
+        Assert.Equal(CasterReach.Nothing, reach[cx + 8, cx]);
+        Assert.Equal(CasterReach.Nothing, reach[cx, cx - 8]);
         Assert.Equal(CasterReach.Nothing, reach[0, 0]);
 
         // Off the map altogether: nothing at all.

@@ -12,7 +12,7 @@ namespace Golazo.Desktop.Drawing;
 /// </summary>
 internal sealed class CasterReach
 {
-    public const int Cells = 64;
+    public const int Cells = 128;
     /// <summary>Above any depth a map texel holds (the map clears to 1): the cell reaches nothing.</summary>
     public const float Nothing = 2f;
     // Depth the map stores may round a hair nearer than the triangle's corners: keep the grid that much nearer.

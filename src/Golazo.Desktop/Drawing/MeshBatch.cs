@@ -44,6 +44,7 @@ internal sealed unsafe class MeshBatch : IDisposable
 
     public ReadOnlySpan<Run> Runs => CollectionsMarshal.AsSpan(runs);
     public int Triangles => indexCount / 3;
+    public int VertexCount => vertexCount;
     public ReadOnlySpan<ushort> Indices => indices.AsSpan(0, indexCount);
     public Vector3 Position(int vertex) => vertices[vertex].Position;
     public uint Colour(int vertex) => vertices[vertex].Colour;

@@ -51,6 +51,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly uint shadowDepth;
     private readonly CasterReach reach = new(ShadowMapSize);
     private readonly uint reachTexture;
+    // The shadow stream's vertices in the map, for the reach; sized past a match's casters.
+    private Vector3[] inMap = new Vector3[8192];
 
     // Sized past a match's needs so that play never grows them (no garbage per frame).
     private readonly List<Item> items = new(1024);
@@ -483,20 +485,20 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private void FillReach(MeshBatch batch)
     {
         reach.Clear();
+        int count = batch.VertexCount;
+        if (inMap.Length < count) Array.Resize(ref inMap, Math.Max(count, inMap.Length * 2));
+        for (int i = 0; i < count; i++)
+        {
+            // A world point in the map: x, y across it and the depth it would store there, each 0..1.
+            var clip = Vector4.Transform(new Vector4(batch.Position(i), 1f), lightViewProj);
+            inMap[i] = new Vector3(clip.X, clip.Y, clip.Z) / clip.W * 0.5f + new Vector3(0.5f);
+        }
         var indices = batch.Indices;
         foreach (var run in batch.Runs)
             for (int k = run.IndexStart; k + 2 < run.IndexStart + run.IndexCount; k += 3)
-                reach.Add(InMap(batch.Position(run.SegmentBase + indices[k])), InMap(batch.Position(run.SegmentBase + indices[k + 1])),
-                    InMap(batch.Position(run.SegmentBase + indices[k + 2])));
+                reach.Add(inMap[run.SegmentBase + indices[k]], inMap[run.SegmentBase + indices[k + 1]], inMap[run.SegmentBase + indices[k + 2]]);
         fixed (float* depths = reach.Depths)
             Rlgl.UpdateTexture(reachTexture, 0, 0, CasterReach.Cells, CasterReach.Cells, PixelFormat.UncompressedR32, depths);
-    }
-
-    /// <summary>A world point in the shadow map: x, y across it and the depth it would store there, each 0..1.</summary>
-    private Vector3 InMap(Vector3 world)
-    {
-        var clip = Vector4.Transform(new Vector4(world, 1f), lightViewProj);
-        return new Vector3(clip.X, clip.Y, clip.Z) / clip.W * 0.5f + new Vector3(0.5f);
     }
 
     /// <summary>
