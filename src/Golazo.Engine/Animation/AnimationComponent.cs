@@ -44,7 +44,7 @@ public sealed class Animation : Behaviour
         {
             if (old == current) StopAll();
             order.Remove(old);
-            queue.Remove(old);
+            Unqueue(old);
         }
         var s = new AnimationState(name, clip);
         states[name] = s;
@@ -88,8 +88,23 @@ public sealed class Animation : Behaviour
         if (s == null) return false;
         TakeControl();
         if (current == null) Begin(s);
-        else if (!queue.Contains(s)) queue.Add(s);
+        else if (Queued(s) < 0) queue.Add(s);
         return true;
+    }
+
+    // By reference: List's Contains and Remove make the shared equality comparer for the state type on their first
+    // use, which was the first queued clip in the middle of a match.
+    private int Queued(AnimationState s)
+    {
+        for (int i = 0; i < queue.Count; i++)
+            if (queue[i] == s) return i;
+        return -1;
+    }
+
+    private void Unqueue(AnimationState s)
+    {
+        int i = Queued(s);
+        if (i >= 0) queue.RemoveAt(i);
     }
 
     public bool IsPlaying(string name) => current != null && current.Name == name;
@@ -107,7 +122,7 @@ public sealed class Animation : Behaviour
     {
         if (!states.TryGetValue(name, out var s)) return;
         TakeControl();
-        queue.Remove(s);
+        Unqueue(s);
         if (s == current) StopAll();
     }
 
