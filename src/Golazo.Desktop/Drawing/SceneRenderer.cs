@@ -510,6 +510,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// </summary>
     private void WaitForShadowMap()
     {
+        // Lit with shadows, as the surfaces that read the map draw.
         var sf = surfaces[2];
         Rlgl.SetShader(sf.Shader.Id, sf.Shader.Locs);
         Rlgl.ActiveTextureSlot(1);
