@@ -43,9 +43,17 @@ public sealed class FirstFocus : Behaviour
         if (returns.Count > 0 && cameFrom.TryGetValue(world, out var name))
         {
             cameFrom.Remove(world);
-            target = returns.Find(b => b.GameObject.Name == name) ?? first;
+            target = Named(name) ?? first;
         }
         world.UI.SetFocus(target);
         given = true;
+    }
+
+    // A plain loop: a lambda over the out variable would make its closure on every call, even while a modal waits.
+    private Selectable? Named(string name)
+    {
+        foreach (var b in returns)
+            if (b.GameObject.Name == name) return b;
+        return null;
     }
 }
