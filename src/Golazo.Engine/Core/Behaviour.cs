@@ -70,6 +70,9 @@ internal enum EntryPoints
     OnSceneLoaded = 16,
     Collision = 32,
     Trigger = 64,
+    // Stay messages come every step a pair lasts; most receivers only want the others.
+    TriggerStay = 128,
+    CollisionStay = 256,
 }
 
 internal static class EntryPointTable
@@ -91,6 +94,8 @@ internal static class EntryPointTable
                 e |= EntryPoints.Collision;
             if (Overrides(type, nameof(Behaviour.OnTriggerEnter)) || Overrides(type, nameof(Behaviour.OnTriggerStay)) || Overrides(type, nameof(Behaviour.OnTriggerExit)))
                 e |= EntryPoints.Trigger;
+            if (Overrides(type, nameof(Behaviour.OnCollisionStay))) e |= EntryPoints.CollisionStay;
+            if (Overrides(type, nameof(Behaviour.OnTriggerStay))) e |= EntryPoints.TriggerStay;
             Cache[type] = e;
             return e;
         }

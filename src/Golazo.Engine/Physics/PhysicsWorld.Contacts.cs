@@ -12,6 +12,9 @@ public sealed partial class PhysicsWorld
         public long Key;
         public int LastSeen;
         public bool Entered;
+        // Whether anything on either side takes Stay messages, as of a count of the world's hierarchy changes.
+        public long StayKnownAt;
+        public bool StayHeard;
         public readonly Collision ForA = new(), ForB = new();
     }
 
@@ -58,6 +61,7 @@ public sealed partial class PhysicsWorld
         p.Key = key;
         p.LastSeen = stepIndex;
         p.Entered = false;
+        p.StayKnownAt = -1;
         map.Add(key, p);
         list.Add(p);
         fresh = true;
@@ -312,6 +316,7 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < events.Count; i++)
         {
             var (p, phase, trigger) = events[i];
+            if (phase == ContactPhase.Stay && !HearsStay(p, trigger)) continue;
             if (trigger)
             {
                 SendTrigger(p.A, phase, p.B);
@@ -360,6 +365,37 @@ public sealed partial class PhysicsWorld
             p.ForB.Rigidbody = null;
             pool.Push(p);
         }
+    }
+
+    /// <summary>
+    /// Whether a Stay message of the pair would reach a behaviour that takes it: most pairs last many steps (players
+    /// in a zone) and are heard only as they begin or end. Known again after any component or parent changed.
+    /// </summary>
+    private bool HearsStay(Pair p, bool trigger)
+    {
+        long now = world.hierarchyChanges;
+        if (p.StayKnownAt != now)
+        {
+            var takes = trigger ? EntryPoints.TriggerStay : EntryPoints.CollisionStay;
+            p.StayHeard = HearsStay(p.A, trigger, takes) || HearsStay(p.B, trigger, takes);
+            p.StayKnownAt = now;
+        }
+        return p.StayHeard;
+    }
+
+    private static bool HearsStay(Collider c, bool trigger, EntryPoints takes)
+    {
+        var go = c.GameObject;
+        if (Takes(go, trigger, takes)) return true;
+        var rbGo = c.PassRb?.GameObject;
+        return rbGo != null && rbGo != go && Takes(rbGo, trigger, takes);
+    }
+
+    private static bool Takes(GameObject go, bool trigger, EntryPoints takes)
+    {
+        foreach (var b in go.Receivers(trigger))
+            if ((b.entryPoints & takes) != 0) return true;
+        return false;
     }
 
     // The collider's own object hears it, and so does its body's object when that is a parent.

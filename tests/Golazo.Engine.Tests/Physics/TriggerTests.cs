@@ -40,6 +40,52 @@ public class TriggerTests
         Assert.Equal("TriggerStay:P x6", late.Summary());
     }
 
+    [Theory]
+    // Stay messages go only where something takes them: a pair heard so far only for its start must be heard as soon
+    // as a Stay listener joins either side, on the collider's own object or on its body's.
+    [InlineData("zone", true)]
+    [InlineData("player", true)]
+    [InlineData("ground", false)]
+    [InlineData("ball", false)]
+    public void A_stay_listener_added_to_a_lasting_pair_hears_the_next_stay(string where, bool trigger)
+    {
+        using var s = new PhysicsScene();
+        GameObject a, b;
+        if (trigger)
+        {
+            a = s.Box("Zone", new Vector3(0, 1, 0), new Vector3(4, 2, 4), trigger: true);
+            // The capsule sits on a child, so its messages go to the body's object too.
+            b = s.Player("Player", Vector3.Zero);
+            var shape = new GameObject(s.World, "Shape");
+            shape.Transform.SetParent(b.Transform, false);
+            var cap = b.GetComponent<CapsuleCollider>()!;
+            var moved = shape.AddComponent<CapsuleCollider>();
+            (moved.Radius, moved.Height, moved.Center) = (cap.Radius, cap.Height, cap.Center);
+            s.World.Destroy(cap);
+        }
+        else
+        {
+            a = s.Ground();
+            b = s.Ball(new Vector3(0, 0.16f, 0));
+        }
+        var starts = a.AddComponent<StartsOnly>();
+        s.Run(5);
+        var late = PhysicsScene.Record(where is "zone" or "ground" ? a : b);
+        s.Run(3);
+
+        Assert.Equal(1, starts.Enters);
+        string other = where switch { "zone" => "Shape", "player" => "Zone", "ground" => "Ball", _ => "Ground" };
+        Assert.Equal($"{(trigger ? "Trigger" : "Collision")}Stay:{other} x3", late.Summary());
+    }
+
+    /// <summary>Takes only the start of a touch, as most game code does.</summary>
+    private sealed class StartsOnly : Behaviour
+    {
+        public int Enters;
+        public override void OnTriggerEnter(Collider other) => Enters++;
+        public override void OnCollisionEnter(Collision collision) => Enters++;
+    }
+
     public static TheoryData<string, float> Crossings => new()
     {
         { "falling", 0f },
