@@ -78,6 +78,39 @@ public class TriggerTests
         Assert.Equal($"{(trigger ? "Trigger" : "Collision")}Stay:{other} x3", late.Summary());
     }
 
+    [Fact]
+    public void A_trigger_on_a_body_carried_by_a_moving_body_is_tested_where_the_step_put_it()
+    {
+        // Two balls fly side by side into two zones. One's trigger hangs straight from it, the other's from a kinematic
+        // body riding on it: the step moves both triggers, so both must enter in the same step.
+        using var s = new PhysicsScene();
+        Recorder Flight(float z, bool ridden)
+        {
+            var zone = s.Box("Zone", new Vector3(3, 0, z), new Vector3(1, 1, 1), trigger: true);
+            var ball = s.Ball(new Vector3(0, 0, z), gravity: false);
+            ball.GetComponent<Rigidbody>()!.Velocity = new Vector3(7, 0, 0);
+            var carried = new GameObject(s.World, "Carried");
+            carried.Transform.SetParent(ball.Transform, false);
+            if (ridden) carried.AddComponent<Rigidbody>().IsKinematic = true;
+            var box = carried.AddComponent<BoxCollider>();
+            box.IsTrigger = true;
+            box.Size = new Vector3(0.05f);
+            return PhysicsScene.Record(zone);
+        }
+        var direct = Flight(0f, ridden: false);
+        var ridden = Flight(5f, ridden: true);
+        int directStep = -1, riddenStep = -1;
+        for (int step = 0; step < 40; step++)
+        {
+            s.Run();
+            if (directStep < 0 && direct.Log.Contains("TriggerEnter:Carried")) directStep = step;
+            if (riddenStep < 0 && ridden.Log.Contains("TriggerEnter:Carried")) riddenStep = step;
+        }
+
+        Assert.InRange(directStep, 1, 39);
+        Assert.Equal(directStep, riddenStep);
+    }
+
     /// <summary>Takes only the start of a touch, as most game code does.</summary>
     private sealed class StartsOnly : Behaviour
     {
