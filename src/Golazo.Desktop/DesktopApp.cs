@@ -53,6 +53,7 @@ public static class DesktopApp
         }
         // Read meanwhile on other threads, while the world is made; they are asked for before the window opens.
         Warmup.FontsAndWords();
+        CastCacheWarmup.FillInBackground();
         StreamWriter? recordTo = null;
         if (o.Record != null)
         {
