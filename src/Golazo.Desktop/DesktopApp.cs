@@ -286,6 +286,7 @@ public static class DesktopApp
             bool automated = o.Frames != null;
             int frames = 0;
             bool windowFullscreen = world.App.Fullscreen;
+            int soundsLoaded = -1;
             long last = Stopwatch.GetTimestamp();
             int failures = 0;
             while (!platform.QuitRequested && !Raylib.WindowShouldClose())
@@ -345,6 +346,12 @@ public static class DesktopApp
                 Player?.AfterTick(world);
                 if (frames == 0) StartupPhases.Mark("first tick");
                 long drawStart = Stopwatch.GetTimestamp();
+                // A scene that has just loaded made its sounds while it built: load them now, not at their first play.
+                if (world.Scenes.LoadCount != soundsLoaded)
+                {
+                    audio.PrepareNewClips();
+                    soundsLoaded = world.Scenes.LoadCount;
+                }
                 audio.Update();
 
                 long allocated = GC.GetAllocatedBytesForCurrentThread();
