@@ -38,6 +38,9 @@ public sealed class Rigidbody : Component
     internal JBody? Body;
     internal long WrittenVersion = -1;
     internal bool MassDirty = true;
+    // Set when a shape is added or taken off; the turn's fast path asks again then whether all its shapes are upright.
+    internal bool ShapesChanged = true;
+    internal bool UprightShapes;
     internal float BuiltMass;
     internal bool BuiltFreeze;
     internal bool BuiltKinematic;
