@@ -403,26 +403,18 @@ public sealed partial class PhysicsWorld
         long now = world.hierarchyChanges;
         if (p.StayKnownAt != now)
         {
-            var takes = trigger ? EntryPoints.TriggerStay : EntryPoints.CollisionStay;
-            p.StayHeard = HearsStay(p.A, trigger, takes) || HearsStay(p.B, trigger, takes);
+            p.StayHeard = HearsStay(p.A, trigger) || HearsStay(p.B, trigger);
             p.StayKnownAt = now;
         }
         return p.StayHeard;
     }
 
-    private static bool HearsStay(Collider c, bool trigger, EntryPoints takes)
+    private static bool HearsStay(Collider c, bool trigger)
     {
         var go = c.GameObject;
-        if (Takes(go, trigger, takes)) return true;
+        if (go.Receivers(trigger, ContactPhase.Stay).Count != 0) return true;
         var rbGo = c.PassRb?.GameObject;
-        return rbGo != null && rbGo != go && Takes(rbGo, trigger, takes);
-    }
-
-    private static bool Takes(GameObject go, bool trigger, EntryPoints takes)
-    {
-        foreach (var b in go.Receivers(trigger))
-            if ((b.entryPoints & takes) != 0) return true;
-        return false;
+        return rbGo != null && rbGo != go && rbGo.Receivers(trigger, ContactPhase.Stay).Count != 0;
     }
 
     // The collider's own object hears it, and so does its body's object when that is a parent.
