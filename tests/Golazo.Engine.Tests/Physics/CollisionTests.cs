@@ -121,6 +121,34 @@ public class CollisionTests
     }
 
     [Fact]
+    public void The_grounds_bounciness_changed_in_play_is_what_the_next_drop_meets()
+    {
+        using var s = new PhysicsScene();
+        var ground = s.Ground().GetComponent<BoxCollider>()!;
+        var ball = s.Ball(new Vector3(0, 2f, 0));
+        float Rebound(float bounciness)
+        {
+            ground.Bounciness = bounciness;
+            ball.Transform.Position = new Vector3(0, 2f, 0);
+            ball.GetComponent<Rigidbody>()!.Velocity = Vector3.Zero;
+            float top = 0f;
+            bool landed = false;
+            for (int i = 0; i < 150; i++)
+            {
+                s.Run();
+                float y = ball.Transform.Position.Y;
+                if (y < 0.3f) landed = true;
+                else if (landed) top = MathF.Max(top, y);
+            }
+            return top;
+        }
+
+        Assert.Equal(0f, Rebound(0f));
+        Assert.InRange(Rebound(0.8f), 0.9f, 1.6f);
+        Assert.Equal(0f, Rebound(0f));
+    }
+
+    [Fact]
     public void A_body_shares_the_shapes_of_its_child_objects()
     {
         using var s = new PhysicsScene();
