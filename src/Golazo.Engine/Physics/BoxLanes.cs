@@ -36,6 +36,13 @@ internal sealed class BoxLanes
             Array.Resize(ref items, 2 * items.Length);
         }
         int i = Count++;
+        items[i] = item;
+        Set(i, min, max);
+    }
+
+    /// <summary>Gives the box at a place already added new bounds.</summary>
+    public void Set(int i, Vector3 min, Vector3 max)
+    {
         int at = i / Group * GroupFloats + i % Group;
         lanes[at] = min.X;
         lanes[at + Group] = min.Y;
@@ -43,7 +50,6 @@ internal sealed class BoxLanes
         lanes[at + 3 * Group] = max.X;
         lanes[at + 4 * Group] = max.Y;
         lanes[at + 5 * Group] = max.Z;
-        items[i] = item;
     }
 
     /// <summary>

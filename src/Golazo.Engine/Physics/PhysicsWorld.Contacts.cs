@@ -26,7 +26,7 @@ public sealed partial class PhysicsWorld
     private readonly Dictionary<long, Pair> triggerPairs = new(PairCapacity);
     private readonly List<Pair> triggerList = new(PairCapacity);
     private readonly Stack<Pair> pool = new(PairCapacity);
-    private readonly List<int> triggers = new(64);
+    private readonly List<int> triggers = new(64), lateEntries = new(8);
     private readonly List<(Pair Pair, ContactPhase Phase, bool Trigger)> events = new(128);
 
     private void FillPool(int count)
@@ -200,6 +200,8 @@ public sealed partial class PhysicsWorld
         public bool Late;
         // Has a volume to test this step.
         public bool In;
+        // Where a late one's boxes wait in the lanes.
+        public int AllSlot, BodySlot;
     }
 
     // The live colliders of this step in their order, made during the push; the first `prepared` entries count.
@@ -215,22 +217,34 @@ public sealed partial class PhysicsWorld
     // Pairs are found in the order of the colliders (trigger, then the other), which is the order of their messages.
     private void GatherTriggers()
     {
-        triggers.Clear();
-        allBoxes.Clear();
-        bodyBoxes.Clear();
-        for (int i = 0; i < prepared; i++)
+        if (movedSincePush)
         {
-            ref var entry = ref candidates[i];
-            if (entry.Late || movedSincePush) entry.In = Test(ref entry);
-            if (!entry.In) continue;
-            ref readonly var volume = ref entry.Collider.Volume;
-            allBoxes.Add(volume.Min, volume.Max, i);
-            if (entry.Rb != null) bodyBoxes.Add(volume.Min, volume.Max, i);
-            if (entry.IsTrigger) triggers.Add(i);
+            triggers.Clear();
+            allBoxes.Clear();
+            bodyBoxes.Clear();
+            for (int i = 0; i < prepared; i++)
+            {
+                ref var entry = ref candidates[i];
+                entry.In = Test(ref entry);
+                Enter(ref entry, i);
+            }
+        }
+        else
+        {
+            foreach (int i in lateEntries)
+            {
+                ref var entry = ref candidates[i];
+                entry.In = Test(ref entry);
+                if (!entry.In) continue;
+                ref readonly var volume = ref entry.Collider.Volume;
+                allBoxes.Set(entry.AllSlot, volume.Min, volume.Max);
+                bodyBoxes.Set(entry.BodySlot, volume.Min, volume.Max);
+            }
         }
         if (found.Length < prepared) found = new int[candidates.Length];
         foreach (int ti in triggers)
         {
+            if (!candidates[ti].In) continue;
             var t = candidates[ti].Collider;
             bool standing = candidates[ti].Standing;
             var rb = t.PassRb;
@@ -260,11 +274,38 @@ public sealed partial class PhysicsWorld
     private void PrepareCandidate(Collider c)
     {
         if (prepared == candidates.Length) Array.Resize(ref candidates, 2 * prepared);
-        ref var entry = ref candidates[prepared++];
+        int i = prepared++;
+        ref var entry = ref candidates[i];
         if (entry.Collider != c) entry.Collider = c;
         var rb = c.StepRb;
         entry.Late = rb != null && rb.Body != null && !rb.IsKinematic;
-        entry.In = !entry.Late && Test(ref entry);
+        if (!entry.Late)
+        {
+            entry.In = Test(ref entry);
+            Enter(ref entry, i);
+            return;
+        }
+        // Its place in the lanes is kept with a box that meets nothing until the step has moved it.
+        entry.In = false;
+        entry.IsTrigger = c.IsTrigger;
+        entry.AllSlot = allBoxes.Count;
+        allBoxes.Add(Nowhere, Nowhere, i);
+        entry.BodySlot = bodyBoxes.Count;
+        bodyBoxes.Add(Nowhere, Nowhere, i);
+        if (entry.IsTrigger) triggers.Add(i);
+        lateEntries.Add(i);
+    }
+
+    private static readonly Vector3 Nowhere = new(float.NaN);
+
+    /// <summary>Puts an entry with a volume into the lanes, and into the triggers' list if it is one.</summary>
+    private void Enter(ref Candidate entry, int i)
+    {
+        if (!entry.In) return;
+        ref readonly var volume = ref entry.Collider.Volume;
+        allBoxes.Add(volume.Min, volume.Max, i);
+        if (entry.Rb != null) bodyBoxes.Add(volume.Min, volume.Max, i);
+        if (entry.IsTrigger) triggers.Add(i);
     }
 
     /// <summary>Makes the entry's volume and reads what the pair rules need; false when the collider has nothing to test.</summary>

@@ -310,6 +310,10 @@ public sealed partial class PhysicsWorld : IDisposable
         // done here, while the collider is at hand.
         prepared = 0;
         movedSincePush = false;
+        triggers.Clear();
+        lateEntries.Clear();
+        allBoxes.Clear();
+        bodyBoxes.Clear();
         foreach (var c in colliders)
         {
             bool live = c.Enabled && c.GameObject.ActiveInHierarchy && !c.IsDestroying;
