@@ -26,7 +26,10 @@ public sealed class World : IDisposable
 {
     [ThreadStatic] private static World? current;
 
-    public static World Current => current ?? throw new InvalidOperationException("No world is current on this thread.");
+    // Every static facade (Time, Rand, Log …) asks for it: kept small enough to inline, the throw out of the way.
+    public static World Current => current ?? NoCurrentWorld();
+
+    private static World NoCurrentWorld() => throw new InvalidOperationException("No world is current on this thread.");
     public static World? TryCurrent => current;
 
     public readonly Logger Log = new();
