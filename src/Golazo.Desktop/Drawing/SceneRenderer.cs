@@ -68,7 +68,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private const int IndexBits = 20;
     private const long IndexMask = (1L << IndexBits) - 1;
     // A shadow receiver goes into three runs: the triangles nothing can shade (lit, no lookups), those something
-    // may (with lookups), and its large triangles again (with lookups, in the window rectangles of ShadowedParts).
+    // may (with lookups), and the pieces cut from its large triangles where casters reach (with lookups; see
+    // ShadowedParts).
     // A draw's tag is its item index with the part above it.
     private const int Whole = 0, LitPart = 1, LookupPart = 2, AgainPart = 3;
     /// <summary>One batch for the shadow pass, then one per camera drawn this frame.</summary>
@@ -724,8 +725,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
             DepthOffset.Begin(2f);
             batch.Draw(run);
             DepthOffset.End();
+            // A draw, but not more of the scene's triangles: they cover what the whole triangles already did.
             Stats.MeshDraws++;
-            Stats.Triangles += run.IndexCount / 3;
         }
         Rlgl.EnableDepthMask();
         EndSurfaces();
