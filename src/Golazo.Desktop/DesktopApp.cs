@@ -53,6 +53,7 @@ public static class DesktopApp
         }
         // Read meanwhile on other threads, while the world is made; they are asked for before the window opens.
         Warmup.FontsAndWords();
+        CastCacheWarmup.FillInBackground();
         StreamWriter? recordTo = null;
         if (o.Record != null)
         {
@@ -285,6 +286,7 @@ public static class DesktopApp
             bool automated = o.Frames != null;
             int frames = 0;
             bool windowFullscreen = world.App.Fullscreen;
+            int soundsLoaded = -1;
             long last = Stopwatch.GetTimestamp();
             int failures = 0;
             while (!platform.QuitRequested && !Raylib.WindowShouldClose())
@@ -344,6 +346,12 @@ public static class DesktopApp
                 Player?.AfterTick(world);
                 if (frames == 0) StartupPhases.Mark("first tick");
                 long drawStart = Stopwatch.GetTimestamp();
+                // A scene that has just loaded made its sounds while it built: load them now, not at their first play.
+                if (world.Scenes.LoadCount != soundsLoaded)
+                {
+                    audio.PrepareNewClips();
+                    soundsLoaded = world.Scenes.LoadCount;
+                }
                 audio.Update();
 
                 long allocated = GC.GetAllocatedBytesForCurrentThread();

@@ -14,8 +14,8 @@ internal sealed class RaylibAudioDevice : IAudioDevice, IDisposable
         public Sound Main;
         public bool Valid;
         public bool MainInUse;
-        public readonly Stack<Sound> FreeAliases = new();
-        public readonly List<Sound> AllAliases = new();
+        public readonly Stack<Sound> FreeAliases = new(AliasRoom);
+        public readonly List<Sound> AllAliases = new(AliasRoom);
     }
 
     private sealed class Voice
@@ -29,12 +29,16 @@ internal sealed class RaylibAudioDevice : IAudioDevice, IDisposable
 
     /// <summary>Where warnings go; the host points it at the world's log once that exists.</summary>
     public Logger Log = new() { ToConsole = true, Capture = false };
-    private readonly Dictionary<AudioClip, ClipSounds> clips = new(ReferenceEqualityComparer.Instance);
-    private readonly Dictionary<int, Voice> voices = new();
-    private readonly List<int> finished = new();
+    // Room for a match's sounds from the start, so playing them in a match makes no garbage.
+    private const int AliasRoom = 8, VoiceRoom = 32;
+    private readonly Dictionary<AudioClip, ClipSounds> clips = new(VoiceRoom, ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<int, Voice> voices = new(VoiceRoom);
+    private readonly List<int> finished = new(VoiceRoom);
     // Voices are reused: a match fires a sound on every touch of the ball.
-    private readonly Stack<Voice> spare = new();
+    private readonly Stack<Voice> spare = new(VoiceRoom);
     private int next;
+    private int preparedClips;
+    private bool callsMade;
 
     public bool Ready { get; private set; }
     private bool started;
@@ -51,6 +55,40 @@ internal sealed class RaylibAudioDevice : IAudioDevice, IDisposable
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Ready = Raylib.IsAudioDeviceReady();
         if (!Ready) Log.Write(LogLevel.Warning, "No sound device found: the game runs silent.");
+        if (Ready) for (int i = 0; i < VoiceRoom; i++) spare.Push(new Voice());
+    }
+
+    /// <summary>
+    /// Loads every clip made since the last call (a scene's sounds are made while it builds): called once a scene has
+    /// loaded, so that a match's first kick, whistle and goal do not load their sound in play.
+    /// </summary>
+    public void PrepareNewClips()
+    {
+        for (; preparedClips < AudioClip.MadeCount; preparedClips++)
+        {
+            var clip = AudioClip.Made(preparedClips);
+            if (!Ready || clip.Samples.Length == 0) continue;
+            var cs = Load(clip);
+            if (cs.Valid && !callsMade) MakeFirstCalls(cs);
+        }
+    }
+
+    /// <summary>
+    /// The first call of each raylib entry point allocates a little while the runtime binds it: the calls playing makes
+    /// are made once here, on a silent alias that is let go at once.
+    /// </summary>
+    private void MakeFirstCalls(ClipSounds cs)
+    {
+        callsMade = true;
+        var a = Raylib.LoadSoundAlias(cs.Main);
+        Raylib.SetSoundVolume(a, 0f);
+        Raylib.SetSoundPitch(a, 1f);
+        Raylib.PlaySound(a);
+        Raylib.PauseSound(a);
+        Raylib.ResumeSound(a);
+        _ = Raylib.IsSoundPlaying(a);
+        Raylib.StopSound(a);
+        Raylib.UnloadSoundAlias(a);
     }
 
     public int Play(AudioClip clip, float volume, float pitch, bool loop)
@@ -89,7 +127,7 @@ internal sealed class RaylibAudioDevice : IAudioDevice, IDisposable
     {
         if (clips.TryGetValue(clip, out var cs)) return cs;
         cs = new ClipSounds();
-        var wave = Raylib.LoadWaveFromMemory(".wav", WavFile.From(clip));
+        var wave = PcmWave.From(clip);
         cs.Main = Raylib.LoadSoundFromWave(wave);
         Raylib.UnloadWave(wave);
         // An alias of an invalid sound crashes raylib, so an invalid clip never gets one.

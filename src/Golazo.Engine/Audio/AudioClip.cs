@@ -15,6 +15,22 @@ public sealed class AudioClip
         Samples = samples;
         SampleRate = sampleRate;
         Channels = channels;
+        lock (made) made.Add(this);
+    }
+
+    // Clips are made once each (while scenes build, some on worker threads) and kept for the whole run.
+    private static readonly List<AudioClip> made = new();
+
+    /// <summary>How many clips have been made so far: a sound device loads the new ones before they are first played.</summary>
+    public static int MadeCount
+    {
+        get { lock (made) return made.Count; }
+    }
+
+    /// <summary>The clip made <paramref name="index"/>th, from 0.</summary>
+    public static AudioClip Made(int index)
+    {
+        lock (made) return made[index];
     }
 
     /// <summary>Seconds at pitch 1.</summary>

@@ -68,8 +68,12 @@ internal enum EntryPoints
     LateUpdate = 4,
     OnGUI = 8,
     OnSceneLoaded = 16,
-    Collision = 32,
-    Trigger = 64,
+    CollisionEnter = 32,
+    CollisionStay = 64,
+    CollisionExit = 128,
+    TriggerEnter = 256,
+    TriggerStay = 512,
+    TriggerExit = 1024,
 }
 
 internal static class EntryPointTable
@@ -87,10 +91,12 @@ internal static class EntryPointTable
             if (Overrides(type, nameof(Behaviour.LateUpdate))) e |= EntryPoints.LateUpdate;
             if (Overrides(type, nameof(Behaviour.OnGUI))) e |= EntryPoints.OnGUI;
             if (Overrides(type, nameof(Behaviour.OnSceneLoaded))) e |= EntryPoints.OnSceneLoaded;
-            if (Overrides(type, nameof(Behaviour.OnCollisionEnter)) || Overrides(type, nameof(Behaviour.OnCollisionStay)) || Overrides(type, nameof(Behaviour.OnCollisionExit)))
-                e |= EntryPoints.Collision;
-            if (Overrides(type, nameof(Behaviour.OnTriggerEnter)) || Overrides(type, nameof(Behaviour.OnTriggerStay)) || Overrides(type, nameof(Behaviour.OnTriggerExit)))
-                e |= EntryPoints.Trigger;
+            if (Overrides(type, nameof(Behaviour.OnCollisionEnter))) e |= EntryPoints.CollisionEnter;
+            if (Overrides(type, nameof(Behaviour.OnCollisionStay))) e |= EntryPoints.CollisionStay;
+            if (Overrides(type, nameof(Behaviour.OnCollisionExit))) e |= EntryPoints.CollisionExit;
+            if (Overrides(type, nameof(Behaviour.OnTriggerEnter))) e |= EntryPoints.TriggerEnter;
+            if (Overrides(type, nameof(Behaviour.OnTriggerStay))) e |= EntryPoints.TriggerStay;
+            if (Overrides(type, nameof(Behaviour.OnTriggerExit))) e |= EntryPoints.TriggerExit;
             Cache[type] = e;
             return e;
         }

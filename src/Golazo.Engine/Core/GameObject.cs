@@ -12,22 +12,32 @@ public sealed class GameObject
     public readonly World World;
     internal readonly List<Component> componentList = new();
 
-    // The behaviours that take trigger or collision messages, in component order, kept as they are attached and
-    // removed: a keeper hears several touches every step, and his object has many other components.
-    private List<Behaviour>? triggerReceivers, collisionReceivers;
+    // The behaviours that take each trigger and collision message, in component order, kept as they are attached and
+    // removed: a keeper hears several touches every step, and his object has many other components. Lists by phase,
+    // as most volumes stay touched all match and few behaviours want to hear of that.
+    private List<Behaviour>?[]? receivers;
 
-    internal List<Behaviour> Receivers(bool triggers) => (triggers ? triggerReceivers : collisionReceivers) ?? NoReceivers;
+    internal List<Behaviour> Receivers(bool triggers, ContactPhase phase) => receivers?[Slot(triggers, phase)] ?? NoReceivers;
+
+    private static int Slot(bool triggers, ContactPhase phase) => (triggers ? 0 : 3) + (int)phase;
+
+    private static readonly (EntryPoints Entry, bool Triggers, ContactPhase Phase)[] Messages =
+    [
+        (EntryPoints.TriggerEnter, true, ContactPhase.Enter), (EntryPoints.TriggerStay, true, ContactPhase.Stay),
+        (EntryPoints.TriggerExit, true, ContactPhase.Exit), (EntryPoints.CollisionEnter, false, ContactPhase.Enter),
+        (EntryPoints.CollisionStay, false, ContactPhase.Stay), (EntryPoints.CollisionExit, false, ContactPhase.Exit),
+    ];
 
     internal void AddReceiver(Behaviour b)
     {
-        if ((b.entryPoints & EntryPoints.Trigger) != 0) (triggerReceivers ??= new()).Add(b);
-        if ((b.entryPoints & EntryPoints.Collision) != 0) (collisionReceivers ??= new()).Add(b);
+        foreach (var (entry, triggers, phase) in Messages)
+            if ((b.entryPoints & entry) != 0) ((receivers ??= new List<Behaviour>?[6])[Slot(triggers, phase)] ??= new()).Add(b);
     }
 
     internal void RemoveReceiver(Behaviour b)
     {
-        triggerReceivers?.Remove(b);
-        collisionReceivers?.Remove(b);
+        if (receivers == null) return;
+        foreach (var list in receivers) list?.Remove(b);
     }
 
     private static readonly List<Behaviour> NoReceivers = new();

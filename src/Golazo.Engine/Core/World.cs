@@ -26,7 +26,10 @@ public sealed class World : IDisposable
 {
     [ThreadStatic] private static World? current;
 
-    public static World Current => current ?? throw new InvalidOperationException("No world is current on this thread.");
+    // Every static facade (Time, Rand, Log …) asks for it: kept small enough to inline, the throw out of the way.
+    public static World Current => current ?? NoCurrentWorld();
+
+    private static World NoCurrentWorld() => throw new InvalidOperationException("No world is current on this thread.");
     public static World? TryCurrent => current;
 
     public readonly Logger Log = new();
@@ -138,7 +141,7 @@ public sealed class World : IDisposable
             Time.InFixedStep = true;
             try
             {
-                CallAll(fixedUpdaters, Entry.FixedUpdate);
+                CallAll<FixedUpdateEntry>(fixedUpdaters);
                 Physics.Step(Time.FixedDeltaTime);
             }
             finally { Time.InFixedStep = false; }
@@ -148,20 +151,20 @@ public sealed class World : IDisposable
         UI.DispatchPointer();
         // 5. Start, then Update.
         RunStarts();
-        CallAll(updaters, Entry.Update);
+        CallAll<UpdateEntry>(updaters);
         // 6. Coroutines and timed calls.
         Coroutines.Step();
         // 7. Animation.
         Animation.Advance(Time.FrameDeltaTime);
         // 8. Late update.
-        CallAll(lateUpdaters, Entry.LateUpdate);
+        CallAll<LateUpdateEntry>(lateUpdaters);
         // 9. UI layout and the overlay's two passes.
         UI.Layout();
         Gui.BeginFrame();
         Gui.Pass = GuiPass.Layout;
-        CallAll(guiUsers, Entry.OnGUI);
+        CallAll<GuiEntry>(guiUsers);
         Gui.Pass = GuiPass.Repaint;
-        CallAll(guiUsers, Entry.OnGUI);
+        CallAll<GuiEntry>(guiUsers);
         Audio.Update(Time.UnscaledDeltaTime);
         FrameEnded?.Invoke();
         // 10. End of frame.
@@ -194,14 +197,50 @@ public sealed class World : IDisposable
         startsIdleActivity = activityChanges;
     }
 
-    private void CallAll(List<Behaviour> list, Entry entry)
+    // The frame's entry points, one loop each: the call is direct there and the loop keeps its own exception guard,
+    // where a shared call through Call paid a switch and a call of its own for each of ~130 behaviours a frame.
+    private interface IFrameEntry
     {
+        void Call(Behaviour b);
+        string Name { get; }
+    }
+
+    private readonly struct UpdateEntry : IFrameEntry
+    {
+        public void Call(Behaviour b) => b.Update();
+        public string Name => nameof(Entry.Update);
+    }
+
+    private readonly struct FixedUpdateEntry : IFrameEntry
+    {
+        public void Call(Behaviour b) => b.FixedUpdate();
+        public string Name => nameof(Entry.FixedUpdate);
+    }
+
+    private readonly struct LateUpdateEntry : IFrameEntry
+    {
+        public void Call(Behaviour b) => b.LateUpdate();
+        public string Name => nameof(Entry.LateUpdate);
+    }
+
+    private readonly struct GuiEntry : IFrameEntry
+    {
+        public void Call(Behaviour b) => b.OnGUI();
+        public string Name => nameof(Entry.OnGUI);
+    }
+
+    private void CallAll<T>(List<Behaviour> list) where T : struct, IFrameEntry
+    {
+        var outer = Running;
         int n = list.Count;
         for (int i = 0; i < n && i < list.Count; i++)
         {
             var b = list[i];
             if (!b.started || !b.Enabled || b.IsDestroying || !b.GameObject.activeThroughParents) continue;
-            Call(b, entry);
+            Running = b;
+            try { default(T).Call(b); }
+            catch (Exception e) { LogException(b, default(T).Name, e); }
+            finally { Running = outer; }
         }
     }
 
@@ -612,7 +651,7 @@ public sealed class World : IDisposable
     internal void SendCollision(GameObject target, ContactPhase phase, Collision collision)
     {
         if (target.IsDestroying) return;
-        var receivers = target.Receivers(triggers: false);
+        var receivers = target.Receivers(triggers: false, phase);
         for (int i = 0; i < receivers.Count; i++)
         {
             var b = receivers[i];
@@ -633,7 +672,7 @@ public sealed class World : IDisposable
     internal void SendTrigger(GameObject target, ContactPhase phase, Collider other)
     {
         if (target.IsDestroying) return;
-        var receivers = target.Receivers(triggers: true);
+        var receivers = target.Receivers(triggers: true, phase);
         for (int i = 0; i < receivers.Count; i++)
         {
             var b = receivers[i];

@@ -154,6 +154,7 @@ public sealed partial class PhysicsWorld : IDisposable
         rb.Body = body;
         rb.BuiltKinematic = rb.IsKinematic;
         rb.MassDirty = true;
+        rb.ShapesChanged = true;
         rb.WrittenVersion = -1;
         Warm(body);
     }
@@ -256,7 +257,7 @@ public sealed partial class PhysicsWorld : IDisposable
                 Stash(c, c.Shape, c.BuiltKind, c.BuiltDims, c.BuiltPos, c.BuiltRot);
             }
             if (c.MeshShapes != null) c.Host.RemoveShapes(c.MeshShapes, MassInertiaUpdateMode.Preserve);
-            if (c.HostRb != null) c.HostRb.MassDirty = true;
+            if (c.HostRb != null) c.HostRb.MassDirty = c.HostRb.ShapesChanged = true;
         }
         Forget(c);
     }
@@ -305,14 +306,22 @@ public sealed partial class PhysicsWorld : IDisposable
             rb.BodyFriction = 0f;
             rb.SphereRadius = 0f;
         }
-        foreach (var c in colliders) SyncCollider(c);
+        // The trigger tests after the step read much of what the sync reads; their part that the step cannot change is
+        // done here, while the collider is at hand.
+        prepared = 0;
+        movedSincePush = false;
+        foreach (var c in colliders)
+        {
+            bool live = c.Enabled && c.GameObject.ActiveInHierarchy && !c.IsDestroying;
+            SyncCollider(c, live);
+            if (live) PrepareCandidate(c);
+        }
         foreach (var rb in bodies)
             if (rb.Body != null) PrepareBody(rb, dt);
     }
 
-    private void SyncCollider(Collider c)
+    private void SyncCollider(Collider c, bool live)
     {
-        bool live = c.Enabled && c.GameObject.ActiveInHierarchy && !c.IsDestroying;
         // Looked up once a step: the trigger tests after the step read it too, and nothing moves it in between.
         if (live)
         {
@@ -474,7 +483,7 @@ public sealed partial class PhysicsWorld : IDisposable
         c.BuiltPos = pos;
         c.BuiltRot = rot;
         c.BuiltMesh = mesh;
-        if (rb != null) rb.MassDirty = true;
+        if (rb != null) rb.MassDirty = rb.ShapesChanged = true;
     }
 
     private static readonly CapsuleAxis[] Axes = { CapsuleAxis.X, CapsuleAxis.Y, CapsuleAxis.Z };
@@ -565,7 +574,7 @@ public sealed partial class PhysicsWorld : IDisposable
                 var r = t.Rotation;
                 if (r != rb.KinematicRotation)
                 {
-                    Turn(body, r);
+                    Turn(rb, body, r);
                     rb.KinematicRotation = r;
                 }
                 rb.WrittenVersion = t.Version;
@@ -589,9 +598,11 @@ public sealed partial class PhysicsWorld : IDisposable
         if (rb.WrittenVersion != t.Version && !Finite(t.Position, t.Rotation)) Reject(rb, "position");
         else if (rb.WrittenVersion != t.Version)
         {
-            // Moved by game code: teleport, keeping the velocity.
+            // Moved by game code: teleport, keeping the velocity. Each pose setter takes the shapes out of the broad
+            // phase and puts them back with a query for their pairs, so the orientation goes in first and the
+            // position's setter does that once for both.
+            body.Data.Orientation = t.Rotation;
             body.Position = t.Position;
-            body.Orientation = t.Rotation;
             rb.WrittenVersion = t.Version;
         }
         if (!Finite(rb.Velocity, rb.AngularVelocity, rb.PendingForceDv))
@@ -621,13 +632,25 @@ public sealed partial class PhysicsWorld : IDisposable
     /// push when the players turn every step. A shape whose new box still lies in its broad-phase box keeps its place
     /// and pairs (the step updates the boxes anyway); one that left it goes through the setter as before. The rest of
     /// the setter is kept: the body's saved contacts are dropped. A kinematic body has no inertia to update, and an
-    /// awake one nothing to wake.
+    /// awake one nothing to wake. An upright body spun about the vertical keeps its boxes exactly (see
+    /// <see cref="SpinsInPlace"/>), so it needs no box check at all.
     /// </summary>
-    private void Turn(JBody body, Quaternion r)
+    private void Turn(Rigidbody rb, JBody body, Quaternion r)
     {
         if (!body.IsActive)
         {
             body.Orientation = r;
+            return;
+        }
+        if (rb.ShapesChanged)
+        {
+            rb.UprightShapes = UprightShapes(body);
+            rb.ShapesChanged = false;
+        }
+        if (rb.UprightShapes && SpinsInPlace(body.Data.Orientation, r))
+        {
+            body.Data.Orientation = r;
+            body.ClearContactCache();
             return;
         }
         body.Data.Orientation = r;
@@ -646,6 +669,28 @@ public sealed partial class PhysicsWorld : IDisposable
         }
         body.ClearContactCache();
     }
+
+    /// <summary>
+    /// Whether each of the body's shapes is a sphere or a capsule standing on the body's own vertical axis. The
+    /// library boxes a capsule by its axis, so such shapes keep exactly the same boxes under any turn about that axis.
+    /// </summary>
+    private static bool UprightShapes(JBody body)
+    {
+        foreach (var shape in body.Shapes)
+        {
+            if (shape is not TransformedShape ts || ts.OriginalShape is not (CapsuleShape or SphereShape)) return false;
+            var at = ts.Translation;
+            if (at.X != 0f || at.Z != 0f || ts.Transformation != JMatrix.Identity) return false;
+        }
+        return true;
+    }
+
+    /// <summary>
+    /// A turn between two rotations about the vertical alone. With no x or z part, the vertical axis and every point
+    /// on it come out of the library's rotation with exactly the values they went in with (all other terms are
+    /// products with zero), so an upright shape's box is the same to the last bit.
+    /// </summary>
+    private static bool SpinsInPlace(JQuaternion from, Quaternion to) => from.X == 0f && from.Z == 0f && to.X == 0f && to.Z == 0f;
 
     private const float GrazeBack = 2e-3f, GrazeOverlap = 1e-4f;
     private JBody? grazer;
@@ -690,6 +735,30 @@ public sealed partial class PhysicsWorld : IDisposable
         rb.Transform.Position = body.Position;
         rb.Transform.Rotation = body.Orientation;
         rb.WrittenVersion = rb.Transform.Version;
+        movedSincePush = true;
+    }
+
+    /// <summary>Whether another body rides somewhere below this one: moving this one moves that one's colliders too.</summary>
+    private bool CarriesBodies(Rigidbody rb)
+    {
+        long now = world.hierarchyChanges;
+        if (rb.CarriesBodiesAt != now)
+        {
+            rb.CarriesBodies = AnyBodyBelow(rb.Transform);
+            rb.CarriesBodiesAt = now;
+        }
+        return rb.CarriesBodies;
+    }
+
+    private static bool AnyBodyBelow(Transform t)
+    {
+        foreach (var child in t.childList)
+        {
+            foreach (var component in child.GameObject.componentList)
+                if (component is Rigidbody) return true;
+            if (AnyBodyBelow(child)) return true;
+        }
+        return false;
     }
 
     private static void SetMass(Rigidbody rb)
@@ -715,6 +784,7 @@ public sealed partial class PhysicsWorld : IDisposable
             var t = rb.Transform;
             rb.Velocity = body.Velocity;
             rb.AngularVelocity = rb.FreezeRotation ? Vector3.Zero : body.AngularVelocity;
+            if (CarriesBodies(rb)) movedSincePush = true;
             t.Position = body.Position;
             if (!rb.FreezeRotation) t.Rotation = body.Orientation;
             rb.WrittenVersion = t.Version;

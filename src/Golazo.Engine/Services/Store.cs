@@ -1,5 +1,7 @@
+using System.Buffers;
 using System.Globalization;
 using System.Text.Json;
+using Microsoft.Win32.SafeHandles;
 
 namespace Golazo.Engine;
 
@@ -7,6 +9,7 @@ namespace Golazo.Engine;
 /// Integers and strings under string keys, kept in one JSON file. Writes are held in memory and
 /// written together at the end of the frame (and on exit); each write replaces the file atomically.
 /// </summary>
+[System.Diagnostics.CodeAnalysis.SuppressMessage("Design", "CA1001", Justification = "The JSON writer it keeps writes to memory only.")]
 public sealed class Store
 {
     private readonly struct Entry
@@ -24,6 +27,14 @@ public sealed class Store
     private bool lastWriteFailed;
     private bool writtenSinceFailure;
 
+    // Kept between writes, so that saving (a won match's counters, on its last frame) makes almost no garbage.
+    private readonly ArrayBufferWriter<byte> text = new(1024);
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Reliability", "CA2213", Justification = "It writes to memory only; there is nothing to release.")]
+    private Utf8JsonWriter? json;
+    private readonly List<string> sortedKeys = new();
+    private static readonly Comparison<string> Ordinal = string.CompareOrdinal;
+    private readonly string tempPath = "";
+
     /// <summary>The file, or null when the store lives in memory only (also after the file proved unsafe to replace).</summary>
     public string? Path { get; private set; }
 
@@ -31,7 +42,10 @@ public sealed class Store
     {
         this.log = log;
         Path = path == null ? null : System.IO.Path.GetFullPath(path);
-        if (Path != null) Load();
+        if (Path == null) return;
+        tempPath = NewTempPath();
+        Load();
+        WarmWriter();
     }
 
     /// <summary>$XDG_CONFIG_HOME/golazo/prefs.json, else ~/.config/golazo/prefs.json.</summary>
@@ -46,7 +60,7 @@ public sealed class Store
     /// <summary>A temp file younger than this may be another running copy's write in progress: left alone.</summary>
     public static readonly TimeSpan LiveWrite = TimeSpan.FromSeconds(30);
 
-    // Every write has its own temp file, so two copies of the game on one file never write into each other's.
+    // Every store has its own temp file, so two copies of the game on one file never write into each other's.
     private string NewTempPath() =>
         $"{Path}.tmp-{Environment.ProcessId.ToString(CultureInfo.InvariantCulture)}-{Interlocked.Increment(ref tempCount).ToString(CultureInfo.InvariantCulture)}";
 
@@ -117,18 +131,16 @@ public sealed class Store
     public void Flush()
     {
         if (!dirty || Path == null) return;
-        string tmp = NewTempPath();
         writtenSinceFailure = false;
         try
         {
-            Directory.CreateDirectory(System.IO.Path.GetDirectoryName(Path)!);
-            using (var stream = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
+            WriteText();
+            using (var file = OpenTemp())
             {
-                using (var json = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
-                    Write(json);
-                stream.Flush(flushToDisk: true);
+                RandomAccess.Write(file, text.WrittenSpan, 0);
+                RandomAccess.FlushToDisk(file);
             }
-            File.Move(tmp, Path, overwrite: true);
+            File.Move(tempPath, Path, overwrite: true);
             dirty = false;
             FilesWritten++;
             if (lastWriteFailed) log.Write(LogLevel.Info, $"Preferences saved again to {Path}.");
@@ -136,7 +148,7 @@ public sealed class Store
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            TryDelete(tmp);
+            TryDelete(tempPath);
             // Keep the values and stay dirty: the next change, or the exit, tries again.
             // Say it once per run of failures, not once per frame.
             if (!lastWriteFailed) log.Write(LogLevel.Error, $"Cannot save preferences to {Path}: {e.Message}");
@@ -144,18 +156,54 @@ public sealed class Store
         }
     }
 
-    private void Write(Utf8JsonWriter json)
+    private SafeFileHandle OpenTemp()
     {
+        try { return File.OpenHandle(tempPath, FileMode.Create, FileAccess.Write, FileShare.None); }
+        catch (DirectoryNotFoundException)
+        {
+            // The folder went away (or was never made): make it, once, rather than on every write.
+            Directory.CreateDirectory(System.IO.Path.GetDirectoryName(Path)!);
+            return File.OpenHandle(tempPath, FileMode.Create, FileAccess.Write, FileShare.None);
+        }
+    }
+
+    /// <summary>
+    /// The writer's first text and number build the encoder's tables (~35 KB): done while the store loads, not at the
+    /// first save, which may come on a match's last frame.
+    /// </summary>
+    private void WarmWriter()
+    {
+        text.ResetWrittenCount();
+        json = new Utf8JsonWriter(text, new JsonWriterOptions { Indented = true });
         json.WriteStartObject();
-        var keys = new List<string>(values.Keys);
-        keys.Sort(StringComparer.Ordinal);
-        foreach (var key in keys)
+        json.WriteString("ñ", "ñ");
+        json.WriteNumber("n", -1);
+        json.WriteEndObject();
+        json.Flush();
+        WriteText();
+        // Room for the keys a run adds (a first win's counters) without growing in play.
+        sortedKeys.Capacity = Math.Max(sortedKeys.Capacity, 2 * values.Count + 16);
+        _ = text.GetSpan(text.WrittenCount + 1024);
+    }
+
+    /// <summary>The file's contents, sorted by key, into <see cref="text"/>.</summary>
+    private void WriteText()
+    {
+        text.ResetWrittenCount();
+        if (json == null) json = new Utf8JsonWriter(text, new JsonWriterOptions { Indented = true });
+        else json.Reset(text);
+        sortedKeys.Clear();
+        foreach (var key in values.Keys) sortedKeys.Add(key);
+        sortedKeys.Sort(Ordinal);
+        json.WriteStartObject();
+        foreach (var key in sortedKeys)
         {
             var e = values[key];
             if (e.Text != null) json.WriteString(key, e.Text);
             else json.WriteNumber(key, e.Int);
         }
         json.WriteEndObject();
+        json.Flush();
     }
 
     // ------------------------------------------------------------------- load

@@ -28,6 +28,7 @@ public sealed class Canvas : Behaviour
     public GameObject? InputOwner;
 
     internal int registration;
+    internal UISystem.LayoutPlan? layoutPlan;
 
     /// <summary>Whether a behaviour may read input while this canvas captures it.</summary>
     internal bool LetsRead(Behaviour reader)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Golazo.Engine;
 
@@ -370,7 +371,7 @@ public sealed class UISystem
             focusSeen = false;
             // Canvases beneath a modal are drawn but take no pointer and no focus.
             beneathModal = !reached;
-            Visit(c.Transform, c.CanvasUnitsRect, 1f, true, true, null, window, root: true);
+            LayOut(c, window);
             if (drawing && focusSeen && FocusVisible && !beneathModal)
                 DrawList.AddFrame(focusRect, FocusFrameColor, MathF.Max(2f, FocusFrameThickness * scale), focusClip);
         }
@@ -401,116 +402,250 @@ public sealed class UISystem
         modalLaidOut = modal;
     }
 
-    private void Visit(Transform t, Rect parentRect, float alpha, bool interactable, bool blocks, PointerTarget? handler, Rect clip, bool root)
+    /// <summary>
+    /// A canvas's objects in walk order (each before its children), with the components the layout reads picked
+    /// out of their lists. The layout runs every frame over tens of objects; walking their component and child lists
+    /// was most of its time, and those lists change only with the world's hierarchy count.
+    /// </summary>
+    internal sealed class LayoutPlan
+    {
+        internal long BuiltAt = -1;
+        internal Node[] Nodes = new Node[16];
+        internal int Count;
+        // Per node, a run of each: canvas groups, pointer targets, and images and labels, in component order.
+        internal Component[] Parts = new Component[32];
+        internal int PartCount;
+    }
+
+    internal struct Node
+    {
+        public GameObject Go;
+        public RectTransform? Rt;
+        public int Parent;
+        /// <summary>One past the last node of its subtree.</summary>
+        public int End;
+        public int Groups, GroupCount, Targets, TargetCount, Shown, ShownCount;
+        // Laid out this frame, for its children.
+        public Rect Rect;
+        public float Alpha;
+        public bool Interactable, Blocks;
+        /// <summary>The pointer target that takes presses here: its index in the parts, or -1.</summary>
+        public int Handler;
+    }
+
+    private LayoutPlan PlanOf(Canvas c)
+    {
+        var plan = c.layoutPlan ??= new LayoutPlan();
+        if (plan.BuiltAt == world.hierarchyChanges) return plan;
+        plan.Count = 0;
+        plan.PartCount = 0;
+        AddToPlan(plan, c.Transform, -1, root: true);
+        // Drop references to objects no longer planned.
+        Array.Clear(plan.Parts, plan.PartCount, plan.Parts.Length - plan.PartCount);
+        Array.Clear(plan.Nodes, plan.Count, plan.Nodes.Length - plan.Count);
+        plan.BuiltAt = world.hierarchyChanges;
+        return plan;
+    }
+
+    private static void AddToPlan(LayoutPlan plan, Transform t, int parent, bool root)
     {
         var go = t.GameObject;
-        if (!go.ActiveInHierarchy || go.IsDestroying) return;
         var comps = go.componentList;
-
         RectTransform? rt = null;
         for (int i = 0; i < comps.Count; i++)
         {
-            switch (comps[i])
-            {
-                case RectTransform r: rt = r; break;
-                case CanvasGroup g when g.Enabled:
-                    alpha *= Math.Clamp(g.Alpha, 0f, 1f);
-                    interactable &= g.Interactable;
-                    blocks &= g.BlocksRaycasts;
-                    break;
-                case Canvas when !root:
-                    return; // drawn as its own root, or not at all when disabled
-            }
+            if (comps[i] is RectTransform r) rt = r;
+            // A nested canvas is laid out as its own root, or not at all when disabled.
+            else if (comps[i] is Canvas && !root) return;
         }
-
-        var rect = parentRect;
-        if (rt != null)
-        {
-            if (!root) rect = rt.Place(parentRect);
-            rt.laidCanvasRect = rect;
-            rt.laidRect = new Rect(rect.X * scale, rect.Y * scale, rect.Width * scale, rect.Height * scale);
-        }
-        var down = new Rect(rect.X * scale, screenHeight - (rect.Y + rect.Height) * scale, rect.Width * scale, rect.Height * scale);
-        bool catches = false;
-        InputField? field = null;
-
-        // Pointer targets first: a button tints its image before the image is drawn.
+        if (plan.Count == plan.Nodes.Length) Array.Resize(ref plan.Nodes, plan.Count * 2);
+        int index = plan.Count++;
+        ref var node = ref plan.Nodes[index];
+        node = default;
+        node.Go = go;
+        node.Rt = rt;
+        node.Parent = parent;
+        node.Groups = plan.PartCount;
         for (int i = 0; i < comps.Count; i++)
-        {
-            if (!comps[i].isPointerTarget) continue;
-            var p = (PointerTarget)comps[i];
-            if (!p.Enabled || p.IsDestroying) continue;
-            handler = p;
-            catches = true;
-            p.laidFrame = frame;
-            p.laidInteractable = interactable && p.OwnInteractable;
-            p.laidAlpha = alpha;
-            p.laidCanvas = canvas;
-            if (p is Button b)
-            {
-                var img = b.TargetImage ?? go.GetComponent<Image>();
-                if (img != null)
-                {
-                    img.tintFrame = frame;
-                    img.tint = b.StateColor;
-                    img.tintSprite = b.StateSprite;
-                }
-            }
-            else if (p is InputField f)
-            {
-                field = f;
-                if (f.TextComponent != null) f.TextComponent.Text = f.Text;
-                if (f.Placeholder != null && f.Placeholder.Enabled != (f.Text.Length == 0)) f.Placeholder.Enabled = f.Text.Length == 0;
-            }
-            if (p is Selectable s)
-            {
-                if (s.Navigable && p.laidInteractable && alpha > 0f && canvas!.KeyboardNavigation && !beneathModal) navigables.Add(s);
-                if (Focused == s && canvas!.KeyboardNavigation)
-                {
-                    focusSeen = true;
-                    focusRect = down;
-                    focusClip = clip;
-                }
-            }
-        }
-
+            if (comps[i] is CanvasGroup) AddPart(plan, comps[i]);
+        node.GroupCount = plan.PartCount - node.Groups;
+        node.Targets = plan.PartCount;
         for (int i = 0; i < comps.Count; i++)
-        {
-            switch (comps[i])
-            {
-                case Image img when img.Enabled && !img.IsDestroying:
-                    catches |= img.RaycastTarget;
-                    if (drawing) DrawImage(img, down, alpha, clip);
-                    break;
-                case Label label when label.Enabled && !label.IsDestroying:
-                    catches |= label.RaycastTarget;
-                    if (label.Font == null) break;
-                    label.LayoutFor(rect.Width, rect.Height);
-                    if (!drawing) break;
-                    var textClip = label.ClipToRect ? clip.Intersect(down) : clip;
-                    var shadow = label.ShadowColor;
-                    if (shadow.A > 0f)
-                        DrawList.AddText(label.Layout, label.Text ?? "", label.Font,
-                            new Vector2(down.X + label.ShadowOffset.X * scale, down.Y - label.ShadowOffset.Y * scale), scale, down,
-                            shadow.WithAlpha(shadow.A * alpha), textClip);
-                    var color = label.Color;
-                    DrawList.AddText(label.Layout, label.Text ?? "", label.Font, new Vector2(down.X, down.Y), scale, down,
-                        color.WithAlpha(color.A * alpha), textClip);
-                    break;
-            }
-        }
-
-        if (catches && blocks && !beneathModal)
-        {
-            var r = down.Intersect(clip);
-            if (r.Width > 0f && r.Height > 0f) hits.Add(new Hit { Rect = r, Owner = go, Handler = handler });
-        }
+            if (comps[i].isPointerTarget) AddPart(plan, comps[i]);
+        node.TargetCount = plan.PartCount - node.Targets;
+        node.Shown = plan.PartCount;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is Image or Label) AddPart(plan, comps[i]);
+        node.ShownCount = plan.PartCount - node.Shown;
 
         var children = t.childList;
-        for (int i = 0; i < children.Count; i++)
-            Visit(children[i], rect, alpha, interactable, blocks, handler, clip, root: false);
+        for (int i = 0; i < children.Count; i++) AddToPlan(plan, children[i], index, root: false);
+        // The array may have grown meanwhile: index again.
+        plan.Nodes[index].End = plan.Count;
+    }
 
-        if (drawing && field != null && Editing == field && alpha > 0f) DrawCaret(field, alpha, clip);
+    private static void AddPart(LayoutPlan plan, Component c)
+    {
+        if (plan.PartCount == plan.Parts.Length) Array.Resize(ref plan.Parts, plan.PartCount * 2);
+        plan.Parts[plan.PartCount++] = c;
+    }
+
+    // Input fields whose caret waits for the rest of their subtree to be drawn: node end, field, alpha.
+    private readonly List<(int End, InputField Field, float Alpha)> carets = new();
+
+    private void LayOut(Canvas c, Rect clip)
+    {
+        var plan = PlanOf(c);
+        var nodes = plan.Nodes;
+        var parts = plan.Parts;
+        int count = plan.Count;
+        int i = 0;
+        while (i < count)
+        {
+            DrawCaretsBefore(i, clip);
+            ref var node = ref nodes[i];
+            var go = node.Go;
+            if (!go.ActiveInHierarchy || go.IsDestroying)
+            {
+                i = node.End;
+                continue;
+            }
+
+            Rect parentRect;
+            float alpha;
+            bool interactable, blocks;
+            int handler;
+            if (node.Parent < 0)
+            {
+                parentRect = c.CanvasUnitsRect;
+                alpha = 1f;
+                interactable = blocks = true;
+                handler = -1;
+            }
+            else
+            {
+                ref var up = ref nodes[node.Parent];
+                parentRect = up.Rect;
+                alpha = up.Alpha;
+                interactable = up.Interactable;
+                blocks = up.Blocks;
+                handler = up.Handler;
+            }
+
+            for (int k = node.Groups; k < node.Groups + node.GroupCount; k++)
+            {
+                var g = Unsafe.As<CanvasGroup>(parts[k]);
+                if (!g.Enabled) continue;
+                alpha *= Math.Clamp(g.Alpha, 0f, 1f);
+                interactable &= g.Interactable;
+                blocks &= g.BlocksRaycasts;
+            }
+
+            var rect = parentRect;
+            var rt = node.Rt;
+            if (rt != null)
+            {
+                if (node.Parent >= 0) rect = rt.Place(parentRect);
+                rt.laidCanvasRect = rect;
+                rt.laidRect = new Rect(rect.X * scale, rect.Y * scale, rect.Width * scale, rect.Height * scale);
+            }
+            var down = new Rect(rect.X * scale, screenHeight - (rect.Y + rect.Height) * scale, rect.Width * scale, rect.Height * scale);
+            bool catches = false;
+            InputField? field = null;
+
+            // Pointer targets first: a button tints its image before the image is drawn.
+            for (int k = node.Targets; k < node.Targets + node.TargetCount; k++)
+            {
+                var p = Unsafe.As<PointerTarget>(parts[k]);
+                if (!p.Enabled || p.IsDestroying) continue;
+                handler = k;
+                catches = true;
+                p.laidFrame = frame;
+                p.laidInteractable = interactable && p.OwnInteractable;
+                p.laidAlpha = alpha;
+                p.laidCanvas = canvas;
+                if (p is Button b)
+                {
+                    var img = b.TargetImage ?? go.GetComponent<Image>();
+                    if (img != null)
+                    {
+                        img.tintFrame = frame;
+                        img.tint = b.StateColor;
+                        img.tintSprite = b.StateSprite;
+                    }
+                }
+                else if (p is InputField f)
+                {
+                    field = f;
+                    if (f.TextComponent != null) f.TextComponent.Text = f.Text;
+                    if (f.Placeholder != null && f.Placeholder.Enabled != (f.Text.Length == 0)) f.Placeholder.Enabled = f.Text.Length == 0;
+                }
+                if (p is Selectable s)
+                {
+                    if (s.Navigable && p.laidInteractable && alpha > 0f && canvas!.KeyboardNavigation && !beneathModal) navigables.Add(s);
+                    if (Focused == s && canvas!.KeyboardNavigation)
+                    {
+                        focusSeen = true;
+                        focusRect = down;
+                        focusClip = clip;
+                    }
+                }
+            }
+
+            for (int k = node.Shown; k < node.Shown + node.ShownCount; k++)
+            {
+                switch (parts[k])
+                {
+                    case Image img when img.Enabled && !img.IsDestroying:
+                        catches |= img.RaycastTarget;
+                        if (drawing) DrawImage(img, down, alpha, clip);
+                        break;
+                    case Label label when label.Enabled && !label.IsDestroying:
+                        catches |= label.RaycastTarget;
+                        if (label.Font == null) break;
+                        label.LayoutFor(rect.Width, rect.Height);
+                        if (!drawing) break;
+                        var textClip = label.ClipToRect ? clip.Intersect(down) : clip;
+                        var shadow = label.ShadowColor;
+                        if (shadow.A > 0f)
+                            DrawList.AddText(label.Layout, label.Text ?? "", label.Font,
+                                new Vector2(down.X + label.ShadowOffset.X * scale, down.Y - label.ShadowOffset.Y * scale), scale, down,
+                                shadow.WithAlpha(shadow.A * alpha), textClip);
+                        var color = label.Color;
+                        DrawList.AddText(label.Layout, label.Text ?? "", label.Font, new Vector2(down.X, down.Y), scale, down,
+                            color.WithAlpha(color.A * alpha), textClip);
+                        break;
+                }
+            }
+
+            if (catches && blocks && !beneathModal)
+            {
+                var r = down.Intersect(clip);
+                if (r.Width > 0f && r.Height > 0f) hits.Add(new Hit { Rect = r, Owner = go, Handler = handler < 0 ? null : Unsafe.As<PointerTarget>(parts[handler]) });
+            }
+
+            // What the children inherit.
+            node.Rect = rect;
+            node.Alpha = alpha;
+            node.Interactable = interactable;
+            node.Blocks = blocks;
+            node.Handler = handler;
+
+            // The caret goes over the field's own subtree.
+            if (drawing && field != null && Editing == field && alpha > 0f) carets.Add((node.End, field, alpha));
+            i++;
+        }
+        DrawCaretsBefore(int.MaxValue, clip);
+    }
+
+    private void DrawCaretsBefore(int index, Rect clip)
+    {
+        while (carets.Count > 0 && carets[^1].End <= index)
+        {
+            var (_, field, alpha) = carets[^1];
+            carets.RemoveAt(carets.Count - 1);
+            DrawCaret(field, alpha, clip);
+        }
     }
 
     /// <summary>

@@ -83,6 +83,37 @@ public class CollisionTests
         Assert.True(Vector3.Distance(ball.Transform.Position, new Vector3(0, 0.16f, 1.2f)) > (bar ? 0.03f : 0.5f), what);
     }
 
+    [Theory]
+    // Each turn swings the shape onto a ball waiting clear of it. Only an upright capsule on the body's own axis, spun
+    // about the vertical, keeps its boxes as it turns; these do not, and must still be met in the very step of the turn.
+    [InlineData("capsule lying along x, turned about y", CapsuleAxis.X, 0f, 0.5f, false)]
+    [InlineData("upright capsule beside the axis, turned about y", CapsuleAxis.Y, 1.2f, 1f, false)]
+    [InlineData("upright capsule on the axis, tipped over about x", CapsuleAxis.Y, 0f, 1.5f, true)]
+    public void A_shape_turned_onto_a_ball_meets_it_in_that_step(string what, CapsuleAxis lies, float x, float y, bool tipped)
+    {
+        using var s = new PhysicsScene();
+        var mover = new GameObject(s.World, "Mover");
+        var cap = mover.AddComponent<CapsuleCollider>();
+        cap.Radius = 0.3f;
+        cap.Height = 3f;
+        cap.Direction = lies;
+        cap.Center = new Vector3(x, y, 0);
+        mover.AddComponent<Rigidbody>().IsKinematic = true;
+        var turn = tipped
+            ? Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2)
+            : Quaternion.CreateFromAxisAngle(Vector3.UnitY, lies == CapsuleAxis.X ? MathF.PI / 2 : MathF.PI);
+        // Where a point of the shape will be: near the end of a lying one, the centre of the others.
+        var ball = s.Ball(Vector3.Transform(cap.Center + (lies == CapsuleAxis.X ? new Vector3(1.2f, 0, 0) : Vector3.Zero), turn), gravity: false);
+        var ballLog = PhysicsScene.Record(ball);
+        s.Run(5);
+        Assert.True(ballLog.Log.Count == 0, what);
+
+        mover.Transform.Rotation = turn;
+        s.Run(1);
+
+        Assert.True(ballLog.Log.Contains("CollisionEnter:Mover"), what);
+    }
+
     private sealed class Spinner : Behaviour
     {
         public float DegreesPerStep;

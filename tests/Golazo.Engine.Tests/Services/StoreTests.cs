@@ -95,6 +95,30 @@ public sealed class StoreTests : IDisposable
         Assert.Equal(["prefs.json"], FilesInDir());
     }
 
+    [Fact]
+    public void Saving_a_loaded_store_again_and_again_makes_next_to_no_garbage()
+    {
+        // A won match saves its counters on its last frame, in play.
+        var first = new Store(log, PrefsPath);
+        for (int i = 0; i < 30; i++) first.SetInt("position" + i, i);
+        first.SetString("japanese", "ゴール！");
+        first.Flush();
+
+        var store = new Store(log, PrefsPath);
+        var keys = new[] { "ContWins", "razonRate1", "ContWins" };
+        for (int i = 0; i < keys.Length; i++)
+        {
+            store.SetInt(keys[i], 1000 + i);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            store.Flush();
+            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            // The file handle is all that is new; the text, its buffer and the key order are kept between saves.
+            Assert.True(bytes <= 256, $"save {i + 1} allocated {bytes} bytes");
+        }
+        Assert.Equal(1002, new Store(log, PrefsPath).GetInt("ContWins"));
+        Assert.Equal(["prefs.json"], FilesInDir());
+    }
+
     private static byte[] Bytes(string text) => Encoding.UTF8.GetBytes(text);
 
     // Another tool's Latin-1 "café": 0xE9 on its own is no UTF-8.

@@ -4,7 +4,7 @@ using Raylib_cs;
 
 namespace Golazo.Desktop.Tests;
 
-public class WavFileTests
+public class PcmWaveTests
 {
     [Theory]
     [InlineData(1, 22050)]
@@ -17,7 +17,7 @@ public class WavFileTests
         samples[4] = float.NaN;       // silenced
         var clip = new AudioClip("tone", samples, rate, channels);
 
-        var wave = Raylib.LoadWaveFromMemory(".wav", WavFile.From(clip));
+        var wave = PcmWave.From(clip);
         try
         {
             Assert.True(Raylib.IsWaveValid(wave));
