@@ -5,14 +5,15 @@ using System.Runtime.Intrinsics;
 namespace Golazo.Engine;
 
 /// <summary>
-/// Axis-aligned boxes kept axis by axis, so that a query box is tested against four of them at once. Each box
+/// Axis-aligned boxes kept axis by axis, so that a query box is tested against eight of them at once. Each box
 /// carries an item number; a query gives back the items of the boxes it meets in the order they were added.
 /// </summary>
 internal sealed class BoxLanes
 {
-    // Per group of four boxes, six runs of four: min x, y, z, then max x, y, z. Whole groups only, so a query can
+    // Per group of eight boxes, six runs of eight: min x, y, z, then max x, y, z. Whole groups only, so a query can
     // read the last one without bounds checks.
-    private const int GroupFloats = 24;
+    private const int Group = 8;
+    private const int GroupFloats = 6 * Group;
     private float[] lanes;
     private int[] items;
 
@@ -20,9 +21,9 @@ internal sealed class BoxLanes
 
     public BoxLanes(int capacity)
     {
-        int groups = Math.Max(1, (capacity + 3) / 4);
+        int groups = Math.Max(1, (capacity + Group - 1) / Group);
         lanes = new float[groups * GroupFloats];
-        items = new int[groups * 4];
+        items = new int[groups * Group];
     }
 
     public void Clear() => Count = 0;
@@ -35,13 +36,13 @@ internal sealed class BoxLanes
             Array.Resize(ref items, 2 * items.Length);
         }
         int i = Count++;
-        int at = (i >> 2) * GroupFloats + (i & 3);
+        int at = i / Group * GroupFloats + i % Group;
         lanes[at] = min.X;
-        lanes[at + 4] = min.Y;
-        lanes[at + 8] = min.Z;
-        lanes[at + 12] = max.X;
-        lanes[at + 16] = max.Y;
-        lanes[at + 20] = max.Z;
+        lanes[at + Group] = min.Y;
+        lanes[at + 2 * Group] = min.Z;
+        lanes[at + 3 * Group] = max.X;
+        lanes[at + 4 * Group] = max.Y;
+        lanes[at + 5 * Group] = max.Z;
         items[i] = item;
     }
 
@@ -51,26 +52,26 @@ internal sealed class BoxLanes
     /// </summary>
     public int Overlapping(Vector3 min, Vector3 max, int[] found)
     {
-        var qMinX = Vector128.Create(min.X);
-        var qMinY = Vector128.Create(min.Y);
-        var qMinZ = Vector128.Create(min.Z);
-        var qMaxX = Vector128.Create(max.X);
-        var qMaxY = Vector128.Create(max.Y);
-        var qMaxZ = Vector128.Create(max.Z);
+        var qMinX = Vector256.Create(min.X);
+        var qMinY = Vector256.Create(min.Y);
+        var qMinZ = Vector256.Create(min.Z);
+        var qMaxX = Vector256.Create(max.X);
+        var qMaxY = Vector256.Create(max.Y);
+        var qMaxZ = Vector256.Create(max.Z);
         ref float group = ref MemoryMarshal.GetArrayDataReference(lanes);
         int n = 0;
-        for (int i = 0; i < Count; i += 4)
+        for (int i = 0; i < Count; i += Group)
         {
-            nuint at = (nuint)((i >> 2) * GroupFloats);
-            var meet = Vector128.LessThanOrEqual(Vector128.LoadUnsafe(ref group, at), qMaxX)
-                & Vector128.LessThanOrEqual(Vector128.LoadUnsafe(ref group, at + 4), qMaxY)
-                & Vector128.LessThanOrEqual(Vector128.LoadUnsafe(ref group, at + 8), qMaxZ)
-                & Vector128.GreaterThanOrEqual(Vector128.LoadUnsafe(ref group, at + 12), qMinX)
-                & Vector128.GreaterThanOrEqual(Vector128.LoadUnsafe(ref group, at + 16), qMinY)
-                & Vector128.GreaterThanOrEqual(Vector128.LoadUnsafe(ref group, at + 20), qMinZ);
+            nuint at = (nuint)(i / Group * GroupFloats);
+            var meet = Vector256.LessThanOrEqual(Vector256.LoadUnsafe(ref group, at), qMaxX)
+                & Vector256.LessThanOrEqual(Vector256.LoadUnsafe(ref group, at + Group), qMaxY)
+                & Vector256.LessThanOrEqual(Vector256.LoadUnsafe(ref group, at + 2 * Group), qMaxZ)
+                & Vector256.GreaterThanOrEqual(Vector256.LoadUnsafe(ref group, at + 3 * Group), qMinX)
+                & Vector256.GreaterThanOrEqual(Vector256.LoadUnsafe(ref group, at + 4 * Group), qMinY)
+                & Vector256.GreaterThanOrEqual(Vector256.LoadUnsafe(ref group, at + 5 * Group), qMinZ);
             uint bits = meet.ExtractMostSignificantBits();
             // The last group's spare lanes hold old boxes.
-            if (Count - i < 4) bits &= (1u << (Count - i)) - 1;
+            if (Count - i < Group) bits &= (1u << (Count - i)) - 1;
             while (bits != 0)
             {
                 found[n++] = items[i + BitOperations.TrailingZeroCount(bits)];

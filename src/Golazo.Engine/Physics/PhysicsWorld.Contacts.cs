@@ -12,6 +12,9 @@ public sealed partial class PhysicsWorld
         public long Key;
         public int LastSeen;
         public bool Entered;
+        // Whether anything on either side takes Stay messages, as of a count of the world's hierarchy changes.
+        public long StayKnownAt;
+        public bool StayHeard;
         public readonly Collision ForA = new(), ForB = new();
     }
 
@@ -58,6 +61,7 @@ public sealed partial class PhysicsWorld
         p.Key = key;
         p.LastSeen = stepIndex;
         p.Entered = false;
+        p.StayKnownAt = -1;
         map.Add(key, p);
         list.Add(p);
         fresh = true;
@@ -192,9 +196,17 @@ public sealed partial class PhysicsWorld
         public bool IsTrigger;
         // Tested in the last step as it is now, with the same volume: a pair of two such has the same answer as then.
         public bool Standing;
+        // On a body the step moves, so its volume waits for the poses after the step.
+        public bool Late;
+        // Has a volume to test this step.
+        public bool In;
     }
 
+    // The live colliders of this step in their order, made during the push; the first `prepared` entries count.
     private Candidate[] candidates = new Candidate[128];
+    private int prepared;
+    // Something moved a transform after the push that a prepared volume may hang from: all are made again.
+    private bool movedSincePush;
     // The candidates' boxes, and those of the ones on a body: a zone without a body meets only colliders with one.
     private readonly BoxLanes allBoxes = new(128), bodyBoxes = new(128);
     private int[] found = new int[128];
@@ -206,30 +218,17 @@ public sealed partial class PhysicsWorld
         triggers.Clear();
         allBoxes.Clear();
         bodyBoxes.Clear();
-        int all = 0;
-        foreach (var c in colliders)
+        for (int i = 0; i < prepared; i++)
         {
-            if (!c.Enabled || !c.GameObject.ActiveInHierarchy || c.IsDestroying) continue;
-            if (!BuildVolume(c, stepIndex)) continue;
-            bool standing = c.VolumeStep != stepIndex && c.TestedStep == stepIndex - 1 && c.TestedRb == c.PassRb && c.TestedAsTrigger == c.IsTrigger;
-            c.TestedStep = stepIndex;
-            // References are written only when they differ: each store of one costs the collector's bookkeeping,
-            // and step after step the same colliders come in the same order.
-            if (c.TestedRb != c.PassRb) c.TestedRb = c.PassRb;
-            c.TestedAsTrigger = c.IsTrigger;
-            if (all == candidates.Length) Array.Resize(ref candidates, 2 * all);
-            ref var entry = ref candidates[all];
-            if (entry.Collider != c) entry.Collider = c;
-            if (entry.Rb != c.PassRb) entry.Rb = c.PassRb;
-            entry.PhysId = c.PhysId;
-            entry.IsTrigger = c.IsTrigger;
-            entry.Standing = standing;
-            allBoxes.Add(c.Volume.Min, c.Volume.Max, all);
-            if (c.PassRb != null) bodyBoxes.Add(c.Volume.Min, c.Volume.Max, all);
-            all++;
-            if (c.IsTrigger) triggers.Add(all - 1);
+            ref var entry = ref candidates[i];
+            if (entry.Late || movedSincePush) entry.In = Test(ref entry);
+            if (!entry.In) continue;
+            ref readonly var volume = ref entry.Collider.Volume;
+            allBoxes.Add(volume.Min, volume.Max, i);
+            if (entry.Rb != null) bodyBoxes.Add(volume.Min, volume.Max, i);
+            if (entry.IsTrigger) triggers.Add(i);
         }
-        if (found.Length < all) found = new int[candidates.Length];
+        if (found.Length < prepared) found = new int[candidates.Length];
         foreach (int ti in triggers)
         {
             var t = candidates[ti].Collider;
@@ -252,6 +251,38 @@ public sealed partial class PhysicsWorld
                 Touch(triggerPairs, triggerList, t, e.Collider, out _);
             }
         }
+    }
+
+    /// <summary>
+    /// Enters a live collider, in collider order, into this step's trigger tests. Unless a body the step moves carries
+    /// it, its volume is made now: nothing between here and the tests changes its transform or fields.
+    /// </summary>
+    private void PrepareCandidate(Collider c)
+    {
+        if (prepared == candidates.Length) Array.Resize(ref candidates, 2 * prepared);
+        ref var entry = ref candidates[prepared++];
+        if (entry.Collider != c) entry.Collider = c;
+        var rb = c.StepRb;
+        entry.Late = rb != null && rb.Body != null && !rb.IsKinematic;
+        entry.In = !entry.Late && Test(ref entry);
+    }
+
+    /// <summary>Makes the entry's volume and reads what the pair rules need; false when the collider has nothing to test.</summary>
+    private bool Test(ref Candidate entry)
+    {
+        var c = entry.Collider;
+        if (!BuildVolume(c, stepIndex)) return false;
+        bool standing = c.VolumeStep != stepIndex && c.TestedStep == stepIndex - 1 && c.TestedRb == c.PassRb && c.TestedAsTrigger == c.IsTrigger;
+        c.TestedStep = stepIndex;
+        // References are written only when they differ: each store of one costs the collector's bookkeeping,
+        // and step after step the same colliders come in the same order.
+        if (c.TestedRb != c.PassRb) c.TestedRb = c.PassRb;
+        c.TestedAsTrigger = c.IsTrigger;
+        if (entry.Rb != c.PassRb) entry.Rb = c.PassRb;
+        entry.PhysId = c.PhysId;
+        entry.IsTrigger = c.IsTrigger;
+        entry.Standing = standing;
+        return true;
     }
 
     /// <summary>Works out the collider's volume for this step's tests, or keeps the last one while what it is made of stands.</summary>
@@ -312,6 +343,7 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < events.Count; i++)
         {
             var (p, phase, trigger) = events[i];
+            if (phase == ContactPhase.Stay && !HearsStay(p, trigger)) continue;
             if (trigger)
             {
                 SendTrigger(p.A, phase, p.B);
@@ -360,6 +392,29 @@ public sealed partial class PhysicsWorld
             p.ForB.Rigidbody = null;
             pool.Push(p);
         }
+    }
+
+    /// <summary>
+    /// Whether a Stay message of the pair would reach a behaviour that takes it: most pairs last many steps (players
+    /// in a zone) and are heard only as they begin or end. Known again after any component or parent changed.
+    /// </summary>
+    private bool HearsStay(Pair p, bool trigger)
+    {
+        long now = world.hierarchyChanges;
+        if (p.StayKnownAt != now)
+        {
+            p.StayHeard = HearsStay(p.A, trigger) || HearsStay(p.B, trigger);
+            p.StayKnownAt = now;
+        }
+        return p.StayHeard;
+    }
+
+    private static bool HearsStay(Collider c, bool trigger)
+    {
+        var go = c.GameObject;
+        if (go.Receivers(trigger, ContactPhase.Stay).Count != 0) return true;
+        var rbGo = c.PassRb?.GameObject;
+        return rbGo != null && rbGo != go && rbGo.Receivers(trigger, ContactPhase.Stay).Count != 0;
     }
 
     // The collider's own object hears it, and so does its body's object when that is a parent.

@@ -306,14 +306,22 @@ public sealed partial class PhysicsWorld : IDisposable
             rb.BodyFriction = 0f;
             rb.SphereRadius = 0f;
         }
-        foreach (var c in colliders) SyncCollider(c);
+        // The trigger tests after the step read much of what the sync reads; their part that the step cannot change is
+        // done here, while the collider is at hand.
+        prepared = 0;
+        movedSincePush = false;
+        foreach (var c in colliders)
+        {
+            bool live = c.Enabled && c.GameObject.ActiveInHierarchy && !c.IsDestroying;
+            SyncCollider(c, live);
+            if (live) PrepareCandidate(c);
+        }
         foreach (var rb in bodies)
             if (rb.Body != null) PrepareBody(rb, dt);
     }
 
-    private void SyncCollider(Collider c)
+    private void SyncCollider(Collider c, bool live)
     {
-        bool live = c.Enabled && c.GameObject.ActiveInHierarchy && !c.IsDestroying;
         // Looked up once a step: the trigger tests after the step read it too, and nothing moves it in between.
         if (live)
         {
@@ -727,6 +735,30 @@ public sealed partial class PhysicsWorld : IDisposable
         rb.Transform.Position = body.Position;
         rb.Transform.Rotation = body.Orientation;
         rb.WrittenVersion = rb.Transform.Version;
+        movedSincePush = true;
+    }
+
+    /// <summary>Whether another body rides somewhere below this one: moving this one moves that one's colliders too.</summary>
+    private bool CarriesBodies(Rigidbody rb)
+    {
+        long now = world.hierarchyChanges;
+        if (rb.CarriesBodiesAt != now)
+        {
+            rb.CarriesBodies = AnyBodyBelow(rb.Transform);
+            rb.CarriesBodiesAt = now;
+        }
+        return rb.CarriesBodies;
+    }
+
+    private static bool AnyBodyBelow(Transform t)
+    {
+        foreach (var child in t.childList)
+        {
+            foreach (var component in child.GameObject.componentList)
+                if (component is Rigidbody) return true;
+            if (AnyBodyBelow(child)) return true;
+        }
+        return false;
     }
 
     private static void SetMass(Rigidbody rb)
@@ -752,6 +784,7 @@ public sealed partial class PhysicsWorld : IDisposable
             var t = rb.Transform;
             rb.Velocity = body.Velocity;
             rb.AngularVelocity = rb.FreezeRotation ? Vector3.Zero : body.AngularVelocity;
+            if (CarriesBodies(rb)) movedSincePush = true;
             t.Position = body.Position;
             if (!rb.FreezeRotation) t.Rotation = body.Orientation;
             rb.WrittenVersion = t.Version;

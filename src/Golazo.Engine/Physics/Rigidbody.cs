@@ -41,6 +41,9 @@ public sealed class Rigidbody : Component
     // Set when a shape is added or taken off; the turn's fast path asks again then whether all its shapes are upright.
     internal bool ShapesChanged = true;
     internal bool UprightShapes;
+    // Whether another body rides below this one, as of a count of the world's hierarchy changes.
+    internal long CarriesBodiesAt = -1;
+    internal bool CarriesBodies;
     internal float BuiltMass;
     internal bool BuiltFreeze;
     internal bool BuiltKinematic;

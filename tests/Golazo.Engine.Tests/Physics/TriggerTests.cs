@@ -40,6 +40,85 @@ public class TriggerTests
         Assert.Equal("TriggerStay:P x6", late.Summary());
     }
 
+    [Theory]
+    // Stay messages go only where something takes them: a pair heard so far only for its start must be heard as soon
+    // as a Stay listener joins either side, on the collider's own object or on its body's.
+    [InlineData("zone", true)]
+    [InlineData("player", true)]
+    [InlineData("ground", false)]
+    [InlineData("ball", false)]
+    public void A_stay_listener_added_to_a_lasting_pair_hears_the_next_stay(string where, bool trigger)
+    {
+        using var s = new PhysicsScene();
+        GameObject a, b;
+        if (trigger)
+        {
+            a = s.Box("Zone", new Vector3(0, 1, 0), new Vector3(4, 2, 4), trigger: true);
+            // The capsule sits on a child, so its messages go to the body's object too.
+            b = s.Player("Player", Vector3.Zero);
+            var shape = new GameObject(s.World, "Shape");
+            shape.Transform.SetParent(b.Transform, false);
+            var cap = b.GetComponent<CapsuleCollider>()!;
+            var moved = shape.AddComponent<CapsuleCollider>();
+            (moved.Radius, moved.Height, moved.Center) = (cap.Radius, cap.Height, cap.Center);
+            s.World.Destroy(cap);
+        }
+        else
+        {
+            a = s.Ground();
+            b = s.Ball(new Vector3(0, 0.16f, 0));
+        }
+        var starts = a.AddComponent<StartsOnly>();
+        s.Run(5);
+        var late = PhysicsScene.Record(where is "zone" or "ground" ? a : b);
+        s.Run(3);
+
+        Assert.Equal(1, starts.Enters);
+        string other = where switch { "zone" => "Shape", "player" => "Zone", "ground" => "Ball", _ => "Ground" };
+        Assert.Equal($"{(trigger ? "Trigger" : "Collision")}Stay:{other} x3", late.Summary());
+    }
+
+    [Fact]
+    public void A_trigger_on_a_body_carried_by_a_moving_body_is_tested_where_the_step_put_it()
+    {
+        // Two balls fly side by side into two zones. One's trigger hangs straight from it, the other's from a kinematic
+        // body riding on it: the step moves both triggers, so both must enter in the same step.
+        using var s = new PhysicsScene();
+        Recorder Flight(float z, bool ridden)
+        {
+            var zone = s.Box("Zone", new Vector3(3, 0, z), new Vector3(1, 1, 1), trigger: true);
+            var ball = s.Ball(new Vector3(0, 0, z), gravity: false);
+            ball.GetComponent<Rigidbody>()!.Velocity = new Vector3(7, 0, 0);
+            var carried = new GameObject(s.World, "Carried");
+            carried.Transform.SetParent(ball.Transform, false);
+            if (ridden) carried.AddComponent<Rigidbody>().IsKinematic = true;
+            var box = carried.AddComponent<BoxCollider>();
+            box.IsTrigger = true;
+            box.Size = new Vector3(0.05f);
+            return PhysicsScene.Record(zone);
+        }
+        var direct = Flight(0f, ridden: false);
+        var ridden = Flight(5f, ridden: true);
+        int directStep = -1, riddenStep = -1;
+        for (int step = 0; step < 40; step++)
+        {
+            s.Run();
+            if (directStep < 0 && direct.Log.Contains("TriggerEnter:Carried")) directStep = step;
+            if (riddenStep < 0 && ridden.Log.Contains("TriggerEnter:Carried")) riddenStep = step;
+        }
+
+        Assert.InRange(directStep, 1, 39);
+        Assert.Equal(directStep, riddenStep);
+    }
+
+    /// <summary>Takes only the start of a touch, as most game code does.</summary>
+    private sealed class StartsOnly : Behaviour
+    {
+        public int Enters;
+        public override void OnTriggerEnter(Collider other) => Enters++;
+        public override void OnCollisionEnter(Collision collision) => Enters++;
+    }
+
     public static TheoryData<string, float> Crossings => new()
     {
         { "falling", 0f },
