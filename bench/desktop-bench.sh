@@ -3,9 +3,16 @@
 # usage: bench/desktop-bench.sh SCENE WxH RUNS [FRAMES]   (build first: dotnet build -c Release)
 # GOLAZO_DLL=a/Golazo.dll:b/Golazo.dll measures other builds, taking turns run by run so they share the load.
 # GOLAZO_ARGS adds flags to every run, e.g. GOLAZO_ARGS="--msaa off".
+# GOLAZO_SOUND=null gives the game ALSA's null output, a working sound device without a sound card, so clips load and
+# play as on a player's machine (settings and log then go to a throwaway home folder).
 set -euo pipefail
 cd "$(dirname "$0")/.."
 scene=${1:-Showcase} size=${2:-1280x720} runs=${3:-5} frames=${4:-600}
+if [ "${GOLAZO_SOUND:-}" = null ]; then
+  home=$(mktemp -d)
+  printf 'pcm.!default {\n  type null\n}\n' >"$home/.asoundrc"
+  export HOME="$home" XDG_CONFIG_HOME="$home/.config" XDG_DATA_HOME="$home/.local/share"
+fi
 IFS=: read -r -a dlls <<<"${GOLAZO_DLL:-src/Golazo.Desktop/bin/Release/net10.0/Golazo.dll}"
 out=$(mktemp -d)
 for i in $(seq 1 "$runs"); do

@@ -14,7 +14,7 @@ internal static class CastCacheWarmup
     /// <summary>Enough distinct pairs to fill every slot of the full table several times over.</summary>
     public const int Pairs = 16_384;
 
-    /// <summary>Runs <see cref="Fill"/> on a worker while the host opens its window.</summary>
+    /// <summary>Runs <see cref="Fill"/> on a worker.</summary>
     public static void FillInBackground() => ThreadPool.UnsafeQueueUserWorkItem(static _ => Fill(), (object?)null, preferLocal: false);
 
     /// <summary>Checks pairs of the engine's and the game's public types against each other; returns how many it asked.</summary>

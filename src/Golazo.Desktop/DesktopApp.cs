@@ -53,7 +53,6 @@ public static class DesktopApp
         }
         // Read meanwhile on other threads, while the world is made; they are asked for before the window opens.
         Warmup.FontsAndWords();
-        CastCacheWarmup.FillInBackground();
         StreamWriter? recordTo = null;
         if (o.Record != null)
         {
@@ -399,6 +398,8 @@ public static class DesktopApp
                     StartupPhases.Mark("present");
                     stdout.WriteLine(StartupPhases.Line());
                 }
+                // Once the first frame is on the screen, so that start-up does not wait on it (~15 ms on a worker).
+                if (frames == 0) CastCacheWarmup.FillInBackground();
                 frames++;
                 last = Stopwatch.GetTimestamp();
                 if (lastFrame || Player is { Done: true }) break;

@@ -48,6 +48,8 @@ internal sealed unsafe class MeshBatch : IDisposable
     public ReadOnlySpan<ushort> Indices => indices.AsSpan(0, indexCount);
     public Vector3 Position(int vertex) => vertices[vertex].Position;
     public uint Colour(int vertex) => vertices[vertex].Colour;
+    public Vector2 Uv(int vertex) => vertices[vertex].Uv;
+    public Vector3 Normal(int vertex) => vertices[vertex].Normal;
 
     public void Clear()
     {
@@ -61,18 +63,24 @@ internal sealed unsafe class MeshBatch : IDisposable
     /// <summary>Appends a mesh placed by <paramref name="world"/> to the current run.</summary>
     public void Add(Engine.Mesh mesh, in Matrix4x4 world, uint colour, bool positionsOnly = false)
     {
-        var src = mesh.Vertices;
+        int at = AddVertices(mesh, world, colour, positionsOnly);
         var idx = mesh.Indices;
-        if (vertexCount - segmentBase + src.Length > SegmentVertices)
-        {
-            // A new segment: the run goes on from a new base, as its own draw.
-            segmentBase = vertexCount;
-            var last = runs[^1];
-            FinishRun();
-            runs.Add(new Run { Tag = last.Tag, SegmentBase = segmentBase, IndexStart = indexCount });
-        }
-        Grow(ref vertices, vertexCount + src.Length);
         Grow(ref indices, indexCount + idx.Length);
+        int offset = at - segmentBase;
+        for (int i = 0; i < idx.Length; i++) indices[indexCount + i] = (ushort)(idx[i] + offset);
+        indexCount += idx.Length;
+        FinishRun();
+    }
+
+    /// <summary>
+    /// A mesh's vertices, placed by <paramref name="world"/>, without its triangles (see <see cref="AddTriangle"/>);
+    /// returns where the first went. A full segment starts a new one, which the current run goes on in.
+    /// </summary>
+    public int AddVertices(Engine.Mesh mesh, in Matrix4x4 world, uint colour, bool positionsOnly = false)
+    {
+        var src = mesh.Vertices;
+        Room(src.Length);
+        Grow(ref vertices, vertexCount + src.Length);
         int at = vertexCount;
         if (positionsOnly)
             for (int i = 0; i < src.Length; i++) vertices[at + i].Position = Vector3.Transform(src[i], world);
@@ -92,10 +100,40 @@ internal sealed unsafe class MeshBatch : IDisposable
                 v.Colour = colour;
             }
         }
-        int offset = at - segmentBase;
-        for (int i = 0; i < idx.Length; i++) indices[indexCount + i] = (ushort)(idx[i] + offset);
         vertexCount += src.Length;
-        indexCount += idx.Length;
+        return at;
+    }
+
+    /// <summary>Makes room for <paramref name="count"/> more vertices in the current segment, starting a new one if need be.</summary>
+    public void Room(int count)
+    {
+        if (vertexCount - segmentBase + count <= SegmentVertices) return;
+        // A new segment: the run goes on from a new base, as its own draw.
+        segmentBase = vertexCount;
+        var last = runs[^1];
+        FinishRun();
+        runs.Add(new Run { Tag = last.Tag, SegmentBase = segmentBase, IndexStart = indexCount });
+    }
+
+    /// <summary>One vertex, already in world space, after <see cref="Room"/>; returns where it went (see <see cref="AddTriangle"/>).</summary>
+    public int AddVertex(Vector3 position, Vector2 uv, Vector3 normal, uint colour)
+    {
+        Grow(ref vertices, vertexCount + 1);
+        vertices[vertexCount] = new Vertex { Position = position, Uv = uv, Normal = normal, Colour = colour };
+        return vertexCount++;
+    }
+
+    /// <summary>Whether vertices from <paramref name="first"/> on can still be drawn by the current run.</summary>
+    public bool InSegment(int first) => first >= segmentBase;
+
+    /// <summary>A triangle of vertices already in the stream (and in the current segment) to the current run.</summary>
+    public void AddTriangle(int a, int b, int c)
+    {
+        Grow(ref indices, indexCount + 3);
+        indices[indexCount] = (ushort)(a - segmentBase);
+        indices[indexCount + 1] = (ushort)(b - segmentBase);
+        indices[indexCount + 2] = (ushort)(c - segmentBase);
+        indexCount += 3;
         FinishRun();
     }
 

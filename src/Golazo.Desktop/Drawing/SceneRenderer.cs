@@ -54,6 +54,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     // The shadow stream's vertices in the map, for the reach; as large as the stream's own start, so that a
     // match never grows it.
     private Vector3[] inMap = new Vector3[16384];
+    private readonly ShadowedParts parts;
+    // Per item this camera: where its vertices went in the batch and where its triangles' classes start.
+    private int[] firstVertex = new int[1024], firstClass = new int[1024], firstPiece = new int[1024], lastPiece = new int[1024];
 
     // Sized past a match's needs so that play never grows them (no garbage per frame).
     private readonly List<Item> items = new(1024);
@@ -64,6 +67,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly List<long> transparentStates = new(32);
     private const int IndexBits = 20;
     private const long IndexMask = (1L << IndexBits) - 1;
+    // A shadow receiver goes into three runs: the triangles nothing can shade (lit, no lookups), those something
+    // may (with lookups), and the pieces cut from its large triangles where casters reach (with lookups; see
+    // ShadowedParts).
+    // A draw's tag is its item index with the part above it.
+    private const int Whole = 0, LitPart = 1, LookupPart = 2, AgainPart = 3;
     /// <summary>One batch for the shadow pass, then one per camera drawn this frame.</summary>
     private readonly List<MeshBatch> batches = new();
     private int opaqueRuns;
@@ -116,6 +124,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
             surfaces[i] = new Surface(i % 3 > 0, i % 3 == 2, i % 6 >= 3, i >= 6);
         depthMvp = depthShader.Locs[(int)ShaderLocationIndex.MatrixMvp];
         reachTexture = Rlgl.LoadTexture(null, CasterReach.Cells, CasterReach.Cells, PixelFormat.UncompressedR32, 1);
+        parts = new ShadowedParts(reach);
+        DepthOffset.Find();
         FirstCalls.Make(depthShader.Id);
     }
 
@@ -284,6 +294,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             // Multiplied in raylib's order, view × projection, as DrawMesh would.
             cameraViewProj = ClipSpace.Multiply(view, proj);
             var batch = BatchFor(1 + camIndex);
+            parts.Begin(lightViewProj, cam.Transform.Position, scene.FogStart);
             FillCamera(batch, frustum, cam.CullingMask, cam.Transform.Position);
             DrawRuns(batch, 0, opaqueRuns, transparent: false);
             DrawLines(scene, cam.Transform.Position);
@@ -552,11 +563,27 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 transparent.Add((long)(int.MaxValue - BitConverter.SingleToInt32Bits(d)) << IndexBits | (long)i);
                 continue;
             }
-            order.Add((long)VariantOf(it) << 56 | (long)(it.Texture.Id & 0xFFFFF) << 36 | (long)i);
+            int variant = VariantOf(it);
+            long state = (long)(it.Texture.Id & 0xFFFFF) << 36 | (long)i;
+            if (variant % 3 != 2 || !DepthOffset.Usable) order.Add((long)variant << 56 | state);
+            else
+            {
+                // The lit part sorts first (its variant is one less), so it is where the item is sorted.
+                order.Add((long)(variant - 1) << 56 | state | (long)LitPart << IndexBits);
+                order.Add((long)variant << 56 | state | (long)LookupPart << IndexBits);
+                order.Add((long)variant << 56 | state | (long)AgainPart << IndexBits);
+            }
         }
         order.Sort();
+        if (firstVertex.Length < items.Count)
+        {
+            firstVertex = new int[items.Count * 2];
+            firstClass = new int[items.Count * 2];
+            firstPiece = new int[items.Count * 2];
+            lastPiece = new int[items.Count * 2];
+        }
         int last = -1;
-        foreach (long key in order) last = Append(batch, (int)(key & IndexMask), last);
+        foreach (long key in order) last = Append(batch, (int)(key & (IndexMask | 3L << IndexBits)), last);
         opaqueRuns = batch.Runs.Length;
         // The lines go between the opaque and the transparent meshes.
         if (captureView != null) captureView.LinesAt = captureView.Draws.Count;
@@ -568,8 +595,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             transparentStates.Clear();
             for (int k = 0; k < transparent.Count; k++)
             {
-                var it = items[(int)(transparent[k] & IndexMask)];
-                long state = StateOf(it);
+                long state = StateOf((int)(transparent[k] & IndexMask));
                 int rank = transparentStates.IndexOf(state);
                 if (rank < 0)
                 {
@@ -586,15 +612,49 @@ internal sealed unsafe class SceneRenderer : IDisposable
     }
 
     /// <summary>What a draw binds: shader variant, texture and cut-off. Meshes with the same state share a draw.</summary>
-    private long StateOf(in Item it) =>
-        (long)VariantOf(it) << 52 | (long)(it.Texture.Id & 0xFFFFF) << 32 | (uint)BitConverter.SingleToInt32Bits(it.Renderer.Material!.AlphaCutoff);
-
-    /// <summary>Adds an item to the batch, in a new run when its state differs from the previous item's.</summary>
-    private int Append(MeshBatch batch, int index, int previous)
+    private long StateOf(int tag)
     {
+        var it = items[tag & (int)IndexMask];
+        int part = tag >> IndexBits;
+        return (long)VariantOf(it, part) << 52 | (part == AgainPart ? 1L << 51 : 0) | (long)(it.Texture.Id & 0xFFFFF) << 32
+            | (uint)BitConverter.SingleToInt32Bits(it.Renderer.Material!.AlphaCutoff);
+    }
+
+    /// <summary>Adds an item (or a part of it, see <see cref="Whole"/>) to the batch, in a new run when its state differs from the previous one's.</summary>
+    private int Append(MeshBatch batch, int tag, int previous)
+    {
+        int index = tag & (int)IndexMask, part = tag >> IndexBits;
         var it = items[index];
-        if (previous < 0 || StateOf(items[previous]) != StateOf(it)) batch.Begin(index);
-        batch.Add(it.Mesh, it.World, it.Colour);
+        if (previous < 0 || StateOf(previous) != StateOf(tag)) batch.Begin(tag);
+        if (part == Whole) batch.Add(it.Mesh, it.World, it.Colour);
+        else
+        {
+            var mesh = it.Mesh;
+            if (part == AgainPart)
+            {
+                AppendPieces(batch, firstPiece[index], lastPiece[index], it.Colour);
+                return tag;
+            }
+            if (part == LitPart || !batch.InSegment(firstVertex[index]))
+                firstVertex[index] = batch.AddVertices(mesh, it.World, it.Colour);
+            int first = firstVertex[index];
+            if (part == LitPart)
+            {
+                firstClass[index] = parts.Sort(batch, first, mesh.Vertices.Length, mesh.Indices, out firstPiece[index]);
+                lastPiece[index] = parts.PieceCount;
+            }
+            int classes = firstClass[index];
+            var idx = mesh.Indices;
+            // The lit part takes the large triangles whole; their cut pieces come again later.
+            byte wanted = part == LitPart ? ShadowedParts.Lit : ShadowedParts.Lookups;
+            for (int t = 0; t + 2 < idx.Length; t += 3)
+            {
+                byte c = parts.Class(classes, t / 3);
+                if (c == wanted || (part == LitPart && c == ShadowedParts.Large))
+                    batch.AddTriangle(first + idx[t], first + idx[t + 1], first + idx[t + 2]);
+            }
+            if (part != LitPart) return tag;
+        }
         if (captureView != null)
         {
             var mat = it.Renderer.Material!;
@@ -611,10 +671,31 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 Transparent = mat.Transparent,
             });
         }
-        return index;
+        return tag;
+    }
+
+    /// <summary>Pieces [from, to) cut from an item's large triangles, each as a fan of new vertices.</summary>
+    private void AppendPieces(MeshBatch batch, int from, int to, uint colour)
+    {
+        for (int p = from; p < to; p++)
+        {
+            var (first, count) = parts.Piece(p);
+            batch.Room(count);
+            int at = 0;
+            for (int k = 0; k < count; k++)
+            {
+                ref readonly var c = ref parts.CornerAt(first + k);
+                int v = batch.AddVertex(c.Position, c.Uv, c.Normal, colour);
+                if (k == 0) at = v;
+            }
+            for (int k = 1; k + 1 < count; k++) batch.AddTriangle(at, at + k, at + k + 1);
+        }
     }
 
     private int VariantOf(in Item it) => it.Variant + (it.Receives && shadowsThisFrame ? 1 : 0);
+
+    /// <summary>The variant a part of a receiver draws with: its lit part makes no lookups.</summary>
+    private int VariantOf(in Item it, int part) => VariantOf(it) - (part == LitPart ? 1 : 0);
 
     /// <summary>Draws runs [from, to) of the camera's batch, each with the state of the item it started with.</summary>
     private void DrawRuns(MeshBatch batch, int from, int to, bool transparent)
@@ -629,11 +710,23 @@ internal sealed unsafe class SceneRenderer : IDisposable
         {
             var run = runs[r];
             if (run.IndexCount == 0) continue;
-            var it = items[run.Tag];
-            SetState(it);
+            int part = run.Tag >> IndexBits;
+            var it = items[run.Tag & (int)IndexMask];
+            SetState(it, VariantOf(it, part));
+            if (part != AgainPart)
+            {
+                batch.Draw(run);
+                Stats.MeshDraws++;
+                Stats.Triangles += run.IndexCount / 3;
+                continue;
+            }
+            // The pieces lie on their triangles: a little nearer, they win over the lit pixels under them and
+            // nothing else (the blob shadows lie 0.015 above the ground, far more than this).
+            DepthOffset.Begin(2f);
             batch.Draw(run);
+            DepthOffset.End();
+            // A draw, but not more of the scene's triangles: they cover what the whole triangles already did.
             Stats.MeshDraws++;
-            Stats.Triangles += run.IndexCount / 3;
         }
         Rlgl.EnableDepthMask();
         EndSurfaces();
@@ -667,7 +760,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     }
 
     /// <summary>Binds what a run needs that is not bound yet: culling, program (with this camera's matrices) and texture.</summary>
-    private void SetState(in Item it)
+    private void SetState(in Item it, int variant)
     {
         var mat = it.Renderer.Material!;
         int cull = mat.DoubleSided ? 0 : 1;
@@ -682,7 +775,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             }
             cullMode = cull;
         }
-        var sf = surfaces[VariantOf(it)];
+        var sf = surfaces[variant];
         if (sf != boundSurface)
         {
             Rlgl.EnableShader(sf.Shader.Id);

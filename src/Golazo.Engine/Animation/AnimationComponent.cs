@@ -142,6 +142,8 @@ public sealed class Animation : Behaviour
 
     private AnimationState? Lookup(string name)
     {
+        // Game code asks every frame for the clip that already plays; the current state is the one under its name.
+        if (current != null && string.Equals(current.Name, name, StringComparison.Ordinal)) return current;
         if (states.TryGetValue(name, out var s)) return s;
         GameObject.World.Log.Write(LogLevel.Warning, $"Animation '{name}' not found on '{GameObject.Name}'.");
         return null;

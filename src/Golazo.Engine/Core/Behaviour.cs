@@ -58,6 +58,13 @@ public abstract class Behaviour : Component
     protected static T? FindObjectOfType<T>() where T : class => World.Current.FindObjectOfType<T>();
 }
 
+/// <summary>
+/// Marks a behaviour that only keeps the picture right (a shadow lying flat on the ground): in a world nobody draws,
+/// its Update, FixedUpdate, LateUpdate and OnGUI are not called.
+/// </summary>
+[AttributeUsage(AttributeTargets.Class)]
+public sealed class PictureOnlyAttribute : Attribute { }
+
 /// <summary>Which entry points a behaviour type overrides, found once per type.</summary>
 [Flags]
 internal enum EntryPoints
@@ -74,6 +81,8 @@ internal enum EntryPoints
     TriggerEnter = 256,
     TriggerStay = 512,
     TriggerExit = 1024,
+    /// <summary>Its frame entry points are left out where nothing is drawn.</summary>
+    PictureOnly = 2048,
 }
 
 internal static class EntryPointTable
@@ -97,6 +106,7 @@ internal static class EntryPointTable
             if (Overrides(type, nameof(Behaviour.OnTriggerEnter))) e |= EntryPoints.TriggerEnter;
             if (Overrides(type, nameof(Behaviour.OnTriggerStay))) e |= EntryPoints.TriggerStay;
             if (Overrides(type, nameof(Behaviour.OnTriggerExit))) e |= EntryPoints.TriggerExit;
+            if (type.IsDefined(typeof(PictureOnlyAttribute), inherit: true)) e |= EntryPoints.PictureOnly;
             Cache[type] = e;
             return e;
         }

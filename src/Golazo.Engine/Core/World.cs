@@ -26,7 +26,10 @@ public sealed class World : IDisposable
 {
     [ThreadStatic] private static World? current;
 
-    public static World Current => current ?? throw new InvalidOperationException("No world is current on this thread.");
+    // Every static facade (Time, Rand, Log …) asks for it: kept small enough to inline, the throw out of the way.
+    public static World Current => current ?? NoCurrentWorld();
+
+    private static World NoCurrentWorld() => throw new InvalidOperationException("No world is current on this thread.");
     public static World? TryCurrent => current;
 
     public readonly Logger Log = new();
@@ -55,10 +58,7 @@ public sealed class World : IDisposable
 
     private readonly List<GameObject> objects = new();
     private readonly List<Behaviour> behaviours = new();
-    private readonly List<Behaviour> updaters = new();
-    private readonly List<Behaviour> fixedUpdaters = new();
-    private readonly List<Behaviour> lateUpdaters = new();
-    private readonly List<Behaviour> guiUsers = new();
+    private readonly FrameList updaters = new(), fixedUpdaters = new(), lateUpdaters = new(), guiUsers = new();
     private readonly List<Behaviour> startPending = new();
     /// <summary>Changes made to transforms so far: each change takes the next number as its stamp.</summary>
     internal long transformChanges;
@@ -138,7 +138,7 @@ public sealed class World : IDisposable
             Time.InFixedStep = true;
             try
             {
-                CallAll<FixedUpdateEntry>(fixedUpdaters);
+                CallAll<FixedUpdateEntry>(fixedUpdaters.For(Drawn));
                 Physics.Step(Time.FixedDeltaTime);
             }
             finally { Time.InFixedStep = false; }
@@ -148,20 +148,20 @@ public sealed class World : IDisposable
         UI.DispatchPointer();
         // 5. Start, then Update.
         RunStarts();
-        CallAll<UpdateEntry>(updaters);
+        CallAll<UpdateEntry>(updaters.For(Drawn));
         // 6. Coroutines and timed calls.
         Coroutines.Step();
         // 7. Animation.
         Animation.Advance(Time.FrameDeltaTime);
         // 8. Late update.
-        CallAll<LateUpdateEntry>(lateUpdaters);
+        CallAll<LateUpdateEntry>(lateUpdaters.For(Drawn));
         // 9. UI layout and the overlay's two passes.
         UI.Layout();
         Gui.BeginFrame();
         Gui.Pass = GuiPass.Layout;
-        CallAll<GuiEntry>(guiUsers);
+        CallAll<GuiEntry>(guiUsers.For(Drawn));
         Gui.Pass = GuiPass.Repaint;
-        CallAll<GuiEntry>(guiUsers);
+        CallAll<GuiEntry>(guiUsers.For(Drawn));
         Audio.Update(Time.UnscaledDeltaTime);
         FrameEnded?.Invoke();
         // 10. End of frame.
@@ -192,6 +192,26 @@ public sealed class World : IDisposable
         if (done) startPending.RemoveAll(static b => b.started || b.IsDestroying);
         startsIdleHierarchy = done ? -1 : hierarchyChanges;
         startsIdleActivity = activityChanges;
+    }
+
+    /// <summary>The behaviours with one frame entry point, in the order they were attached; beside them the same without those only the picture needs.</summary>
+    private sealed class FrameList
+    {
+        private readonly List<Behaviour> all = new(), undrawn = new();
+
+        public void Add(Behaviour b)
+        {
+            all.Add(b);
+            if ((b.entryPoints & EntryPoints.PictureOnly) == 0) undrawn.Add(b);
+        }
+
+        public List<Behaviour> For(bool drawn) => drawn ? all : undrawn;
+
+        public void RemoveDestroyed()
+        {
+            all.RemoveAll(static b => b.IsDestroyed);
+            undrawn.RemoveAll(static b => b.IsDestroyed);
+        }
     }
 
     // The frame's entry points, one loop each: the call is direct there and the loop keeps its own exception guard,
@@ -482,10 +502,10 @@ public sealed class World : IDisposable
             anyRemoved = false;
             objects.RemoveAll(static o => o.IsDestroyed);
             behaviours.RemoveAll(static b => b.IsDestroyed);
-            updaters.RemoveAll(static b => b.IsDestroyed);
-            fixedUpdaters.RemoveAll(static b => b.IsDestroyed);
-            lateUpdaters.RemoveAll(static b => b.IsDestroyed);
-            guiUsers.RemoveAll(static b => b.IsDestroyed);
+            updaters.RemoveDestroyed();
+            fixedUpdaters.RemoveDestroyed();
+            lateUpdaters.RemoveDestroyed();
+            guiUsers.RemoveDestroyed();
             startPending.RemoveAll(static b => b.IsDestroyed);
             awakeLater.RemoveAll(static b => b.IsDestroyed);
         }

@@ -31,6 +31,18 @@ public sealed unsafe class Font
     private readonly StbTrueType.stbtt_fontinfo info;
     private readonly int[] cachedGlyph = new int[CachedCodepoints];
     private readonly int[] cachedAdvance = new int[CachedCodepoints];
+    // Kerning of printable ASCII pairs, worked out at first use: the match clock's digits are laid out again every
+    // second of game time, and the kerning tables' search was most of that.
+    private const int KernFirst = 0x20, KernLast = 0x7e, KernSpan = KernLast - KernFirst + 1;
+    private const int KernUnknown = int.MinValue;
+    private readonly int[] cachedKerning = NewKerningTable();
+
+    private static int[] NewKerningTable()
+    {
+        var table = new int[KernSpan * KernSpan];
+        Array.Fill(table, KernUnknown);
+        return table;
+    }
 
     private Font(string path, byte[] pinnedData)
     {
@@ -147,8 +159,14 @@ public sealed unsafe class Font
     public int AdvanceUnits(int codepoint) =>
         (uint)codepoint < CachedCodepoints ? cachedAdvance[codepoint] : GlyphAdvanceUnits(GlyphIndex(codepoint));
 
-    public int KerningUnits(int left, int right) =>
-        StbTrueType.stbtt_GetGlyphKernAdvance(info, GlyphIndex(left), GlyphIndex(right));
+    public int KerningUnits(int left, int right)
+    {
+        if ((uint)(left - KernFirst) >= KernSpan || (uint)(right - KernFirst) >= KernSpan)
+            return StbTrueType.stbtt_GetGlyphKernAdvance(info, GlyphIndex(left), GlyphIndex(right));
+        ref int known = ref cachedKerning[(left - KernFirst) * KernSpan + right - KernFirst];
+        if (known == KernUnknown) known = StbTrueType.stbtt_GetGlyphKernAdvance(info, GlyphIndex(left), GlyphIndex(right));
+        return known;
+    }
 
     public float Advance(int codepoint, float size) => AdvanceUnits(codepoint) * Scale(size);
     public float Kerning(int left, int right, float size) => KerningUnits(left, right) * Scale(size);

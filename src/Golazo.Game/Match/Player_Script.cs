@@ -396,12 +396,14 @@ public class Player_Script : Behaviour
         var l = Transform.InverseTransformPoint(target);
         float m = l.Length();
         float steer = m > 0f ? l.X / m : 0f;
+        // Standing to watch the ball faces it anew: a turn just before would be undone, so it is left out.
+        bool turns = m >= 1.5f || !CanFace(ball);
         if (l.Z < 0f && steer == 0f)
         {
             steer = 10f;
-            Turn(200f);
+            if (turns) Turn(200f);
         }
-        else if (steer > 0f) Turn(steer * 20f);
+        else if (steer > 0f && turns) Turn(steer * 20f);
         inputSteer = steer;
 
         if (m < 1.5f) StandWatching(ball);
@@ -563,6 +565,13 @@ public class Player_Script : Behaviour
         var d = new Vector3(point.X - p.X, 0f, point.Z - p.Z);
         if (d.LengthSquared() < 1e-10f) return;
         Transform.Rotation = Rotations.LookRotation(d, Vector3.UnitY);
+    }
+
+    /// <summary>Whether FaceHorizontally would turn the player: the point is not straight above or below.</summary>
+    private bool CanFace(Vector3 point)
+    {
+        var p = Transform.Position;
+        return !(new Vector3(point.X - p.X, 0f, point.Z - p.Z).LengthSquared() < 1e-10f);
     }
 
     private static Vector3 Normalised(Vector3 v)

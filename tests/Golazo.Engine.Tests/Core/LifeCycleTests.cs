@@ -247,4 +247,37 @@ public class LifeCycleTests
         Assert.Equal(0.02f, world.Time.DeltaTime, 5);
         Assert.Equal(0.12f, world.Time.FixedTime, 4);
     }
+
+    [PictureOnly]
+    private sealed class Shadow : Behaviour
+    {
+        public List<string> Events = null!;
+        public override void Awake() => Events.Add("shadow.Awake");
+        public override void Update() => Events.Add("shadow.Update");
+        public override void LateUpdate() => Events.Add("shadow.LateUpdate");
+        public override void OnGUI() => Events.Add("shadow.OnGUI");
+    }
+
+    [Theory]
+    [InlineData(true, "a.Update shadow.Update b.Update a.LateUpdate shadow.LateUpdate b.LateUpdate shadow.OnGUI shadow.OnGUI")]
+    [InlineData(false, "a.Update b.Update a.LateUpdate b.LateUpdate")]
+    public void A_world_nobody_draws_leaves_out_the_frame_calls_only_the_picture_needs(bool drawn, string frame)
+    {
+        var events = new List<string>();
+        using var world = new World { Drawn = drawn };
+        var go = new GameObject(world, "o");
+        go.AddComponent(new Recorder { Events = events, Id = "a" });
+        go.AddComponent(new Shadow { Events = events });
+        go.AddComponent(new Recorder { Events = events, Id = "b" });
+        world.Tick(0.02f);
+        Assert.Equal(0, world.ExceptionCount);
+        events.Clear();
+        world.Tick(0.02f);
+        Assert.Equal(frame, string.Join(" ", events));
+        // Drawn again, it is called again where it stood.
+        world.Drawn = true;
+        events.Clear();
+        world.Tick(0.02f);
+        Assert.Contains("a.Update shadow.Update b.Update", string.Join(" ", events), StringComparison.Ordinal);
+    }
 }

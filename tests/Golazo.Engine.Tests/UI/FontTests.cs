@@ -44,6 +44,28 @@ public class FontTests
     }
 
     [Fact]
+    public void Kerning_is_the_same_whichever_pairs_were_asked_first()
+    {
+        // Two faces of one file, asked for the same pairs in opposite orders, with characters past the kept range too.
+        string dir = Path.Combine(Path.GetTempPath(), "golazo-kern-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        try
+        {
+            string copy = Path.Combine(dir, "face.ttf");
+            File.Copy(Font.Latin.Path, copy);
+            var other = Font.Load(copy);
+            const string chars = " AVTWYLo.,y7-~ñÉ";
+            var pairs = (from a in chars from b in chars select (a, b)).ToList();
+            var forward = pairs.Select(p => Font.Latin.KerningUnits(p.a, p.b)).ToList();
+            var backward = Enumerable.Reverse(pairs).Select(p => other.KerningUnits(p.a, p.b)).Reverse().ToList();
+            Assert.Equal(forward, backward);
+            Assert.Contains(forward, k => k != 0);
+            Assert.NotEqual(Font.Latin.KerningUnits('T', 'o'), Font.Latin.KerningUnits('o', 'T'));
+        }
+        finally { Directory.Delete(dir, recursive: true); }
+    }
+
+    [Fact]
     public void A_glyph_rasterises_to_coverage_above_the_baseline()
     {
         var a = Font.Latin.Rasterize('A', 48);
