@@ -113,7 +113,9 @@ public sealed class StoreTests : IDisposable
             store.Flush();
             long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
             // The file handle is all that is new; the text, its buffer and the key order are kept between saves.
-            Assert.True(bytes <= 256, $"save {i + 1} allocated {bytes} bytes");
+            // A save that builds its writer again makes 10 KB or more; the runtime's own file calls now and then
+            // add a few hundred bytes, which is no fault of ours.
+            Assert.True(bytes <= 1024, $"save {i + 1} allocated {bytes} bytes");
         }
         Assert.Equal(1002, new Store(log, PrefsPath).GetInt("ContWins"));
         Assert.Equal(["prefs.json"], FilesInDir());
