@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using Golazo.Content;
 using Golazo.Content.Match;
 using Golazo.Engine;
@@ -9,12 +10,13 @@ namespace Golazo.Bench;
 /// <summary>
 /// One whole match headless at clock factor 30 with the autopilot: times faster than real time and managed bytes
 /// per frame. Matches played first in the same world warm up the JIT and the physics pools; then the scene is loaded
-/// again and that match is measured.
+/// again for each of the measured matches, and the median one is reported.
 /// </summary>
 public static class MatchBench
 {
     public const float FrameTime = 1f / 60f;
     public const int WarmUpMatches = 4;
+    public const int MeasuredMatches = 5;
     /// <summary>How much faster than real time a headless match should run.</summary>
     public const double GoalTimes = 1000;
 
@@ -44,15 +46,24 @@ public static class MatchBench
         int warmFrames = 0;
         for (int i = 0; i < WarmUpMatches; i++) warmFrames += PlayOne(world, trace: false).Frames;
 
-        GC.Collect();
-        GC.WaitForPendingFinalizers();
-        GC.Collect();
-        var (frames, stats) = PlayOne(world, trace);
+        // The JIT can still be finishing its optimised code during the first match or two after the warm-up, and
+        // one match is one sample on a busy machine: time several (different matches, the same in every build) and give the median.
+        var runs = new (int Frames, Stats Stats)[MeasuredMatches];
+        for (int i = 0; i < runs.Length; i++)
+        {
+            GC.Collect();
+            GC.WaitForPendingFinalizers();
+            GC.Collect();
+            runs[i] = PlayOne(world, trace && i == runs.Length - 1);
+        }
+        double[] each = [.. runs.Select(r => r.Frames * FrameTime / r.Stats.Seconds)];
+        double times = each.Order().ElementAt(each.Length / 2);
+        var (frames, stats) = runs[Array.IndexOf(each, times)];
         Console.WriteLine("match: Football_Match, 11 a side, autopilot against the computer; clock factor 30, frame 1/60 s");
         Console.WriteLine($"  warm-up            {WarmUpMatches} matches, {warmFrames} frames");
-        Console.WriteLine($"  frames             {frames} ({frames * FrameTime:F0} s of play), score {stats.Score}");
-        double times = frames * FrameTime / stats.Seconds;
-        Console.WriteLine($"  x real time        {times:F1} ({times / GoalTimes:F2} of the {GoalTimes:F0}x goal)");
+        Console.WriteLine($"  measured           {MeasuredMatches} matches: {string.Join(", ", each.Select(t => t.ToString("F1", CultureInfo.InvariantCulture)))} x real time");
+        Console.WriteLine($"  median match       {frames} frames ({frames * FrameTime:F0} s of play), score {stats.Score}");
+        Console.WriteLine($"  x real time        {times:F1} ({times / GoalTimes:F2} of the {GoalTimes:F0}x goal); best {each.Max():F1}");
         Console.WriteLine($"  ms per frame       {stats.Seconds * 1000 / frames:F4}");
         Console.WriteLine($"  bytes per frame    {(double)stats.SteadyBytes / Math.Max(1, frames - Settle - 1):F2} over the steady frames ({stats.AllocatingFrames} frames allocated; {stats.LoadBytes} bytes to load the scene, {stats.WhistleBytes} in the whistle's frame)");
         Console.WriteLine($"  gen0 collections   {stats.Gen0}");
