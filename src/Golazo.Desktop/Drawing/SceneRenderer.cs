@@ -551,6 +551,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         batch.Clear();
         order.Clear();
         transparent.Clear();
+        // A large receiver can take three keys; room for that up front, so the list never grows in play.
+        order.EnsureCapacity(3 * items.Count);
+        transparent.EnsureCapacity(items.Count);
         for (int i = 0; i < items.Count; i++)
         {
             var it = items[i];
