@@ -35,6 +35,13 @@ internal sealed class CasterReach
 
     public void Clear() => Array.Fill(Depths, Nothing);
 
+    /// <summary>A world point in the map, as the shader has it: x, y across the map and the depth it compares, each 0..1.</summary>
+    public static Vector3 InMap(Vector3 world, in Matrix4x4 lightViewProj)
+    {
+        var clip = Vector4.Transform(new Vector4(world, 1f), lightViewProj);
+        return new Vector3(clip.X, clip.Y, clip.Z) / clip.W * 0.5f + new Vector3(0.5f);
+    }
+
     public float this[int x, int y] => Depths[y * Cells + x];
 
     /// <summary>

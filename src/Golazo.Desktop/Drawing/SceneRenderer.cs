@@ -121,7 +121,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.FramebufferAttach(shadowFbo, shadowDepth, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
         if (!Rlgl.FramebufferComplete(shadowFbo)) throw new GraphicsException("The shadow framebuffer is incomplete on this driver.");
         for (int i = 0; i < surfaces.Length; i++)
-            surfaces[i] = new Surface(i % 3 > 0, i % 3 == 2, i % 6 >= 3, i >= 6);
+            surfaces[i] = new Surface(i % 3 > 0, ReadsShadowMap(i), i % 6 >= 3, i >= 6);
         depthMvp = depthShader.Locs[(int)ShaderLocationIndex.MatrixMvp];
         reachTexture = Rlgl.LoadTexture(null, CasterReach.Cells, CasterReach.Cells, PixelFormat.UncompressedR32, 1);
         parts = new ShadowedParts(reach);
@@ -499,12 +499,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         reach.Clear();
         int count = batch.VertexCount;
         if (inMap.Length < count) Array.Resize(ref inMap, Math.Max(count, inMap.Length * 2));
-        for (int i = 0; i < count; i++)
-        {
-            // A world point in the map: x, y across it and the depth it would store there, each 0..1.
-            var clip = Vector4.Transform(new Vector4(batch.Position(i), 1f), lightViewProj);
-            inMap[i] = new Vector3(clip.X, clip.Y, clip.Z) / clip.W * 0.5f + new Vector3(0.5f);
-        }
+        for (int i = 0; i < count; i++) inMap[i] = CasterReach.InMap(batch.Position(i), lightViewProj);
         var indices = batch.Indices;
         foreach (var run in batch.Runs)
             for (int k = run.IndexStart; k + 2 < run.IndexStart + run.IndexCount; k += 3)
@@ -568,7 +563,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             }
             int variant = VariantOf(it);
             long state = (long)(it.Texture.Id & 0xFFFFF) << 36 | (long)i;
-            if (variant % 3 != 2 || !DepthOffset.Usable) order.Add((long)variant << 56 | state);
+            if (!ReadsShadowMap(variant) || !DepthOffset.Usable) order.Add((long)variant << 56 | state);
             else
             {
                 // The lit part sorts first (its variant is one less), so it is where the item is sorted.
@@ -696,6 +691,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     }
 
     private int VariantOf(in Item it) => it.Variant + (it.Receives && shadowsThisFrame ? 1 : 0);
+
+    /// <summary>Variants come in threes: unlit, lit, lit with shadows (the one a receiver's variant is raised to).</summary>
+    private static bool ReadsShadowMap(int variant) => variant % 3 == 2;
 
     /// <summary>The variant a part of a receiver draws with: its lit part makes no lookups.</summary>
     private int VariantOf(in Item it, int part) => VariantOf(it) - (part == LitPart ? 1 : 0);

@@ -90,12 +90,7 @@ internal sealed class ShadowedParts
         if (classes.Length < used + triangles) Array.Resize(ref classes, Math.Max(used + triangles, classes.Length * 2));
         used += triangles;
         if (inMap.Length < count) Array.Resize(ref inMap, Math.Max(count, inMap.Length * 2));
-        for (int i = 0; i < count; i++)
-        {
-            // As the shader has it: x, y across the map and the depth it compares, each 0..1.
-            var clip = Vector4.Transform(new Vector4(batch.Position(first + i), 1f), lightViewProj);
-            inMap[i] = new Vector3(clip.X, clip.Y, clip.Z) / clip.W * 0.5f + new Vector3(0.5f);
-        }
+        for (int i = 0; i < count; i++) inMap[i] = CasterReach.InMap(batch.Position(first + i), lightViewProj);
         for (int t = 0; t < triangles; t++)
             classes[start + t] = SortOne(batch, first, indices[3 * t], indices[3 * t + 1], indices[3 * t + 2]);
         return start;
