@@ -85,8 +85,38 @@ public sealed class Rig : Component
         for (int i = index; i >= 0; i = parents[i]) readChain[i] = true;
     }
 
+    // The bones FlushFor wrote last, and for which transform: game code asks for the same one every time.
+    private bool[]? flushChain;
+    private Transform? flushFor;
+
+    /// <summary>
+    /// Writes the pose last asked for onto the bones a transform hangs from (its nearest bone and the bones above it),
+    /// and leaves the others pending: for game code that now and then reads a transform on a rig in a world nobody
+    /// draws (a keeper's hand carrying the ball).
+    /// </summary>
+    public void FlushFor(Transform reader)
+    {
+        ArgumentNullException.ThrowIfNull(reader);
+        if (reader != flushFor)
+        {
+            flushChain ??= new bool[bones.Length];
+            Array.Clear(flushChain);
+            var b = Bones();
+            int index = -1;
+            for (var t = reader; t != null && index < 0; t = t.Parent) index = Array.IndexOf(b, t);
+            var parents = Skeleton.Parents;
+            for (int i = index; i >= 0; i = parents[i]) flushChain[i] = true;
+            flushFor = reader;
+        }
+        FlushRead(flushChain!);
+    }
+
     /// <summary>Finds the bones again, after bone objects were added or renamed.</summary>
-    public void Rebind() => bound = false;
+    public void Rebind()
+    {
+        bound = false;
+        flushFor = null;
+    }
 
     /// <summary>Writes a clip's pose at a time onto the bones, fading in when the clip differs from the last one shown.</summary>
     public void Show(PoseClip clip, float time)

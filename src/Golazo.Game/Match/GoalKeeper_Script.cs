@@ -258,7 +258,7 @@ public class GoalKeeper_Script : Behaviour
     /// </summary>
     public Transform? PosedHand()
     {
-        (rig ??= GetComponent<Rig>())?.Flush();
+        if (hand_bone != null) (rig ??= GetComponent<Rig>())?.FlushFor(hand_bone);
         return hand_bone;
     }
 

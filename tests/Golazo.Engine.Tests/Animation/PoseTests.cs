@@ -150,8 +150,10 @@ public class PoseTests
         Assert.Equal(90f, Rotations.Angle(sk.RestRotations[1], arm.LocalRotation), 1);
     }
 
-    [Fact]
-    public void Undrawn_a_rig_poses_its_read_bones_and_those_above_and_the_rest_when_flushed()
+    [Theory]
+    [InlineData(false)] // the arm marked as read: posed every frame
+    [InlineData(true)]  // posed when a glove hanging from it is about to be read
+    public void Undrawn_a_rig_poses_its_read_bones_and_those_above_and_the_rest_when_flushed(bool onDemand)
     {
         var sk = Arm();
         var still = new PoseClip("still", sk, 1f, WrapMode.Loop).Key("arm", 0f, Vector3.Zero);
@@ -164,7 +166,9 @@ public class PoseTests
         undrawn.Drawn = false;
         foreach (var go in new[] { seen, hidden }) go.AddComponent(new Rig(sk) { BlendSeconds = 3 * AnimStage.Dt });
         var rig = hidden.GetComponent<Rig>()!;
-        rig.ReadBone(sk.IndexOf("arm"));
+        var glove = new GameObject(undrawn, "glove").Transform;
+        glove.SetParent(hidden.Transform.FindDeep("arm"), keepWorld: false);
+        if (!onDemand) rig.ReadBone(sk.IndexOf("arm"));
         seenAnim.Play("still");
         hiddenAnim.Play("still");
         for (int i = 0; i < 2; i++) { drawn.Tick(AnimStage.Dt); undrawn.Tick(AnimStage.Dt); }
@@ -176,6 +180,7 @@ public class PoseTests
         {
             drawn.Tick(AnimStage.Dt);
             undrawn.Tick(AnimStage.Dt);
+            if (onDemand) rig.FlushFor(glove);
             foreach (var name in new[] { "arm", "hips" })
             {
                 Assert.Equal(seen.Transform.FindDeep(name)!.LocalRotation, hidden.Transform.FindDeep(name)!.LocalRotation);
