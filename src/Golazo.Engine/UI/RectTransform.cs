@@ -29,12 +29,21 @@ public sealed class RectTransform : Component
     /// <summary>This rectangle inside a parent rectangle, both in canvas units.</summary>
     public Rect Place(Rect parent)
     {
-        var aMin = parent.Min + AnchorMin * parent.Size;
-        var aMax = parent.Min + AnchorMax * parent.Size;
-        var size = aMax - aMin + SizeDelta;
-        var pivotAt = aMin + (aMax - aMin) * Pivot + AnchoredPosition;
-        var min = pivotAt - size * Pivot;
-        return new Rect(min.X, min.Y, size.X, size.Y);
+        // One axis at a time in plain floats: the layout places every widget every frame, and built from vectors the
+        // rectangle went through the stack and was read back in halves.
+        PlaceAxis(parent.X, parent.Width, AnchorMin.X, AnchorMax.X, Pivot.X, AnchoredPosition.X, SizeDelta.X, out float x, out float width);
+        PlaceAxis(parent.Y, parent.Height, AnchorMin.Y, AnchorMax.Y, Pivot.Y, AnchoredPosition.Y, SizeDelta.Y, out float y, out float height);
+        return new Rect(x, y, width, height);
+    }
+
+    private static void PlaceAxis(float start, float length, float anchorMin, float anchorMax, float pivot, float position, float delta,
+        out float min, out float size)
+    {
+        float a0 = start + anchorMin * length;
+        float a1 = start + anchorMax * length;
+        size = a1 - a0 + delta;
+        float pivotAt = a0 + (a1 - a0) * pivot + position;
+        min = pivotAt - size * pivot;
     }
 
     /// <summary>Rectangle in canvas units, computed now from the current fields and parents.</summary>
