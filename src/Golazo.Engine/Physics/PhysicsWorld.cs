@@ -79,9 +79,10 @@ public sealed partial class PhysicsWorld : IDisposable
             _ = poolLimited.Value;
             PhysicsWarmup.WarmThread();
             // Deterministic: contacts solved in the order of their shape ids, not of a per-process hash.
+            // Only static bodies sleep (see NeverSleeps): awake, each would be counted, moved and looked up in every step.
             jw = new JWorld
             {
-                AllowDeactivation = false,
+                AllowDeactivation = true,
                 SubstepCount = 1,
                 Gravity = new JVector(0f, -9.81f, 0f),
                 SolveMode = SolveMode.Deterministic,
@@ -144,6 +145,7 @@ public sealed partial class PhysicsWorld : IDisposable
     private void CreateBody(Rigidbody rb)
     {
         var body = J.CreateRigidBody();
+        body.DeactivationTime = NeverSleeps;
         body.AffectedByGravity = false; // gravity is ours, applied as a velocity change so it does not lag a step
         body.Damping = (0f, 0f);
         body.Position = rb.Transform.Position;
@@ -158,6 +160,13 @@ public sealed partial class PhysicsWorld : IDisposable
         rb.WrittenVersion = -1;
         Warm(body);
     }
+
+    /// <summary>
+    /// A sleeping body's pair tests stop (a ball at rest in a zone would go quiet) and its box is no longer kept up:
+    /// every body but a static one gets a sleep delay no match reaches. A static body is set to sleep by the library
+    /// when it is made static, and wakes, for a second, when it is moved.
+    /// </summary>
+    private static readonly TimeSpan NeverSleeps = TimeSpan.FromDays(36500);
 
     private const int WarmContacts = 8;
     private JBody? warmPartner;
@@ -175,6 +184,7 @@ public sealed partial class PhysicsWorld : IDisposable
         {
             // Dynamic, so that connections are made too; without shapes it meets nothing.
             warmPartner = J.CreateRigidBody();
+            warmPartner.DeactivationTime = NeverSleeps;
             warmPartner.AffectedByGravity = false;
             warmPartner.Damping = (0f, 0f);
         }
