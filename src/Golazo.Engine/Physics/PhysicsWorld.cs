@@ -572,7 +572,7 @@ public sealed partial class PhysicsWorld : IDisposable
             else if (rb.WrittenVersion != t.Version)
             {
                 var d = target - from;
-                if (d.Length() > KinematicTeleportDistance) body.Position = target;
+                if (d.Length() > KinematicTeleportDistance) Place(body, target);
                 else v = d / dt;
                 // Setting a pose drops the body's cached contacts, so only do it when the pose really changed.
                 var r = t.Rotation;
@@ -602,11 +602,9 @@ public sealed partial class PhysicsWorld : IDisposable
         if (rb.WrittenVersion != t.Version && !Finite(t.Position, t.Rotation)) Reject(rb, "position");
         else if (rb.WrittenVersion != t.Version)
         {
-            // Moved by game code: teleport, keeping the velocity. Each pose setter takes the shapes out of the broad
-            // phase and puts them back with a query for their pairs, so the orientation goes in first and the
-            // position's setter does that once for both.
+            // Moved by game code: teleport, keeping the velocity.
             body.Data.Orientation = t.Rotation;
-            body.Position = t.Position;
+            Place(body, t.Position);
             rb.WrittenVersion = t.Version;
         }
         if (!Finite(rb.Velocity, rb.AngularVelocity, rb.PendingForceDv))
@@ -620,14 +618,82 @@ public sealed partial class PhysicsWorld : IDisposable
         rb.PendingForceDv = Vector3.Zero;
         vel *= MathF.Max(0f, 1f - rb.Drag * dt);
         var ang = rb.FreezeRotation ? Vector3.Zero : rb.AngularVelocity * MathF.Max(0f, 1f - rb.AngularDrag * dt);
-        body.Velocity = vel;
-        body.AngularVelocity = ang;
+        SetVelocities(body, vel, ang);
         rb.StepVelocity = vel;
         // Swept collision only for fast motion: it stops the bounce, which we put back after the step.
         rb.CcdThisStep = rb.ShapeCount > 0 && vel.Length() * dt > rb.Thickness;
         if (body.EnableCcd != rb.CcdThisStep) body.EnableCcd = rb.CcdThisStep;
         if (rb.CcdThisStep && rb.SphereRadius > 0f) TouchIfGrazing(rb, body, vel);
         rb.StepStartPosition = body.Position;
+    }
+
+    // Library members behind the pose and velocity setters, for doing what those do without the broad-phase
+    // reinsertion where it changes nothing. A library without them gets the setters.
+    private static readonly Action<JBody>? updateWorldInertia = Hidden<Action<JBody>>(typeof(JBody), "UpdateWorldInertia");
+    private static readonly Action<JWorld, JBody, bool>? activateNextStep = Hidden<Action<JWorld, JBody, bool>>(typeof(JWorld), "ActivateBodyNextStep");
+    private static readonly Func<JWorld, float>? broadphaseStepDt = Hidden<Func<JWorld, float>>(typeof(JWorld), "get_BroadphaseStepDt");
+
+    private static T? Hidden<T>(Type type, string name) where T : Delegate
+    {
+        var m = type.GetMethod(name, BindingFlags.NonPublic | BindingFlags.Instance);
+        try { return m == null ? null : (T)Delegate.CreateDelegate(typeof(T), m); }
+        catch (ArgumentException) { return null; }
+    }
+
+    /// <summary>Whether the library still has the members that let a moved body keep its broad-phase place, for tests.</summary>
+    internal static bool PlacesInPlace => updateWorldInertia != null && activateNextStep != null && broadphaseStepDt != null;
+
+    /// <summary>
+    /// Puts a body at a position as its Position setter does, except that the setter takes each shape out of the
+    /// broad phase and puts it back with a full query for its pairs both ways, and with a box fitted so tightly
+    /// that the step's own update moves it again. A shape whose new box still lies in its broad-phase box keeps its
+    /// place and pairs instead: the ball carried at a player's feet is put somewhere new on about half the steps.
+    /// </summary>
+    private void Place(JBody body, JVector position)
+    {
+        if (!PlacesInPlace || !body.IsActive)
+        {
+            body.Position = position;
+            return;
+        }
+        body.Data.Position = position;
+        updateWorldInertia!(body);
+        body.ClearContactCache();
+        RefitBoxes(body);
+        activateNextStep!(J, body, true);
+    }
+
+    /// <summary>
+    /// Writes a dynamic body's velocities as the two setters would. With swept collision on, its boxes stretch with
+    /// the velocity and each setter reinserts every shape; here the boxes are refitted once, and only a shape whose
+    /// box left its broad-phase box is reinserted.
+    /// </summary>
+    private void SetVelocities(JBody body, JVector linear, JVector angular)
+    {
+        ref var data = ref body.Data;
+        if (!PlacesInPlace || body.AllowedMotion != MotionAxes.All || data.MotionType != MotionType.Dynamic)
+        {
+            body.Velocity = linear;
+            body.AngularVelocity = angular;
+            return;
+        }
+        bool changed = data.Velocity != linear || data.AngularVelocity != angular;
+        data.Velocity = linear;
+        data.AngularVelocity = angular;
+        if (changed && body.EnableCcd) RefitBoxes(body);
+        if (!MathHelper.CloseToZero(linear, 1e-16f) || !MathHelper.CloseToZero(angular, 1e-16f)) activateNextStep!(J, body, false);
+    }
+
+    private void RefitBoxes(JBody body)
+    {
+        var tree = J.DynamicTree;
+        float dt = broadphaseStepDt!(J);
+        foreach (var shape in body.Shapes)
+        {
+            ((IUpdatableBoundingBox)shape).UpdateWorldBoundingBox(dt);
+            var proxy = (IDynamicTreeProxy)shape;
+            if (!tree.Nodes[proxy.NodePtr].ExpandedBox.Contains(proxy.WorldBoundingBox)) tree.Update(shape, dt);
+        }
     }
 
     /// <summary>
