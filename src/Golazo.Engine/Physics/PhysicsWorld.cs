@@ -317,8 +317,12 @@ public sealed partial class PhysicsWorld : IDisposable
         foreach (var c in colliders)
         {
             bool live = c.Enabled && c.GameObject.ActiveInHierarchy && !c.IsDestroying;
-            SyncCollider(c, live);
-            if (live) PrepareCandidate(c);
+            if (live && StaysAsItWas(c)) EnterAsItWas(c);
+            else
+            {
+                SyncCollider(c, live);
+                if (live) PrepareCandidate(c);
+            }
         }
         foreach (var rb in bodies)
             if (rb.Body != null) PrepareBody(rb, dt);
