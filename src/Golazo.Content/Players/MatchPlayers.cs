@@ -94,8 +94,6 @@ public static class MatchPlayers
         k.hand_bone = hand.Transform;
         k.capsuleCollider = capsule;
         k.lyingAxisHeight = Match.FootballMatch.BallRadius;
-        // The hand carries the ball: its pose counts even where nothing is drawn.
-        go.GetComponent<Rig>()!.ReadBone(Bone.HandR);
 
         // Beside the keeper out to past the post and 7.5 in front of him, so that a shot at a corner starts the
         // dive early enough to reach it; high volumes from the knee to over the bar, low ones along the ground.

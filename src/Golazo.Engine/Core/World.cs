@@ -246,18 +246,48 @@ public sealed class World : IDisposable
         public string Name => nameof(Entry.OnGUI);
     }
 
+    // Index in the list of the behaviour whose frame entry point runs now, or -1 between calls.
+    private int calling = -1;
+
     private void CallAll<T>(List<Behaviour> list) where T : struct, IFrameEntry
     {
         var outer = Running;
         int n = list.Count;
-        for (int i = 0; i < n && i < list.Count; i++)
+        int from = 0;
+        // One guard round the whole loop rather than one per call: in a protected region the loop's locals live on
+        // the stack. A behaviour that throws is logged and the loop goes on after it.
+        try
+        {
+            while (true)
+            {
+                try
+                {
+                    CallFrom<T>(list, from, n);
+                    return;
+                }
+                catch (Exception e) when (calling >= 0)
+                {
+                    // Still the one that threw: whatever it called in turn has put the running behaviour back.
+                    var failed = Running!;
+                    from = calling + 1;
+                    calling = -1;
+                    LogException(failed, default(T).Name, e);
+                }
+            }
+        }
+        finally { Running = outer; }
+    }
+
+    private void CallFrom<T>(List<Behaviour> list, int from, int n) where T : struct, IFrameEntry
+    {
+        for (int i = from; i < n && i < list.Count; i++)
         {
             var b = list[i];
             if (!b.started || !b.Enabled || b.IsDestroying || !b.GameObject.activeThroughParents) continue;
             Running = b;
-            try { default(T).Call(b); }
-            catch (Exception e) { LogException(b, default(T).Name, e); }
-            finally { Running = outer; }
+            calling = i;
+            default(T).Call(b);
+            calling = -1;
         }
     }
 

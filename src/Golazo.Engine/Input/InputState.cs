@@ -1,4 +1,6 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
 
 namespace Golazo.Engine;
 
@@ -82,10 +84,21 @@ public sealed class InputState
     {
         if (now.PointerDown && !before.PointerDown) LastDevice = InputDevice.Touch;
         if (ApplyDeadZone(now.Stick) != Vector2.Zero) LastDevice = InputDevice.Pad;
-        for (int i = 0; i < now.PadButtons.Length; i++)
-            if (now.PadButtons[i] && !before.PadButtons[i]) LastDevice = InputDevice.Pad;
-        for (int i = 1; i < now.Keys.Length; i++)
-            if (now.Keys[i] && !before.Keys[i]) LastDevice = InputDevice.Keyboard;
+        if (AnyPressed(now.PadButtons, before.PadButtons, 0)) LastDevice = InputDevice.Pad;
+        if (AnyPressed(now.Keys, before.Keys, 1)) LastDevice = InputDevice.Keyboard;
+    }
+
+    // Whether an entry from the given one on is down now and was not before: a hundred keys a frame, sixteen at a time.
+    private static bool AnyPressed(bool[] now, bool[] before, int from)
+    {
+        var n = MemoryMarshal.AsBytes(now.AsSpan(from));
+        var b = MemoryMarshal.AsBytes(before.AsSpan(from, n.Length));
+        int i = 0;
+        for (; i + Vector128<byte>.Count <= n.Length; i += Vector128<byte>.Count)
+            if (Vector128.AndNot(Vector128.Create(n.Slice(i)), Vector128.Create(b.Slice(i))) != Vector128<byte>.Zero) return true;
+        for (; i < n.Length; i++)
+            if (n[i] != 0 && b[i] == 0) return true;
+        return false;
     }
 
     /// <summary>The keys and pad buttons of every action in play; the axes follow the four run actions.</summary>

@@ -27,6 +27,7 @@ public class GoalKeeper_Script : Behaviour
     public const string ClipRightDown = "goalkeeper_clear_right_down";
 
     private Animation? anim;
+    private Rig? rig;
     private Rigidbody? ballBody;
     private InGameState_Script? inGame;
 
@@ -246,8 +247,19 @@ public class GoalKeeper_Script : Behaviour
 
     private void Hold()
     {
-        if (sphere == null || hand_bone == null) return;
-        sphere.Transform.SetPositionAndRotation(hand_bone.Position, hand_bone.Rotation);
+        var hand = PosedHand();
+        if (sphere == null || hand == null) return;
+        sphere.Transform.SetPositionAndRotation(hand.Position, hand.Rotation);
+    }
+
+    /// <summary>
+    /// The hand bone with this frame's pose on the bones. A world nobody draws leaves a rig's pose pending until it
+    /// is wanted, and the hand is only read while it carries the ball: read it through this.
+    /// </summary>
+    public Transform? PosedHand()
+    {
+        (rig ??= GetComponent<Rig>())?.Flush();
+        return hand_bone;
     }
 
     private void Grab()

@@ -72,7 +72,8 @@ public class Goal_Script : Behaviour
 
     public override void OnTriggerStay(Collider other)
     {
-        if (other.GameObject.Tag != Tags.Ball || sphere == null) return;
+        // The net is only a picture: a world nobody draws leaves it as it is.
+        if (other.GameObject.Tag != Tags.Ball || sphere == null || !GameObject.World.Drawn) return;
         BendNet(sphere.Transform.Position);
     }
 

@@ -579,10 +579,11 @@ public class InGameState_Script : Behaviour
         t.Position = new Vector3(spot.X - f.X, 0.19f - f.Y, spot.Z - f.Z);
         SetAll(Player_State.GO_ORIGIN);
         var gks = gk.GetComponent<GoalKeeper_Script>();
-        if (sphere != null && gks?.hand_bone != null)
+        var hand = gks?.PosedHand();
+        if (sphere != null && hand != null)
         {
-            sphere.Transform.Position = gks.hand_bone.Position;
-            sphere.Transform.Rotation = gks.hand_bone.Rotation;
+            sphere.Transform.Position = hand.Position;
+            sphere.Transform.Rotation = hand.Rotation;
         }
         if (gks != null) gks.state = GoalKeeper_State.UP_WITH_BALL;
         state = InGameState.PLAYING;

@@ -162,13 +162,18 @@ public class LifeCycleTests
             ok.Events = events;
             return ok;
         });
+        // Throwers on both sides of the good one, and two in a row at the end.
+        var t2 = new GameObject("worse").AddComponent<Thrower>();
+        var t3 = new GameObject("worst").AddComponent<Thrower>();
         world.Tick(1 / 60f);
         world.Tick(1 / 60f);
-        Assert.Equal(2, t.Updates);
+        Assert.Equal([2, 2, 2], new[] { t.Updates, t2.Updates, t3.Updates });
+        Assert.Equal(2, events.Count(e => e == "good.Update"));
         Assert.Contains("good.LateUpdate", events);
-        var errors = world.Log.Entries.FindAll(e => e.Level == LogLevel.Error);
-        Assert.Equal(2, errors.Count);
-        Assert.All(errors, e => Assert.StartsWith("Exception in 'bad' Thrower.Update: InvalidOperationException: boom", e.Message));
+        var errors = world.Log.Entries.FindAll(e => e.Level == LogLevel.Error).ConvertAll(e => e.Message[..e.Message.IndexOf(':')]);
+        Assert.Equal(["Exception in 'bad' Thrower.Update", "Exception in 'worse' Thrower.Update", "Exception in 'worst' Thrower.Update",
+            "Exception in 'bad' Thrower.Update", "Exception in 'worse' Thrower.Update", "Exception in 'worst' Thrower.Update"], errors);
+        Assert.All(world.Log.Entries.FindAll(e => e.Level == LogLevel.Error), e => Assert.Contains("InvalidOperationException: boom", e.Message));
     }
 
     [Fact]

@@ -132,6 +132,31 @@ public class KeeperTests
     }
 
     [Fact]
+    public void A_held_ball_rides_in_the_hand_where_nothing_is_drawn_as_where_it_is()
+    {
+        // The same catch and throw twice: a world nobody draws poses a rig only when it is read.
+        var (drawn, kd) = OnLine();
+        var (undrawn, ku) = OnLine();
+        undrawn.World.Drawn = false;
+        foreach (var k in new[] { kd, ku })
+        {
+            k.state = GoalKeeper_State.GET_BALL_DOWN;
+            PlayerPitch.Anim(k).Play(GoalKeeper_Script.ClipGetBall);
+        }
+        int held = 0;
+        for (int f = 0; f < 600 && kd.state != GoalKeeper_State.GO_ORIGIN; f++)
+        {
+            drawn.Step();
+            undrawn.Step();
+            Assert.Equal(drawn.Ball.Transform.Position, undrawn.Ball.Transform.Position);
+            Assert.Equal(kd.state, ku.state);
+            if (drawn.BallBody.IsKinematic) held++;
+        }
+        Assert.Equal(GoalKeeper_State.GO_ORIGIN, kd.state);
+        Assert.True(held > 60, $"held {held} frames");
+    }
+
+    [Fact]
     public void Later_waits_before_a_throw_last_two_to_five_seconds()
     {
         var waits = new List<float>();
