@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Runtime;
 using Golazo.Content;
 using Golazo.Content.Match;
 using Golazo.Engine;
@@ -10,12 +11,12 @@ namespace Golazo.Bench;
 /// <summary>
 /// One whole match headless at clock factor 30 with the autopilot: times faster than real time and managed bytes
 /// per frame. Matches played first in the same world warm up the JIT and the physics pools; then the scene is loaded
-/// again for each of the measured matches, and the median one is reported.
+/// again for each of the measured matches, and the median one is reported, with what the JIT still compiled meanwhile.
 /// </summary>
 public static class MatchBench
 {
     public const float FrameTime = 1f / 60f;
-    public const int WarmUpMatches = 4;
+    public const int WarmUpMatches = 12;
     public const int MeasuredMatches = 5;
     /// <summary>How much faster than real time a headless match should run.</summary>
     public const double GoalTimes = 1000;
@@ -42,13 +43,16 @@ public static class MatchBench
             return info;
         });
 
-        // Jitter grows its pools now and then over the first ~50 000 frames of a world, so warm up past that.
+        // Jitter grows its pools now and then over the first ~50 000 frames of a world, and the JIT goes on rewriting
+        // hot methods with what it learnt for ten or so matches (hundreds of methods a match up to the eighth, a few
+        // from the twelfth), so warm up past both. The count is fixed, so every build measures the same matches.
         int warmFrames = 0;
         for (int i = 0; i < WarmUpMatches; i++) warmFrames += PlayOne(world, trace: false).Frames;
 
-        // The JIT can still be finishing its optimised code during the first match or two after the warm-up, and
-        // one match is one sample on a busy machine: time several (different matches, the same in every build) and give the median.
+        // One match is one sample on a busy machine: time several (different matches, the same in every build) and give the median.
         var runs = new (int Frames, Stats Stats)[MeasuredMatches];
+        long compiled0 = JitInfo.GetCompiledMethodCount();
+        TimeSpan jit0 = JitInfo.GetCompilationTime();
         for (int i = 0; i < runs.Length; i++)
         {
             GC.Collect();
@@ -56,6 +60,8 @@ public static class MatchBench
             GC.Collect();
             runs[i] = PlayOne(world, trace && i == runs.Length - 1);
         }
+        long compiled = JitInfo.GetCompiledMethodCount() - compiled0;
+        TimeSpan jit = JitInfo.GetCompilationTime() - jit0;
         double[] each = [.. runs.Select(r => r.Frames * FrameTime / r.Stats.Seconds)];
         double times = each.Order().ElementAt(each.Length / 2);
         var (frames, stats) = runs[Array.IndexOf(each, times)];
@@ -63,6 +69,7 @@ public static class MatchBench
         Console.WriteLine($"  warm-up            {WarmUpMatches} matches, {warmFrames} frames");
         Console.WriteLine($"  measured           {MeasuredMatches} matches: {string.Join(", ", each.Select(t => t.ToString("F1", CultureInfo.InvariantCulture)))} x real time");
         Console.WriteLine($"  median match       {frames} frames ({frames * FrameTime:F0} s of play), score {stats.Score}");
+        Console.WriteLine($"  JIT meanwhile      {compiled} methods compiled, {jit.TotalMilliseconds:F0} ms of compiling on its own thread during {runs.Sum(r => r.Stats.Seconds) * 1000:F0} ms of matches");
         Console.WriteLine($"  x real time        {times:F1} ({times / GoalTimes:F2} of the {GoalTimes:F0}x goal); best {each.Max():F1}");
         Console.WriteLine($"  ms per frame       {stats.Seconds * 1000 / frames:F4}");
         Console.WriteLine($"  bytes per frame    {(double)stats.SteadyBytes / Math.Max(1, frames - Settle - 1):F2} over the steady frames ({stats.AllocatingFrames} frames allocated; {stats.LoadBytes} bytes to load the scene, {stats.WhistleBytes} in the whistle's frame)");

@@ -82,6 +82,11 @@ public abstract class Collider : Component
     internal long SyncedStamp = -1;
     internal long SyncedHierarchy = -1;
     internal Vector3 SyncedScale, SyncedTopScale, SavedCenter;
+    // A collider without a body as the last full pass over it left it (see PhysicsWorld.StaysAsItWas).
+    internal int SteadyStep = -1;
+    internal long SteadyHierarchy, SteadyVersion;
+    internal bool SteadyTrigger;
+    internal float SteadyBounciness, SteadyFriction;
 }
 
 public sealed class SphereCollider : Collider

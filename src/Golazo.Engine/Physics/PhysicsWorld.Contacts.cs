@@ -283,6 +283,7 @@ public sealed partial class PhysicsWorld
         {
             entry.In = Test(ref entry);
             Enter(ref entry, i);
+            if (entry.In && rb == null) NoteAsItWas(c);
             return;
         }
         // Its place in the lanes is kept with a box that meets nothing until the step has moved it.
@@ -297,6 +298,49 @@ public sealed partial class PhysicsWorld
     }
 
     private static readonly Vector3 Nowhere = new(float.NaN);
+
+    // A collider without a body (the pitch's walls, posts and zones: half of them) seldom changes in a match. Once one
+    // has been through the whole sync and candidate work, what that work read is kept; while all of it stands on the
+    // next step, the outcome is the same as last time and only its entry is made.
+    private void NoteAsItWas(Collider c)
+    {
+        if (c.VolumeVersion == -1) return; // a mesh's volume is made anew on every step
+        c.SaveShape();
+        c.SteadyStep = stepIndex;
+        c.SteadyHierarchy = world.hierarchyChanges;
+        c.SteadyVersion = c.VolumeVersion;
+        c.SteadyTrigger = c.IsTrigger;
+        c.SteadyBounciness = c.Bounciness;
+        c.SteadyFriction = c.Friction;
+    }
+
+    /// <summary>
+    /// Whether a live collider without a body is as it was in the last step: no component or parent changed anywhere,
+    /// its transform and its parents' have not moved, and its fields are the same. Then the sync would keep its shape,
+    /// pose and material, and its volume would be kept and standing.
+    /// </summary>
+    private bool StaysAsItWas(Collider c) =>
+        c.SteadyStep == stepIndex - 1 && c.SteadyHierarchy == world.hierarchyChanges && c.StepRb == null
+        && c.IsTrigger == c.SteadyTrigger && c.Bounciness == c.SteadyBounciness && c.Friction == c.SteadyFriction
+        && c.Transform.Version == c.SteadyVersion && c.ShapeAsSaved();
+
+    /// <summary>Makes the entry a collider found as it was gets from the full work: a standing volume, no body.</summary>
+    private void EnterAsItWas(Collider c)
+    {
+        if (prepared == candidates.Length) Array.Resize(ref candidates, 2 * prepared);
+        int i = prepared++;
+        ref var entry = ref candidates[i];
+        if (entry.Collider != c) entry.Collider = c;
+        entry.Late = false;
+        entry.In = true;
+        if (entry.Rb != null) entry.Rb = null;
+        entry.PhysId = c.PhysId;
+        entry.IsTrigger = c.IsTrigger;
+        entry.Standing = true;
+        c.TestedStep = stepIndex;
+        c.SteadyStep = stepIndex;
+        Enter(ref entry, i);
+    }
 
     /// <summary>Puts an entry with a volume into the lanes, and into the triggers' list if it is one.</summary>
     private void Enter(ref Candidate entry, int i)

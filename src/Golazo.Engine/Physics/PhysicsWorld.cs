@@ -79,9 +79,10 @@ public sealed partial class PhysicsWorld : IDisposable
             _ = poolLimited.Value;
             PhysicsWarmup.WarmThread();
             // Deterministic: contacts solved in the order of their shape ids, not of a per-process hash.
+            // Only static bodies sleep (see NeverSleeps): awake, each would be counted, moved and looked up in every step.
             jw = new JWorld
             {
-                AllowDeactivation = false,
+                AllowDeactivation = true,
                 SubstepCount = 1,
                 Gravity = new JVector(0f, -9.81f, 0f),
                 SolveMode = SolveMode.Deterministic,
@@ -144,6 +145,7 @@ public sealed partial class PhysicsWorld : IDisposable
     private void CreateBody(Rigidbody rb)
     {
         var body = J.CreateRigidBody();
+        body.DeactivationTime = NeverSleeps;
         body.AffectedByGravity = false; // gravity is ours, applied as a velocity change so it does not lag a step
         body.Damping = (0f, 0f);
         body.Position = rb.Transform.Position;
@@ -158,6 +160,13 @@ public sealed partial class PhysicsWorld : IDisposable
         rb.WrittenVersion = -1;
         Warm(body);
     }
+
+    /// <summary>
+    /// A sleeping body's pair tests stop (a ball at rest in a zone would go quiet) and its box is no longer kept up:
+    /// every body but a static one gets a sleep delay no match reaches. A static body is set to sleep by the library
+    /// when it is made static, and wakes, for a second, when it is moved.
+    /// </summary>
+    private static readonly TimeSpan NeverSleeps = TimeSpan.FromDays(36500);
 
     private const int WarmContacts = 8;
     private JBody? warmPartner;
@@ -175,6 +184,7 @@ public sealed partial class PhysicsWorld : IDisposable
         {
             // Dynamic, so that connections are made too; without shapes it meets nothing.
             warmPartner = J.CreateRigidBody();
+            warmPartner.DeactivationTime = NeverSleeps;
             warmPartner.AffectedByGravity = false;
             warmPartner.Damping = (0f, 0f);
         }
@@ -317,8 +327,12 @@ public sealed partial class PhysicsWorld : IDisposable
         foreach (var c in colliders)
         {
             bool live = c.Enabled && c.GameObject.ActiveInHierarchy && !c.IsDestroying;
-            SyncCollider(c, live);
-            if (live) PrepareCandidate(c);
+            if (live && StaysAsItWas(c)) EnterAsItWas(c);
+            else
+            {
+                SyncCollider(c, live);
+                if (live) PrepareCandidate(c);
+            }
         }
         foreach (var rb in bodies)
             if (rb.Body != null) PrepareBody(rb, dt);
@@ -572,7 +586,7 @@ public sealed partial class PhysicsWorld : IDisposable
             else if (rb.WrittenVersion != t.Version)
             {
                 var d = target - from;
-                if (d.Length() > KinematicTeleportDistance) body.Position = target;
+                if (d.Length() > KinematicTeleportDistance) Place(body, target);
                 else v = d / dt;
                 // Setting a pose drops the body's cached contacts, so only do it when the pose really changed.
                 var r = t.Rotation;
@@ -602,11 +616,9 @@ public sealed partial class PhysicsWorld : IDisposable
         if (rb.WrittenVersion != t.Version && !Finite(t.Position, t.Rotation)) Reject(rb, "position");
         else if (rb.WrittenVersion != t.Version)
         {
-            // Moved by game code: teleport, keeping the velocity. Each pose setter takes the shapes out of the broad
-            // phase and puts them back with a query for their pairs, so the orientation goes in first and the
-            // position's setter does that once for both.
+            // Moved by game code: teleport, keeping the velocity.
             body.Data.Orientation = t.Rotation;
-            body.Position = t.Position;
+            Place(body, t.Position);
             rb.WrittenVersion = t.Version;
         }
         if (!Finite(rb.Velocity, rb.AngularVelocity, rb.PendingForceDv))
@@ -620,14 +632,82 @@ public sealed partial class PhysicsWorld : IDisposable
         rb.PendingForceDv = Vector3.Zero;
         vel *= MathF.Max(0f, 1f - rb.Drag * dt);
         var ang = rb.FreezeRotation ? Vector3.Zero : rb.AngularVelocity * MathF.Max(0f, 1f - rb.AngularDrag * dt);
-        body.Velocity = vel;
-        body.AngularVelocity = ang;
+        SetVelocities(body, vel, ang);
         rb.StepVelocity = vel;
         // Swept collision only for fast motion: it stops the bounce, which we put back after the step.
         rb.CcdThisStep = rb.ShapeCount > 0 && vel.Length() * dt > rb.Thickness;
         if (body.EnableCcd != rb.CcdThisStep) body.EnableCcd = rb.CcdThisStep;
         if (rb.CcdThisStep && rb.SphereRadius > 0f) TouchIfGrazing(rb, body, vel);
         rb.StepStartPosition = body.Position;
+    }
+
+    // Library members behind the pose and velocity setters, for doing what those do without the broad-phase
+    // reinsertion where it changes nothing. A library without them gets the setters.
+    private static readonly Action<JBody>? updateWorldInertia = Hidden<Action<JBody>>(typeof(JBody), "UpdateWorldInertia");
+    private static readonly Action<JWorld, JBody, bool>? activateNextStep = Hidden<Action<JWorld, JBody, bool>>(typeof(JWorld), "ActivateBodyNextStep");
+    private static readonly Func<JWorld, float>? broadphaseStepDt = Hidden<Func<JWorld, float>>(typeof(JWorld), "get_BroadphaseStepDt");
+
+    private static T? Hidden<T>(Type type, string name) where T : Delegate
+    {
+        var m = type.GetMethod(name, BindingFlags.NonPublic | BindingFlags.Instance);
+        try { return m == null ? null : (T)Delegate.CreateDelegate(typeof(T), m); }
+        catch (ArgumentException) { return null; }
+    }
+
+    /// <summary>Whether the library still has the members that let a moved body keep its broad-phase place, for tests.</summary>
+    internal static bool PlacesInPlace => updateWorldInertia != null && activateNextStep != null && broadphaseStepDt != null;
+
+    /// <summary>
+    /// Puts a body at a position as its Position setter does, except that the setter takes each shape out of the
+    /// broad phase and puts it back with a full query for its pairs both ways, and with a box fitted so tightly
+    /// that the step's own update moves it again. A shape whose new box still lies in its broad-phase box keeps its
+    /// place and pairs instead: the ball carried at a player's feet is put somewhere new on about half the steps.
+    /// </summary>
+    private void Place(JBody body, JVector position)
+    {
+        if (!PlacesInPlace || !body.IsActive)
+        {
+            body.Position = position;
+            return;
+        }
+        body.Data.Position = position;
+        updateWorldInertia!(body);
+        body.ClearContactCache();
+        RefitBoxes(body);
+        activateNextStep!(J, body, true);
+    }
+
+    /// <summary>
+    /// Writes a dynamic body's velocities as the two setters would. With swept collision on, its boxes stretch with
+    /// the velocity and each setter reinserts every shape; here the boxes are refitted once, and only a shape whose
+    /// box left its broad-phase box is reinserted.
+    /// </summary>
+    private void SetVelocities(JBody body, JVector linear, JVector angular)
+    {
+        ref var data = ref body.Data;
+        if (!PlacesInPlace || body.AllowedMotion != MotionAxes.All || data.MotionType != MotionType.Dynamic)
+        {
+            body.Velocity = linear;
+            body.AngularVelocity = angular;
+            return;
+        }
+        bool changed = data.Velocity != linear || data.AngularVelocity != angular;
+        data.Velocity = linear;
+        data.AngularVelocity = angular;
+        if (changed && body.EnableCcd) RefitBoxes(body);
+        if (!MathHelper.CloseToZero(linear, 1e-16f) || !MathHelper.CloseToZero(angular, 1e-16f)) activateNextStep!(J, body, false);
+    }
+
+    private void RefitBoxes(JBody body)
+    {
+        var tree = J.DynamicTree;
+        float dt = broadphaseStepDt!(J);
+        foreach (var shape in body.Shapes)
+        {
+            ((IUpdatableBoundingBox)shape).UpdateWorldBoundingBox(dt);
+            var proxy = (IDynamicTreeProxy)shape;
+            if (!tree.Nodes[proxy.NodePtr].ExpandedBox.Contains(proxy.WorldBoundingBox)) tree.Update(shape, dt);
+        }
     }
 
     /// <summary>

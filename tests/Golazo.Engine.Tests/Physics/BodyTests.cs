@@ -77,6 +77,21 @@ public class BodyTests
     }
 
     [Fact]
+    public void Only_static_bodies_sleep_however_long_the_others_stand_still()
+    {
+        // The library sleeps a body that keeps still for a second, and a sleeping body meets others differently (a
+        // seeded match played otherwise); a static one asleep costs its steps nothing.
+        using var s = new PhysicsScene();
+        var ground = s.Ground();
+        var ball = s.Ball(new Vector3(0, 0.16f, 0), gravity: false);
+        var player = s.Player("P", new Vector3(3, 0, 0));
+        s.Run(150);
+        Assert.True(ball.GetComponent<Rigidbody>()!.Body!.IsActive);
+        Assert.True(player.GetComponent<Rigidbody>()!.Body!.IsActive);
+        Assert.False(ground.GetComponent<BoxCollider>()!.Host!.IsActive);
+    }
+
+    [Fact]
     public void Moving_a_body_from_code_teleports_it_and_keeps_its_velocity()
     {
         using var s = new PhysicsScene();

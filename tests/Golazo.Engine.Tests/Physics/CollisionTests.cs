@@ -358,4 +358,43 @@ public class CollisionTests
         Assert.True(Engine.Physics.Raycast(new Vector3(0, 1f, -0.4f), -Vector3.UnitY, 2f, out var hit));
         Assert.Equal("Block", hit.Collider.Name);
     }
+
+    // Without these library members a carried ball is reinserted into the broad phase on every step: slower, not wrong.
+    [Fact]
+    public void The_library_still_has_what_keeps_a_moved_body_in_its_broad_phase_place() => Assert.True(PhysicsWorld.PlacesInPlace);
+
+    [Theory]
+    // Game code puts the ball somewhere new on each step (carried at a player's feet), towards a block or a player
+    // it must meet in the very step it is first put into them: by steps that stay in the room the broad phase kept
+    // round its box, by steps that leave it each time, and by one jump from far away.
+    [InlineData("carried a few centimetres a step into a block", 0.04f, 1.2f, false)]
+    [InlineData("carried further than its room each step into a block", 0.35f, 2.8f, false)]
+    [InlineData("put down from far away into a block", 3f, 3f, false)]
+    [InlineData("carried a few centimetres a step into a player", 0.04f, 1.2f, true)]
+    [InlineData("put down from far away into a player", 3f, 3f, true)]
+    public void A_ball_put_into_a_body_by_game_code_meets_it_in_that_step(string what, float stride, float from, bool player)
+    {
+        using var s = new PhysicsScene();
+        // The face the ball comes at is x = 0 in both: the block's side, the player's capsule.
+        if (player) s.Player("Target", new Vector3(0.3f, 0, 0));
+        else s.Box("Target", new Vector3(0.5f, 1f, 0), new Vector3(1f, 2f, 2f));
+        // Put in 3 cm deep, from a start `from` short of that.
+        const float R = 0.16f, Deep = 0.03f;
+        float last = Deep - R;
+        var ball = s.Ball(new Vector3(last - from, 1f, 0), radius: R, gravity: false);
+        var log = PhysicsScene.Record(ball);
+        s.Run(3);
+        Assert.Empty(log.Log);
+
+        int steps = 0;
+        for (float x = last - from; x < last;)
+        {
+            x = MathF.Min(x + stride, last);
+            ball.Transform.Position = new Vector3(x, 1f, 0);
+            s.Run(1);
+            steps++;
+            bool inside = x + R > 0f;
+            Assert.True(inside == log.Log.Contains("CollisionEnter:Target"), $"{what}: at x {x} after {steps} steps");
+        }
+    }
 }

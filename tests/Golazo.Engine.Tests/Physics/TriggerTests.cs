@@ -247,6 +247,22 @@ public class TriggerTests
         // The player's sensor sits in the ground (a static solid), not in its own capsule.
         Assert.Equal("TriggerEnter:Ground, TriggerStay:Ground", playerLog.Summary());
     }
+    [Fact]
+    public void A_zone_given_a_body_in_play_meets_the_ground_from_the_next_step()
+    {
+        // Nothing about the zone itself changes, and a kinematic body does not move it: only the component is new.
+        using var s = new PhysicsScene();
+        s.Ground();
+        var zone = s.Box("Zone", new Vector3(0, 0, 0), new Vector3(2, 2, 2), trigger: true);
+        var log = PhysicsScene.Record(zone);
+        s.Run(5);
+        Assert.Empty(log.Log);
+
+        zone.AddComponent<Rigidbody>().IsKinematic = true;
+        s.Run(1);
+        Assert.Equal("TriggerEnter:Ground", log.Summary());
+    }
+
     [Theory]
     // Neither side moves for a while, then one changes in a way that is not its own move.
     [InlineData("zone grows onto the player", 1.0f, "TriggerEnter:P")]
