@@ -89,6 +89,7 @@ public sealed partial class PhysicsWorld : IDisposable
             };
             // Its rebalancing of the broad-phase tree took a tenth of its step; the tree is small, and inserts keep it good.
             jw.DynamicTree.EnableAutomaticOptimization = false;
+            jw.DynamicTree.Filter = MayTouch;
             FillPool(128);
             ShrinkPairSet(jw);
             PhysicsWarmup.GiveSweptRoom(jw);
@@ -96,7 +97,20 @@ public sealed partial class PhysicsWorld : IDisposable
         }
     }
 
-    /// <summary>Slots of the library's broad-phase pair set: a match holds 70 to 110 pairs at a time.</summary>
+    /// <summary>
+    /// Which broad-phase pairs the library keeps: as its own rule (not two shapes of one body), and only where one
+    /// side is dynamic. Its narrow phase drops every other pair at once, yet each kinematic player on the ground was
+    /// one kept pair, tested and dropped in every step. A body made dynamic looks for its pairs again (see PrepareBody).
+    /// </summary>
+    private static bool MayTouch(IDynamicTreeProxy a, IDynamicTreeProxy b)
+    {
+        if (a is not RigidBodyShape sa || b is not RigidBodyShape sb) return true;
+        var ba = sa.RigidBody;
+        var bb = sb.RigidBody;
+        return ba != bb && (ba.Data.MotionType == MotionType.Dynamic || bb.Data.MotionType == MotionType.Dynamic);
+    }
+
+    /// <summary>Slots of the library's broad-phase pair set: a match holds a few pairs at a time, up to about twenty.</summary>
     public const int PairSlots = 256;
 
     private static readonly FieldInfo? pairSetField =
@@ -568,6 +582,9 @@ public sealed partial class PhysicsWorld : IDisposable
             body.MotionType = rb.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
             rb.BuiltKinematic = rb.IsKinematic;
             rb.MassDirty = true;
+            // Its pairs with static and kinematic bodies were left out while it was kinematic.
+            if (!rb.IsKinematic)
+                foreach (var shape in body.Shapes) J.DynamicTree.Update(shape);
         }
         if (rb.ShapeCount > 0)
         {

@@ -359,6 +359,28 @@ public class CollisionTests
         Assert.Equal("Block", hit.Collider.Name);
     }
 
+    [Theory]
+    // A held ball (kinematic, as in a keeper's hands) pressed into a block or a player, then let go: from the step it
+    // is dynamic again it must meet what it already touches.
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_held_ball_let_go_against_a_body_meets_it_in_the_step_it_is_released(bool player)
+    {
+        using var s = new PhysicsScene();
+        if (player) s.Player("Target", new Vector3(0.3f, 0, 0));
+        else s.Box("Target", new Vector3(0.5f, 1f, 0), new Vector3(1f, 2f, 2f));
+        var ball = s.Ball(new Vector3(-0.14f, 1f, 0), gravity: false);
+        var rb = ball.GetComponent<Rigidbody>()!;
+        rb.IsKinematic = true;
+        var log = PhysicsScene.Record(ball);
+        s.Run(10);
+        Assert.Empty(log.Log);
+
+        rb.IsKinematic = false;
+        s.Run(1);
+        Assert.Equal("CollisionEnter:Target", log.Summary());
+    }
+
     // Without these library members a carried ball is reinserted into the broad phase on every step: slower, not wrong.
     [Fact]
     public void The_library_still_has_what_keeps_a_moved_body_in_its_broad_phase_place() => Assert.True(PhysicsWorld.PlacesInPlace);
