@@ -46,6 +46,7 @@ public sealed class Rig : Component
         target = new Pose(skeleton);
         blendFrom = new Pose(skeleton);
         bones = new Transform?[skeleton.BoneCount];
+        flushChain = new bool[skeleton.BoneCount];
     }
 
     /// <summary>The transform of a bone, or null when the object has no child of that name.</summary>
@@ -85,8 +86,9 @@ public sealed class Rig : Component
         for (int i = index; i >= 0; i = parents[i]) readChain[i] = true;
     }
 
-    // The bones FlushFor wrote last, and for which transform: game code asks for the same one every time.
-    private bool[]? flushChain;
+    // The bones FlushFor wrote last, and for which transform: game code asks for the same one every time. Made with
+    // the rig, as the bone table is: the first read may come in the middle of play.
+    private readonly bool[] flushChain;
     private Transform? flushFor;
 
     /// <summary>
@@ -99,16 +101,23 @@ public sealed class Rig : Component
         ArgumentNullException.ThrowIfNull(reader);
         if (reader != flushFor)
         {
-            flushChain ??= new bool[bones.Length];
             Array.Clear(flushChain);
-            var b = Bones();
             int index = -1;
-            for (var t = reader; t != null && index < 0; t = t.Parent) index = Array.IndexOf(b, t);
+            for (var t = reader; t != null && index < 0; t = t.Parent) index = BoneIndexOf(t);
             var parents = Skeleton.Parents;
             for (int i = index; i >= 0; i = parents[i]) flushChain[i] = true;
             flushFor = reader;
         }
-        FlushRead(flushChain!);
+        FlushRead(flushChain);
+    }
+
+    // By reference: Array.IndexOf makes the shared equality comparer for transforms on its first use, in play.
+    private int BoneIndexOf(Transform t)
+    {
+        var b = Bones();
+        for (int i = 0; i < b.Length; i++)
+            if (b[i] == t) return i;
+        return -1;
     }
 
     /// <summary>Finds the bones again, after bone objects were added or renamed.</summary>

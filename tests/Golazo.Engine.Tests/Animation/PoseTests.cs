@@ -124,11 +124,23 @@ public class PoseTests
             .Key("arm", 0f, new Vector3(-40, 0, 0), Ease.InOut)
             .Key("arm", 0.25f, new Vector3(40, 0, 0), Ease.InOut)
             .Key("head", 0f, new Vector3(0, 5, 0));
-        var (world, _, anim) = Rigged(sk, run);
+        var (world, player, anim) = Rigged(sk, run);
         anim.Play("run");
         for (int i = 0; i < 10; i++) world.Animation.Advance(AnimStage.Dt);
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < 200; i++) world.Animation.Advance(AnimStage.Dt);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        // Nobody draws it, and game code reads the arm now and then, for the first time in the middle of play.
+        world.Drawn = false;
+        var arm = player.Transform.FindDeep("arm")!;
+        var rig = player.GetComponent<Rig>()!;
+        before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 200; i++)
+        {
+            world.Animation.Advance(AnimStage.Dt);
+            if (i % 50 == 49) rig.FlushFor(arm);
+        }
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
