@@ -178,7 +178,9 @@ public sealed partial class PhysicsWorld : IDisposable
     /// <summary>
     /// A sleeping body's pair tests stop (a ball at rest in a zone would go quiet) and its box is no longer kept up:
     /// every body but a static one gets a sleep delay no match reaches. A static body is set to sleep by the library
-    /// when it is made static, and wakes, for a second, when it is moved.
+    /// when it is made static, and wakes when it is moved; with no delay it sleeps again in the next step, rather
+    /// than a second later, when the walls a match put in place as it began would all fall asleep at once in play
+    /// and the library's lists for that would grow.
     /// </summary>
     private static readonly TimeSpan NeverSleeps = TimeSpan.FromDays(36500);
 
@@ -506,6 +508,7 @@ public sealed partial class PhysicsWorld : IDisposable
         if (c.OwnsHost)
         {
             host.MotionType = MotionType.Static;
+            host.DeactivationTime = TimeSpan.Zero;
             Warm(host);
         }
         c.Host = host;

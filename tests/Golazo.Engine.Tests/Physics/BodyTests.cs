@@ -92,6 +92,24 @@ public class BodyTests
     }
 
     [Fact]
+    public void Static_bodies_moved_in_play_are_asleep_again_by_the_next_steps_and_allocate_nothing()
+    {
+        // A match moves its walls into place as it starts; woken for the library's default second, they would all
+        // fall asleep together a second into play, and the library's lists for that grow then.
+        using var s = new PhysicsScene();
+        var walls = Enumerable.Range(0, 20).Select(i => s.Box("Wall" + i, new Vector3(5 + i, 1, 0), new Vector3(0.2f, 2, 4))).ToList();
+        s.Ball(new Vector3(0, 0.16f, 0), gravity: false);
+        s.Run(3);
+        foreach (var w in walls) w.Transform.Position += new Vector3(0, 0, 0.5f);
+        s.Run(3);
+        Assert.All(walls, w => Assert.False(w.GetComponent<BoxCollider>()!.Host!.IsActive, $"{w.Name} is still awake"));
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        s.Run(120);
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(bytes == 0, $"{bytes} bytes allocated in the two seconds after the walls were moved");
+    }
+
+    [Fact]
     public void Moving_a_body_from_code_teleports_it_and_keeps_its_velocity()
     {
         using var s = new PhysicsScene();
