@@ -81,9 +81,14 @@ public sealed class Rig : Component
     public void ReadBone(int index)
     {
         if ((uint)index >= (uint)bones.Length) throw new ArgumentOutOfRangeException(nameof(index));
-        readChain ??= new bool[bones.Length];
+        MarkChain(readChain ??= new bool[bones.Length], index);
+    }
+
+    // A bone and every bone above it.
+    private void MarkChain(bool[] chain, int index)
+    {
         var parents = Skeleton.Parents;
-        for (int i = index; i >= 0; i = parents[i]) readChain[i] = true;
+        for (int i = index; i >= 0; i = parents[i]) chain[i] = true;
     }
 
     // The bones FlushFor wrote last, and for which transform: game code asks for the same one every time. Made with
@@ -104,8 +109,7 @@ public sealed class Rig : Component
             Array.Clear(flushChain);
             int index = -1;
             for (var t = reader; t != null && index < 0; t = t.Parent) index = BoneIndexOf(t);
-            var parents = Skeleton.Parents;
-            for (int i = index; i >= 0; i = parents[i]) flushChain[i] = true;
+            MarkChain(flushChain, index);
             flushFor = reader;
         }
         FlushRead(flushChain);

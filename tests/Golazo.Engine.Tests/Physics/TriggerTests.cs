@@ -247,6 +247,7 @@ public class TriggerTests
         // The player's sensor sits in the ground (a static solid), not in its own capsule.
         Assert.Equal("TriggerEnter:Ground, TriggerStay:Ground", playerLog.Summary());
     }
+
     [Fact]
     public void A_zone_given_a_body_in_play_meets_the_ground_from_the_next_step()
     {
